@@ -1,0 +1,67 @@
+using System.Numerics;
+using Busline.Game.Content.Ui;
+using Busline.Game.Presentation;
+using Busline.Game.Progress;
+using Busline.Runtime.Rendering;
+using Busline.Runtime.Scenes;
+using Busline.Runtime.Ui;
+
+namespace Busline.Game.Content.Scenes;
+
+/// <summary>Builds the loading panel every scene leaves through: hidden until a load begins.</summary>
+public static class LoadingPanelBuilder
+{
+    public const int ImageCount = 4;
+
+    /// <summary>Adds the (inactive) loading panel with its <see cref="LoadingManager"/> under a canvas object.</summary>
+    public static SceneObject Build(SceneObject canvas, string name = "Loading")
+    {
+        SceneObject panel = UiFactory.Fill(canvas, name);
+        panel.SetActive(false);
+        Image backdrop = panel.AddComponent<Image>();
+        backdrop.Color = Theme.Dark;
+        backdrop.GradientBottom = Color.Hex("#1B2B44");
+
+        UiFactory.Label(panel, "Title", "BUSLINE", UiFactory.Middle, new Vector2(0, -230), new Vector2(900, 110), Theme.TitleSize * 1.3f, Theme.Primary);
+        UiFactory.Label(panel, "Hint", "Park straight on the bay and wait for the gauge to fill.", UiFactory.Middle,
+            new Vector2(0, -140), new Vector2(1000, 50), Theme.BodySize, Theme.InkDim);
+
+        // A row of little buses lighting up one after another.
+        var images = new Image[ImageCount];
+        SceneObject row = UiFactory.Rect(panel, "Images", UiFactory.Middle, new Vector2(0, -20), new Vector2(ImageCount * 110, 90));
+        for (int i = 0; i < ImageCount; i++)
+        {
+            SceneObject o = UiFactory.Rect(row, $"Image{i + 1}", UiFactory.Left, new Vector2(55 + i * 110, 0), new Vector2(90, 90));
+            o.GetComponent<UiRect>()!.Pivot = UiFactory.Middle;
+            Image img = o.AddComponent<Image>();
+            img.Color = Theme.Primary;
+            img.Shape = ImageShape.Circle;
+            img.Icon = Icon.Bus;
+            img.IconColor = Theme.Dark;
+            images[i] = img;
+        }
+
+        Slider bar = UiFactory.Bar(panel, "Bar", UiFactory.Middle, new Vector2(0, 90), new Vector2(760, 34), Theme.Primary);
+        Text percent = UiFactory.Label(panel, "Percent", "0 %", UiFactory.Middle, new Vector2(0, 140), new Vector2(300, 50), Theme.HeadingSize);
+
+        SceneObject tik = UiFactory.Rect(panel, "Busy", UiFactory.Middle, new Vector2(0, 230), new Vector2(70, 70));
+        Image tikImg = tik.AddComponent<Image>();
+        tikImg.Color = Color.Clear;
+        tikImg.Icon = Icon.Restart;
+        tikImg.IconColor = Theme.InkDim;
+        tikImg.IconScale = 1f;
+        tik.AddComponent<Spinner>();
+
+        Button go = UiFactory.Button(panel, "Continue", "CONTINUE", UiFactory.Middle, new Vector2(0, 230), new Vector2(340, Theme.ButtonHeight), Theme.Success, Icon.Play);
+        go.Object.SetActive(false);
+
+        LoadingManager loader = panel.AddComponent<LoadingManager>();
+        loader.loadingImages = images;
+        loader.loadingBar = bar;
+        loader.loadingText = percent;
+        loader.LoadButton = go;
+        loader.loadingTik = tik;
+        go.OnClick.Add(loader.SwitchScene);
+        return panel;
+    }
+}

@@ -1,0 +1,29 @@
+using Busline.Game.Content.Scenes;
+using Busline.Runtime;
+using Busline.Runtime.Rendering;
+using Busline.Runtime.Ui;
+
+namespace Busline.Game;
+
+/// <summary>Sets an engine up for the game: registers every scene and starts the first one.</summary>
+public static class GameBootstrap
+{
+    /// <summary>Registers the game's scenes with their build indices.</summary>
+    public static void Install(Engine engine, GameLaunchOptions options)
+    {
+        engine.Services.Add(options);
+        SceneCatalog.RegisterAll(engine.Scenes);
+    }
+
+    /// <summary>Loads the start-up scene (or the one asked for) right away.</summary>
+    public static void Start(Engine engine, GameLaunchOptions options)
+    {
+        string first = options.StartScene ?? SceneNames.Splash;
+        if (!engine.Scenes.IsRegistered(first))
+        {
+            engine.Log.Error($"Scene '{first}' does not exist; starting with '{SceneNames.Splash}'.");
+            first = SceneNames.Splash;
+        }
+        engine.Scenes.LoadNow(first);
+    }
+}

@@ -1,0 +1,22 @@
+namespace Busline.Game;
+
+/// <summary>How the program was asked to start the game.</summary>
+public sealed record GameLaunchOptions
+{
+    /// <summary>"phone" runs ads and videos through the simulated networks; "desktop" turns them off.</summary>
+    public string Platform { get; init; } = "phone";
+
+    /// <summary>Scene to start in instead of the start-up scene.</summary>
+    public string? StartScene { get; init; }
+
+    /// <summary>Lets the scripted driver play.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Level to store in "Level" before a direct start (1..15), if given.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>Bus to store in "Vehicle" before a direct start (1..10), if given.</summary>
+    public int? Bus { get; init; }
+
+    public bool IsPhone => string.Equals(Platform, "phone", StringComparison.OrdinalIgnoreCase);
+}

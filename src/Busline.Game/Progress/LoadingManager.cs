@@ -1,0 +1,88 @@
+using System.Collections;
+using System.Globalization;
+using Busline.Runtime;
+using Busline.Runtime.Scenes;
+using Busline.Runtime.Timing;
+using Busline.Runtime.Ui;
+
+namespace Busline.Game.Progress;
+
+/// <summary>
+/// The loading screen: loads the next scene in the background, shows its progress on a bar and as a
+/// percentage, animates a row of images, and holds the new scene back until the continue button is
+/// tapped. It sits on the loading panel, which the caller shows just before calling
+/// <see cref="LoadLevel"/>; showing the panel creates the loader and registers it.
+/// </summary>
+public sealed class LoadingManager : Component
+{
+    /// <summary>Seconds before the first image cycle, then between cycles.</summary>
+    public const float FirstCycleDelaySeconds = 0.02f;
+    public const float CycleSeconds = 2f;
+
+    /// <summary>Scaled seconds between two images lighting up.</summary>
+    public const float ImageStepSeconds = 0.5f;
+
+    /// <summary>The load progress at which a scene is built and only waits for activation.</summary>
+    public const float ReadyProgress = 0.9f;
+
+    public static LoadingManager? instance;
+
+    public Image[] loadingImages = [];
+    public Slider? loadingBar;
+    public Text? loadingText;
+    public Button? LoadButton;
+    public SceneObject? loadingTik;
+    public SceneLoadOperation? operation;
+
+    protected override void OnCreated() => instance = this;
+
+    protected override void OnFirstRun() =>
+        ScheduleRepeating(StartLoading, FirstCycleDelaySeconds, CycleSeconds);
+
+    /// <summary>Loads the named scene behind the loading screen.</summary>
+    public void LoadLevel(string name) => StartRoutine(LoadAsynchronously(name));
+
+    /// <summary>Lets the loaded scene become active (the continue button's click).</summary>
+    public void SwitchScene()
+    {
+        if (operation is not null) operation.AllowSceneActivation = true;
+    }
+
+    /// <summary>Hides every image and starts a new cycle of them lighting up.</summary>
+    public void StartLoading()
+    {
+        foreach (Image image in loadingImages)
+            image?.Object.SetActive(false);
+        StartRoutine(Loading());
+    }
+
+    public IEnumerator Loading()
+    {
+        for (int i = 0; i < loadingImages.Length; i++)
+        {
+            yield return Wait.Seconds(ImageStepSeconds);
+            loadingImages[i]?.Object.SetActive(true);
+        }
+    }
+
+    public IEnumerator LoadAsynchronously(string name)
+    {
+        SceneLoadOperation? op = Engine.Scenes.LoadAsync(name);
+        if (op is null) yield break; // the runtime has logged it; the loading screen stays up
+        operation = op;
+        op.AllowSceneActivation = false;
+        while (!op.IsDone)
+        {
+            float p = MathUtil.Clamp01(op.Progress / ReadyProgress);
+            if (loadingBar is not null) loadingBar.Value = p;
+            if (loadingText is not null)
+                loadingText.Value = MathUtil.RoundToInt(p * 100f).ToString(CultureInfo.InvariantCulture) + " %";
+            if (op.Progress >= ReadyProgress)
+            {
+                LoadButton?.Object.SetActive(true);
+                loadingTik?.SetActive(false);
+            }
+            yield return null;
+        }
+    }
+}

@@ -1,0 +1,137 @@
+using Busline.Runtime.Scenes;
+
+namespace Busline.Runtime.Animation;
+
+/// <summary>One state of an animator: how long it lasts, what it does to its object over time, and events at given times.</summary>
+public sealed class AnimatorState
+{
+    public AnimatorState(string name, float durationSeconds = 1f, bool loop = false)
+    {
+        Name = name;
+        DurationSeconds = durationSeconds;
+        Loop = loop;
+    }
+
+    public string Name { get; }
+    public float DurationSeconds { get; }
+    public bool Loop { get; }
+
+    /// <summary>Applies the state to the animated object at a normalised time (0..1, wrapping when looping).</summary>
+    public Action<SceneObject, float>? Apply { get; init; }
+
+    /// <summary>Events raised when the state's time passes them (seconds into the state).</summary>
+    public List<(float Time, Action Event)> Events { get; } = new();
+
+    /// <summary>State entered automatically when this one ends (non-looping states only).</summary>
+    public string? Next { get; init; }
+}
+
+/// <summary>A switch from one state (or any, when From is null) to another when a bool parameter takes a value.</summary>
+public sealed record AnimatorTransition(string? From, string To, string Parameter, bool Value);
+
+/// <summary>
+/// A small state machine of animations driven by bool parameters and by <see cref="Play"/>, on scaled
+/// time (or real time when <see cref="UnscaledTime"/> is set). States apply themselves every frame.
+/// </summary>
+public sealed class Animator : Component
+{
+    private readonly Dictionary<string, AnimatorState> states = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, bool> bools = new(StringComparer.Ordinal);
+    private readonly List<AnimatorTransition> transitions = new();
+    private float stateTime;
+
+    public string? CurrentState { get; private set; }
+    public float StateTime => stateTime;
+    public float Speed { get; set; } = 1f;
+    public bool UnscaledTime { get; set; }
+
+    /// <summary>Raised with the new state's name whenever the state changes.</summary>
+    public event Action<string>? StateChanged;
+
+    /// <summary>The object the states move (this object unless set).</summary>
+    public SceneObject? AnimatedObject { get; set; }
+
+    public IReadOnlyCollection<string> StateNames => states.Keys;
+
+    public Animator AddState(AnimatorState state, bool isDefault = false)
+    {
+        states[state.Name] = state;
+        if (isDefault || CurrentState is null) CurrentState = state.Name;
+        return this;
+    }
+
+    public Animator AddTransition(string? from, string to, string parameter, bool value)
+    {
+        transitions.Add(new AnimatorTransition(from, to, parameter, value));
+        bools.TryAdd(parameter, false);
+        return this;
+    }
+
+    public bool HasParameter(string name) => bools.ContainsKey(name);
+
+    public bool GetBool(string name) => bools.TryGetValue(name, out bool v) && v;
+
+    public void SetBool(string name, bool value)
+    {
+        bools[name] = value;
+        foreach (AnimatorTransition t in transitions)
+        {
+            if (t.Parameter != name || t.Value != value) continue;
+            if (t.From is not null && t.From != CurrentState) continue;
+            if (t.To == CurrentState) continue;
+            Enter(t.To);
+            break;
+        }
+    }
+
+    /// <summary>Jumps to a state from its beginning.</summary>
+    public void Play(string state)
+    {
+        if (!states.ContainsKey(state))
+        {
+            Logger.WarnOnce($"Animator:{Object.Name}:{state}", $"Animator on '{Object.Name}' has no state '{state}'.");
+            return;
+        }
+        Enter(state);
+    }
+
+    private void Enter(string state)
+    {
+        CurrentState = state;
+        stateTime = 0f;
+        ApplyCurrent(0f);
+        StateChanged?.Invoke(state);
+    }
+
+    protected override void OnFrame()
+    {
+        if (CurrentState is null || !states.TryGetValue(CurrentState, out AnimatorState? s)) return;
+        float dt = (UnscaledTime ? Clock.RealDeltaTime : Clock.DeltaTime) * Speed;
+        float before = stateTime;
+        stateTime += dt;
+        float duration = MathF.Max(1e-4f, s.DurationSeconds);
+        foreach ((float time, Action ev) in s.Events)
+        {
+            bool passed = s.Loop
+                ? Crossed(before % duration, before % duration + dt, time)
+                : before < time && stateTime >= time;
+            if (passed) ev();
+            if (CurrentState != s.Name) return;
+        }
+        if (!s.Loop && stateTime >= duration)
+        {
+            ApplyCurrent(1f);
+            if (s.Next is not null) Enter(s.Next);
+            return;
+        }
+        ApplyCurrent(s.Loop ? stateTime % duration / duration : stateTime / duration);
+    }
+
+    private static bool Crossed(float from, float to, float t) => from < t && to >= t;
+
+    private void ApplyCurrent(float normalized)
+    {
+        if (CurrentState is null || !states.TryGetValue(CurrentState, out AnimatorState? s)) return;
+        s.Apply?.Invoke(AnimatedObject ?? Object, MathUtil.Clamp01(normalized));
+    }
+}

@@ -1,0 +1,62 @@
+using Busline.Runtime.Timing;
+
+namespace Busline.Runtime.Audio;
+
+public enum AudioCommandKind { Play, Stop, OneShot }
+
+/// <summary>A request the audio backend carries out (or ignores where there is no device).</summary>
+public readonly record struct AudioCommand(AudioCommandKind Kind, AudioSource? Source, AudioClip? Clip, float Volume);
+
+/// <summary>
+/// The engine's audio model: live sources, the listener's global volume and the commands of this
+/// frame. The desktop backend drains the commands and follows the sources' volumes and pitches;
+/// headless, the commands are simply dropped and the sources still track what they play.
+/// </summary>
+public sealed class AudioSystem
+{
+    private readonly GameClock clock;
+    private readonly List<AudioCommand> commands = new();
+    private readonly HashSet<AudioSource> sources = new();
+    private float listenerVolume = 1f;
+
+    internal AudioSystem(GameClock clock) => this.clock = clock;
+
+    /// <summary>The global listener volume, 0..1.</summary>
+    public float ListenerVolume { get => listenerVolume; set => listenerVolume = MathUtil.Clamp01(value); }
+
+    /// <summary>Pauses everything (the listener's pause).</summary>
+    public bool Paused { get; set; }
+
+    /// <summary>True when a device plays the sound; false headless or without a sound card.</summary>
+    public bool DeviceAvailable { get; set; }
+
+    public IReadOnlyCollection<AudioSource> Sources => sources;
+
+    /// <summary>Total one-shots and plays requested since start (handy for tests).</summary>
+    public int PlayCount { get; private set; }
+
+    internal void Register(AudioSource s) => sources.Add(s);
+    internal void Unregister(AudioSource s) => sources.Remove(s);
+
+    internal void Enqueue(AudioCommand c)
+    {
+        if (c.Kind != AudioCommandKind.Stop) PlayCount++;
+        commands.Add(c);
+        // Nobody drains the queue headless; keep it from growing without bound.
+        if (commands.Count > 512) commands.RemoveRange(0, commands.Count - 512);
+    }
+
+    /// <summary>Takes this frame's commands (the backend calls this once per frame).</summary>
+    public List<AudioCommand> DrainCommands()
+    {
+        var list = new List<AudioCommand>(commands);
+        commands.Clear();
+        return list;
+    }
+
+    internal void Tick()
+    {
+        float dt = clock.RealDeltaTime;
+        foreach (AudioSource s in sources) s.Advance(dt);
+    }
+}

@@ -1,0 +1,189 @@
+using Busline.Runtime.Animation;
+using Busline.Runtime.Audio;
+using Busline.Runtime.Diagnostics;
+using Busline.Runtime.Input;
+using Busline.Runtime.Physics;
+using Busline.Runtime.Rendering;
+using Busline.Runtime.Scenes;
+using Busline.Runtime.Storage;
+using Busline.Runtime.Timing;
+using Busline.Runtime.Tweening;
+using Busline.Runtime.Ui;
+
+namespace Busline.Runtime;
+
+/// <summary>Options an engine is made with.</summary>
+public sealed class EngineOptions
+{
+    /// <summary>Folder for the log, the preference file and everything else the game writes; null keeps all in memory.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Seed of the game's random numbers.</summary>
+    public int Seed { get; init; } = Environment.TickCount;
+
+    public bool LogToConsole { get; init; } = true;
+
+    /// <summary>A ready log to use instead of opening one in the data folder.</summary>
+    public RuntimeLog? Log { get; init; }
+
+    /// <summary>A ready store to use instead of opening the data folder's preference file.</summary>
+    public PreferenceStore? Prefs { get; init; }
+}
+
+/// <summary>
+/// One running game: the clock, the scenes and their components, routines, delayed calls, tweens,
+/// physics, UI, audio and input, stepped one frame at a time by a host (the desktop window, the
+/// headless runner or a test).
+/// </summary>
+public sealed class Engine : IDisposable
+{
+    private bool disposed;
+
+    public Engine(EngineOptions? options = null)
+    {
+        options ??= new EngineOptions();
+        DataDirectory = options.DataDirectory;
+        if (DataDirectory is not null) Directory.CreateDirectory(DataDirectory);
+        Log = options.Log ?? new RuntimeLog(DataDirectory is null ? null : Path.Combine(DataDirectory, "busline.log"), options.LogToConsole);
+        Prefs = options.Prefs ?? (DataDirectory is null
+            ? PreferenceStore.InMemory(Log)
+            : PreferenceStore.Open(Path.Combine(DataDirectory, PreferenceStore.FileName), Log));
+        Seed = options.Seed;
+        Random = new GameRandom(options.Seed);
+        Clock = new GameClock();
+        Routines = new RoutineRunner(Clock);
+        DelayedCalls = new DelayedCalls(Clock);
+        Tweens = new TweenEngine(Clock);
+        Lifecycle = new Lifecycle(this);
+        Scenes = new SceneManager(this);
+        Physics = new PhysicsWorld(this);
+        Ui = new UiSystem(this);
+        Audio = new AudioSystem(Clock);
+        Rendering = new RenderSettings();
+    }
+
+    public string? DataDirectory { get; }
+    public int Seed { get; }
+    public RuntimeLog Log { get; }
+    public PreferenceStore Prefs { get; }
+    public GameRandom Random { get; }
+    public GameClock Clock { get; }
+    public RoutineRunner Routines { get; }
+    public DelayedCalls DelayedCalls { get; }
+    public TweenEngine Tweens { get; }
+    public Lifecycle Lifecycle { get; }
+    public SceneManager Scenes { get; }
+    public PhysicsWorld Physics { get; }
+    public UiSystem Ui { get; }
+    public AudioSystem Audio { get; }
+    public RenderSettings Rendering { get; }
+    public InputState Input { get; } = new();
+    public ScreenInfo Screen { get; } = new();
+    public ServiceRegistry Services { get; } = new();
+
+    /// <summary>True once something asked the game to quit; the host ends its loop.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>
+    /// Runs one frame: scene loads, input, first runs, physics steps, per-frame calls, routines and
+    /// delayed calls, tweens, after-frame calls, end-of-frame waits and the store's flush timer.
+    /// Drawing and the overlay are the host's, after this returns.
+    /// </summary>
+    public void Frame(float realDeltaSeconds)
+    {
+        Clock.BeginFrame(realDeltaSeconds);
+        Scenes.Update();
+        Ui.ProcessInput(Input);
+        Lifecycle.RunFirstRuns();
+
+        int steps = Clock.TakeDuePhysicsSteps();
+        for (int i = 0; i < steps; i++)
+        {
+            Clock.InPhysicsStep = true;
+            try
+            {
+                Lifecycle.RunPhysicsStep();
+                Physics.Step(Clock.PhysicsStepSeconds);
+                Physics.DispatchEvents();
+            }
+            finally
+            {
+                Clock.InPhysicsStep = false;
+            }
+            Clock.AdvancePhysics();
+        }
+
+        Lifecycle.RunFrame();
+        Routines.Tick();
+        DelayedCalls.Tick();
+        Tweens.Tick();
+        Lifecycle.RunAfterFrame();
+        Routines.TickEndOfFrame();
+        Audio.Tick();
+        Prefs.Tick(Clock.RealTime);
+        Input.EndFrame();
+    }
+
+    /// <summary>Collects the immediate-mode overlay of this frame.</summary>
+    public void RunOverlay(Overlay overlay)
+    {
+        overlay.Clear();
+        Lifecycle.RunOverlay(overlay);
+    }
+
+    /// <summary>Tells every component the game is quitting and flushes the store.</summary>
+    public void Shutdown()
+    {
+        if (disposed) return;
+        Lifecycle.RunQuit();
+        Prefs.Flush();
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        Shutdown();
+        disposed = true;
+        Log.Dispose();
+    }
+}
+
+/// <summary>The window's size in pixels and what the game asked of the screen.</summary>
+public sealed class ScreenInfo
+{
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 720;
+
+    /// <summary>Whether the screen may dim while the game runs (the game asks it never to).</summary>
+    public bool NeverSleep { get; set; }
+}
+
+/// <summary>Services the host provides to the game (platform layers, SDKs), looked up by type.</summary>
+public sealed class ServiceRegistry
+{
+    private readonly Dictionary<Type, object> services = new();
+
+    public void Add<T>(T service) where T : class => services[typeof(T)] = service;
+
+    public T? Get<T>() where T : class => services.TryGetValue(typeof(T), out object? s) ? (T)s : null;
+
+    public T Require<T>() where T : class =>
+        Get<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} service was provided by the host.");
+}
+
+/// <summary>The game's seeded random numbers.</summary>
+public sealed class GameRandom(int seed)
+{
+    private readonly System.Random random = new(seed);
+
+    /// <summary>A whole number from <paramref name="minInclusive"/> up to but not including <paramref name="maxExclusive"/>.</summary>
+    public int Range(int minInclusive, int maxExclusive) =>
+        maxExclusive <= minInclusive ? minInclusive : random.Next(minInclusive, maxExclusive);
+
+    /// <summary>A number from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public float Range(float min, float max) => min + (float)random.NextDouble() * (max - min);
+
+    public float Value => (float)random.NextDouble();
+}

@@ -1,0 +1,23 @@
+using System.Numerics;
+using Busline.Runtime.Rendering;
+
+namespace Busline.Runtime;
+
+/// <summary>One label drawn by the immediate-mode overlay, in screen pixels.</summary>
+public readonly record struct OverlayLabel(Vector2 Position, string Text, float Size, Color Color);
+
+/// <summary>The immediate-mode overlay: components add labels every frame; the host draws them last.</summary>
+public sealed class Overlay
+{
+    private readonly List<OverlayLabel> labels = new();
+
+    public IReadOnlyList<OverlayLabel> Labels => labels;
+
+    public void Label(Vector2 position, string text, float size = 20f, Color? color = null) =>
+        labels.Add(new OverlayLabel(position, text, size, color ?? Color.White));
+
+    public void Label(float x, float y, string text, float size = 20f, Color? color = null) =>
+        Label(new Vector2(x, y), text, size, color);
+
+    internal void Clear() => labels.Clear();
+}

@@ -1,0 +1,29 @@
+namespace Busline.Runtime.Rendering;
+
+/// <summary>How a surface looks: a colour, optionally a texture, lit or flat.</summary>
+public sealed class Material
+{
+    private static int nextId;
+
+    public Material(Color color, Texture? texture = null)
+    {
+        Color = color;
+        Texture = texture;
+        Id = Interlocked.Increment(ref nextId);
+    }
+
+    public int Id { get; }
+    public Color Color { get; set; }
+    public Texture? Texture { get; set; }
+
+    /// <summary>Drawn without lighting (signs, glowing markers, the sky).</summary>
+    public bool Unlit { get; set; }
+
+    /// <summary>0 matte … 1 glossy: the strength of the specular highlight.</summary>
+    public float Gloss { get; set; } = 0.1f;
+
+    /// <summary>Blended with what is behind it when the colour's alpha is below 1.</summary>
+    public bool Transparent => Color.A < 255;
+
+    public Material Clone() => new(Color, Texture) { Unlit = Unlit, Gloss = Gloss };
+}

@@ -1,0 +1,202 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Busline.Runtime.Scenes;
+
+/// <summary>
+/// Calls the lifecycle hooks of the components of the running scenes and keeps the per-frame
+/// lists. Components whose class does not override a hook are never visited for it.
+/// </summary>
+public sealed class Lifecycle
+{
+    [Flags]
+    private enum Hooks
+    {
+        None = 0,
+        Frame = 1,
+        PhysicsStep = 2,
+        AfterFrame = 4,
+        Overlay = 8,
+        Quit = 16,
+    }
+
+    private static readonly ConcurrentDictionary<Type, Hooks> HooksByType = new();
+
+    private readonly Engine engine;
+    private readonly List<Component> firstRuns = new();
+    private readonly List<Component> frame = new();
+    private readonly List<Component> physics = new();
+    private readonly List<Component> after = new();
+    private readonly List<Component> overlay = new();
+    private readonly List<Component> quit = new();
+    private readonly List<Component> created = new();
+
+    internal Lifecycle(Engine engine) => this.engine = engine;
+
+    /// <summary>Components created and not destroyed.</summary>
+    public int LiveCount => created.Count(c => !c.IsDestroyed);
+
+    internal IEnumerable<Component> LiveComponents => created.Where(c => !c.IsDestroyed);
+
+    private static Hooks HooksOf(Type type) => HooksByType.GetOrAdd(type, static t =>
+    {
+        Hooks h = Hooks.None;
+        if (Overrides(t, "OnFrame")) h |= Hooks.Frame;
+        if (Overrides(t, "OnPhysicsStep")) h |= Hooks.PhysicsStep;
+        if (Overrides(t, "OnAfterFrame")) h |= Hooks.AfterFrame;
+        if (Overrides(t, "OnOverlay")) h |= Hooks.Overlay;
+        if (Overrides(t, "OnQuit")) h |= Hooks.Quit;
+        return h;
+    });
+
+    private static bool Overrides(Type t, string method)
+    {
+        MethodInfo? m = t.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
+        return m is not null && m.GetBaseDefinition().DeclaringType != m.DeclaringType;
+    }
+
+    // ---- Events from objects and components --------------------------------------------
+
+    internal void ComponentAdded(Component c)
+    {
+        if (c.Object.Scene.IsLive && c.Object.ActiveInHierarchy) Create(c);
+    }
+
+    internal void ActiveChanged(SceneObject o, bool nowActive)
+    {
+        if (!o.Scene.IsLive) return;
+        foreach (Component c in o.Components.ToArray())
+        {
+            if (c.IsDestroyed) continue;
+            if (nowActive)
+            {
+                if (!c.IsCreated) Create(c);
+                else if (c.Enabled) Enable(c);
+            }
+            else
+            {
+                Disable(c);
+                engine.Routines.StopAll(c);
+            }
+        }
+    }
+
+    internal void EnabledChanged(Component c)
+    {
+        if (c.IsDestroyed || !c.Object.Scene.IsLive || !c.Object.ActiveInHierarchy) return;
+        if (!c.IsCreated) { Create(c); return; }
+        if (c.Enabled) Enable(c); else Disable(c);
+    }
+
+    /// <summary>Runs OnCreated and OnEnabled of every active object of a scene that has just become live.</summary>
+    internal void ActivateScene(Scene scene)
+    {
+        foreach (SceneObject o in scene.AllObjects().ToArray())
+        {
+            if (!o.ActiveInHierarchy) continue;
+            foreach (Component c in o.Components.ToArray())
+                if (!c.IsCreated && !c.IsDestroyed && o.ActiveInHierarchy) Create(c);
+        }
+    }
+
+    private void Create(Component c)
+    {
+        c.IsCreated = true;
+        created.Add(c);
+        Hooks h = HooksOf(c.GetType());
+        if ((h & Hooks.Frame) != 0) frame.Add(c);
+        if ((h & Hooks.PhysicsStep) != 0) physics.Add(c);
+        if ((h & Hooks.AfterFrame) != 0) after.Add(c);
+        if ((h & Hooks.Overlay) != 0) overlay.Add(c);
+        if ((h & Hooks.Quit) != 0) quit.Add(c);
+        firstRuns.Add(c);
+        c.CallCreated();
+        if (c.Enabled && !c.IsDestroyed && c.Object.ActiveInHierarchy) Enable(c);
+    }
+
+    private static void Enable(Component c)
+    {
+        if (c.IsActiveAndEnabled) return;
+        c.IsActiveAndEnabled = true;
+        c.CallEnabled();
+    }
+
+    private static void Disable(Component c)
+    {
+        if (!c.IsActiveAndEnabled) return;
+        c.IsActiveAndEnabled = false;
+        c.CallDisabled();
+    }
+
+    internal void Destroy(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (c.IsCreated)
+        {
+            Disable(c);
+            c.IsDestroyed = true;
+            c.CallDestroyed();
+        }
+        c.IsDestroyed = true;
+        engine.Routines.StopAll(c);
+        engine.DelayedCalls.CancelAll(c);
+        engine.Tweens.CancelOwnedBy(c);
+    }
+
+    // ---- Frame phases ----------------------------------------------------------------------
+
+    internal void RunFirstRuns()
+    {
+        if (firstRuns.Count == 0) return;
+        // Components created by a first run get theirs in the same pass.
+        for (int i = 0; i < firstRuns.Count; i++)
+        {
+            Component c = firstRuns[i];
+            if (c.IsDestroyed || c.HasRunFirst) continue;
+            if (!c.IsActiveAndEnabled) continue;
+            c.HasRunFirst = true;
+            c.CallFirstRun();
+        }
+        firstRuns.RemoveAll(static c => c.IsDestroyed || c.HasRunFirst);
+    }
+
+    internal void RunFrame() => Run(frame, static c => c.CallFrame());
+    internal void RunPhysicsStep() => Run(physics, static c => c.CallPhysicsStep());
+    internal void RunAfterFrame() => Run(after, static c => c.CallAfterFrame());
+
+    internal void RunOverlay(Overlay o)
+    {
+        int count = overlay.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Component c = overlay[i];
+            if (c.IsActiveAndEnabled && c.HasRunFirst && !c.IsDestroyed) c.CallOverlay(o);
+        }
+    }
+
+    internal void RunQuit()
+    {
+        foreach (Component c in quit.ToArray())
+            if (!c.IsDestroyed) c.CallQuit();
+    }
+
+    private void Run(List<Component> list, Action<Component> hook)
+    {
+        int count = list.Count;
+        bool anyDead = false;
+        for (int i = 0; i < count; i++)
+        {
+            Component c = list[i];
+            if (c.IsDestroyed) { anyDead = true; continue; }
+            // A component that has not had its first run yet waits for the next frame.
+            if (c.IsActiveAndEnabled && c.HasRunFirst) hook(c);
+        }
+        if (anyDead) list.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    /// <summary>Drops destroyed components from the bookkeeping.</summary>
+    internal void Compact()
+    {
+        created.RemoveAll(static c => c.IsDestroyed);
+    }
+}

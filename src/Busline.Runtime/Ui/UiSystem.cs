@@ -1,0 +1,192 @@
+using System.Numerics;
+using Busline.Runtime.Input;
+using Busline.Runtime.Scenes;
+
+namespace Busline.Runtime.Ui;
+
+/// <summary>
+/// The UI of an engine: its canvases, the mapping between window pixels and canvas units, and the
+/// pointer's presses, drags and clicks, hit-tested from the top-most element down.
+/// The canvas keeps the reference 1280 × 720 aspect's scale (the smaller of width/1280 and
+/// height/720) and extends along the longer side, so anchored elements reach the window's edges.
+/// </summary>
+public sealed class UiSystem
+{
+    public const float ReferenceWidth = 1280f;
+    public const float ReferenceHeight = 720f;
+
+    /// <summary>Canvas units the pointer must travel before a press inside a scroll row becomes a drag.</summary>
+    public const float DragThreshold = 12f;
+
+    private readonly Engine engine;
+    private readonly List<Canvas> canvases = new();
+    private Selectable? pressed;
+    private ScrollRow? dragRow;
+    private Vector2 pressPoint;
+    private Vector2 lastPoint;
+
+    internal UiSystem(Engine engine) => this.engine = engine;
+
+    /// <summary>Canvases in drawing order (lowest sort order first).</summary>
+    public IReadOnlyList<Canvas> Canvases => canvases;
+
+    /// <summary>Window pixels per canvas unit.</summary>
+    public float Scale => MathF.Max(1e-4f, MathF.Min(engine.Screen.Width / ReferenceWidth, engine.Screen.Height / ReferenceHeight));
+
+    public Rect CanvasRect => new(0f, 0f, engine.Screen.Width / Scale, engine.Screen.Height / Scale);
+
+    public Vector2 ScreenToCanvas(Vector2 screen) => screen / Scale;
+    public Vector2 CanvasToScreen(Vector2 canvas) => canvas * Scale;
+
+    /// <summary>The pointer's position in canvas units this frame.</summary>
+    public Vector2 PointerCanvasPosition { get; private set; }
+
+    /// <summary>True while the pointer is over an element that takes touches.</summary>
+    public bool PointerOverUi { get; private set; }
+
+    public Selectable? Pressed => pressed;
+
+    internal void AddCanvas(Canvas c)
+    {
+        if (canvases.Contains(c)) return;
+        canvases.Add(c);
+        // Stable: equal orders keep the order they were enabled in.
+        var sorted = canvases.OrderBy(x => x.SortOrder).ToList();
+        canvases.Clear();
+        canvases.AddRange(sorted);
+    }
+
+    internal void RemoveCanvas(Canvas c) => canvases.Remove(c);
+
+    internal void ProcessInput(InputState input)
+    {
+        Vector2 point = ScreenToCanvas(input.PointerPosition);
+        PointerCanvasPosition = point;
+        Graphic? hit = HitTest(point);
+        PointerOverUi = hit is not null;
+
+        if (input.ScrollDelta != 0f && hit is not null)
+            FindHandler<ScrollRow>(hit.Object)?.Scroll(input.ScrollDelta);
+
+        if (input.PointerPressed)
+        {
+            Release(point, inside: false);
+            Selectable? target = hit is null ? null : FindHandler<Selectable>(hit.Object);
+            if (target is not null && target.IsUsable)
+            {
+                pressed = target;
+                pressPoint = lastPoint = point;
+                target.IsPressed = true;
+                target.PointerDown(point);
+            }
+        }
+        else if (input.PointerDown && pressed is not null)
+        {
+            Vector2 delta = point - lastPoint;
+            if (delta != Vector2.Zero)
+            {
+                if (dragRow is null && pressed is not ScrollRow && Vector2.Distance(point, pressPoint) > DragThreshold)
+                {
+                    // A press inside a scrolling row that moves far enough scrolls the row instead.
+                    ScrollRow? row = FindHandler<ScrollRow>(pressed.Object);
+                    if (row is not null && row.IsUsable)
+                    {
+                        dragRow = row;
+                        pressed.IsPressed = false;
+                        pressed.PointerUp(point, inside: false);
+                    }
+                }
+                if (dragRow is not null) dragRow.Drag(point, delta);
+                else pressed.Drag(point, delta);
+            }
+            lastPoint = point;
+        }
+
+        if (input.PointerReleased || (!input.PointerDown && pressed is not null))
+        {
+            bool inside = pressed is not null && dragRow is null && hit is not null &&
+                          ReferenceEquals(FindHandler<Selectable>(hit.Object), pressed);
+            Release(point, inside);
+        }
+
+        if (pressed is { IsAlive: false } || pressed is { IsActiveAndEnabled: false })
+        {
+            pressed.IsPressed = false;
+            pressed = null;
+            dragRow = null;
+        }
+    }
+
+    private void Release(Vector2 point, bool inside)
+    {
+        Selectable? p = pressed;
+        bool wasDragging = dragRow is not null;
+        pressed = null;
+        dragRow = null;
+        if (p is null) return;
+        if (wasDragging) return;
+        p.IsPressed = false;
+        p.PointerUp(point, inside && p.IsUsable);
+    }
+
+    private static T? FindHandler<T>(SceneObject start) where T : Selectable
+    {
+        for (SceneObject? o = start; o is not null; o = o.Parent)
+        {
+            T? s = o.GetComponent<T>();
+            if (s is not null && s.IsActiveAndEnabled) return s;
+            if (o.GetComponent<Canvas>() is not null) break;
+        }
+        return null;
+    }
+
+    /// <summary>The top-most graphic that takes touches at a canvas point, or null.</summary>
+    public Graphic? HitTest(Vector2 canvasPoint)
+    {
+        for (int i = canvases.Count - 1; i >= 0; i--)
+        {
+            Canvas c = canvases[i];
+            if (!c.IsActiveAndEnabled) continue;
+            Graphic? g = HitObject(c.Object, canvasPoint);
+            if (g is not null) return g;
+        }
+        return null;
+    }
+
+    private static Graphic? HitObject(SceneObject o, Vector2 p)
+    {
+        if (!o.ActiveInHierarchy) return null;
+        CanvasGroup? group = o.GetComponent<CanvasGroup>();
+        if (group is not null && group.Enabled && !group.BlocksRaycasts) return null;
+        ScrollRow? row = o.GetComponent<ScrollRow>();
+        bool clipped = row is not null && !row.ClipContains(p);
+        if (!clipped)
+        {
+            for (int i = o.ChildCount - 1; i >= 0; i--)
+            {
+                Graphic? g = HitObject(o.GetChild(i), p);
+                if (g is not null) return g;
+            }
+        }
+        foreach (Component comp in o.Components)
+        {
+            if (comp is Graphic { RaycastTarget: true } graphic && graphic.IsActiveAndEnabled)
+            {
+                UiRect? r = o.GetComponent<UiRect>();
+                if (r is not null && r.ContainsCanvasPoint(p)) return graphic;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Taps a canvas point as a press and release in one go (for tests and scripted play).</summary>
+    public bool Tap(Vector2 canvasPoint)
+    {
+        Graphic? hit = HitTest(canvasPoint);
+        Selectable? target = hit is null ? null : FindHandler<Selectable>(hit.Object);
+        if (target is null || !target.IsUsable) return false;
+        target.PointerDown(canvasPoint);
+        target.PointerUp(canvasPoint, inside: true);
+        return true;
+    }
+}
