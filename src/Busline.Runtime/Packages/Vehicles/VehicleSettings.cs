@@ -1,0 +1,30 @@
+namespace Busline.Runtime.Packages.Vehicles;
+
+/// <summary>How the on-screen driving controls work on a phone.</summary>
+public enum MobileControllerMode { TouchScreen = 0, SteeringWheel = 1, Gyro = 2 }
+
+/// <summary>
+/// The vehicle package's global settings, kept for the whole run (one per engine:
+/// <see cref="Of(Engine)"/>).
+/// </summary>
+public sealed class VehicleSettings
+{
+    public MobileControllerMode MobileController { get; set; } = MobileControllerMode.TouchScreen;
+
+    /// <summary>Tilt steering sensitivity, 0..5.</summary>
+    public float TiltSensitivity { get; set; } = 1f;
+
+    /// <summary>Whether the on-screen controls are used at all (false: keyboard and gamepad only).</summary>
+    public bool MobileControllerEnabled { get; set; } = true;
+
+    public static VehicleSettings Of(Engine engine)
+    {
+        VehicleSettings? s = engine.Services.Get<VehicleSettings>();
+        if (s is null)
+        {
+            s = new VehicleSettings();
+            engine.Services.Add(s);
+        }
+        return s;
+    }
+}
