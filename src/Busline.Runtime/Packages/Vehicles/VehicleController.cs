@@ -26,9 +26,9 @@ public sealed class VehicleController : Component
     public VehicleSpec Spec { get; set; } = new();
 
     /// <summary>Inputs applied this physics step; set by the player's controls or by code.</summary>
-    public VehicleInput Input;
+    public VehicleInput Drive;
 
-    /// <summary>When true the player's controls fill <see cref="Input"/>; false leaves it to code (the autopilot).</summary>
+    /// <summary>When true the player's controls fill <see cref="Drive"/>; false leaves it to code (the autopilot).</summary>
     public bool PlayerControlled { get; set; } = true;
 
     /// <summary>False stops the vehicle responding to any input (it brakes).</summary>
