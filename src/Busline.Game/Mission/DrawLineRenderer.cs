@@ -1,0 +1,75 @@
+using System.Collections;
+using System.Numerics;
+using Busline.Runtime.Navigation;
+using Busline.Runtime.Rendering;
+using Busline.Runtime.Scenes;
+using Busline.Runtime.Timing;
+
+namespace Busline.Game.Mission;
+
+/// <summary>
+/// The route line: a ribbon over the road from the bus to its current target, along the path the
+/// navigation mesh finds, redrawn every physics step while a target is set.
+/// </summary>
+public sealed class DrawLineRenderer : Component
+{
+    public static DrawLineRenderer? instance;
+
+    public NavAgent? agent;
+    public Polyline? line;
+    public bool doCreatePath;
+    public float Difference = 1f;
+    public Vector3 DestinationPos;
+
+    protected override void OnFirstRun()
+    {
+        if (!instance.IsLive()) instance = this;
+    }
+
+    /// <summary>Points the live route line at a target and switches it on.</summary>
+    public static void Aim(Vector3 destination)
+    {
+        if (!instance.IsLive()) return;
+        if (instance!.line is not null) instance.line.Enabled = true;
+        instance.doCreatePath = true;
+        instance.DestinationPos = destination;
+    }
+
+    /// <summary>Switches the live route line off and empties it.</summary>
+    public static void Clear()
+    {
+        if (!instance.IsLive()) return;
+        if (instance!.line is not null)
+        {
+            instance.line.Enabled = false;
+            instance.line.Clear();
+        }
+        instance.doCreatePath = false;
+    }
+
+    /// <summary>Only hides the line; the next aim shows it again.</summary>
+    public static void Hide()
+    {
+        if (instance.IsLive() && instance!.line is not null) instance.line.Enabled = false;
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (doCreatePath) StartRoutine(DrawPath(DestinationPos));
+    }
+
+    public IEnumerator DrawPath(Vector3 destination)
+    {
+        if (agent is null)
+        {
+            ReportMissing(nameof(agent));
+            yield break;
+        }
+        SceneObject? start = BusConfig.instance.IsLive() ? BusConfig.instance!.directinTarget : null;
+        if (start is not null) agent.Object.Position = start.Position;
+        NavPath path = agent.CalculatePath(destination);
+        yield return Wait.EndOfFrame;
+        if (line is null) yield break;
+        line.SetPositions(path.Corners.Select(c => new Vector3(c.X, Difference, c.Z)));
+    }
+}
