@@ -29,7 +29,12 @@ public sealed class TimeBody : Component
 
     protected override void OnCreated() => instance = this;
 
-    protected override void OnFirstRun() => pointsInTime = new List<PointInTime>();
+    protected override void OnFirstRun()
+    {
+        pointsInTime = new List<PointInTime>();
+        // On the bus itself the scene leaves the body to be found.
+        rb ??= Object.GetComponent<Body>() ?? (GameManager.instance.IsLive() ? GameManager.instance!.Vehicle?.GetComponent<Body>() : null);
+    }
 
     /// <summary>Most poses kept: the record time over the step length, rounded half to even, plus one.</summary>
     public int Capacity => MathUtil.RoundToInt(recordTime / Clock.PhysicsStepSeconds) + 1;

@@ -7,7 +7,10 @@ public sealed class AdsLoader : Component
 {
     public static AdsLoader? instance;
 
-    protected override void OnCreated() => instance ??= this;
+    protected override void OnCreated()
+    {
+        if (!instance.IsLive()) instance = this;
+    }
 
     public void FreeCash() => Prefs.SetInt(State.PrefKeys.FreeCash, 1);
     public void PauseMenuAds() { }
