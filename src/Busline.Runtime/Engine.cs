@@ -146,6 +146,8 @@ public sealed class Engine : IDisposable
         if (disposed) return;
         Shutdown();
         disposed = true;
+        // Destroying the scene leaves no shared instance of this engine alive.
+        Scenes.DestroyAll();
         Log.Dispose();
     }
 }

@@ -178,6 +178,15 @@ public sealed class SceneManager
         background.RemoveAll(static o => o.IsCancelled || o.IsDone);
     }
 
+    /// <summary>Destroys every object of the current scene, survivors included (the engine is shutting down).</summary>
+    internal void DestroyAll()
+    {
+        foreach (SceneObject root in Current.Roots.ToArray()) root.Destroy();
+        foreach (SceneLoadOperation op in background) op.IsCancelled = true;
+        background.Clear();
+        pendingImmediate = null;
+    }
+
     private Scene NewScene(SceneDefinition d) => new(null, d.Name, d.BuildIndex) { Owner = engine };
 
     private void Activate(Scene next)

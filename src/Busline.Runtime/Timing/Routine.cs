@@ -35,7 +35,10 @@ public sealed class Routine : IAwaitableOperation
         while (stack.Count > 0)
         {
             IEnumerator top = stack.Peek();
-            if (!top.MoveNext())
+            bool more = top.MoveNext();
+            // The body may have stopped its own routine (by hiding its object, say).
+            if (IsDone) return false;
+            if (!more)
             {
                 stack.Pop();
                 continue;

@@ -90,9 +90,11 @@ public sealed class UiRect : Component
             Rect r = Compute(parentRect);
             var pivot = new Vector2(r.X + r.Width * Pivot.X, r.Y + r.Height * Pivot.Y);
             Vector3 s = Object.LocalScale;
+            // The object's own local position offsets the element too, so position tweens move UI.
+            var offset = new Vector2(Object.LocalPosition.X, Object.LocalPosition.Y);
             float angle = MathUtil.ToEulerDegrees(Object.LocalRotation).Z * MathUtil.Deg2Rad;
             Matrix3x2 own = Matrix3x2.CreateTranslation(-pivot) * Matrix3x2.CreateScale(s.X, s.Y) *
-                            Matrix3x2.CreateRotation(angle) * Matrix3x2.CreateTranslation(pivot);
+                            Matrix3x2.CreateRotation(angle) * Matrix3x2.CreateTranslation(pivot + offset);
             return own * parentMatrix;
         }
     }
