@@ -14,8 +14,7 @@ public sealed class RewardDispatcherTests : IDisposable
 
     public RewardDispatcherTests()
     {
-        OnRewardedComplete.instance = null;
-        UnlockSystemScript.instance = null;
+        SharedInstances.Reset();
     }
 
     public void Dispose()
