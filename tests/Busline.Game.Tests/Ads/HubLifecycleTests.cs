@@ -31,6 +31,7 @@ public sealed class HubLifecycleTests
 
     [Theory]
     [InlineData(null)]
+    [InlineData("Ads Test")]
     [InlineData("Garage")]
     public void Every_start_has_exactly_one_hub_that_lives_on(string? startScene)
     {
