@@ -55,7 +55,7 @@ public static class AdsTestSceneBuilder
         ]);
 
         // Banners and single-network calls go straight to the hub, which outlives this scene.
-        Image direct = Grid(canvas, "Direct", "BANNERS AND SINGLE NETWORKS", 440f, 265f, columns: 4, rowHeight: 46f, fontSize: 16f,
+        Image direct = Grid(canvas, "Direct", "BANNERS AND NETWORKS", 440f, 265f, columns: 4, rowHeight: 46f, fontSize: 15f,
         [
             new("BANNER TOP", () => Hub()?.ShowBanner_Top()),
             new("BANNER BOTTOM", () => Hub()?.ShowBanner_Bottom()),
@@ -73,8 +73,8 @@ public static class AdsTestSceneBuilder
             new("IRONSRC INTER", () => Hub()?.ShowIronSourceInterstitial()),
             new("IRONSRC VIDEO", () => Hub()?.ShowIronSourceRewarded()),
         ]);
-        UiFactory.Label(direct.Object, "Hint", "banners need \"AdsAmount\" set", UiFactory.TopRight,
-            new Vector2(-Inset, 10f), new Vector2(300f, SectionLabelHeight), SmallText, Theme.InkDim, TextAlign.Right);
+        UiFactory.Label(direct.Object, "Hint", "banners need remote \"AdsAmount\" set", UiFactory.TopRight,
+            new Vector2(-Inset, 12f), new Vector2(330f, SectionLabelHeight), 16f, Theme.InkDim, TextAlign.Right);
 
         ScenesRow(canvas, panel);
         RewardNotice(canvas);
@@ -158,7 +158,7 @@ public static class AdsTestSceneBuilder
         for (int i = 0; i < loads.Length; i++)
         {
             Button b = UiFactory.Button(box.Object, "Load " + loads[i].Caption, loads[i].Caption, UiFactory.TopLeft,
-                new Vector2(14f + i * (width + Gap), 8f), new Vector2(width, 44f), Theme.PanelLight, Icon.None, SmallText);
+                new Vector2(14f + i * (width + Gap), 8f), new Vector2(width, 44f), Theme.PanelLight, Icon.None, 15f);
             b.OnClick.Add(loads[i].Run);
         }
     }
@@ -167,7 +167,7 @@ public static class AdsTestSceneBuilder
     {
         SceneObject notice = UiFactory.Fill(canvas, "Reward Notice");
         UiFactory.Backdrop(notice, "Dim");
-        Image card = UiFactory.Panel(notice, "Card", UiFactory.Middle, Vector2.Zero, new Vector2(560f, 320f), Theme.PanelLight);
+        Image card = UiFactory.Panel(notice, "Card", UiFactory.Middle, Vector2.Zero, new Vector2(660f, 320f), Theme.PanelLight);
         SceneObject coin = UiFactory.Rect(card.Object, "Coin", UiFactory.Top, new Vector2(0f, 30f), new Vector2(90f, 90f));
         coin.GetComponent<UiRect>()!.Pivot = UiFactory.Top;
         Image coinImage = coin.AddComponent<Image>();
@@ -176,9 +176,9 @@ public static class AdsTestSceneBuilder
         coinImage.Icon = Icon.Coin;
         coinImage.IconColor = Theme.PrimaryDark;
         UiFactory.Label(card.Object, "Title", "+" + OnRewardedComplete.FreeCashCoins + " COINS", UiFactory.Middle, new Vector2(0f, -5f),
-            new Vector2(520f, 60f), Theme.HeadingSize, Theme.Coin);
+            new Vector2(620f, 60f), Theme.HeadingSize, Theme.Coin);
         UiFactory.Label(card.Object, "Body", "Thanks for watching! The coins are in your wallet.", UiFactory.Middle, new Vector2(0f, 45f),
-            new Vector2(520f, 40f), 22f, Theme.InkDim);
+            new Vector2(620f, 40f), 22f, Theme.InkDim);
         Button ok = UiFactory.Button(card.Object, "Ok", "OK", UiFactory.Bottom, new Vector2(0f, -24f), new Vector2(220f, 70f), Theme.Success, Icon.Check);
         ok.Object.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 1f);
         ok.OnClick.Add(() => notice.SetActive(false));
