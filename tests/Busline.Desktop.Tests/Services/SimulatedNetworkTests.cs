@@ -68,8 +68,11 @@ public sealed class SimulatedNetworkTests
         Assert.Empty(f.OverlayTexts);
     }
 
-    [Fact]
-    public void Closing_a_rewarded_video_early_reports_no_reward()
+    /// <summary>AppLovin speaks in event texts: an earned reward is "REWARDAPPROVEDINFO|" and the amount; closing early earns none.</summary>
+    [Theory]
+    [InlineData(true, "REWARDAPPROVEDINFO|1")]
+    [InlineData(false, "REWARDED_CLOSED_EARLY")]
+    public void A_rewarded_video_reports_its_reward_only_when_watched_to_the_end(bool watchToEnd, string outcome)
     {
         using var f = new SimulationFixture();
         var events = new List<string>();
@@ -80,30 +83,12 @@ public sealed class SimulatedNetworkTests
         f.Run(1.1f);
 
         f.AppLovin.ShowRewardedInterstitial();
-        f.Run(1f);
-        f.PressClose();
+        f.Run(watchToEnd ? 3.1f : 1f);
+        if (!watchToEnd) f.PressClose();
         f.Run(0.1f);
 
-        Assert.DoesNotContain(events, e => e.StartsWith("REWARDAPPROVEDINFO", StringComparison.Ordinal));
-        Assert.Contains("REWARDED_CLOSED_EARLY", events);
+        Assert.Equal(["REWARDED_LOADED", "REWARDED_SHOWN", outcome, "REWARDED_HIDDEN"], events);
         Assert.False(f.Screen.IsShowing);
-    }
-
-    [Fact]
-    public void AppLovin_speaks_of_an_earned_reward_in_its_event_text()
-    {
-        using var f = new SimulationFixture();
-        var events = new List<string>();
-        f.AppLovin.EventReceived += events.Add;
-        f.AppLovin.SetSdkKey("key");
-        f.AppLovin.Initialize();
-        f.AppLovin.LoadRewardedInterstitial();
-        f.Run(1.1f);
-
-        f.AppLovin.ShowRewardedInterstitial();
-        f.Run(3.1f);
-
-        Assert.Equal(["REWARDED_LOADED", "REWARDED_SHOWN", "REWARDAPPROVEDINFO|1", "REWARDED_HIDDEN"], events);
     }
 
     [Theory]

@@ -21,19 +21,19 @@ internal sealed class SimulatedAdPlayer : Component
 
     public bool WatchedToEnd => elapsed >= seconds;
 
-    protected override void OnFirstRun() => Show();
+    protected override void OnFirstRun() => Refresh();
 
     protected override void OnFrame()
     {
         elapsed += Clock.RealDeltaTime;
         if (WatchedToEnd) End();
-        else Show();
+        else Refresh();
     }
 
     /// <summary>The close button: an ad closed before its countdown is over was not watched.</summary>
     public void Close() => End();
 
-    private void Show()
+    private void Refresh()
     {
         float left = MathF.Max(0f, seconds - elapsed);
         string whole = ((int)MathF.Ceiling(left)).ToString(CultureInfo.InvariantCulture);

@@ -128,7 +128,7 @@ public sealed partial class AdsLoader : Component
         panel.DebugText.Value = panel.DebugText.Value + "\n" + lg;
     }
 
-    // Leaderboard and achievements go through their own service component; these stay for old buttons.
+    // The working leaderboard and achievements are a component of their own; these stay as harmless button targets.
     public void ShowLeaderboardUI() { }
     public void PostScoreToLeaderboard(string LeaderboardID, int Score) { }
     public void ShowAchievementsUI() { }
