@@ -33,5 +33,7 @@ public static class GameBootstrap
         }
         if (first == SceneNames.GamePlay) StoreMissionChoice(engine, options);
         engine.Scenes.LoadNow(first);
+        // The start-up scene holds the ad hub; a direct start into another scene adds it there.
+        if (first != SceneNames.Splash) AdsManagerBuilder.Build(engine.Scenes.Current, engine);
     }
 }

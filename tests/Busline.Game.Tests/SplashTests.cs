@@ -36,7 +36,7 @@ public class SplashTests
         {
             world.Scene.FindComponents<Runtime.Ui.Button>().Single(b => b.Object.Name == button).Click();
             world.Run(1);
-            Progress.LoadingManager.instance!.SwitchScene();
+            Busline.Game.Progress.LoadingManager.instance!.SwitchScene();
             world.Frames(2);
             Assert.Equal(next, world.Scene.Name);
         }

@@ -19,7 +19,7 @@ namespace Busline.Game.Mission;
 /// burns and refills the fuel, shows the earnings, handles the HUD's buttons and the back key, and
 /// decides every frame whether the mission has ended ("LevelComplete", "TimeUp" or "Crash").
 /// </summary>
-public sealed class HoodScript : Component
+public sealed class HoodScript : Component, IRewardedMission
 {
     // Time scales that carry game state.
     public const float PausedTimeScale = 0.001f;

@@ -8,7 +8,7 @@ namespace Busline.Game.Platform;
 /// </summary>
 public static class Device
 {
-    public static bool IsOnline(Engine engine) => engine.Services.Get<INetworkStatus>()?.IsReachable ?? true;
+    public static bool IsOnline(Engine engine) => engine.Services.Get<INetworkReachability>()?.IsReachable ?? true;
 
     public static void Toast(Engine engine, string message)
     {

@@ -1,11 +1,5 @@
 namespace Busline.Game.Platform;
 
-/// <summary>Whether the device can reach the internet right now.</summary>
-public interface INetworkStatus
-{
-    bool IsReachable { get; }
-}
-
 /// <summary>The platform's short message at the bottom of the screen.</summary>
 public interface IToast
 {

@@ -202,7 +202,7 @@ public class HudTests
         Assert.Equal(1f, m.Engine.Clock.TimeScale);
         Assert.True((button == "Restart" ? m.Hood.loadingtoGP : m.Hood.loadingtoVS)!.ActiveSelf);
         m.Run(1);
-        Progress.LoadingManager.instance!.SwitchScene();
+        Busline.Game.Progress.LoadingManager.instance!.SwitchScene();
         m.Frames(2);
         Assert.Equal(scene, m.World.Scene.Name);
     }

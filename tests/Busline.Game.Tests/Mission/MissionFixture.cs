@@ -20,7 +20,7 @@ namespace Busline.Game.Tests.Mission;
 /// </summary>
 internal sealed class MissionFixture : IDisposable
 {
-    public sealed class Online(bool reachable) : INetworkStatus
+    public sealed class Online(bool reachable) : INetworkReachability
     {
         public bool IsReachable { get; set; } = reachable;
     }
@@ -29,7 +29,7 @@ internal sealed class MissionFixture : IDisposable
     {
         World = new GameWorld(dataDirectory);
         Network = new Online(true);
-        World.Engine.Services.Add<INetworkStatus>(Network);
+        World.Engine.Services.Add<INetworkReachability>(Network);
         World.Engine.Prefs.SetInt(PrefKeys.Level, level);
         World.Engine.Prefs.SetInt(PrefKeys.Vehicle, bus);
         World.Engine.Scenes.Register(SceneNames.GameOver, 90, ctx => new SceneObject(ctx.Scene, "Results"));

@@ -37,5 +37,6 @@ public static class SplashSceneBuilder
         spin.AddComponent<Spinner>();
 
         new SceneObject(scene, "Splash").AddComponent<Splash>();
+        AdsManagerBuilder.Build(scene, ctx.Engine);
     }
 }

@@ -1,0 +1,32 @@
+using Busline.Runtime;
+
+namespace Busline.Desktop.Services.Ads;
+
+/// <summary>
+/// What every simulated network shares: its name, real-time delays on the runtime's main loop
+/// (ads ignore the game's time scale), fill rolls from the game's seeded random, and the one
+/// ad screen they all show on.
+/// </summary>
+internal sealed class SimulatedNetwork(string name, Engine engine, AdSimulationSettings settings, SimulatedAdScreen screen)
+{
+    public string Name => name;
+    public AdSimulationSettings Settings => settings;
+
+    /// <summary>False while any ad is on screen: only one can be shown at a time.</summary>
+    public bool ScreenFree => !screen.IsShowing;
+
+    /// <summary>Runs <paramref name="action"/> on the main loop after some real seconds.</summary>
+    public void After(float realSeconds, Action action) =>
+        engine.DelayedCalls.Schedule(null, action, realSeconds, name: name, ignoreTimeScale: true);
+
+    /// <summary>Runs <paramref name="action"/> on the main loop as soon as it gets there, never inside the caller.</summary>
+    public void Post(Action action) => After(0f, action);
+
+    public bool RollFill() => engine.Random.Value < settings.FillRateOf(name);
+
+    public SimulatedAdSlot Slot(string format, Action<bool>? loadFinished = null) => new(this, format, loadFinished);
+
+    /// <summary>Shows an ad full-screen; <paramref name="ended"/> learns whether it was watched to the end.</summary>
+    public void Present(string format, bool rewarded, Action<bool> ended) =>
+        screen.Show(name, format, rewarded ? settings.RewardedSeconds : settings.InterstitialSeconds, rewarded, ended);
+}

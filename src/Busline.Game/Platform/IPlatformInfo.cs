@@ -1,0 +1,8 @@
+namespace Busline.Game.Platform;
+
+/// <summary>What the game needs to know about the device it runs on.</summary>
+public interface IPlatformInfo
+{
+    /// <summary>True on the phone platforms, where ads, banners and rewarded videos run; elsewhere they do nothing.</summary>
+    bool IsPhone { get; }
+}

@@ -1,0 +1,80 @@
+using Busline.Game.State;
+using Busline.Runtime.Scenes;
+
+namespace Busline.Game.Progress;
+
+/// <summary>
+/// Grants what a completed rewarded video was asked for. Every video goes through the same request,
+/// so the requesting button leaves a flag in the store and this reads them afterwards; with no
+/// specific flag the video pays plain free cash. Nothing is granted unless a request is pending.
+/// </summary>
+public sealed class OnRewardedComplete : Component
+{
+    public const int FreeCashCoins = 100;
+
+    public static OnRewardedComplete? instance;
+
+    protected override void OnCreated()
+    {
+        if (instance.IsLive() && instance != this)
+        {
+            Object.Destroy();
+            return;
+        }
+        instance = this;
+    }
+
+    public void GiveReward()
+    {
+        if (Prefs.GetInt(PrefKeys.FreeCash, 0) != 1) return;
+
+        if (!IsSet(PrefKeys.DoubleDailyReward) && !IsSet(PrefKeys.Bus2) && !IsSet(PrefKeys.Bus6) &&
+            !IsSet(PrefKeys.SkipMissionOnGameOver) && !IsSet(PrefKeys.DoubleRewardOnGameOver))
+        {
+            AddToWallet(FreeCashCoins);
+            if (UnlockSystemScript.instance.IsLive()) UnlockSystemScript.instance!.OnReward();
+            Prefs.SetInt(PrefKeys.FreeCash, 0);
+        }
+
+        if (IsSet(PrefKeys.DoubleDailyReward))
+        {
+            AddToWallet(Prefs.GetInt(PrefKeys.DailyReward));
+            Prefs.SetInt(PrefKeys.DoubleDailyReward, 0);
+        }
+
+        // The results screen clears its own two flags; only an open one can act on them.
+        if (IsSet(PrefKeys.DoubleRewardOnGameOver)) OpenResultsScreen()?.DoubleFinalCounter();
+
+        if (IsSet(PrefKeys.SkipMissionOnGameOver) && OpenResultsScreen() is { } results)
+        {
+            int unlocked = Prefs.GetInt(PrefKeys.UnlockedLevel);
+            if (unlocked == Prefs.GetInt(PrefKeys.Level)) Prefs.SetInt(PrefKeys.UnlockedLevel, unlocked + 1);
+            results.OnNextInterable();
+        }
+
+        if (IsSet(PrefKeys.Bus2))
+        {
+            Prefs.SetInt(PrefKeys.VehicleOwned(4), 1);
+            Prefs.SetInt(PrefKeys.Bus2, 0);
+        }
+
+        if (IsSet(PrefKeys.Bus6))
+        {
+            Prefs.SetInt(PrefKeys.VehicleOwned(8), 1);
+            Prefs.SetInt(PrefKeys.Bus6, 0);
+        }
+
+        // The mission clears "fuel" itself when it ends.
+        if (IsSet(PrefKeys.Fuel)) RunningMission()?.AfterAdTOFillFuel();
+
+        Prefs.SetInt(PrefKeys.FreeCash, 0);
+    }
+
+    private bool IsSet(string flag) => Prefs.GetInt(flag) == 1;
+
+    private void AddToWallet(int coins) => Prefs.SetInt(PrefKeys.TotalEarning, Prefs.GetInt(PrefKeys.TotalEarning) + coins);
+
+    private IRewardedResultsScreen? OpenResultsScreen() => Engine.Scenes.Current.FindComponent<IRewardedResultsScreen>();
+
+    private IRewardedMission? RunningMission() => Engine.Scenes.Current.FindComponent<IRewardedMission>();
+}

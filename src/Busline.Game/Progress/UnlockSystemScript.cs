@@ -1,0 +1,23 @@
+using Busline.Runtime.Scenes;
+
+namespace Busline.Game.Progress;
+
+/// <summary>A menu scene's reward notice, shown when a plain free-cash video pays out.</summary>
+public sealed class UnlockSystemScript : Component
+{
+    public static UnlockSystemScript? instance;
+
+    public SceneObject? rewardPanel;
+
+    protected override void OnCreated()
+    {
+        if (!instance.IsLive()) instance = this;
+    }
+
+    public void OnReward()
+    {
+        Clock.TimeScale = 1f;
+        if (rewardPanel is null) ReportMissing(nameof(rewardPanel));
+        else rewardPanel.SetActive(true);
+    }
+}

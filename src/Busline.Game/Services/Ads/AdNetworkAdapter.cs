@@ -1,0 +1,46 @@
+using Busline.Game.Progress;
+using Busline.Runtime.Scenes;
+
+namespace Busline.Game.Services.Ads;
+
+/// <summary>
+/// What the four network adapters share: the hub's debug log, the reward report to the dispatcher,
+/// and finding their SDK and identifiers once, with one clear line when either is missing.
+/// </summary>
+public abstract class AdNetworkAdapter : Component
+{
+    /// <summary>Writes a line through the hub's debug log (shown only on its debug panel).</summary>
+    protected static void Log(string line)
+    {
+        if (AdsLoader.instance.IsLive()) AdsLoader.instance!.Log(line);
+    }
+
+    /// <summary>Reports a rewarded video watched to the end to the reward dispatcher.</summary>
+    protected void ReportReward()
+    {
+        if (OnRewardedComplete.instance.IsLive())
+        {
+            OnRewardedComplete.instance!.GiveReward();
+            return;
+        }
+        Logger.WarnOnce($"{GetType().Name}:no-dispatcher",
+            $"{GetType().Name}: a rewarded video was completed but no {nameof(OnRewardedComplete)} is registered; no reward was granted.");
+    }
+
+    /// <summary>The host's SDK of this network, or null (logged once) when the host provides none.</summary>
+    protected T? FindSdk<T>() where T : class
+    {
+        T? sdk = Engine.Services.Get<T>();
+        if (sdk is null)
+            Logger.WarnOnce($"{GetType().Name}:{typeof(T).Name}", $"{GetType().Name} on '{Object.Name}' finds no {typeof(T).Name}: this network shows no ads.");
+        return sdk;
+    }
+
+    /// <summary>The registered identifiers, or null (logged once) when no <see cref="AdIds"/> is live.</summary>
+    protected AdIds? FindIds()
+    {
+        if (AdIds._instance.IsLive()) return AdIds._instance;
+        ReportMissing(nameof(AdIds));
+        return null;
+    }
+}

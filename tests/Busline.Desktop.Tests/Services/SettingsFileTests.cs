@@ -1,0 +1,55 @@
+using Busline.Desktop.Services;
+using Busline.Game.Services.Ads;
+using Busline.Runtime.Diagnostics;
+
+namespace Busline.Desktop.Tests.Services;
+
+public sealed class SettingsFileTests
+{
+    [Theory]
+    [InlineData(null, "default", 0, "not found")]
+    [InlineData("""{"AdsSequence": "3,3,3,3", "AdsAmount": 1}""", "3,3,3,3", 1, null)]
+    [InlineData("""{"AdsSequence": 3, "AdsAmount": "1"}""", "default", 0, "is not a")]
+    [InlineData("""{"AdsSequence": "3,3,3,3",""", "default", 0, "unreadable")]
+    [InlineData("[1, 2]", "default", 0, "unreadable")]
+    public void Remote_settings_answer_from_the_file_or_with_the_default(string? file, string sequence, int adsAmount, string? logged)
+    {
+        using var data = new TempDataFolder();
+        if (file is not null) data.Write(RemoteSettingsFile.FileName, file);
+        var log = new RuntimeLog(echoToConsole: false);
+
+        RemoteSettingsFile settings = RemoteSettingsFile.Load(data.Path, log);
+
+        Assert.Equal(sequence, settings.GetString("AdsSequence", "default"));
+        Assert.Equal(adsAmount, settings.GetInt("AdsAmount", 0));
+        Assert.Equal(7, settings.GetInt("Absent", 7));
+        if (logged is null) Assert.Empty(log.RecentLines());
+        else Assert.Contains(log.RecentLines(), l => l.Contains(logged, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Ad_identifiers_come_from_the_file_entry_by_entry_and_the_key_is_never_logged()
+    {
+        using var data = new TempDataFolder();
+        const string key = "a-very-secret-applovin-key";
+        data.Write(AdIdsFile.FileName, $$"""{"AdmobAppId": "ca-app-1", "AppLovinSdkKey": "{{key}}", "VidnetAdId": 42}""");
+        var log = new RuntimeLog(echoToConsole: false);
+
+        AdIdentifiers ids = AdIdsFile.Load(data.Path, log);
+
+        Assert.Equal("ca-app-1", ids.AdmobAppId);
+        Assert.Equal(key, ids.AppLovinSdkKey);
+        Assert.Equal(AdIdsFile.SimulationDefaults.VidnetAdId, ids.VidnetAdId);
+        Assert.Equal(AdIdsFile.SimulationDefaults.IronSourceAdId, ids.IronSourceAdId);
+        Assert.DoesNotContain(log.RecentLines(), l => l.Contains(key, StringComparison.Ordinal));
+        Assert.DoesNotContain(key, ids.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Without_an_identifiers_file_the_simulated_networks_test_values_are_used()
+    {
+        using var data = new TempDataFolder();
+
+        Assert.Same(AdIdsFile.SimulationDefaults, AdIdsFile.Load(data.Path, new RuntimeLog(echoToConsole: false)));
+    }
+}
