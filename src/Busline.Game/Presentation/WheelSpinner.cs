@@ -11,7 +11,6 @@ public sealed class WheelSpinner : Component
     public List<SceneObject> wheels = new();
     public List<SceneObject> steered = new();
     public float radiusMetres = 0.5f;
-    public float maxSteerDegrees = 35f;
 
     private float angle;
 
@@ -20,7 +19,7 @@ public sealed class WheelSpinner : Component
         if (vehicle is null) return;
         angle = (angle + vehicle.ForwardSpeed / radiusMetres * Clock.DeltaTime) % MathF.Tau;
         Quaternion spin = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -angle);
-        float steer = -vehicle.Drive.Steer * maxSteerDegrees * Runtime.MathUtil.Deg2Rad;
+        float steer = -vehicle.SteerAngleDegrees * Runtime.MathUtil.Deg2Rad;
         foreach (SceneObject w in wheels)
             w.LocalRotation = steered.Contains(w) ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, steer) * spin : spin;
     }

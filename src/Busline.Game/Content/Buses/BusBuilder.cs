@@ -57,7 +57,7 @@ public sealed class BusBuilder
 
         var visual = new SceneObject(root, "Body");
         visual.AddComponent(new MeshRenderer(BodyMesh(info), new Material(Color.White) { Gloss = 0.5f }));
-        var sign = new SceneObject(root, "Sign");
+        var sign = new SceneObject(visual, "Sign");
         sign.AddComponent(new MeshRenderer(SignMesh(info), new Material(Color.White) { Unlit = true })).CastShadows = false;
 
         WheelSpinner spinner = Wheels(root, info);
@@ -65,9 +65,9 @@ public sealed class BusBuilder
         float doorHeight = h - Clearance - (info.IsCoach ? 0.9f : 0.6f);
         float frontDoorZ = -l / 2f + 1.25f;
         Color frame = info.Livery.Body.Shade(0.85f);
-        SceneObject gate = DoorBuilder.Build(root, "Gate", new Vector3(w / 2f + 0.05f, Clearance + 0.05f, frontDoorZ), DoorWidth, doorHeight, frame, info.Livery.Glass, DoorBuilder.Main);
+        SceneObject gate = DoorBuilder.Build(visual, "Gate", new Vector3(w / 2f + 0.05f, Clearance + 0.05f, frontDoorZ), DoorWidth, doorHeight, frame, info.Livery.Glass, DoorBuilder.Main);
         SceneObject? middle = info.Doors > 1
-            ? DoorBuilder.Build(root, "MiddGate", new Vector3(w / 2f + 0.05f, Clearance + 0.05f, MiddleDoorZ(info)), DoorWidth + 0.1f, doorHeight, frame, info.Livery.Glass, DoorBuilder.Middle)
+            ? DoorBuilder.Build(visual, "MiddGate", new Vector3(w / 2f + 0.05f, Clearance + 0.05f, MiddleDoorZ(info)), DoorWidth + 0.1f, doorHeight, frame, info.Livery.Glass, DoorBuilder.Middle)
             : null;
 
         SceneObject splines = Splines(root, frontDoorZ, w);
@@ -82,6 +82,7 @@ public sealed class BusBuilder
         box.Center = new Vector3(0f, Clearance + (h - Clearance) / 2f, 0f);
         VehicleController controller = root.AddComponent<VehicleController>();
         controller.Spec = spec;
+        controller.BodyVisual = visual;
         spinner.vehicle = controller;
 
         BusConfig config = root.AddComponent<BusConfig>();
@@ -163,7 +164,6 @@ public sealed class BusBuilder
         var material = new Material(Color.White) { Gloss = 0.2f };
         WheelSpinner spinner = root.AddComponent<WheelSpinner>();
         spinner.radiusMetres = r;
-        spinner.maxSteerDegrees = s.MaxSteerDegrees;
         int n = 0;
         foreach ((float z, bool steered) in axles)
             foreach (int side in new[] { -1, 1 })

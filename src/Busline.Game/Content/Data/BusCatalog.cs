@@ -42,19 +42,17 @@ public static class BusCatalog
         new(Color.Hex(body), Color.Hex(skirt), Color.Hex(stripe), Color.Hex(accent), Color.Hex(roof), Color.Hex("#22313F"), Color.Hex("#D8DEE6"));
 
     /// <summary>A bus's handling from its length, size, mass and power; axles sit in from the ends as on real buses.</summary>
-    private static VehicleSpec Spec(float length, float width, float height, float massKg, float maxKmh, float driveN, float grip, float steerDegrees) => new()
-    {
-        MassKg = massKg,
-        BodySize = new Vector3(width, height, length),
-        FrontAxle = length / 2f - 2.3f,
-        RearAxle = length / 2f - (length >= 12.5f ? 3.2f : 2.6f),
-        HalfTrack = width / 2f - 0.2f,
-        WheelRadius = height > 3.4f ? 0.55f : 0.5f,
-        MaxSpeedKmh = maxKmh,
-        DriveForceN = driveN,
-        BrakeForceN = massKg * 7f,
-        MaxSteerDegrees = steerDegrees,
-        Grip = grip,
-        MaxReverseKmh = 15f,
-    };
+    private static VehicleSpec Spec(float length, float width, float height, float massKg, float maxKmh, float driveN, float grip, float steerDegrees) =>
+        VehicleSpec.Bus(length, massKg, grip: grip, maxSteerDegrees: steerDegrees) with
+        {
+            BodySize = new Vector3(width, height, length),
+            FrontAxle = length / 2f - 2.3f,
+            RearAxle = length / 2f - (length >= 12.5f ? 3.2f : 2.6f),
+            HalfTrack = width / 2f - 0.2f,
+            WheelRadius = height > 3.4f ? 0.55f : 0.5f,
+            MaxSpeedKmh = maxKmh,
+            DriveForceN = driveN,
+            BrakeForceN = massKg * 7f,
+            MaxReverseKmh = 15f,
+        };
 }

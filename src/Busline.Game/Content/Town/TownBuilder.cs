@@ -20,9 +20,9 @@ public static class TownBuilder
     private const float FarGrassReach = 600f;
     private const float BoundaryHeight = 3f;
 
-    public static Town Build(SceneBuildContext ctx, TownOptions? options = null) => Build(ctx.Scene, ctx.Engine, options);
+    public static Town Build(SceneBuildContext ctx, TownOptions? options = null) => Build(ctx.Scene, options);
 
-    public static Town Build(Scene scene, Runtime.Engine? engine, TownOptions? options = null)
+    public static Town Build(Scene scene, TownOptions? options = null)
     {
         options ??= new TownOptions();
         var rng = new Random(TownLayout.LookSeed);
@@ -79,7 +79,8 @@ public static class TownBuilder
         }
 
         NavMesh nav = TownNavMesh.Build(roads);
-        engine?.Services.Add(nav);
+        var navObject = new SceneObject(root, "Navigation");
+        navObject.AddComponent<NavMeshSurface>().Mesh = nav;
 
         SceneObject? traffic = options.TrafficCars > 0 ? new TrafficBuilder(roads).Build(root, options.TrafficCars, rng) : null;
         SceneObject? walkers = options.Pedestrians > 0 ? new PedestrianBuilder(people, areas).Build(root, options.Pedestrians, rng) : null;
