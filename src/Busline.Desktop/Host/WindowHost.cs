@@ -1,4 +1,5 @@
 using Busline.Desktop.Rendering;
+using Busline.Desktop.Ui;
 using Busline.Runtime;
 using Raylib_cs;
 
@@ -16,6 +17,8 @@ public sealed class WindowHost : IGameHost
     private readonly Engine engine;
     private readonly TextureCache textures = new();
     private readonly SceneRenderer scene;
+    private readonly UiRenderer ui;
+    private readonly OverlayDrawer overlayDrawer;
     private readonly Overlay overlay = new();
 
     public WindowHost(Engine engine)
@@ -29,6 +32,9 @@ public sealed class WindowHost : IGameHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(TargetFramesPerSecond);
         scene = new SceneRenderer(textures, engine.Log);
+        var fonts = new FontSet(engine.Log);
+        ui = new UiRenderer(textures, fonts);
+        overlayDrawer = new OverlayDrawer(fonts);
         engine.Log.Info($"Window opened ({Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}, {Rlgl.GetVersion()}).");
     }
 
@@ -48,7 +54,9 @@ public sealed class WindowHost : IGameHost
         textures.BeginFrame();
         Raylib.BeginDrawing();
         scene.Render(engine);
+        ui.Draw(engine);
         engine.RunOverlay(overlay);
+        overlayDrawer.Draw(overlay);
         if (Raylib.IsKeyPressed(KeyboardKey.F12) && engine.DataDirectory is { } dir) SaveScreenshot(ScreenCapture.NextPath(dir));
         if (screenshotPath is not null) SaveScreenshot(screenshotPath);
         Raylib.EndDrawing();
@@ -79,6 +87,7 @@ public sealed class WindowHost : IGameHost
 
     public void Dispose()
     {
+        ui.Dispose();
         scene.Dispose();
         textures.Dispose();
         Raylib.CloseWindow();
