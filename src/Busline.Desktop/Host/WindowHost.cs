@@ -1,3 +1,4 @@
+using Busline.Desktop.Input;
 using Busline.Desktop.Rendering;
 using Busline.Desktop.Ui;
 using Busline.Runtime;
@@ -20,6 +21,7 @@ public sealed class WindowHost : IGameHost
     private readonly UiRenderer ui;
     private readonly OverlayDrawer overlayDrawer;
     private readonly Overlay overlay = new();
+    private readonly InputReader input = new();
 
     public WindowHost(Engine engine)
     {
@@ -47,6 +49,7 @@ public sealed class WindowHost : IGameHost
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
         engine.Screen.Width = Raylib.GetScreenWidth();
         engine.Screen.Height = Raylib.GetScreenHeight();
+        input.Read(engine.Input);
     }
 
     public void EndFrame(Engine engine, string? screenshotPath)
