@@ -31,5 +31,8 @@ public static class SceneCatalog
             scenes.Register(name, index++, ctx => PlaceholderScenes.Build(ctx, title, "Ad placement test", Color.Hex("#26A69A"),
                 new PlaceholderScenes.Exit("GARAGE", SceneNames.Garage, Icon.Garage)));
         }
+
+        // Developer scenes.
+        scenes.Register(SceneNames.FreeDrive, index++, FreeDriveSceneBuilder.Build);
     }
 }
