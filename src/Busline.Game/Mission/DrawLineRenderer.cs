@@ -21,6 +21,8 @@ public sealed class DrawLineRenderer : Component
     public float Difference = 1f;
     public Vector3 DestinationPos;
 
+    private readonly List<Vector3> corners = new();
+
     protected override void OnFirstRun()
     {
         if (!instance.IsLive()) instance = this;
@@ -67,9 +69,14 @@ public sealed class DrawLineRenderer : Component
         }
         SceneObject? start = BusConfig.instance.IsLive() ? BusConfig.instance!.directinTarget : null;
         if (start is not null) agent.Object.Position = start.Position;
-        NavPath path = agent.CalculatePath(destination);
+        agent.CalculatePath(destination);
         yield return Wait.EndOfFrame;
-        if (line is null) yield break;
-        line.SetPositions(path.Corners.Select(c => new Vector3(c.X, Difference, c.Z)));
+        if (line is not null)
+        {
+            corners.Clear();
+            foreach (Vector3 c in agent.Corners) corners.Add(new Vector3(c.X, Difference, c.Z));
+            line.SetPositions(corners);
+        }
+        agent.Stop();
     }
 }

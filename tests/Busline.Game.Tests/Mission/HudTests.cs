@@ -5,7 +5,7 @@ using Busline.Game.State;
 using Busline.Runtime.Input;
 using Busline.Runtime.Ui;
 
-namespace Busline.Game.Tests.Mission;
+namespace Busline.Game.Tests.MissionPlay;
 
 public class HudTests
 {

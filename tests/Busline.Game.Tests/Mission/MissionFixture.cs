@@ -12,7 +12,7 @@ using Busline.Runtime.Physics;
 using Busline.Runtime.Rendering;
 using Busline.Runtime.Scenes;
 
-namespace Busline.Game.Tests.Mission;
+namespace Busline.Game.Tests.MissionPlay;
 
 /// <summary>
 /// A small mission without the town: a HUD, a manager with a few parking points laid out in a row,

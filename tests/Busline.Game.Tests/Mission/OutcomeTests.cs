@@ -2,7 +2,7 @@ using Busline.Game.Mission;
 using Busline.Game.State;
 using Busline.Runtime;
 
-namespace Busline.Game.Tests.Mission;
+namespace Busline.Game.Tests.MissionPlay;
 
 public class OutcomeTests
 {

@@ -4,7 +4,7 @@ using Busline.Game.State;
 using Busline.Runtime.Physics;
 using Busline.Runtime.Ui;
 
-namespace Busline.Game.Tests.Mission;
+namespace Busline.Game.Tests.MissionPlay;
 
 public class RewindTests
 {
@@ -14,7 +14,7 @@ public class RewindTests
         using var m = new MissionFixture();
         for (int i = 0; i < 400; i++)
         {
-            m.Bus.Position = new Vector3(i, 0, 0);
+            m.Bus.Position = new Vector3(i, 0, 300); // well away from the stops and the water
             m.Frames(1);
         }
         Assert.Equal(251, m.Rewind.Capacity);

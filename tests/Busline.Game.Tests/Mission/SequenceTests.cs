@@ -6,7 +6,7 @@ using Busline.Runtime.Physics;
 using Busline.Runtime.Scenes;
 using Busline.Runtime.Ui;
 
-namespace Busline.Game.Tests.Mission;
+namespace Busline.Game.Tests.MissionPlay;
 
 public class SequenceTests
 {

@@ -32,5 +32,8 @@ public static class SceneCatalog
                 new PlaceholderScenes.Exit("GARAGE", SceneNames.Garage, Icon.Garage)));
         }
         scenes.Register(SceneNames.AdsTest, index++, AdsTestSceneBuilder.Build);
+
+        // Developer scenes.
+        scenes.Register(SceneNames.FreeDrive, index++, FreeDriveSceneBuilder.Build);
     }
 }

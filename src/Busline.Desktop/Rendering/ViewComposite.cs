@@ -1,0 +1,57 @@
+using Raylib_cs;
+
+namespace Busline.Desktop.Rendering;
+
+/// <summary>
+/// The post path: the 3D view is drawn into a texture the size of the window (remade when the
+/// window resizes), then onto the screen through the vignette shader.
+/// </summary>
+public sealed class ViewComposite : IDisposable
+{
+    /// <summary>How dark the corners get, 0..1.</summary>
+    public const float VignetteStrength = 0.45f;
+
+    private readonly Shader shader;
+    private readonly int strengthLocation;
+    private RenderTexture2D target;
+    private bool hasTarget;
+
+    public ViewComposite()
+    {
+        shader = Raylib.LoadShaderFromMemory(ShaderSources.ScreenVertex, ShaderSources.PostFragment);
+        strengthLocation = Raylib.GetShaderLocation(shader, "vignetteStrength");
+    }
+
+    public RenderTexture2D Target => target;
+
+    public void Begin(int width, int height)
+    {
+        if (!hasTarget || target.Texture.Width != width || target.Texture.Height != height)
+        {
+            if (hasTarget) Raylib.UnloadRenderTexture(target);
+            target = Raylib.LoadRenderTexture(width, height);
+            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+            hasTarget = true;
+        }
+        Raylib.BeginTextureMode(target);
+    }
+
+    public static void End() => Raylib.EndTextureMode();
+
+    /// <summary>Draws the view onto the screen, darkening the edges when asked.</summary>
+    public void Present(bool vignette)
+    {
+        Raylib.SetShaderValue(shader, strengthLocation, vignette ? VignetteStrength : 0f, ShaderUniformDataType.Float);
+        Raylib.BeginShaderMode(shader);
+        var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
+        var dest = new Rectangle(0, 0, target.Texture.Width, target.Texture.Height);
+        Raylib.DrawTexturePro(target.Texture, source, dest, System.Numerics.Vector2.Zero, 0f, Color.White);
+        Raylib.EndShaderMode();
+    }
+
+    public void Dispose()
+    {
+        if (hasTarget) Raylib.UnloadRenderTexture(target);
+        Raylib.UnloadShader(shader);
+    }
+}

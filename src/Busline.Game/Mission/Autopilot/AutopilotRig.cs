@@ -1,0 +1,20 @@
+using Busline.Game.Content.Buses;
+using Busline.Game.Content.Town;
+using Busline.Runtime.Packages.Vehicles;
+using Busline.Runtime.Scenes;
+
+namespace Busline.Game.Mission.Autopilot;
+
+/// <summary>Puts the scripted driver on a bus, with a route planned to a marker.</summary>
+public static class AutopilotRig
+{
+    public static Autopilot Attach(SceneObject bus, RoadNetwork roads, SceneObject marker)
+    {
+        Autopilot pilot = bus.AddComponent<Autopilot>();
+        pilot.vehicle = bus.GetComponent<VehicleController>();
+        pilot.parkingRay = bus.Find(BusBuilder.ParkingRayName);
+        pilot.target = marker;
+        pilot.route = new LaneRoutePlanner(roads).Plan(bus.Position, bus.Forward, marker.Position, marker.Forward);
+        return pilot;
+    }
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Busline.Game.Content.Town;
+using Busline.Runtime.Scenes;
+
+namespace Busline.Game.Mission.Traffic;
+
+/// <summary>
+/// Keeps the town's traffic from running into itself: one car at a time through each
+/// intersection (a car enters only with the intersection reserved and room on the lane it turns
+/// into), and the distance from a car to whatever stands ahead of it in its lane — another car
+/// or the player's bus.
+/// </summary>
+public sealed class TrafficDirector : Component
+{
+    public const string PlayerTag = "Player";
+
+    /// <summary>Half the width of the corridor ahead of a car in which things count as in its way, metres.</summary>
+    public float corridorHalfWidth = 2.1f;
+
+    /// <summary>Half the width of the player's bus, metres.</summary>
+    public float busHalfWidth = 1.3f;
+
+    /// <summary>Metres between sample points along the player's bus.</summary>
+    public float busSampleSpacing = 1.5f;
+
+    /// <summary>Free length a car needs at the start of the lane it turns into, metres.</summary>
+    public float exitRoomMetres = 9f;
+
+    private readonly List<TrafficCar> cars = new();
+    private readonly Dictionary<int, TrafficCar> reservations = new();
+    private SceneObject? player;
+    private Runtime.Physics.BoxCollider? playerBox;
+    private long playerLookupFrame = -1;
+
+    public IReadOnlyList<TrafficCar> Cars => cars;
+
+    internal void Register(TrafficCar car)
+    {
+        if (!cars.Contains(car)) cars.Add(car);
+    }
+
+    internal void Unregister(TrafficCar car)
+    {
+        cars.Remove(car);
+        foreach (int key in reservations.Where(r => r.Value == car).Select(r => r.Key).ToList()) reservations.Remove(key);
+    }
+
+    /// <summary>The car holding an intersection, if any.</summary>
+    public TrafficCar? HolderOf(int intersection) => reservations.TryGetValue(intersection, out TrafficCar? c) && c.IsAlive ? c : null;
+
+    /// <summary>Reserves <paramref name="turn"/>'s intersection for <paramref name="car"/> when it is free and the way out has room.</summary>
+    public bool TryReserve(TrafficCar car, LanePath turn)
+    {
+        TrafficCar? holder = HolderOf(turn.Intersection);
+        if (holder is not null) return holder == car;
+        LanePath exit = turn.Next[0];
+        foreach (TrafficCar other in cars)
+            if (other != car && other.lane == exit && other.distance < exitRoomMetres + other.halfLength) return false;
+        reservations[turn.Intersection] = car;
+        return true;
+    }
+
+    public void Release(TrafficCar car, int intersection)
+    {
+        if (reservations.TryGetValue(intersection, out TrafficCar? c) && c == car) reservations.Remove(intersection);
+    }
+
+    /// <summary>
+    /// Free road ahead of <paramref name="car"/> up to <paramref name="lookMetres"/>: the distance from its
+    /// front to the nearest car's back or the player's bus in its corridor.
+    /// </summary>
+    public float GapAhead(TrafficCar car, float lookMetres)
+    {
+        Vector3 pos = car.Object.Position, fwd = car.Object.Forward;
+        fwd.Y = 0f;
+        if (fwd.LengthSquared() < 1e-6f) return lookMetres;
+        fwd = Vector3.Normalize(fwd);
+        Vector3 right = Vector3.Cross(fwd, Vector3.UnitY);
+        float gap = lookMetres;
+        foreach (TrafficCar other in cars)
+        {
+            if (other == car || !other.IsActiveAndEnabled) continue;
+            Vector3 rel = other.Object.Position - pos;
+            float ahead = Vector3.Dot(rel, fwd);
+            if (ahead <= 0f || ahead > lookMetres + car.halfLength + other.halfLength) continue;
+            if (MathF.Abs(Vector3.Dot(rel, right)) > corridorHalfWidth) continue;
+            gap = MathF.Min(gap, ahead - car.halfLength - other.halfLength);
+        }
+        SceneObject? bus = Player();
+        if (bus is not null)
+        {
+            float half = playerBox is null ? 5f : playerBox.Size.Z / 2f;
+            Vector3 busFwd = bus.Forward;
+            for (float s = -half; s <= half + 0.01f; s += busSampleSpacing)
+            {
+                Vector3 rel = bus.Position + busFwd * s - pos;
+                float ahead = Vector3.Dot(rel, fwd);
+                if (ahead <= 0f || ahead > lookMetres + car.halfLength) continue;
+                if (MathF.Abs(Vector3.Dot(rel, right)) > corridorHalfWidth + busHalfWidth - 1f) continue;
+                gap = MathF.Min(gap, ahead - car.halfLength - 0.5f);
+            }
+        }
+        return gap;
+    }
+
+    /// <summary>The player's bus, looked up at most once a frame (it may be created after the traffic).</summary>
+    private SceneObject? Player()
+    {
+        if (player is { IsDestroyed: false, ActiveInHierarchy: true }) return player;
+        if (playerLookupFrame == Clock.FrameCount) return null;
+        playerLookupFrame = Clock.FrameCount;
+        player = Object.Scene.FindWithTag(PlayerTag);
+        playerBox = player?.GetComponent<Runtime.Physics.BoxCollider>();
+        return player;
+    }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Busline.Game.Content.Buses;
+using Busline.Game.Content.Data;
+using Busline.Game.Content.People;
+using Busline.Game.Content.Town;
+using Busline.Game.Mission.Autopilot;
+using Busline.Runtime;
+using Busline.Runtime.Packages.Vehicles;
+using Busline.Runtime.Physics;
+using Busline.Runtime.Scenes;
+
+namespace Busline.Game.Tests.Autopilot;
+
+public sealed class AutopilotDriveTests
+{
+    private const float TimeLimitSeconds = 240f;
+
+    /// <summary>A town with its traffic and people, bus <paramref name="bus"/> at spawn point 1 and the autopilot bound for a pickup.</summary>
+    private static (Engine Engine, Mission.Autopilot.Autopilot Pilot, SceneObject Bus, SceneObject Marker) Drive(int bus, int point, int seed = 1)
+    {
+        Engine engine = TestScenes.NewEngine(seed);
+        Mission.Autopilot.Autopilot? pilot = null;
+        SceneObject? busObject = null, marker = null;
+        engine.Scenes.Register("Drive", 0, ctx =>
+        {
+            Content.Town.Town town = TownBuilder.Build(ctx);
+            SceneObject spawn = town.Spawn(1);
+            busObject = new BusBuilder(new PeopleKit()).Template(BusCatalog.ByNumber(bus)).Spawn(ctx.Scene, spawn.Position, spawn.Rotation);
+            marker = town.PickupMarker(point);
+            pilot = AutopilotRig.Attach(busObject, town.Roads, marker);
+        });
+        engine.Scenes.LoadNow("Drive");
+        return (engine, pilot!, busObject!, marker!);
+    }
+
+    private static void RunUntilArrived(Engine engine, Mission.Autopilot.Autopilot pilot)
+    {
+        for (float t = 0f; t < TimeLimitSeconds && !pilot.Arrived; t += TestScenes.FrameSeconds) engine.Frame(TestScenes.FrameSeconds);
+    }
+
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(1, 6)]
+    [InlineData(4, 2)]
+    [InlineData(7, 8)]
+    [InlineData(10, 4)]
+    [InlineData(10, 11)]
+    public void DrivesFromTheFirstSpawnAndStandsStillOnThePickupLinedUp(int bus, int point)
+    {
+        (Engine engine, Mission.Autopilot.Autopilot pilot, SceneObject busObject, SceneObject marker) = Drive(bus, point);
+        using (engine)
+        {
+            Assert.NotNull(pilot.route);
+            RunUntilArrived(engine, pilot);
+            Assert.True(pilot.Arrived, $"bus {bus} to point {point + 1}: {pilot.RemainingMetres:0.0} m short after {pilot.DrivenMetres:0} m, at {busObject.Position}");
+            Assert.Equal("StartPoint", pilot.ArrivalTag);
+            Assert.InRange(pilot.ArrivalAngleDegrees, 0f, 4.999f);
+            Assert.True(engine.Log.Contains("Autopilot arrived: StartPoint angle "));
+
+            // Held still over the marker's collider, as the parking test will see it.
+            TestScenes.Run(engine, 1f);
+            Assert.True(MathF.Abs(busObject.GetComponent<VehicleController>()!.ForwardSpeed) < 0.05f);
+            SceneObject ray = busObject.Find(BusBuilder.ParkingRayName)!;
+            Assert.True(engine.Physics.Raycast(ray.Position, -Vector3.UnitY, out RaycastHit hit));
+            Assert.Same(marker, hit.Object.Parent);
+            Assert.True(MathUtil.AngleDegrees(hit.Object.Forward, ray.Forward) < 5f);
+        }
+    }
+}

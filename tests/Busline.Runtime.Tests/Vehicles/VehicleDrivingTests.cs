@@ -1,0 +1,122 @@
+using System.Numerics;
+using Busline.Runtime.Packages.Vehicles;
+using Busline.Runtime.Physics;
+using Busline.Runtime.Scenes;
+
+namespace Busline.Runtime.Tests.Vehicles;
+
+public class VehicleDrivingTests
+{
+    [Fact]
+    public void StandsStillOnTheRoadWithoutCreeping()
+    {
+        using BusRig rig = BusRig.OnFlatRoad();
+        Vector3 settled = rig.Bus.Position;
+        rig.Hold(new VehicleInput(), 5f);
+
+        Assert.InRange(rig.Bus.Position.Y, -0.03f, 0.03f);
+        Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+        Assert.True(Vector2.Distance(Flat(settled), Flat(rig.Bus.Position)) < 0.01f, $"crept {settled} → {rig.Bus.Position}");
+        Assert.All(rig.Controller.Wheels, w => Assert.True(w.Grounded));
+    }
+
+    [Fact]
+    public void AcceleratesLikeAHeavyBusThenBrakesToAStopAndReverses()
+    {
+        using BusRig rig = BusRig.OnFlatRoad();
+        rig.Hold(BusRig.Gas(), 5f);
+        Assert.InRange(rig.Controller.SpeedKmh, 18f, 32f);
+        Assert.True(rig.Controller.ForwardSpeed > 0f);
+        Assert.True(rig.Bus.Position.Z < -10f, "forward is −Z");
+        rig.Hold(BusRig.Gas(), 15f);
+        Assert.InRange(rig.Controller.SpeedKmh, 50f, 71f);
+
+        float stopping = rig.HoldUntil(BusRig.Brake(), () => rig.Controller.SpeedKmh < 0.5f, 10f);
+        Assert.InRange(stopping, 1f, 3.5f);
+        Assert.True(rig.Controller.BodyPitchDegrees < -1f, $"nose should dip under braking, pitch {rig.Controller.BodyPitchDegrees}");
+
+        rig.Hold(BusRig.Brake(), 3f);
+        Assert.True(rig.Controller.InReverse);
+        Assert.InRange(rig.Controller.ForwardSpeed * 3.6f, -15.5f, -3f);
+    }
+
+    [Fact]
+    public void TurnsAtFullLockOnATightCircleAndStaysUprightInAHardTurn()
+    {
+        using BusRig rig = BusRig.OnFlatRoad();
+        rig.Hold(BusRig.Gas(steer: 1f), 2f);
+        float startYaw = rig.Yaw;
+        float startX = rig.Bus.Position.X;
+        rig.Hold(new VehicleInput { Throttle = 0.35f, Steer = 1f }, 3f);
+        float yawRate = MathF.Abs(rig.Controller.Body!.AngularVelocity.Y);
+        float radius = rig.Controller.ForwardSpeed / yawRate;
+        Assert.InRange(radius, 8f, 16f);
+        Assert.True(MathUtil.DeltaAngle(startYaw, rig.Yaw) < -30f, "steering right turns clockwise seen from above");
+        Assert.True(rig.Bus.Position.X > startX);
+
+        rig.Hold(BusRig.Gas(), 12f);
+        float worstTilt = 0f;
+        for (int i = 0; i < 150; i++)
+        {
+            rig.Hold(BusRig.Gas(steer: i % 100 < 50 ? 1f : -1f), TestWorld.Step);
+            worstTilt = MathF.Max(worstTilt, MathUtil.AngleDegrees(rig.Bus.Up, Vector3.UnitY));
+        }
+        Assert.True(worstTilt < 0.5f, $"tilted {worstTilt}°");
+        Assert.InRange(rig.Bus.Position.Y, -0.1f, 0.1f);
+        Assert.True(MathF.Abs(rig.Controller.BodyRollDegrees) > 0.5f, "the visible body leans in the turn");
+    }
+
+    [Fact]
+    public void SameScriptedDriveEndsInTheSamePoseOnEveryRun()
+    {
+        static (Vector3, Quaternion) Drive()
+        {
+            using BusRig rig = BusRig.OnFlatRoad(scene => TestWorld.Box(scene, "Kiosk", new Vector3(6f, 1.5f, -60f), new Vector3(3f, 3f, 3f), "Building"));
+            rig.Hold(BusRig.Gas(), 4f);
+            rig.Hold(BusRig.Gas(steer: 0.6f), 3f);
+            rig.Hold(BusRig.Brake(steer: -1f), 2f);
+            rig.Hold(new VehicleInput { Throttle = 0.5f, Steer = -0.3f }, 4f);
+            rig.Hold(BusRig.Brake(), 4f);
+            return (rig.Bus.Position, rig.Bus.Rotation);
+        }
+
+        (Vector3 p1, Quaternion r1) = Drive();
+        (Vector3 p2, Quaternion r2) = Drive();
+        Assert.Equal(p1, p2);
+        Assert.Equal(r1, r2);
+        Assert.True(p1.Length() > 20f, $"the drive went somewhere: {p1}");
+    }
+
+    [Fact]
+    public void DrivingIntoABuildingStopsTheBusAndReportsTheHit()
+    {
+        using BusRig rig = BusRig.OnFlatRoad(scene =>
+            TestWorld.Box(scene, "House", new Vector3(0f, 4f, -40f), new Vector3(20f, 8f, 4f), "Building"));
+        var log = rig.Bus.AddComponent<EventLog>();
+        rig.Hold(BusRig.Gas(), 8f);
+
+        Contact hit = Assert.Single(log.Collisions, c => c.OtherTag == "Building");
+        Assert.InRange(hit.Point.Z, -38.5f, -37.5f);
+        Assert.True(hit.Normal.Z > 0.9f, $"normal {hit.Normal}");
+        Assert.True(rig.Bus.Position.Z > -38f + -5.6f, $"bus front went through: {rig.Bus.Position}");
+        Assert.True(rig.Controller.SpeedKmh < 5f);
+    }
+
+    [Fact]
+    public void DrivesOffAQuayAndFallsBelowTheWater()
+    {
+        using BusRig rig = BusRig.OnFlatRoad(scene =>
+        {
+            // The road ends 30 m ahead; beyond it lies the harbour.
+            scene.Roots.First(o => o.Name == "Ground").Destroy();
+            TestWorld.Box(scene, "Quay", new Vector3(0f, -0.5f, 100f), new Vector3(40f, 1f, 260f), "Road");
+            TestWorld.Box(scene, "Water", new Vector3(0f, -4f, -80f), new Vector3(60f, 6f, 100f), "Water", trigger: true, layer: Layers.Water);
+        });
+        var log = rig.Bus.AddComponent<EventLog>();
+        rig.Hold(BusRig.Gas(), 10f);
+
+        Assert.True(rig.Bus.Position.Y < -2f, $"bus at {rig.Bus.Position}");
+        Assert.Contains(log.Entered, c => c.Tag == "Water");
+        Assert.All(rig.Controller.Wheels, w => Assert.False(w.Grounded));
+    }
+}
