@@ -16,11 +16,11 @@ public sealed class MobileControls : Component
     private readonly HeldButton left = new();
     private readonly HeldButton right = new();
 
-    public Button? GasButton => gas.Button;
-    public Button? BrakeButton => brake.Button;
-    public Button? SteerLeftButton => left.Button;
-    public Button? SteerRightButton => right.Button;
-    public SteeringWheelControl? SteeringWheel { get; private set; }
+    public Button? GasButton { get => gas.Button; set => gas.Bind(value); }
+    public Button? BrakeButton { get => brake.Button; set => brake.Bind(value); }
+    public Button? SteerLeftButton { get => left.Button; set => left.Bind(value); }
+    public Button? SteerRightButton { get => right.Button; set => right.Bind(value); }
+    public SteeringWheelControl? SteeringWheel { get; set; }
 
     /// <summary>0..1 from the gas button.</summary>
     public float Throttle => gas.IsHeld ? 1f : 0f;
