@@ -3,7 +3,7 @@ using Busline.Runtime;
 
 namespace Busline.Bench;
 
-/// <summary>One physics step of the town, alone and as part of a whole engine frame.</summary>
+/// <summary>One physics step of the town (step hooks included), alone and in a whole engine frame.</summary>
 [MemoryDiagnoser]
 public class PhysicsBenchmarks
 {
@@ -17,9 +17,11 @@ public class PhysicsBenchmarks
         for (int i = 0; i < 300; i++) engine.Frame(0.02f);
     }
 
+    /// <summary>What the engine does per physics step: the components' step hooks, the world step, the events.</summary>
     [Benchmark]
     public void PhysicsStep()
     {
+        engine.Lifecycle.RunPhysicsStep();
         engine.Physics.Step(0.02f);
         engine.Physics.DispatchEvents();
     }

@@ -18,11 +18,13 @@ internal static class QuickFigures
             for (int i = 0; i < 500; i++) engine.Frame(0.02f);
             Report("physics step, town", 5000, () =>
             {
+                engine.Lifecycle.RunPhysicsStep();
                 engine.Physics.Step(0.02f);
                 engine.Physics.DispatchEvents();
             });
             Report("engine frame with one step, town", 5000, () => engine.Frame(0.02f));
             Console.WriteLine($"  bodies {engine.Physics.BodyCount}, static colliders {engine.Physics.StaticColliderCount}, shapes {engine.Physics.ShapeCount}");
+            Report("a long run of engine frames, town", 50000, () => engine.Frame(0.02f));
         }
 
         NavMesh mesh = RoadGrid.Create(8, 40f, 10f);

@@ -36,17 +36,17 @@ internal static class TownWorld
         for (int i = 0; i < 20; i++)
             Box(scene, $"Stop {i}", new Vector3(i * 20f - 190f, 0.02f, -174f), new Vector3(3f, 0.04f, 12f), "StartPoint", trigger: true);
 
-        SpawnVehicle(scene, "Bus", new Vector3(-190f, 0f, 0f), new VehicleSpec(), "Player", cruiseMps: 10f);
+        SpawnVehicle(scene, "Bus", new Vector3(-190f, 0f, 0f), new VehicleSpec(), "Player", cruiseMps: 4f);
         var car = new VehicleSpec
         {
             MassKg = 1300f, BodySize = new Vector3(1.8f, 1.5f, 4.4f), FrontAxle = 1.4f, RearAxle = 1.3f, HalfTrack = 0.8f,
             WheelRadius = 0.33f, SpringStiffnessNPerM = 35_000f, DamperNsPerM = 3_500f, DriveForceN = 5000f, BrakeForceN = 12000f,
         };
         for (int i = 0; i < Cars; i++)
-            SpawnVehicle(scene, $"Car {i}", new Vector3((i % 10) * 40f - 190f, 0f, (i / 10) * 48f - 60f), car, "TrafficCar", cruiseMps: 8f);
+            SpawnVehicle(scene, $"Car {i}", new Vector3((i % 10) * 40f - 190f, 0f, (i / 10) * 48f - 48f), car, "TrafficCar", cruiseMps: 4f);
         for (int i = 0; i < Pedestrians; i++)
         {
-            SceneObject p = Box(scene, $"Walker {i}", new Vector3((i % 20) * 20f - 196f, 0.9f, (i / 20) * 24f - 170f), new Vector3(0.5f, 1.8f, 0.5f), "Male");
+            SceneObject p = Box(scene, $"Walker {i}", new Vector3((i % 20) * 20f - 200f, 0.9f, (i / 20) * 24f - 168f), new Vector3(0.5f, 1.8f, 0.5f), "Male");
             p.AddComponent(new Body { Type = BodyType.Kinematic });
             p.AddComponent<Pacer>();
         }
@@ -70,9 +70,11 @@ internal static class TownWorld
         o.AddComponent(new Cruise { SpeedMps = cruiseMps });
     }
 
-    /// <summary>Holds a speed and weaves a little, like traffic.</summary>
+    /// <summary>Drives up and down its street at a steady speed, so the scene stays the same for hours.</summary>
     private sealed class Cruise : Component
     {
+        private const float LegSeconds = 8f;
+
         private VehicleController? vehicle;
         private float t;
 
@@ -84,8 +86,13 @@ internal static class TownWorld
         {
             if (vehicle is null) return;
             t += Clock.PhysicsStepSeconds;
-            vehicle.Drive.Throttle = vehicle.ForwardSpeed < SpeedMps ? 0.6f : 0f;
-            vehicle.Drive.Steer = MathF.Sin(t * 0.5f) * 0.2f;
+            bool forward = (int)(t / LegSeconds) % 2 == 0;
+            float speed = forward ? vehicle.ForwardSpeed : -vehicle.ForwardSpeed;
+            float pedal = speed < SpeedMps ? 0.6f : 0f;
+            // Reverse comes from holding the brake at standstill.
+            vehicle.Drive.Throttle = forward ? pedal : 0f;
+            vehicle.Drive.Brake = forward ? 0f : MathF.Max(pedal, vehicle.ForwardSpeed > 0.3f ? 1f : 0f);
+            vehicle.Drive.Steer = MathF.Sin(t * 0.5f) * 0.1f;
         }
     }
 
