@@ -21,8 +21,16 @@ public sealed class FollowCameraRig : Component
     private Vector3 fromPosition;
     private Quaternion fromRotation = Quaternion.Identity;
     private float transition = 1f;
+    private bool placedOnce;
+    private double nextTargetSearch;
 
+    /// <summary>Seconds between looks for a target by tag while there is none.</summary>
+    private const float TargetSearchIntervalSeconds = 0.5f;
+
+    /// <summary>The followed object; when none is set, the first active object tagged <see cref="TargetTag"/>.</summary>
     public SceneObject? Target { get; set; }
+
+    public string TargetTag { get; set; } = "Player";
     public bool Automatic { get; set; } = true;
     public float Distance { get; set; } = 10f;
     public float Height { get; set; } = 5f;
@@ -78,7 +86,11 @@ public sealed class FollowCameraRig : Component
 
     protected override void OnAfterFrame()
     {
-        if (Target is not { IsDestroyed: false } target) return;
+        if (Target is not { IsDestroyed: false } target)
+        {
+            FindTarget();
+            return;
+        }
         float dt = Clock.FrameDeltaTime;
         Vector3 size = TargetSize();
         Vector3 focus = target.Position + new Vector3(0f, size.Y * 0.6f, 0f);
@@ -104,6 +116,15 @@ public sealed class FollowCameraRig : Component
     {
         float wantedYaw = MathUtil.YawDegrees(target.Forward);
         float wantedHeight = target.Position.Y + EffectiveHeight;
+        if (!placedOnce)
+        {
+            // The first view of a scene starts in place, without a swoop.
+            placedOnce = true;
+            hasState = true;
+            transition = 1f;
+            yawDegrees = wantedYaw;
+            height = wantedHeight;
+        }
         if (!hasState)
         {
             // Start from where the camera is, so enabling the rig again swings rather than jumps.
@@ -114,6 +135,13 @@ public sealed class FollowCameraRig : Component
         }
         yawDegrees = MathUtil.LerpAngle(yawDegrees, wantedYaw, RotationDamping * dt);
         height = MathUtil.Lerp(height, wantedHeight, HeightDamping * dt);
+    }
+
+    private void FindTarget()
+    {
+        if (Clock.RealTime < nextTargetSearch) return;
+        nextTargetSearch = Clock.RealTime + TargetSearchIntervalSeconds;
+        Target = Object.Scene.FindWithTag(TargetTag);
     }
 
     private (Vector3, Quaternion) ChasePose(SceneObject target, Vector3 focus)

@@ -23,10 +23,12 @@ public sealed class MobileControls : Component
     public SteeringWheelControl? SteeringWheel { get; set; }
 
     /// <summary>0..1 from the gas button.</summary>
-    public float Throttle => gas.IsHeld ? 1f : 0f;
+    public float Throttle => gas.IsHeld && InUse ? 1f : 0f;
 
     /// <summary>0..1 from the brake button.</summary>
-    public float Brake => brake.IsHeld ? 1f : 0f;
+    public float Brake => brake.IsHeld && InUse ? 1f : 0f;
+
+    private bool InUse => VehicleSettings.Of(Engine).MobileControllerEnabled;
 
     /// <summary>−1..1 by the controller mode: the steer buttons, the wheel or the tilt.</summary>
     public float Steer
@@ -34,7 +36,7 @@ public sealed class MobileControls : Component
         get
         {
             VehicleSettings settings = VehicleSettings.Of(Engine);
-            if (!settings.MobileControllerEnabled) return 0f;
+            if (!InUse) return 0f;
             return settings.MobileController switch
             {
                 MobileControllerMode.SteeringWheel => SteeringWheel is { IsActiveAndEnabled: true } w ? w.Value : 0f,
