@@ -63,8 +63,13 @@ internal sealed class EventLog : Component
     public List<Collider> Left { get; } = new();
 
     public Action<Collider>? OnEnter { get; set; }
+    public Action<Contact>? OnHit { get; set; }
 
-    protected override void OnCollision(Contact contact) => Collisions.Add(contact);
+    protected override void OnCollision(Contact contact)
+    {
+        Collisions.Add(contact);
+        OnHit?.Invoke(contact);
+    }
     protected override void OnCollisionExit(Contact contact) => Exits.Add(contact);
 
     protected override void OnTriggerEnter(Collider other)

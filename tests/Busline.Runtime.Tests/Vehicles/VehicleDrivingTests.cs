@@ -102,8 +102,10 @@ public class VehicleDrivingTests
         Assert.True(rig.Controller.SpeedKmh < 5f);
     }
 
-    [Fact]
-    public void DrivesOffAQuayAndFallsBelowTheWater()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void DrivesOffAQuayAndFallsBelowTheWater(bool waterTurnsSolidThenGivesWay)
     {
         using BusRig rig = BusRig.OnFlatRoad(scene =>
         {
@@ -113,9 +115,22 @@ public class VehicleDrivingTests
             TestWorld.Box(scene, "Water", new Vector3(0f, -4f, -80f), new Vector3(60f, 6f, 100f), "Water", trigger: true, layer: Layers.Water);
         });
         var log = rig.Bus.AddComponent<EventLog>();
-        rig.Hold(BusRig.Gas(), 10f);
+        if (waterTurnsSolidThenGivesWay)
+        {
+            // The mission's way: the water stops the bus on entry, and gives way at the first touch.
+            log.OnEnter = other => { if (other.Tag == "Water") other.IsTrigger = false; };
+            log.OnHit = contact => { if (contact.OtherTag == "Water") contact.OtherCollider!.Enabled = false; };
+        }
+        float highest = float.MinValue;
+        for (int i = 0; i < 500; i++)
+        {
+            rig.Hold(BusRig.Gas(), TestWorld.Step);
+            if (rig.Bus.Position.Z < -35f) highest = MathF.Max(highest, rig.Bus.Position.Y);
+        }
 
         Assert.True(rig.Bus.Position.Y < -2f, $"bus at {rig.Bus.Position}");
+        Assert.True(highest < 0.5f, $"thrown up to {highest}");
+        if (waterTurnsSolidThenGivesWay) Assert.Contains(log.Collisions, c => c.OtherTag == "Water" && c.Normal.Y > 0.5f);
         Assert.Contains(log.Entered, c => c.Tag == "Water");
         Assert.All(rig.Controller.Wheels, w => Assert.False(w.Grounded));
     }
