@@ -71,6 +71,13 @@ public sealed class Body : Component
         }
     }
 
+    /// <summary>Kinematic (moved only by code) or dynamic; a shorthand for <see cref="Type"/>.</summary>
+    public bool IsKinematic
+    {
+        get => type == BodyType.Kinematic;
+        set => Type = value ? BodyType.Kinematic : BodyType.Dynamic;
+    }
+
     /// <summary>Mass in kilograms.</summary>
     public float Mass
     {
