@@ -62,11 +62,11 @@ internal static class TownWorld
         return o;
     }
 
-    private static void SpawnVehicle(Scene scene, string name, Vector3 position, VehicleSpec spec, string tag, float cruiseMps)
+    private static void SpawnVehicle(Scene scene, string name, Vector3 position, VehicleSpec vehicle, string tag, float cruiseMps)
     {
         var o = new SceneObject(scene, name) { Tag = tag };
         o.LocalPosition = position;
-        o.AddComponent(new VehicleController { Spec = spec, PlayerControlled = false });
+        o.AddComponent(new VehicleController { Spec = vehicle, PlayerControlled = false });
         o.AddComponent(new Cruise { SpeedMps = cruiseMps });
     }
 

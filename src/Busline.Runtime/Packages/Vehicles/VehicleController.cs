@@ -6,7 +6,7 @@ namespace Busline.Runtime.Packages.Vehicles;
 
 /// <summary>
 /// A drivable vehicle on its object's <see cref="Physics.Body"/> (added if missing, and a box collider
-/// of the spec's size when the vehicle has no collider at its first run): four suspension rays,
+/// sized from <see cref="Spec"/> when the vehicle has no collider at its first run): four suspension rays,
 /// spring and damper, tyre grip and drive within a friction circle, drag. It stays upright (the body only yaws); the visible body
 /// (<see cref="BodyVisual"/>) pitches and rolls with the weight transfer. Reads the player's controls
 /// (keyboard, gamepad, on-screen) unless driven by code, and holds the brake to reverse from standstill.
@@ -23,7 +23,7 @@ public sealed class VehicleController : Component
     private const float AngularDampingPerSecond = 0.5f;
 
     private readonly RaycastWheel[] wheels = new RaycastWheel[4];
-    private VehicleSpec spec = new();
+    private VehicleSpec vehicleSpec = new();
     private readonly BodySway sway = new();
     private Body? body;
     private float steerDegrees;
@@ -33,13 +33,13 @@ public sealed class VehicleController : Component
     private Quaternion visualRestRotation = Quaternion.Identity;
     private SceneObject? visualSeen;
 
-    /// <summary>What the vehicle is; it sets the body's mass (the spec rules it) and the wheel places.</summary>
+    /// <summary>What the vehicle is; it sets the body's mass (over any mass set on the body) and the wheel places.</summary>
     public VehicleSpec Spec
     {
-        get => spec;
+        get => vehicleSpec;
         set
         {
-            spec = value;
+            vehicleSpec = value;
             if (IsCreated) ApplySpec();
         }
     }
@@ -94,14 +94,14 @@ public sealed class VehicleController : Component
         // By now every component of the vehicle's template exists: give it a body box only if it has none.
         if (Object.GetComponentInChildren<Collider>() is not null) return;
         var box = Object.AddComponent<BoxCollider>();
-        box.Size = spec.BodySize;
-        box.Center = new Vector3(0f, spec.GroundClearanceM + spec.BodySize.Y / 2f, 0f);
+        box.Size = vehicleSpec.BodySize;
+        box.Center = new Vector3(0f, vehicleSpec.GroundClearanceM + vehicleSpec.BodySize.Y / 2f, 0f);
     }
 
-    /// <summary>Mass, balance and wheel places from the spec (again whenever the spec is replaced).</summary>
+    /// <summary>Mass, balance and wheel places from <see cref="Spec"/> (again whenever it is replaced).</summary>
     private void ApplySpec()
     {
-        VehicleSpec s = spec;
+        VehicleSpec s = vehicleSpec;
         if (body is not null)
         {
             body.Mass = s.MassKg;
