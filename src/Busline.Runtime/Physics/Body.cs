@@ -214,19 +214,21 @@ public sealed class Body : Component
     }
 
     /// <summary>
-    /// A kinematic body travels to this position during the next physics step, pushing what it
-    /// meets; other bodies are simply teleported there.
+    /// The body travels to this position during the next physics step instead of jumping there, so
+    /// contacts along the way are felt. A kinematic body pushes what it meets as if of endless mass;
+    /// a light dynamic body (a walker) is itself pushed aside by a bus, and walks on at the next move.
+    /// A static body is simply teleported.
     /// </summary>
     public void MovePosition(Vector3 position)
     {
-        if (type == BodyType.Kinematic && Rigid is not null) movePosition = position;
+        if (type != BodyType.Static && Rigid is not null) movePosition = position;
         else Object.Position = position;
     }
 
     /// <summary>Like <see cref="MovePosition"/>, for the rotation.</summary>
     public void MoveRotation(Quaternion rotation)
     {
-        if (type == BodyType.Kinematic && Rigid is not null) moveRotation = Quaternion.Normalize(rotation);
+        if (type != BodyType.Static && Rigid is not null) moveRotation = Quaternion.Normalize(rotation);
         else Object.Rotation = rotation;
     }
 
@@ -410,9 +412,13 @@ public sealed class Body : Component
         if (!rb.IsActive && !movedKinematically) return;
         if (movedKinematically)
         {
-            // The move is done; without a new one next step the body stays where it is.
-            rb.Velocity = JVector.Zero;
-            rb.AngularVelocity = JVector.Zero;
+            // The move is done; without a new one next step a kinematic body stays where it is
+            // (a dynamic one carries on under physics).
+            if (type == BodyType.Kinematic)
+            {
+                rb.Velocity = JVector.Zero;
+                rb.AngularVelocity = JVector.Zero;
+            }
             movedKinematically = false;
         }
         Quaternion rotation = rb.Orientation;

@@ -135,3 +135,34 @@ public class VehicleDrivingTests
         Assert.All(rig.Controller.Wheels, w => Assert.False(w.Grounded));
     }
 }
+
+public class VehicleMeetsWalkerTests
+{
+    [Fact]
+    public void BusHittingALightWalkerReportsWhereAndBarelySlows()
+    {
+        SceneObject walker = null!;
+        using BusRig rig = BusRig.OnFlatRoad(scene =>
+        {
+            walker = TestWorld.Box(scene, "Walker", new Vector3(8f, 0.9f, -40f), new Vector3(0.5f, 1.8f, 0.5f), "Female");
+            walker.AddComponent(new Body { Mass = 80f, KeepUpright = true });
+        });
+        var log = rig.Bus.AddComponent<EventLog>();
+        Body walkerBody = walker.GetComponent<Body>()!;
+        float speedBefore = 0f;
+        for (int i = 0; i < 500 && log.Collisions.Count == 0; i++)
+        {
+            // The walker crosses the road towards the bus's path.
+            walkerBody.MovePosition(walker.Position + new Vector3(-1.2f * TestWorld.Step, 0f, 0f));
+            speedBefore = rig.Controller.SpeedKmh;
+            rig.Hold(BusRig.Gas(), TestWorld.Step);
+        }
+
+        Contact hit = Assert.Single(log.Collisions, c => c.OtherTag == "Female");
+        Assert.InRange(hit.Point.Z, -43f, -37f);
+        Assert.True(hit.Normal.Z > 0.5f, $"normal {hit.Normal}");
+        Assert.True(speedBefore > 20f);
+        rig.Hold(BusRig.Gas(), 0.2f);
+        Assert.True(rig.Controller.SpeedKmh > speedBefore - 3f, $"{speedBefore} → {rig.Controller.SpeedKmh} km/h");
+    }
+}
