@@ -5,27 +5,11 @@ using Jitter2.LinearMath;
 
 namespace Busline.Runtime.Physics;
 
-public enum BodyType { Dynamic, Kinematic, Static }
-
-/// <summary>Which movements of a body are frozen (world axes).</summary>
-[Flags]
-public enum BodyConstraints
-{
-    None = 0,
-    FreezePositionX = 1, FreezePositionY = 2, FreezePositionZ = 4,
-    FreezeRotationX = 8, FreezeRotationY = 16, FreezeRotationZ = 32,
-    FreezePosition = FreezePositionX | FreezePositionY | FreezePositionZ,
-    FreezeRotation = FreezeRotationX | FreezeRotationY | FreezeRotationZ,
-    FreezeAll = FreezePosition | FreezeRotation,
-}
-
-public enum ForceMode { Force, Impulse, Acceleration, VelocityChange }
-
 /// <summary>
 /// A physics body that moves its object: dynamic (simulated), kinematic (moved by code) or static.
 /// It carries the colliders on its object and below. After each physics step a moving body writes
 /// its pose to its object; when code moves the object, the body is moved with it (a teleport).
-/// Kinematic bodies move smoothly, pushing what they meet, with <see cref="MovePosition"/>.
+/// <see cref="MovePosition"/> moves a body smoothly through the next step, feeling contacts on the way.
 /// </summary>
 public sealed class Body : Component
 {

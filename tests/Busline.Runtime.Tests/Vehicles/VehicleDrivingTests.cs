@@ -134,10 +134,7 @@ public class VehicleDrivingTests
         Assert.Contains(log.Entered, c => c.Tag == "Water");
         Assert.All(rig.Controller.Wheels, w => Assert.False(w.Grounded));
     }
-}
 
-public class VehicleMeetsWalkerTests
-{
     [Fact]
     public void BusHittingALightWalkerReportsWhereAndBarelySlows()
     {
