@@ -67,6 +67,24 @@ public class VehicleDrivingTests
     }
 
     [Fact]
+    public void FreezingHoldsADrivingBusStillAndFreeingLetsItDriveOnUpright()
+    {
+        using BusRig rig = BusRig.OnFlatRoad();
+        Body body = rig.Controller.Body!;
+        rig.Hold(BusRig.Gas(), 4f);
+        body.Constraints = BodyConstraints.FreezeAll;
+        Vector3 held = rig.Bus.Position;
+        rig.Hold(BusRig.Gas(steer: 1f), 3f);
+        Assert.Equal(held, rig.Bus.Position);
+
+        body.Constraints = BodyConstraints.None;
+        rig.Hold(BusRig.Gas(steer: 1f), 1f);
+        rig.Hold(BusRig.Gas(), 4f);
+        Assert.True(Vector3.Distance(held, rig.Bus.Position) > 10f, $"{held} → {rig.Bus.Position}");
+        Assert.True(MathUtil.AngleDegrees(rig.Bus.Up, Vector3.UnitY) < 0.5f, "freed, the bus still keeps upright");
+    }
+
+    [Fact]
     public void SameScriptedDriveEndsInTheSamePoseOnEveryRun()
     {
         static (Vector3, Quaternion) Drive()
