@@ -15,7 +15,8 @@ internal static class QuickFigures
     {
         using (Engine engine = TownWorld.Create())
         {
-            for (int i = 0; i < 500; i++) engine.Frame(0.02f);
+            // Long enough for the tiered JIT to settle on its final code.
+            for (int i = 0; i < 3000; i++) engine.Frame(0.02f);
             Report("physics step, town", 5000, () =>
             {
                 engine.Lifecycle.RunPhysicsStep();
