@@ -64,7 +64,7 @@ public class TimeScaleTests
         Probe? p = null;
         using var world = new TestWorld(scene => p = new SceneObject(scene, "p").AddComponent<Probe>());
         world.Engine.Clock.TimeScale = 0.001f;
-        world.Run(40.0);
+        world.RunFor(40.0);
         Assert.InRange(p!.PhysicsSteps, 1, 2);
     }
 
@@ -90,7 +90,7 @@ public class TimeScaleTests
         world.Frames(63); // 1.26 s: calls at 0.1, 0.6 and 1.1
         Assert.Equal(3, count);
         p.CancelScheduled("tick");
-        world.Run(2.0);
+        world.RunFor(2.0);
         Assert.Equal(3, count);
     }
 
@@ -103,7 +103,7 @@ public class TimeScaleTests
         p!.StartRoutine(Outer(log));
         p.StartRoutine("Doomed", Doomed(log));
         p.StopRoutine("Doomed");
-        world.Run(1.0);
+        world.RunFor(1.0);
         Assert.Equal(new[] { "outer", "inner", "inner-done", "outer-done" }, log);
     }
 
