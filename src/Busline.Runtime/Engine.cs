@@ -148,6 +148,7 @@ public sealed class Engine : IDisposable
         disposed = true;
         // Destroying the scene leaves no shared instance of this engine alive.
         Scenes.DestroyAll();
+        Physics.Dispose();
         Log.Dispose();
     }
 }
