@@ -21,6 +21,7 @@ public static class DesktopApp
         try
         {
             GameLaunchOptions launch = options.ToLaunchOptions();
+            Services.DesktopServices.Install(engine, launch);
             GameBootstrap.Install(engine, launch);
             using IGameHost host = options.Headless
                 ? new HeadlessHost(paced: options.FixedStepSeconds is null)

@@ -13,6 +13,10 @@ public sealed class SpeedReadout : Component
 
     private int shown = -1;
 
+    /// <summary>In a scene where the bus is made at start, the readout finds the player's bus itself.</summary>
+    protected override void OnFirstRun() =>
+        vehicle ??= Object.Scene.FindWithTag("Player")?.GetComponent<VehicleController>();
+
     protected override void OnFrame()
     {
         if (vehicle is null || text is null) return;

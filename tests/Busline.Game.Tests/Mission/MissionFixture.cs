@@ -57,7 +57,7 @@ internal sealed class MissionFixture : IDisposable
         Water = new SceneObject(scene, "Water") { Tag = BusConfig.WaterTag };
         Water.AddComponent<BoxCollider>().IsTrigger = true;
 
-        Hud = HudBuilder.Build(scene, null);
+        Hud = HudBuilder.Build(scene);
         MissionWiring.WireHud(Hud, cam, Water, null);
 
         var parkingRoot = new SceneObject(scene, "ParkingPoints");

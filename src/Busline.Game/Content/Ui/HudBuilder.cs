@@ -2,6 +2,7 @@ using System.Numerics;
 using Busline.Game.Content.Scenes;
 using Busline.Game.Mission;
 using Busline.Runtime.Animation;
+using Busline.Runtime.Packages.Vehicles;
 using Busline.Runtime.Rendering;
 using Busline.Runtime.Scenes;
 using Busline.Runtime.Ui;
@@ -16,7 +17,9 @@ public static class HudBuilder
 {
     public const float OffScreenX = HoodScript.HiddenPanelX;
 
-    public static HudParts Build(Scene scene, Texture? minimapTexture)
+    /// <param name="controlMode">The "Controls" choice: 0 buttons, 1 steering wheel, 2 tilt.</param>
+    /// <param name="steerOnRight">The "ControlDirection" choice: steering on the right, pedals on the left.</param>
+    public static HudParts Build(Scene scene, int controlMode = 0, bool steerOnRight = false)
     {
         (SceneObject canvas, _) = UiFactory.Canvas(scene, "HUD", sortOrder: 10);
 
@@ -61,24 +64,15 @@ public static class HudBuilder
         dropObj.SetActive(false);
 
         // ---- Top right: pause, camera, rewind, fuel -----------------------------------------------
-        Button pause = UiFactory.IconButton(canvas, "Pause", Icon.Pause, UiFactory.TopRight, new Vector2(-20, 20), 76f);
-        Button cameraView = UiFactory.IconButton(canvas, "CameraView", Icon.Camera, UiFactory.TopRight, new Vector2(-106, 20), 76f);
-        Button rewind = UiFactory.IconButton(canvas, "Rewind", Icon.Rewind, UiFactory.TopRight, new Vector2(-192, 20), 76f);
+        Button pause = UiFactory.IconButton(canvas, "Pause", Icon.Pause, UiFactory.TopRight, new Vector2(-250, 20), 76f);
+        Button cameraView = UiFactory.IconButton(canvas, "CameraView", Icon.Camera, UiFactory.TopRight, new Vector2(-336, 20), 76f);
+        Button rewind = UiFactory.IconButton(canvas, "Rewind", Icon.Rewind, UiFactory.TopRight, new Vector2(-422, 20), 76f);
 
-        Image fuelPanel = UiFactory.Panel(canvas, "FuelGauge", UiFactory.TopRight, new Vector2(-20, 108), new Vector2(248, 132));
-        SceneObject dial = UiFactory.Rect(fuelPanel.Object, "Dial", UiFactory.Bottom, new Vector2(0, -14), new Vector2(200, 200));
-        dial.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0.5f);
-        dial.GetComponent<UiRect>()!.AnchoredPosition = new Vector3(0, 82, 0);
-        Image arc = dial.AddComponent<Image>();
-        arc.Shape = ImageShape.Circle;
-        arc.Color = Color.Clear;
-        arc.OutlineWidth = 10f;
-        arc.OutlineColor = Theme.InkDim.WithAlpha(0.6f);
-        arc.RaycastTarget = false;
-        UiFactory.Label(fuelPanel.Object, "Full", "F", UiFactory.TopLeft, new Vector2(22, 18), new Vector2(40, 40), 30f, Theme.Success);
-        UiFactory.Label(fuelPanel.Object, "Empty", "E", UiFactory.TopRight, new Vector2(-22, 18), new Vector2(40, 40), 30f, Theme.Danger);
-        IconAt(fuelPanel.Object, Icon.Fuel, new Vector2(124, 104), 34f, Theme.Ink, UiFactory.TopLeft);
-        SceneObject needle = UiFactory.Rect(fuelPanel.Object, "Needle", UiFactory.Bottom, new Vector2(0, -14), new Vector2(8, 92));
+        Image fuelPanel = UiFactory.Panel(canvas, "FuelGauge", UiFactory.TopRight, new Vector2(-20, 244), new Vector2(210, 120));
+        UiFactory.Label(fuelPanel.Object, "Full", "F", UiFactory.BottomLeft, new Vector2(24, -14), new Vector2(40, 40), 30f, Theme.Success);
+        UiFactory.Label(fuelPanel.Object, "Empty", "E", UiFactory.BottomRight, new Vector2(-24, -14), new Vector2(40, 40), 30f, Theme.Danger);
+        IconAt(fuelPanel.Object, Icon.Fuel, new Vector2(105, 30), 30f, Theme.InkDim, UiFactory.TopLeft);
+        SceneObject needle = UiFactory.Rect(fuelPanel.Object, "Needle", UiFactory.Bottom, new Vector2(0, -14), new Vector2(8, 88));
         needle.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 1f);
         Image needleImg = needle.AddComponent<Image>();
         needleImg.Color = Theme.Danger;
@@ -92,8 +86,8 @@ public static class HudBuilder
         hubImg.Shape = ImageShape.Circle;
         hubImg.Color = Theme.Ink;
 
-        // ---- Bottom left: minimap ------------------------------------------------------------------
-        SceneObject mapFrame = UiFactory.Rect(canvas, "MinimapFrame", UiFactory.TopRight, new Vector2(-20, 252), new Vector2(210, 210));
+        // ---- Top right: minimap ----------------------------------------------------------------------
+        SceneObject mapFrame = UiFactory.Rect(canvas, "MinimapFrame", UiFactory.TopRight, new Vector2(-20, 20), new Vector2(210, 210));
         Image frame = mapFrame.AddComponent<Image>();
         frame.Shape = ImageShape.Circle;
         frame.Color = Theme.Panel;
@@ -102,8 +96,7 @@ public static class HudBuilder
         SceneObject mapObj = UiFactory.Fill(mapFrame, "Minimap", 8f);
         Image map = mapObj.AddComponent<Image>();
         map.Shape = ImageShape.Circle;
-        map.Texture = minimapTexture;
-        map.Color = minimapTexture is null ? Theme.PanelLight : Color.White;
+        map.Color = Color.White;
         map.RaycastTarget = false;
         SceneObject me = UiFactory.Rect(mapFrame, "Me", UiFactory.Middle, Vector2.Zero, new Vector2(26, 26));
         Image meImg = me.AddComponent<Image>();
@@ -135,21 +128,33 @@ public static class HudBuilder
         // ---- Driving controls ---------------------------------------------------------------------
         SceneObject controls = UiFactory.Fill(canvas, "Controls");
         controls.AddComponent<CanvasGroup>();
-        SceneObject left = UiFactory.Rect(controls, "LeftCluster", UiFactory.BottomLeft, new Vector2(30, -30), new Vector2(330, 180));
-        SceneObject right = UiFactory.Rect(controls, "RightCluster", UiFactory.BottomRight, new Vector2(-30, -30), new Vector2(330, 220));
+        (Vector2 steerCorner, Vector2 pedalCorner) = steerOnRight ? (UiFactory.BottomRight, UiFactory.BottomLeft) : (UiFactory.BottomLeft, UiFactory.BottomRight);
+        SceneObject left = UiFactory.Rect(controls, "SteerCluster", steerCorner, new Vector2(steerOnRight ? -30 : 30, -30), new Vector2(330, 200));
+        SceneObject right = UiFactory.Rect(controls, "PedalCluster", pedalCorner, new Vector2(steerOnRight ? 30 : -30, -30), new Vector2(330, 220));
         Button steerLeft = PadButton(left, "SteerLeft", Icon.ArrowLeft, new Vector2(0, 0), UiFactory.BottomLeft);
         Button steerRight = PadButton(left, "SteerRight", Icon.ArrowRight, new Vector2(170, 0), UiFactory.BottomLeft);
-        SceneObject wheelObj = UiFactory.Rect(left, "SteeringWheel", UiFactory.BottomLeft, new Vector2(60, 0), new Vector2(180, 180));
+        SceneObject wheelObj = UiFactory.Rect(left, "SteeringWheel", UiFactory.BottomLeft, new Vector2(50, 0), new Vector2(200, 200));
         Image wheel = wheelObj.AddComponent<Image>();
         wheel.Shape = ImageShape.Circle;
-        wheel.Color = Theme.Panel;
+        wheel.Color = Theme.PanelLight.WithAlpha(0.9f);
         wheel.Icon = Icon.SteeringWheel;
         wheel.IconScale = 0.9f;
         wheel.DropShadow = true;
-        wheelObj.SetActive(false);
-        Button brake = PadButton(right, "Brake", Icon.Brake, new Vector2(-180, 0), UiFactory.BottomRight, Theme.Danger);
-        Button gas = PadButton(right, "Gas", Icon.Gas, new Vector2(0, 0), UiFactory.BottomRight, Theme.Success, tall: true);
-        Button horn = UiFactory.IconButton(controls, "Horn", Icon.Horn, UiFactory.BottomRight, new Vector2(-210, -250), 84f, Theme.Primary);
+        SteeringWheelControl wheelControl = wheelObj.AddComponent<SteeringWheelControl>();
+        bool buttons = controlMode == (int)MobileControllerMode.TouchScreen;
+        bool steeringWheel = controlMode == (int)MobileControllerMode.SteeringWheel;
+        steerLeft.Object.SetActive(buttons);
+        steerRight.Object.SetActive(buttons);
+        wheelObj.SetActive(steeringWheel);
+        Vector2 brakeAt = steerOnRight ? new Vector2(180, 0) : new Vector2(-180, 0);
+        Button brake = PadButton(right, "Brake", Icon.Brake, brakeAt, pedalCorner == UiFactory.BottomRight ? UiFactory.BottomRight : UiFactory.BottomLeft, Theme.Danger);
+        Button gas = PadButton(right, "Gas", Icon.Gas, Vector2.Zero, pedalCorner == UiFactory.BottomRight ? UiFactory.BottomRight : UiFactory.BottomLeft, Theme.Success, tall: true);
+        Button horn = UiFactory.IconButton(controls, "Horn", Icon.Horn, pedalCorner, new Vector2(steerOnRight ? 210 : -210, -270), 84f, Theme.Primary);
+        MobileControls drive = controls.AddComponent<MobileControls>();
+        drive.Bind(gas, brake, buttons ? steerLeft : null, buttons ? steerRight : null, steeringWheel ? wheelControl : null);
+        Presentation.CameraShakerOnGas shaker = gas.Object.AddComponent<Presentation.CameraShakerOnGas>();
+        gas.OnPointerDown.Add(() => shaker.OnPointerDown(null));
+        gas.OnPointerUp.Add(() => shaker.OnPointerUp(null));
 
         // Speed readout between the clusters.
         SceneObject speedObj = UiFactory.Rect(controls, "Speedometer", UiFactory.Bottom, new Vector2(0, -24), new Vector2(150, 80));
@@ -160,6 +165,7 @@ public static class HudBuilder
         speedDial.DropShadow = true;
         speedDial.RaycastTarget = false;
         Text speed = UiFactory.Label(speedObj, "Speed", "0", UiFactory.Middle, new Vector2(0, -8), new Vector2(140, 50), 44f, Theme.Ink);
+        speedObj.AddComponent<Presentation.SpeedReadout>().text = speed;
         UiFactory.Label(speedObj, "Unit", "km/h", UiFactory.Bottom, new Vector2(0, -6), new Vector2(140, 24), 20f, Theme.InkDim)
             .Object.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 1f);
 
