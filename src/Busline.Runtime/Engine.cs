@@ -146,6 +146,7 @@ public sealed class Engine : IDisposable
         if (disposed) return;
         Shutdown();
         disposed = true;
+        Physics.Dispose();
         Log.Dispose();
     }
 }

@@ -24,8 +24,11 @@ public sealed class NavAgent : Component
     /// <summary>True after <see cref="Stop"/>; cleared by the next path request.</summary>
     public bool IsStopped { get; private set; }
 
-    /// <summary>Computes a path from this object's position; its corners stay in <see cref="Corners"/>.</summary>
-    public NavPathStatus CalculatePath(Vector3 destination)
+    /// <summary>
+    /// Computes a path from this object's position and returns its corners (the agent's own list,
+    /// refilled by the next request; <see cref="Status"/> tells whether it reaches the destination).
+    /// </summary>
+    public IReadOnlyList<Vector3> CalculatePath(Vector3 destination)
     {
         IsStopped = false;
         NavMesh? mesh = Mesh ?? NavigationService.Of(Engine).Current;
@@ -33,9 +36,11 @@ public sealed class NavAgent : Component
         {
             Logger.WarnOnce($"NavAgent:nomesh:{Object.Name}", $"NavAgent on '{Object.Name}' found no navigation mesh in the scene.");
             corners.Clear();
-            return Status = NavPathStatus.Invalid;
+            Status = NavPathStatus.Invalid;
+            return corners;
         }
-        return Status = mesh.FindPath(Object.Position, destination, corners);
+        Status = mesh.FindPath(Object.Position, destination, corners);
+        return corners;
     }
 
     /// <summary>A copy of the current corners (allocates; prefer <see cref="Corners"/> per step).</summary>

@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace Busline.Runtime.Navigation;
 
-public enum NavPathStatus { Complete, Partial, Invalid }
-
 /// <summary>
 /// The corner points of a path, start first: complete when it reaches the destination, partial when
 /// it ends at the reachable point nearest to it, invalid (no corners) when there is no mesh.

@@ -5,27 +5,11 @@ using Jitter2.LinearMath;
 
 namespace Busline.Runtime.Physics;
 
-public enum BodyType { Dynamic, Kinematic, Static }
-
-/// <summary>Which movements of a body are frozen (world axes).</summary>
-[Flags]
-public enum BodyConstraints
-{
-    None = 0,
-    FreezePositionX = 1, FreezePositionY = 2, FreezePositionZ = 4,
-    FreezeRotationX = 8, FreezeRotationY = 16, FreezeRotationZ = 32,
-    FreezePosition = FreezePositionX | FreezePositionY | FreezePositionZ,
-    FreezeRotation = FreezeRotationX | FreezeRotationY | FreezeRotationZ,
-    FreezeAll = FreezePosition | FreezeRotation,
-}
-
-public enum ForceMode { Force, Impulse, Acceleration, VelocityChange }
-
 /// <summary>
 /// A physics body that moves its object: dynamic (simulated), kinematic (moved by code) or static.
 /// It carries the colliders on its object and below. After each physics step a moving body writes
 /// its pose to its object; when code moves the object, the body is moved with it (a teleport).
-/// Kinematic bodies move smoothly, pushing what they meet, with <see cref="MovePosition"/>.
+/// <see cref="MovePosition"/> moves a body smoothly through the next step, feeling contacts on the way.
 /// </summary>
 public sealed class Body : Component
 {
@@ -69,6 +53,13 @@ public sealed class Body : Component
             UpdateMass();
             Rigid.SetActivationState(true);
         }
+    }
+
+    /// <summary>Kinematic (moved only by code) or dynamic; a shorthand for <see cref="Type"/>.</summary>
+    public bool IsKinematic
+    {
+        get => type == BodyType.Kinematic;
+        set => Type = value ? BodyType.Kinematic : BodyType.Dynamic;
     }
 
     /// <summary>Mass in kilograms.</summary>
@@ -207,19 +198,21 @@ public sealed class Body : Component
     }
 
     /// <summary>
-    /// A kinematic body travels to this position during the next physics step, pushing what it
-    /// meets; other bodies are simply teleported there.
+    /// The body travels to this position during the next physics step instead of jumping there, so
+    /// contacts along the way are felt. A kinematic body pushes what it meets as if of endless mass;
+    /// a light dynamic body (a walker) is itself pushed aside by a bus, and walks on at the next move.
+    /// A static body is simply teleported.
     /// </summary>
     public void MovePosition(Vector3 position)
     {
-        if (type == BodyType.Kinematic && Rigid is not null) movePosition = position;
+        if (type != BodyType.Static && Rigid is not null) movePosition = position;
         else Object.Position = position;
     }
 
     /// <summary>Like <see cref="MovePosition"/>, for the rotation.</summary>
     public void MoveRotation(Quaternion rotation)
     {
-        if (type == BodyType.Kinematic && Rigid is not null) moveRotation = Quaternion.Normalize(rotation);
+        if (type != BodyType.Static && Rigid is not null) moveRotation = Quaternion.Normalize(rotation);
         else Object.Rotation = rotation;
     }
 
@@ -403,9 +396,13 @@ public sealed class Body : Component
         if (!rb.IsActive && !movedKinematically) return;
         if (movedKinematically)
         {
-            // The move is done; without a new one next step the body stays where it is.
-            rb.Velocity = JVector.Zero;
-            rb.AngularVelocity = JVector.Zero;
+            // The move is done; without a new one next step a kinematic body stays where it is
+            // (a dynamic one carries on under physics).
+            if (type == BodyType.Kinematic)
+            {
+                rb.Velocity = JVector.Zero;
+                rb.AngularVelocity = JVector.Zero;
+            }
             movedKinematically = false;
         }
         Quaternion rotation = rb.Orientation;

@@ -68,14 +68,18 @@ public sealed class PhysicsWorld
     /// The length is unlimited unless given.
     /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit,
-        float maxDistance = float.PositiveInfinity, int layerMask = Layers.DefaultRaycast, Body? ignore = null, bool hitTriggers = true) =>
-        rays.Cast(origin, direction, maxDistance, layerMask, ignore, hitTriggers, out hit);
+        float maxDistance = float.PositiveInfinity, int layerMask = Layers.DefaultRaycast, Body? ignore = null, bool hitTriggers = true)
+    {
+        hit = default;
+        return !world.IsDisposed && rays.Cast(origin, direction, maxDistance, layerMask, ignore, hitTriggers, out hit);
+    }
 
     /// <summary>True when the two colliders overlap as trigger and partner after the last step.</summary>
     public bool AreOverlapping(Collider a, Collider b) => triggers.AreOverlapping(a, b);
 
     internal void Step(float seconds)
     {
+        if (world.IsDisposed) return;
         for (int i = 0; i < bodies.Count; i++) bodies[i].BeforeStep(seconds);
         for (int i = 0; i < staticColliders.Count; i++) staticColliders[i].SyncStaticPose();
         triggers.BeginStep();
@@ -88,6 +92,18 @@ public sealed class PhysicsWorld
     {
         contacts.Dispatch();
         triggers.Dispatch();
+    }
+
+    /// <summary>Frees the world's unmanaged memory when the engine ends; nothing may step it after.</summary>
+    internal void Dispose()
+    {
+        if (world.IsDisposed) return;
+        contacts.Clear();
+        triggers.Clear();
+        bodies.Clear();
+        staticColliders.Clear();
+        shapeOwners.Clear();
+        world.Dispose();
     }
 
     // ---- Bookkeeping for bodies and colliders ------------------------------------------------
@@ -105,7 +121,7 @@ public sealed class PhysicsWorld
     internal void RemoveBody(Body body, RigidBody rb)
     {
         bodies.Remove(body);
-        world.Remove(rb);
+        if (!world.IsDisposed) world.Remove(rb);
     }
 
     internal RigidBody CreateStaticHost(Collider collider, Vector3 position, Quaternion rotation)
@@ -122,7 +138,7 @@ public sealed class PhysicsWorld
     internal void RemoveStaticHost(Collider collider, RigidBody rb)
     {
         staticColliders.Remove(collider);
-        world.Remove(rb);
+        if (!world.IsDisposed) world.Remove(rb);
     }
 
     internal void RegisterShape(RigidBodyShape shape, Collider owner) => shapeOwners[shape.ShapeId] = owner;

@@ -136,12 +136,19 @@ public class NavMeshTests
         });
         NavAgent agent = carrier.GetComponent<NavAgent>()!;
 
-        Assert.Equal(NavPathStatus.Complete, agent.CalculatePath(new Vector3(50, 0, -105)));
+        IReadOnlyList<Vector3> corners = agent.CalculatePath(new Vector3(50, 0, -105));
+        Assert.Equal(NavPathStatus.Complete, agent.Status);
+        Assert.Same(agent.Corners, corners);
         Assert.Equal(new Vector3(0, 0, -5), agent.Corners[0]);
         Assert.Equal(new Vector3(5, 0, -100), agent.Corners[1]);
         Assert.Equal(new Vector3(50, 0, -105), agent.Corners[^1]);
         agent.Stop();
         Assert.True(agent.IsStopped);
         Assert.Equal(3, agent.Corners.Count);
+
+        // Off the far end of the mesh: a partial path to the nearest road point.
+        agent.CalculatePath(new Vector3(90, 0, -105));
+        Assert.Equal(NavPathStatus.Partial, agent.Status);
+        Assert.Equal(new Vector3(60, 0, -105), agent.Corners[^1]);
     }
 }

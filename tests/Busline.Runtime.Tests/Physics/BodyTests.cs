@@ -73,4 +73,30 @@ public class BodyTests
         w.Run(2);
         Assert.Equal((0, 0, 0, 0), (physics.BodyCount, physics.StaticColliderCount, physics.ShapeCount, physics.TriggerOverlapCount));
     }
+
+    [Fact]
+    public void KinematicBodyPlacedByCodeEachStepThenReleasedDrivesOnFromThere()
+    {
+        SceneObject crate = null!;
+        using TestWorld w = TestWorld.Build(scene =>
+        {
+            TestWorld.Ground(scene);
+            crate = TestWorld.DynamicBox(scene, "Crate", new Vector3(0f, 0.5f, 0f), Vector3.One);
+        });
+        Body body = crate.GetComponent<Body>()!;
+        body.Velocity = new Vector3(6f, 0f, 0f);
+        w.RunSeconds(0.5f);
+
+        body.IsKinematic = true;
+        for (int i = 0; i < 10; i++)
+        {
+            crate.SetPose(new Vector3(-i, 3f, 0f), Quaternion.Identity);
+            w.Run(1);
+            Assert.Equal(new Vector3(-i, 3f, 0f), crate.Position);
+        }
+        body.IsKinematic = false;
+        w.RunSeconds(1.5f);
+        Assert.InRange(crate.Position.X, -9.2f, -8.8f);
+        Assert.InRange(crate.Position.Y, 0.4f, 0.6f);
+    }
 }

@@ -67,6 +67,24 @@ public class VehicleDrivingTests
     }
 
     [Fact]
+    public void FreezingHoldsADrivingBusStillAndFreeingLetsItDriveOnUpright()
+    {
+        using BusRig rig = BusRig.OnFlatRoad();
+        Body body = rig.Controller.Body!;
+        rig.Hold(BusRig.Gas(), 4f);
+        body.Constraints = BodyConstraints.FreezeAll;
+        Vector3 held = rig.Bus.Position;
+        rig.Hold(BusRig.Gas(steer: 1f), 3f);
+        Assert.Equal(held, rig.Bus.Position);
+
+        body.Constraints = BodyConstraints.None;
+        rig.Hold(BusRig.Gas(steer: 1f), 1f);
+        rig.Hold(BusRig.Gas(), 4f);
+        Assert.True(Vector3.Distance(held, rig.Bus.Position) > 10f, $"{held} → {rig.Bus.Position}");
+        Assert.True(MathUtil.AngleDegrees(rig.Bus.Up, Vector3.UnitY) < 0.5f, "freed, the bus still keeps upright");
+    }
+
+    [Fact]
     public void SameScriptedDriveEndsInTheSamePoseOnEveryRun()
     {
         static (Vector3, Quaternion) Drive()
@@ -102,8 +120,10 @@ public class VehicleDrivingTests
         Assert.True(rig.Controller.SpeedKmh < 5f);
     }
 
-    [Fact]
-    public void DrivesOffAQuayAndFallsBelowTheWater()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void DrivesOffAQuayAndFallsBelowTheWater(bool waterTurnsSolidThenGivesWay)
     {
         using BusRig rig = BusRig.OnFlatRoad(scene =>
         {
@@ -113,10 +133,51 @@ public class VehicleDrivingTests
             TestWorld.Box(scene, "Water", new Vector3(0f, -4f, -80f), new Vector3(60f, 6f, 100f), "Water", trigger: true, layer: Layers.Water);
         });
         var log = rig.Bus.AddComponent<EventLog>();
-        rig.Hold(BusRig.Gas(), 10f);
+        if (waterTurnsSolidThenGivesWay)
+        {
+            // The mission's way: the water stops the bus on entry, and gives way at the first touch.
+            log.OnEnter = other => { if (other.Tag == "Water") other.IsTrigger = false; };
+            log.OnHit = contact => { if (contact.OtherTag == "Water") contact.OtherCollider!.Enabled = false; };
+        }
+        float highest = float.MinValue;
+        for (int i = 0; i < 500; i++)
+        {
+            rig.Hold(BusRig.Gas(), TestWorld.Step);
+            if (rig.Bus.Position.Z < -35f) highest = MathF.Max(highest, rig.Bus.Position.Y);
+        }
 
         Assert.True(rig.Bus.Position.Y < -2f, $"bus at {rig.Bus.Position}");
+        Assert.True(highest < 0.5f, $"thrown up to {highest}");
+        if (waterTurnsSolidThenGivesWay) Assert.Contains(log.Collisions, c => c.OtherTag == "Water" && c.Normal.Y > 0.5f);
         Assert.Contains(log.Entered, c => c.Tag == "Water");
         Assert.All(rig.Controller.Wheels, w => Assert.False(w.Grounded));
+    }
+
+    [Fact]
+    public void BusHittingALightWalkerReportsWhereAndBarelySlows()
+    {
+        SceneObject walker = null!;
+        using BusRig rig = BusRig.OnFlatRoad(scene =>
+        {
+            walker = TestWorld.Box(scene, "Walker", new Vector3(8f, 0.9f, -40f), new Vector3(0.5f, 1.8f, 0.5f), "Female");
+            walker.AddComponent(new Body { Mass = 80f, KeepUpright = true });
+        });
+        var log = rig.Bus.AddComponent<EventLog>();
+        Body walkerBody = walker.GetComponent<Body>()!;
+        float speedBefore = 0f;
+        for (int i = 0; i < 500 && log.Collisions.Count == 0; i++)
+        {
+            // The walker crosses the road towards the bus's path.
+            walkerBody.MovePosition(walker.Position + new Vector3(-1.2f * TestWorld.Step, 0f, 0f));
+            speedBefore = rig.Controller.SpeedKmh;
+            rig.Hold(BusRig.Gas(), TestWorld.Step);
+        }
+
+        Contact hit = Assert.Single(log.Collisions, c => c.OtherTag == "Female");
+        Assert.InRange(hit.Point.Z, -43f, -37f);
+        Assert.True(hit.Normal.Z > 0.5f, $"normal {hit.Normal}");
+        Assert.True(speedBefore > 20f);
+        rig.Hold(BusRig.Gas(), 0.2f);
+        Assert.True(rig.Controller.SpeedKmh > speedBefore - 3f, $"{speedBefore} → {rig.Controller.SpeedKmh} km/h");
     }
 }

@@ -16,17 +16,19 @@ public sealed class MobileControls : Component
     private readonly HeldButton left = new();
     private readonly HeldButton right = new();
 
-    public Button? GasButton => gas.Button;
-    public Button? BrakeButton => brake.Button;
-    public Button? SteerLeftButton => left.Button;
-    public Button? SteerRightButton => right.Button;
-    public SteeringWheelControl? SteeringWheel { get; private set; }
+    public Button? GasButton { get => gas.Button; set => gas.Bind(value); }
+    public Button? BrakeButton { get => brake.Button; set => brake.Bind(value); }
+    public Button? SteerLeftButton { get => left.Button; set => left.Bind(value); }
+    public Button? SteerRightButton { get => right.Button; set => right.Bind(value); }
+    public SteeringWheelControl? SteeringWheel { get; set; }
 
     /// <summary>0..1 from the gas button.</summary>
-    public float Throttle => gas.IsHeld ? 1f : 0f;
+    public float Throttle => gas.IsHeld && InUse ? 1f : 0f;
 
     /// <summary>0..1 from the brake button.</summary>
-    public float Brake => brake.IsHeld ? 1f : 0f;
+    public float Brake => brake.IsHeld && InUse ? 1f : 0f;
+
+    private bool InUse => VehicleSettings.Of(Engine).MobileControllerEnabled;
 
     /// <summary>−1..1 by the controller mode: the steer buttons, the wheel or the tilt.</summary>
     public float Steer
@@ -34,7 +36,7 @@ public sealed class MobileControls : Component
         get
         {
             VehicleSettings settings = VehicleSettings.Of(Engine);
-            if (!settings.MobileControllerEnabled) return 0f;
+            if (!InUse) return 0f;
             return settings.MobileController switch
             {
                 MobileControllerMode.SteeringWheel => SteeringWheel is { IsActiveAndEnabled: true } w ? w.Value : 0f,

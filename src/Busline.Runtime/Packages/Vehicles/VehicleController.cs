@@ -5,9 +5,9 @@ using Busline.Runtime.Scenes;
 namespace Busline.Runtime.Packages.Vehicles;
 
 /// <summary>
-/// A drivable vehicle on its object's <see cref="Physics.Body"/> (added if missing, with a box collider
-/// of the spec's size when the object has none): four suspension rays, spring and damper, tyre grip
-/// and drive within a friction circle, drag. It stays upright (the body only yaws); the visible body
+/// A drivable vehicle on its object's <see cref="Physics.Body"/> (added if missing, and a box collider
+/// sized from <see cref="Spec"/> when the vehicle has no collider at its first run): four suspension rays,
+/// spring and damper, tyre grip and drive within a friction circle, drag. It stays upright (the body only yaws); the visible body
 /// (<see cref="BodyVisual"/>) pitches and rolls with the weight transfer. Reads the player's controls
 /// (keyboard, gamepad, on-screen) unless driven by code, and holds the brake to reverse from standstill.
 /// </summary>
@@ -19,7 +19,11 @@ public sealed class VehicleController : Component
     /// <summary>Inputs below this count as released.</summary>
     private const float PedalDeadZone = 0.1f;
 
+    /// <summary>Yaw damping of the body, share per second; keeps a heavy bus from spinning on.</summary>
+    private const float AngularDampingPerSecond = 0.5f;
+
     private readonly RaycastWheel[] wheels = new RaycastWheel[4];
+    private VehicleSpec vehicleSpec = new();
     private readonly BodySway sway = new();
     private Body? body;
     private float steerDegrees;
@@ -29,7 +33,16 @@ public sealed class VehicleController : Component
     private Quaternion visualRestRotation = Quaternion.Identity;
     private SceneObject? visualSeen;
 
-    public VehicleSpec Spec { get; set; } = new();
+    /// <summary>What the vehicle is; it sets the body's mass (over any mass set on the body) and the wheel places.</summary>
+    public VehicleSpec Spec
+    {
+        get => vehicleSpec;
+        set
+        {
+            vehicleSpec = value;
+            if (IsCreated) ApplySpec();
+        }
+    }
 
     /// <summary>Inputs applied this physics step; set by the player's controls or by code.</summary>
     public VehicleInput Drive;
@@ -72,17 +85,29 @@ public sealed class VehicleController : Component
 
     protected override void OnCreated()
     {
-        VehicleSpec s = Spec;
         body = GetComponent<Body>() ?? Object.AddComponent<Body>();
-        body.Mass = s.MassKg;
-        body.KeepUpright = true;
-        body.CenterOfMass = new Vector3(0f, s.CenterOfMassHeightM, 0f);
-        body.AngularDamping = 0.5f;
-        if (GetComponent<BoxCollider>() is null)
+        ApplySpec();
+    }
+
+    protected override void OnFirstRun()
+    {
+        // By now every component of the vehicle's template exists: give it a body box only if it has none.
+        if (Object.GetComponentInChildren<Collider>() is not null) return;
+        var box = Object.AddComponent<BoxCollider>();
+        box.Size = vehicleSpec.BodySize;
+        box.Center = new Vector3(0f, vehicleSpec.GroundClearanceM + vehicleSpec.BodySize.Y / 2f, 0f);
+    }
+
+    /// <summary>Mass, balance and wheel places from <see cref="Spec"/> (again whenever it is replaced).</summary>
+    private void ApplySpec()
+    {
+        VehicleSpec s = vehicleSpec;
+        if (body is not null)
         {
-            var box = Object.AddComponent<BoxCollider>();
-            box.Size = s.BodySize;
-            box.Center = new Vector3(0f, s.GroundClearanceM + s.BodySize.Y / 2f, 0f);
+            body.Mass = s.MassKg;
+            body.KeepUpright = true;
+            body.CenterOfMass = new Vector3(0f, s.CenterOfMassHeightM, 0f);
+            body.AngularDamping = AngularDampingPerSecond;
         }
         float mount = s.MountHeightM;
         wheels[0] = new RaycastWheel(new Vector3(-s.HalfTrack, mount, -s.FrontAxle), steered: true, driven: false);

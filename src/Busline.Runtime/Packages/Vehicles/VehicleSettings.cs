@@ -1,8 +1,5 @@
 namespace Busline.Runtime.Packages.Vehicles;
 
-/// <summary>How the on-screen driving controls work on a phone.</summary>
-public enum MobileControllerMode { TouchScreen = 0, SteeringWheel = 1, Gyro = 2 }
-
 /// <summary>
 /// The vehicle package's global settings, kept for the whole run (one per engine:
 /// <see cref="Of(Engine)"/>).
