@@ -23,7 +23,7 @@ public sealed class WindowHost : IGameHost
     private readonly Overlay overlay = new();
     private readonly InputReader input = new();
 
-    public WindowHost(Engine engine)
+    public WindowHost(Engine engine, int targetFramesPerSecond = TargetFramesPerSecond)
     {
         this.engine = engine;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -32,7 +32,7 @@ public sealed class WindowHost : IGameHost
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         // Escape is the phone's back key in this game, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(TargetFramesPerSecond);
+        Raylib.SetTargetFPS(targetFramesPerSecond);
         scene = new SceneRenderer(textures, engine.Log);
         var fonts = new FontSet(engine.Log);
         ui = new UiRenderer(textures, fonts);
@@ -43,6 +43,7 @@ public sealed class WindowHost : IGameHost
     public bool CloseRequested => Raylib.WindowShouldClose();
 
     public SceneRenderer Scene => scene;
+    public UiRenderer Ui => ui;
 
     public void BeginFrame(Engine engine)
     {

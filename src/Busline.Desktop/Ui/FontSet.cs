@@ -30,8 +30,11 @@ public sealed class FontSet : IDisposable
             regular = [d];
             return;
         }
+        // raylib warns about tall accented capitals at the smallest size; they are drawn fine.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         bold = Load(boldPath, codePoints);
         regular = Load(regularPath, codePoints);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         ownsFonts = true;
         log.Info($"Fonts: {Path.GetFileName(boldPath)}, {Path.GetFileName(regularPath)} ({codePoints.Length} glyphs at {string.Join("/", AtlasSizes)} px).");
     }

@@ -28,9 +28,7 @@ public static class ShapeGeometry
             }
             return;
         }
-        float radius = shape == ImageShape.RoundedRectangle ? cornerRadius + inflate : 0f;
-        radius = Math.Clamp(radius, 0f, MathF.Min(x1 - x0, y1 - y0) / 2f);
-        if (radius <= 0.01f)
+        if (shape == ImageShape.Rectangle)
         {
             points.Add(new Vector2(x0, y0));
             points.Add(new Vector2(x1, y0));
@@ -38,6 +36,9 @@ public static class ShapeGeometry
             points.Add(new Vector2(x0, y1));
             return;
         }
+        // Rounded: always the same number of points for the same segments, so an outline and
+        // its inset can be stitched into a band even where the inset's corners run out of radius.
+        float radius = Math.Clamp(cornerRadius + inflate, 0f, MathF.Min(x1 - x0, y1 - y0) / 2f);
         // Corner arcs from top-right clockwise; angles in screen space (y down).
         Corner(points, new Vector2(x1 - radius, y0 + radius), radius, -90f, n);
         Corner(points, new Vector2(x1 - radius, y1 - radius), radius, 0f, n);
