@@ -13,7 +13,8 @@ public static class IconGallery
     public const int Columns = 10;
     public const float Cell = 118f;
 
-    public static int Run(string path)
+    /// <param name="page">"icons" or "ui" (the drawing features showcase).</param>
+    public static int Run(string path, string page = "icons")
     {
         if (!DisplayProbe.HasDisplay(Environment.GetEnvironmentVariable))
         {
@@ -21,7 +22,7 @@ public static class IconGallery
             return 3;
         }
         using var engine = new Engine(new EngineOptions { Seed = 1, LogToConsole = false });
-        engine.Scenes.Register("Gallery", 0, Build);
+        engine.Scenes.Register("Gallery", 0, page == "ui" ? UiShowcase.Build : Build);
         using var host = new WindowHost(engine);
         engine.Scenes.LoadNow("Gallery");
         for (int i = 0; i < 3; i++)

@@ -5,14 +5,14 @@ namespace Busline.Bench;
 public static class Program
 {
     /// <summary>
-    /// "render" runs the windowed render benchmark, "gallery PATH" saves a picture of every icon,
+    /// "render" runs the windowed render benchmark, "gallery PATH [icons|ui]" saves a picture of every icon or drawing feature,
     /// "audio" plays the sounds through the desktop backend;
     /// anything else goes to BenchmarkDotNet's switcher.
     /// </summary>
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "render") return RenderBenchmark.Run(args[1..]);
-        if (args.Length > 1 && args[0] == "gallery") return IconGallery.Run(args[1]);
+        if (args.Length > 1 && args[0] == "gallery") return IconGallery.Run(args[1], args.Length > 2 ? args[2] : "icons");
         if (args.Length > 0 && args[0] == "audio") return AudioCheck.Run();
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
