@@ -8,7 +8,8 @@ namespace Busline.Bench;
 
 /// <summary>
 /// Opens a window on the bench town and measures frame times at each quality level, uncapped.
-/// Run: <c>dotnet run -c Release --project bench/Busline.Bench -- render [frames]</c>.
+/// Run: <c>dotnet run -c Release --project bench/Busline.Bench -- render [frames] [picture-prefix]</c>;
+/// with a prefix, the last frame of each level is saved as prefix-LEVEL.png.
 /// </summary>
 public static class RenderBenchmark
 {
@@ -24,6 +25,7 @@ public static class RenderBenchmark
             return 3;
         }
         int frames = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out int f) ? f : DefaultMeasuredFrames;
+        string? picturePrefix = args.Length > 1 ? args[1] : null;
         using var engine = new Engine(new EngineOptions { Seed = 1, LogToConsole = false });
         BenchTown.Register(engine);
         using var host = new WindowHost(engine, targetFramesPerSecond: 0);
@@ -42,6 +44,12 @@ public static class RenderBenchmark
                 clock.Restart();
                 Step(engine, host);
                 times[i] = clock.Elapsed.TotalMilliseconds;
+            }
+            if (picturePrefix is not null)
+            {
+                host.BeginFrame(engine);
+                engine.Frame(FrameSeconds);
+                host.EndFrame(engine, Path.GetFullPath($"{picturePrefix}-{engine.Rendering.QualityName}.png"));
             }
             Array.Sort(times);
             var stats = host.Scene.Stats;

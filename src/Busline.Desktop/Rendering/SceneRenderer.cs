@@ -29,7 +29,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public const float FogStartFraction = 0.35f;
 
     /// <summary>Sunlight scale: with the default ambient, a surface facing the sun comes out a little brighter than its colour.</summary>
-    public const float SunStrength = 0.72f;
+    public const float SunStrength = 0.62f;
 
     private static readonly Raylib_cs.Color EmptyScreen = new(16, 24, 32, 255);
 

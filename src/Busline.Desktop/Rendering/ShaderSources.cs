@@ -110,8 +110,8 @@ public static class ShaderSources
                 vec3 toEye = normalize(viewPosition - fragPosition);
                 vec3 halfway = normalize(toLight + toEye);
                 float spec = pow(max(dot(n, halfway), 0.0), mix(12.0, 96.0, gloss)) * gloss;
-                // A sky-tinted ambient that is a little brighter on surfaces facing up.
-                vec3 ambient = ambientColor * (0.8 + 0.2 * n.y);
+                // A sky-tinted ambient, brighter on surfaces facing up, so daylight shade stays readable.
+                vec3 ambient = ambientColor * (1.0 + 0.25 * n.y);
                 rgb = base.rgb * (ambient + lightColor * diffuse * shade) + lightColor * spec * shade * 0.5;
             }
             float distance = length(viewPosition - fragPosition);
