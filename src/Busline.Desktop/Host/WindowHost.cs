@@ -1,3 +1,4 @@
+using Busline.Desktop.Audio;
 using Busline.Desktop.Input;
 using Busline.Desktop.Rendering;
 using Busline.Desktop.Ui;
@@ -22,8 +23,9 @@ public sealed class WindowHost : IGameHost
     private readonly OverlayDrawer overlayDrawer;
     private readonly Overlay overlay = new();
     private readonly InputReader input = new();
+    private readonly AudioBackend audio;
 
-    public WindowHost(Engine engine)
+    public WindowHost(Engine engine, int targetFramesPerSecond = TargetFramesPerSecond)
     {
         this.engine = engine;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -32,7 +34,8 @@ public sealed class WindowHost : IGameHost
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         // Escape is the phone's back key in this game, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(TargetFramesPerSecond);
+        Raylib.SetTargetFPS(targetFramesPerSecond);
+        audio = new AudioBackend(engine.Log);
         scene = new SceneRenderer(textures, engine.Log);
         var fonts = new FontSet(engine.Log);
         ui = new UiRenderer(textures, fonts);
@@ -43,6 +46,7 @@ public sealed class WindowHost : IGameHost
     public bool CloseRequested => Raylib.WindowShouldClose();
 
     public SceneRenderer Scene => scene;
+    public UiRenderer Ui => ui;
 
     public void BeginFrame(Engine engine)
     {
@@ -63,6 +67,7 @@ public sealed class WindowHost : IGameHost
         if (Raylib.IsKeyPressed(KeyboardKey.F12) && engine.DataDirectory is { } dir) SaveScreenshot(ScreenCapture.NextPath(dir));
         if (screenshotPath is not null) SaveScreenshot(screenshotPath);
         Raylib.EndDrawing();
+        audio.Update(engine.Audio);
     }
 
     private void SaveScreenshot(string path)
@@ -90,6 +95,7 @@ public sealed class WindowHost : IGameHost
 
     public void Dispose()
     {
+        audio.Dispose();
         ui.Dispose();
         scene.Dispose();
         textures.Dispose();

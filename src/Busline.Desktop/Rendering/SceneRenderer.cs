@@ -29,7 +29,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public const float FogStartFraction = 0.35f;
 
     /// <summary>Sunlight scale: with the default ambient, a surface facing the sun comes out a little brighter than its colour.</summary>
-    public const float SunStrength = 0.72f;
+    public const float SunStrength = 0.62f;
 
     private static readonly Raylib_cs.Color EmptyScreen = new(16, 24, 32, 255);
 
@@ -41,7 +41,6 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly ShaderProgram depth;
     private readonly ShaderProgram depthInstanced;
     private readonly ViewComposite composite = new();
-    private readonly GlSwitches gl = new();
     private readonly DrawQueue queue = new();
     private readonly DrawQueue casters = new();
     private readonly List<Camera> cameras = new();
@@ -61,7 +60,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         foreach ((string name, ShaderProgram p) in new[] { ("lit", lit), ("lit instanced", litInstanced), ("depth", depth), ("depth instanced", depthInstanced) })
             if (!p.IsValid) log.Error($"The {name} shader did not compile; those meshes draw with raylib's default look.");
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        if (!gl.Available) log.Warn("OpenGL's multisample switch is not reachable; every quality level keeps smooth edges.");
     }
 
     public RenderStats Stats { get; } = new();
@@ -70,8 +68,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Render(Engine engine)
     {
         Stats.Reset();
-        meshes.BeginFrame();
         RenderSettings settings = engine.Rendering;
+        meshes.BeginFrame(settings.Renderers);
         QualityProfile quality = QualityProfile.For(settings.QualityLevel);
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
 
@@ -99,21 +97,21 @@ public sealed unsafe class SceneRenderer : IDisposable
             Raylib.EndTextureMode();
         }
 
-        bool post = cameras.Any(c => c.Target is null && c.Vignette);
+        // Smooth levels draw straight onto the multisampled window; the rest, and any vignette, go through a texture.
+        bool vignette = cameras.Any(c => c.Target is null && c.Vignette);
+        bool post = vignette || !quality.SmoothEdges;
         if (post)
         {
             composite.Begin(width, height);
             Raylib.ClearBackground(main?.Background.ToRaylib() ?? EmptyScreen);
         }
-        gl.Multisample(quality.Multisample);
         foreach (Camera cam in cameras)
             if (cam.Target is null) RenderCamera(cam, width, height, settings, quality, sun);
         Rlgl.DrawRenderBatchActive();
-        gl.Multisample(true);
         if (post)
         {
             ViewComposite.End();
-            composite.Present(vignette: true);
+            composite.Present(vignette, smoothEdges: quality.SmoothEdges);
         }
     }
 

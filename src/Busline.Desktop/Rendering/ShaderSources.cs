@@ -110,8 +110,8 @@ public static class ShaderSources
                 vec3 toEye = normalize(viewPosition - fragPosition);
                 vec3 halfway = normalize(toLight + toEye);
                 float spec = pow(max(dot(n, halfway), 0.0), mix(12.0, 96.0, gloss)) * gloss;
-                // A sky-tinted ambient that is a little brighter on surfaces facing up.
-                vec3 ambient = ambientColor * (0.8 + 0.2 * n.y);
+                // A sky-tinted ambient, brighter on surfaces facing up, so daylight shade stays readable.
+                vec3 ambient = ambientColor * (1.0 + 0.25 * n.y);
                 rgb = base.rgb * (ambient + lightColor * diffuse * shade) + lightColor * spec * shade * 0.5;
             }
             float distance = length(viewPosition - fragPosition);
@@ -159,20 +159,56 @@ public static class ShaderSources
         }
         """;
 
-    /// <summary>The composite of the 3D view: vignette, drawn with the texture flipped by the caller.</summary>
+    /// <summary>
+    /// The composite of the 3D view onto the screen (drawn with the texture flipped by the caller):
+    /// optional edge smoothing (FXAA), then the vignette with a touch of colour fringing at the edges.
+    /// </summary>
     public const string PostFragment = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
+        uniform vec2 texelSize;
+        uniform int smoothEdges;
         uniform float vignetteStrength;
         out vec4 finalColor;
+
+        const vec3 Luma = vec3(0.299, 0.587, 0.114);
+
+        vec3 Smoothed(vec2 uv)
+        {
+            vec3 nw = texture(texture0, uv + vec2(-1.0, -1.0) * texelSize).rgb;
+            vec3 ne = texture(texture0, uv + vec2(1.0, -1.0) * texelSize).rgb;
+            vec3 sw = texture(texture0, uv + vec2(-1.0, 1.0) * texelSize).rgb;
+            vec3 se = texture(texture0, uv + vec2(1.0, 1.0) * texelSize).rgb;
+            vec3 m = texture(texture0, uv).rgb;
+            float lNW = dot(nw, Luma), lNE = dot(ne, Luma), lSW = dot(sw, Luma), lSE = dot(se, Luma), lM = dot(m, Luma);
+            float lMin = min(lM, min(min(lNW, lNE), min(lSW, lSE)));
+            float lMax = max(lM, max(max(lNW, lNE), max(lSW, lSE)));
+            vec2 dir = vec2(-((lNW + lNE) - (lSW + lSE)), (lNW + lSW) - (lNE + lSE));
+            float reduce = max((lNW + lNE + lSW + lSE) * (0.25 / 8.0), 1.0 / 128.0);
+            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
+            dir = clamp(dir * scale, vec2(-8.0), vec2(8.0)) * texelSize;
+            vec3 a = 0.5 * (texture(texture0, uv + dir * (1.0 / 3.0 - 0.5)).rgb + texture(texture0, uv + dir * (2.0 / 3.0 - 0.5)).rgb);
+            vec3 b = a * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
+            float lB = dot(b, Luma);
+            return (lB < lMin || lB > lMax) ? a : b;
+        }
+
         void main()
         {
-            vec3 rgb = texture(texture0, fragTexCoord).rgb;
-            vec2 d = fragTexCoord - 0.5;
-            float edge = smoothstep(0.32, 0.78, length(d * vec2(1.15, 1.0)));
-            rgb *= 1.0 - vignetteStrength * edge;
+            vec2 uv = fragTexCoord;
+            vec3 rgb = smoothEdges == 1 ? Smoothed(uv) : texture(texture0, uv).rgb;
+            if (vignetteStrength > 0.0)
+            {
+                vec2 d = uv - 0.5;
+                float edge = smoothstep(0.3, 0.8, length(d * vec2(1.15, 1.0)));
+                // Red and blue drift apart a little towards the corners.
+                vec2 fringe = d * edge * 6.0 * texelSize;
+                rgb.r = mix(rgb.r, texture(texture0, uv + fringe).r, edge);
+                rgb.b = mix(rgb.b, texture(texture0, uv - fringe).b, edge);
+                rgb *= 1.0 - vignetteStrength * edge;
+            }
             finalColor = vec4(rgb, 1.0) * fragColor;
         }
         """;

@@ -4,7 +4,8 @@ namespace Busline.Desktop.Rendering;
 
 /// <summary>
 /// The post path: the 3D view is drawn into a texture the size of the window (remade when the
-/// window resizes), then onto the screen through the vignette shader.
+/// window resizes), then onto the screen through the composite shader (edge smoothing, vignette).
+/// The window's multisampling never reaches a texture, so this path smooths edges itself.
 /// </summary>
 public sealed class ViewComposite : IDisposable
 {
@@ -13,6 +14,8 @@ public sealed class ViewComposite : IDisposable
 
     private readonly Shader shader;
     private readonly int strengthLocation;
+    private readonly int smoothLocation;
+    private readonly int texelLocation;
     private RenderTexture2D target;
     private bool hasTarget;
 
@@ -20,6 +23,8 @@ public sealed class ViewComposite : IDisposable
     {
         shader = Raylib.LoadShaderFromMemory(ShaderSources.ScreenVertex, ShaderSources.PostFragment);
         strengthLocation = Raylib.GetShaderLocation(shader, "vignetteStrength");
+        smoothLocation = Raylib.GetShaderLocation(shader, "smoothEdges");
+        texelLocation = Raylib.GetShaderLocation(shader, "texelSize");
     }
 
     public RenderTexture2D Target => target;
@@ -38,10 +43,13 @@ public sealed class ViewComposite : IDisposable
 
     public static void End() => Raylib.EndTextureMode();
 
-    /// <summary>Draws the view onto the screen, darkening the edges when asked.</summary>
-    public void Present(bool vignette)
+    /// <summary>Draws the view onto the screen, smoothing edges and darkening the corners when asked.</summary>
+    public void Present(bool vignette, bool smoothEdges)
     {
         Raylib.SetShaderValue(shader, strengthLocation, vignette ? VignetteStrength : 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, smoothLocation, smoothEdges ? 1 : 0, ShaderUniformDataType.Int);
+        var texel = new System.Numerics.Vector2(1f / target.Texture.Width, 1f / target.Texture.Height);
+        Raylib.SetShaderValue(shader, texelLocation, texel, ShaderUniformDataType.Vec2);
         Raylib.BeginShaderMode(shader);
         var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
         var dest = new Rectangle(0, 0, target.Texture.Width, target.Texture.Height);

@@ -10,7 +10,7 @@ namespace Busline.Desktop.Ui;
 public sealed class FontSet : IDisposable
 {
     /// <summary>Atlas sizes in pixels (ascending).</summary>
-    public static readonly int[] AtlasSizes = [24, 48, 96];
+    public static readonly IReadOnlyList<int> AtlasSizes = [24, 48, 96];
 
     private readonly Font[] bold;
     private readonly Font[] regular;
@@ -30,16 +30,19 @@ public sealed class FontSet : IDisposable
             regular = [d];
             return;
         }
+        // raylib warns about tall accented capitals at the smallest size; they are drawn fine.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         bold = Load(boldPath, codePoints);
         regular = Load(regularPath, codePoints);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         ownsFonts = true;
         log.Info($"Fonts: {Path.GetFileName(boldPath)}, {Path.GetFileName(regularPath)} ({codePoints.Length} glyphs at {string.Join("/", AtlasSizes)} px).");
     }
 
     private static Font[] Load(string path, int[] codePoints)
     {
-        var fonts = new Font[AtlasSizes.Length];
-        for (int i = 0; i < AtlasSizes.Length; i++)
+        var fonts = new Font[AtlasSizes.Count];
+        for (int i = 0; i < AtlasSizes.Count; i++)
         {
             Font f = Raylib.LoadFontEx(path, AtlasSizes[i], codePoints, codePoints.Length);
             Texture2D t = f.Texture;

@@ -28,9 +28,7 @@ public static class ShapeGeometry
             }
             return;
         }
-        float radius = shape == ImageShape.RoundedRectangle ? cornerRadius + inflate : 0f;
-        radius = Math.Clamp(radius, 0f, MathF.Min(x1 - x0, y1 - y0) / 2f);
-        if (radius <= 0.01f)
+        if (shape == ImageShape.Rectangle)
         {
             points.Add(new Vector2(x0, y0));
             points.Add(new Vector2(x1, y0));
@@ -38,6 +36,9 @@ public static class ShapeGeometry
             points.Add(new Vector2(x0, y1));
             return;
         }
+        // Rounded: always the same number of points for the same segments, so an outline and
+        // its inset can be stitched into a band even where the inset's corners run out of radius.
+        float radius = Math.Clamp(cornerRadius + inflate, 0f, MathF.Min(x1 - x0, y1 - y0) / 2f);
         // Corner arcs from top-right clockwise; angles in screen space (y down).
         Corner(points, new Vector2(x1 - radius, y0 + radius), radius, -90f, n);
         Corner(points, new Vector2(x1 - radius, y1 - radius), radius, 0f, n);
@@ -88,7 +89,8 @@ public static class ShapeGeometry
     /// <summary>
     /// A fan (centre first, then boundary points in order) covering the radial fill of a convex
     /// polygon around <paramref name="center"/>: from the top (or the bottom for <see cref="FillOrigin.End"/>),
-    /// clockwise on screen unless told otherwise.
+    /// clockwise on screen unless told otherwise. The polygon's own corners inside the sweep are
+    /// kept, so a filled square keeps square corners.
     /// </summary>
     public static void RadialFill(List<Vector2> polygon, List<Vector2> fan, Vector2 center, FillOrigin origin, bool clockwise, float amount, float maxStepDegrees = 6f)
     {
@@ -96,12 +98,27 @@ public static class ShapeGeometry
         amount = Math.Clamp(amount, 0f, 1f);
         if (amount <= 0f || polygon.Count < 3) return;
         float start = origin == FillOrigin.Start ? -90f : 90f;
-        float sweep = 360f * amount * (clockwise ? 1f : -1f);
-        fan.Add(center);
-        int steps = Math.Max(1, (int)MathF.Ceiling(MathF.Abs(sweep) / maxStepDegrees));
-        for (int i = 0; i <= steps; i++)
+        float sweep = 360f * amount;
+        float direction = clockwise ? 1f : -1f;
+
+        // Progress along the sweep (degrees from the start) of every point the fan passes through.
+        var stops = new List<float>();
+        int steps = Math.Max(1, (int)MathF.Ceiling(sweep / maxStepDegrees));
+        for (int i = 0; i <= steps; i++) stops.Add(sweep * i / steps);
+        foreach (Vector2 p in polygon)
         {
-            float a = (start + sweep * i / steps) * MathF.PI / 180f;
+            Vector2 d = p - center;
+            if (d.LengthSquared() < 1e-10f) continue;
+            float angle = MathF.Atan2(d.Y, d.X) * 180f / MathF.PI;
+            float progress = ((angle - start) * direction % 360f + 360f) % 360f;
+            if (progress > 0f && progress < sweep) stops.Add(progress);
+        }
+        stops.Sort();
+
+        fan.Add(center);
+        foreach (float progress in stops)
+        {
+            float a = (start + direction * progress) * MathF.PI / 180f;
             fan.Add(RayToEdge(polygon, center, new Vector2(MathF.Cos(a), MathF.Sin(a))));
         }
     }

@@ -7,7 +7,9 @@ namespace Busline.Desktop.Ui;
 /// <summary>
 /// Emits convex polygons to raylib's batch as triangle fans, with a vertical colour gradient over
 /// a reference rect and optionally a texture mapped onto that rect. Coordinates go through the
-/// current rlgl matrix, so callers draw in a rect's own units.
+/// current rlgl matrix, so callers draw in a rect's own units. Triangles go out as quads with a
+/// repeated corner, as raylib's own textured shapes do: switching rlgl to triangle mode resets
+/// the batch's texture to the default one.
 /// </summary>
 public static class ShapePainter
 {
@@ -18,12 +20,13 @@ public static class ShapePainter
         Vector2 center = Vector2.Zero;
         foreach (Vector2 p in polygon) center += p;
         center /= n;
-        Begin(texture, n * 3);
+        Begin(texture, n * 4);
         for (int i = 0; i < n; i++)
         {
             Vector2 a = polygon[i], b = polygon[(i + 1) % n];
             Emit(center, gradientRect, top, bottom, flipTexture);
             Emit(b, gradientRect, top, bottom, flipTexture);
+            Emit(a, gradientRect, top, bottom, flipTexture);
             Emit(a, gradientRect, top, bottom, flipTexture);
         }
         End(texture);
@@ -33,11 +36,12 @@ public static class ShapePainter
     public static void FillFan(List<Vector2> fan, Rect gradientRect, Color top, Color bottom, Texture2D? texture = null, bool flipTexture = false)
     {
         if (fan.Count < 3) return;
-        Begin(texture, (fan.Count - 2) * 3);
+        Begin(texture, (fan.Count - 2) * 4);
         for (int i = 1; i < fan.Count - 1; i++)
         {
             Emit(fan[0], gradientRect, top, bottom, flipTexture);
             Emit(fan[i + 1], gradientRect, top, bottom, flipTexture);
+            Emit(fan[i], gradientRect, top, bottom, flipTexture);
             Emit(fan[i], gradientRect, top, bottom, flipTexture);
         }
         End(texture);
@@ -48,13 +52,12 @@ public static class ShapePainter
     {
         int n = outer.Count;
         if (n < 3 || inner.Count != n) return;
-        Begin(null, n * 6);
+        Begin(null, n * 4);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (int i = 0; i < n; i++)
         {
             int j = (i + 1) % n;
-            V(outer[i]); V(inner[j]); V(outer[j]);
-            V(outer[i]); V(inner[i]); V(inner[j]);
+            V(outer[i]); V(inner[i]); V(inner[j]); V(outer[j]);
         }
         End(null);
     }
@@ -63,7 +66,7 @@ public static class ShapePainter
     {
         Rlgl.CheckRenderBatchLimit(vertices);
         Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
     }
 
     private static void End(Texture2D? texture)
@@ -81,7 +84,11 @@ public static class ShapePainter
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
-    private static void V(Vector2 p) => Rlgl.Vertex2f(p.X, p.Y);
+    private static void V(Vector2 p)
+    {
+        Rlgl.TexCoord2f(0f, 0f);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
 
     private static byte Lerp(byte a, byte b, float t) => (byte)MathF.Round(a + (b - a) * t);
 }

@@ -15,6 +15,7 @@ public sealed class TrafficBuilder(RoadNetwork roads)
     {
         var group = new SceneObject(parent, "Traffic");
         TrafficDirector director = group.AddComponent<TrafficDirector>();
+        director.intersections = roads.Intersections;
         var placed = new List<Vector3>();
         int made = 0;
         for (int attempt = 0; made < count && attempt < count * 40; attempt++)

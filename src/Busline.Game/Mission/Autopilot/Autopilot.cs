@@ -29,11 +29,17 @@ public sealed class Autopilot : Component
     /// <summary>Draws the planned route, when given.</summary>
     public Polyline? routeLine;
 
+    /// <summary>The town's traffic, when it has any: the bus waits at an intersection a car is crossing.</summary>
+    public Traffic.TrafficDirector? traffic;
+
+    /// <summary>Where the bus's middle waits before a busy intersection, metres before it.</summary>
+    public float waitBeforeCrossingMetres = 3f;
+
     public float cruiseMetresPerSecond = 10f;
     public float creepMetresPerSecond = 1.2f;
 
     /// <summary>Sideways acceleration allowed in bends, m/s²: sets the speed for a turn.</summary>
-    public float bendAccelerationMps2 = 1.4f;
+    public float bendAccelerationMps2 = 1.1f;
 
     /// <summary>Deceleration planned for when stopping, m/s² (the brakes can do far more).</summary>
     public float plannedBrakingMps2 = 1.3f;
@@ -105,6 +111,7 @@ public sealed class Autopilot : Component
 
         float steer = PursuitSteer(pos, MathF.Max(0f, speed));
         float wanted = WantedSpeed(speed, remaining);
+        WantedMetresPerSecond = wanted;
         vehicle.Drive = Pedals(speed, wanted, steer, remaining);
         driven += MathF.Abs(speed) * Clock.DeltaTime;
 
@@ -147,8 +154,23 @@ public sealed class Autopilot : Component
         // Stop on the marker.
         float toStop = remaining - stopToleranceMetres * 0.5f;
         wanted = MathF.Min(wanted, toStop <= 0f ? 0f : MathF.Max(creepMetresPerSecond * MathF.Min(1f, toStop), MathF.Sqrt(2f * plannedBrakingMps2 * toStop)));
+        // Give way to a car already crossing the next intersection.
+        if (traffic is not null)
+        {
+            float half = vehicle!.Spec.BodySize.Z / 2f;
+            foreach ((int crossing, float at) in route.Crossings)
+            {
+                float before = at - progress - half - waitBeforeCrossingMetres;
+                if (at - progress < -1f) continue;
+                if (before < -half) break;
+                if (traffic.HolderOf(crossing) is not null)
+                    wanted = MathF.Min(wanted, before <= 0f ? 0f : MathF.Sqrt(2f * plannedBrakingMps2 * before));
+                break;
+            }
+        }
         // Keep behind whatever drives ahead.
         float gap = GapAhead(MathF.Max(12f, speed * speed / (2f * plannedBrakingMps2) + followGapMetres + 6f));
+        GapAheadMetres = gap;
         if (gap < float.PositiveInfinity)
         {
             float free = gap - followGapMetres;
@@ -209,6 +231,10 @@ public sealed class Autopilot : Component
         Logger.Info(string.Create(CultureInfo.InvariantCulture, $"Autopilot arrived: {ArrivalTag} angle {angle:0.00}"));
         ArrivedAtStop?.Invoke(this);
     }
+
+    /// <summary>The speed aimed at in the last step and the free road seen ahead (for diagnostics).</summary>
+    public float WantedMetresPerSecond { get; private set; }
+    public float GapAheadMetres { get; private set; }
 
     /// <summary>Metres driven since the start (for diagnostics).</summary>
     public float DrivenMetres => driven;

@@ -15,6 +15,7 @@ public static class AutopilotRig
         pilot.parkingRay = bus.Find(BusBuilder.ParkingRayName);
         pilot.target = marker;
         pilot.route = new LaneRoutePlanner(roads).Plan(bus.Position, bus.Forward, marker.Position, marker.Forward);
+        pilot.traffic = bus.Scene.FindComponent<Traffic.TrafficDirector>(includeInactive: true);
         return pilot;
     }
 }

@@ -27,27 +27,39 @@ public sealed class LaneRoutePlanner(RoadNetwork roads)
         if (start is null || goal is null) return null;
 
         var points = new List<Vector3> { position };
+        var crossings = new List<(int, float)>();
         if (start == goal && goalAlong - startAlong > LineUpMetres)
         {
-            return Finish(points, goal, goalAlong, stopForward);
+            return Finish(points, goal, goalAlong, stopForward, crossings);
         }
 
         List<LanePath>? chain = Shortest(start, start.Length - startAlong, goal);
         if (chain is null) return null;
         points.Add(start.End);
-        foreach (LanePath step in chain) points.AddRange(step.Points.Skip(1));
+        foreach (LanePath step in chain)
+        {
+            if (step.Intersection >= 0) crossings.Add((step.Intersection, LengthOf(points)));
+            points.AddRange(step.Points.Skip(1));
+        }
         // The last step is a turn into the goal lane; its end is the goal lane's start.
-        return Finish(points, goal, goalAlong, stopForward);
+        return Finish(points, goal, goalAlong, stopForward, crossings);
     }
 
-    private static RoutePlan Finish(List<Vector3> points, LanePath lane, float along, Vector3 stopForward)
+    private static float LengthOf(List<Vector3> points)
+    {
+        float length = 0f;
+        for (int i = 1; i < points.Count; i++) length += Vector3.Distance(points[i - 1], points[i]);
+        return length;
+    }
+
+    private static RoutePlan Finish(List<Vector3> points, LanePath lane, float along, Vector3 stopForward, List<(int, float)> crossings)
     {
         Vector3 stop = lane.Sample(along).Point;
         points.Add(stop);
         float stopDistance = 0f;
         for (int i = 1; i < points.Count; i++) stopDistance += Vector3.Distance(points[i - 1], points[i]);
         points.Add(stop + stopForward * RunOutMetres);
-        return new RoutePlan(Flatten(points), stopDistance);
+        return new RoutePlan(Flatten(points), stopDistance, crossings);
     }
 
     /// <summary>Drops points that nearly repeat the one before (zero-length pieces upset the steering).</summary>

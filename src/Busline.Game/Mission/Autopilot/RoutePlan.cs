@@ -7,8 +7,9 @@ public sealed class RoutePlan
 {
     private readonly float[] cumulative;
 
-    public RoutePlan(IReadOnlyList<Vector3> points, float stopDistance)
+    public RoutePlan(IReadOnlyList<Vector3> points, float stopDistance, IReadOnlyList<(int Intersection, float Distance)>? crossings = null)
     {
+        Crossings = crossings ?? [];
         if (points.Count < 2) throw new ArgumentException("A route needs two points or more.", nameof(points));
         Points = points;
         StopDistance = stopDistance;
@@ -17,6 +18,9 @@ public sealed class RoutePlan
     }
 
     public IReadOnlyList<Vector3> Points { get; }
+
+    /// <summary>The intersections the route drives through, with the distance along it where each is entered.</summary>
+    public IReadOnlyList<(int Intersection, float Distance)> Crossings { get; }
     public float StopDistance { get; }
     public float Length => cumulative[^1];
 

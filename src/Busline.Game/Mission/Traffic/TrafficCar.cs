@@ -33,7 +33,7 @@ public sealed class TrafficCar : Component
     public float lookAheadMetres = 30f;
 
     /// <summary>Where a waiting car's centre stops, metres before its lane ends (behind the stop line).</summary>
-    public float stopBeforeEndMetres = 7.5f;
+    public float stopBeforeEndMetres = 10f;
 
     /// <summary>From this far before the lane's end a car asks for the intersection, metres.</summary>
     public float reserveFromMetres = 12f;
@@ -42,6 +42,9 @@ public sealed class TrafficCar : Component
     public float positionGain = 4f;
     public float maxCorrectionSpeed = 3f;
     public float yawGain = 6f;
+
+    /// <summary>The most the car's own grip can change its velocity, m/s².</summary>
+    public float maxTyreAccelerationMps2 = 8f;
 
     /// <summary>Pushed further than this from its lane, the car is put back on it (metres).</summary>
     public float lostMetres = 12f;
@@ -134,7 +137,12 @@ public sealed class TrafficCar : Component
         }
         Vector3 correction = error * positionGain;
         if (correction.Length() > maxCorrectionSpeed) correction = Vector3.Normalize(correction) * maxCorrectionSpeed;
-        body.Velocity = dir * speed + correction;
+        // Change the velocity no faster than the tyres could: a car's force, so a bus pushing it wins.
+        Vector3 change = dir * speed + correction - body.Velocity;
+        change.Y = 0f;
+        float most = maxTyreAccelerationMps2 * Clock.DeltaTime;
+        if (change.Length() > most) change = Vector3.Normalize(change) * most;
+        body.Velocity += change;
         float yawError = MathUtil.DeltaAngle(MathUtil.YawDegrees(Object.Forward), MathUtil.YawDegrees(dir));
         body.AngularVelocity = new Vector3(0f, yawError * MathUtil.Deg2Rad * yawGain, 0f);
     }

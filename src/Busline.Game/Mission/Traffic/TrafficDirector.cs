@@ -26,6 +26,12 @@ public sealed class TrafficDirector : Component
     /// <summary>Free length a car needs at the start of the lane it turns into, metres.</summary>
     public float exitRoomMetres = 9f;
 
+    /// <summary>While the player's bus is this close to an intersection's centre, no car may enter it (metres, each axis).</summary>
+    public float busClaimMetres = 24f;
+
+    /// <summary>The intersections' centres, by index.</summary>
+    public IReadOnlyList<Vector3> intersections = [];
+
     private readonly List<TrafficCar> cars = new();
     private readonly Dictionary<int, TrafficCar> reservations = new();
     private SceneObject? player;
@@ -53,11 +59,22 @@ public sealed class TrafficDirector : Component
     {
         TrafficCar? holder = HolderOf(turn.Intersection);
         if (holder is not null) return holder == car;
+        if (BusClaims(turn.Intersection)) return false;
         LanePath exit = turn.Next[0];
         foreach (TrafficCar other in cars)
             if (other != car && other.lane == exit && other.distance < exitRoomMetres + other.halfLength) return false;
         reservations[turn.Intersection] = car;
         return true;
+    }
+
+    /// <summary>True while the player's bus is at or near an intersection: cars wait for it to clear.</summary>
+    public bool BusClaims(int intersection)
+    {
+        if (intersection < 0 || intersection >= intersections.Count) return false;
+        SceneObject? bus = Player();
+        if (bus is null) return false;
+        Vector3 d = bus.Position - intersections[intersection];
+        return MathF.Abs(d.X) < busClaimMetres && MathF.Abs(d.Z) < busClaimMetres;
     }
 
     public void Release(TrafficCar car, int intersection)

@@ -8,18 +8,19 @@ using Busline.Runtime;
 using Busline.Runtime.Packages.Vehicles;
 using Busline.Runtime.Physics;
 using Busline.Runtime.Scenes;
+using Pilot = Busline.Game.Mission.Autopilot.Autopilot;
 
-namespace Busline.Game.Tests.Autopilot;
+namespace Busline.Game.Tests.AutopilotTests;
 
 public sealed class AutopilotDriveTests
 {
     private const float TimeLimitSeconds = 240f;
 
     /// <summary>A town with its traffic and people, bus <paramref name="bus"/> at spawn point 1 and the autopilot bound for a pickup.</summary>
-    private static (Engine Engine, Mission.Autopilot.Autopilot Pilot, SceneObject Bus, SceneObject Marker) Drive(int bus, int point, int seed = 1)
+    private static (Engine Engine, Pilot Pilot, SceneObject Bus, SceneObject Marker) Drive(int bus, int point, int seed = 1)
     {
         Engine engine = TestScenes.NewEngine(seed);
-        Mission.Autopilot.Autopilot? pilot = null;
+        Pilot? pilot = null;
         SceneObject? busObject = null, marker = null;
         engine.Scenes.Register("Drive", 0, ctx =>
         {
@@ -33,7 +34,15 @@ public sealed class AutopilotDriveTests
         return (engine, pilot!, busObject!, marker!);
     }
 
-    private static void RunUntilArrived(Engine engine, Mission.Autopilot.Autopilot pilot)
+    private static string Describe(int bus, int point, Pilot pilot, SceneObject busObject)
+    {
+        VehicleController v = busObject.GetComponent<VehicleController>()!;
+        return $"bus {bus} to point {point + 1}: {pilot.RemainingMetres:0.0} m short after {pilot.DrivenMetres:0} m, at {busObject.Position}, " +
+               $"speed {v.ForwardSpeed:0.00} wanted {pilot.WantedMetresPerSecond:0.00} gap {pilot.GapAheadMetres:0.0} " +
+               $"throttle {v.Drive.Throttle:0.00} brake {v.Drive.Brake:0.00} steer {v.Drive.Steer:0.00} hb {v.Drive.Handbrake}";
+    }
+
+    private static void RunUntilArrived(Engine engine, Pilot pilot)
     {
         for (float t = 0f; t < TimeLimitSeconds && !pilot.Arrived; t += TestScenes.FrameSeconds) engine.Frame(TestScenes.FrameSeconds);
     }
@@ -47,12 +56,12 @@ public sealed class AutopilotDriveTests
     [InlineData(10, 11)]
     public void DrivesFromTheFirstSpawnAndStandsStillOnThePickupLinedUp(int bus, int point)
     {
-        (Engine engine, Mission.Autopilot.Autopilot pilot, SceneObject busObject, SceneObject marker) = Drive(bus, point);
+        (Engine engine, Pilot pilot, SceneObject busObject, SceneObject marker) = Drive(bus, point);
         using (engine)
         {
             Assert.NotNull(pilot.route);
             RunUntilArrived(engine, pilot);
-            Assert.True(pilot.Arrived, $"bus {bus} to point {point + 1}: {pilot.RemainingMetres:0.0} m short after {pilot.DrivenMetres:0} m, at {busObject.Position}");
+            Assert.True(pilot.Arrived, Describe(bus, point, pilot, busObject));
             Assert.Equal("StartPoint", pilot.ArrivalTag);
             Assert.InRange(pilot.ArrivalAngleDegrees, 0f, 4.999f);
             Assert.True(engine.Log.Contains("Autopilot arrived: StartPoint angle "));
@@ -65,5 +74,22 @@ public sealed class AutopilotDriveTests
             Assert.Same(marker, hit.Object.Parent);
             Assert.True(MathUtil.AngleDegrees(hit.Object.Forward, ray.Forward) < 5f);
         }
+    }
+
+    [Fact]
+    public void TheSameSeedDrivesTheSameWay()
+    {
+        Vector3[] ends = new Vector3[2];
+        for (int run = 0; run < 2; run++)
+        {
+            (Engine engine, Pilot pilot, SceneObject busObject, _) = Drive(3, 5, seed: 42);
+            using (engine)
+            {
+                TestScenes.Run(engine, 25f);
+                ends[run] = busObject.Position;
+                Assert.True(pilot.DrivenMetres > 100f);
+            }
+        }
+        Assert.Equal(ends[0], ends[1]);
     }
 }
