@@ -1,9 +1,11 @@
 namespace Busline.Game.Content.Data;
 
 /// <summary>
-/// The fifteen levels: mission time, earning target and completion payouts. Early levels are short
-/// and need one or two fares; the last ones run longer than a full tank of fuel (1127 s), so the
-/// free refill comes into play. Payout tables are indexed by the level number itself (entry 0 unused).
+/// The fifteen levels: mission time, earning target and completion payouts. A fare is usually 100
+/// and a stop-to-stop round takes a careful driver about two minutes, so each level allows some
+/// 140 s per fare it needs. Early levels are short and need one or two fares; the last ones run
+/// longer than a full tank of fuel (1127 s), so the free refill comes into play. Payout tables are
+/// indexed by the level number itself (entry 0 unused).
 /// </summary>
 public static class LevelTable
 {
@@ -11,7 +13,7 @@ public static class LevelTable
 
     /// <summary>Seconds per level, entry level − 1.</summary>
     public static readonly int[] missionTimes =
-        [240, 300, 360, 420, 480, 540, 600, 660, 720, 840, 960, 1080, 1200, 1320, 1500];
+        [240, 370, 370, 510, 510, 650, 650, 790, 790, 930, 1070, 1070, 1210, 1350, 1500];
 
     /// <summary>Fare earnings that win the level, entry level − 1.</summary>
     public static readonly int[] missionAchivement =

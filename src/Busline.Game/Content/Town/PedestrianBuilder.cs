@@ -16,6 +16,9 @@ public sealed class PedestrianBuilder(PersonBuilder people, IReadOnlyList<BlockA
 
     public const float MassKg = 70f;
 
+    /// <summary>Gap between a walker's collider and the ground, metres.</summary>
+    public const float FootClearanceMetres = 0.25f;
+
     public SceneObject Build(SceneObject parent, int count, Random rng)
     {
         var group = new SceneObject(parent, "Pedestrians");
@@ -32,7 +35,11 @@ public sealed class PedestrianBuilder(PersonBuilder people, IReadOnlyList<BlockA
                 Position = route[start],
             };
             people.Build(person, PersonLook.Random(kind, rng), walking: true);
-            PersonBuilder.AddCollider(person);
+            BoxCollider box = PersonBuilder.AddCollider(person);
+            // The walker's box floats a hand's width above the pavement: it never rests on the ground,
+            // so walking costs the physics nothing until something runs into it.
+            box.Size -= new Vector3(0f, FootClearanceMetres, 0f);
+            box.Center += new Vector3(0f, FootClearanceMetres / 2f, 0f);
             Body body = person.AddComponent<Body>();
             body.Mass = MassKg;
             body.UseGravity = false;
