@@ -94,7 +94,12 @@ public sealed class RayCastControllerScript : Component
         }
     }
 
-    private float AngleTo(RaycastHit hit) => MathUtil.AngleDegrees(hit.Collider.Object.Forward, Object.Forward);
+    /// <summary>
+    /// The angle between the stop's forward and the bus's, to a thousandth of a degree: rounding
+    /// off the float noise of the two directions keeps a bus turned exactly 5° out of line.
+    /// </summary>
+    private float AngleTo(RaycastHit hit) =>
+        MathF.Round(MathUtil.AngleDegrees(hit.Collider.Object.Forward, Object.Forward), 3);
 
     private void PickupComplete(RaycastHit hit)
     {

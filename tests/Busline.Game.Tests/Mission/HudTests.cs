@@ -17,7 +17,7 @@ public class HudTests
         Assert.Equal(0, m.Engine.Prefs.GetInt(PrefKeys.Earning));
         Assert.Equal(1, m.Manager.parkingPoints.Count(p => p.ActiveSelf));
         Assert.True(DrawLineRenderer.instance!.doCreatePath);
-        Assert.Equal(m.Manager.spawnPoints[2].Position, m.Bus.Position);
+        Assert.True(System.Numerics.Vector2.Distance(new(m.Manager.spawnPoints[2].Position.X, m.Manager.spawnPoints[2].Position.Z), new(m.Bus.Position.X, m.Bus.Position.Z)) < 0.1f);
     }
 
     [Theory]

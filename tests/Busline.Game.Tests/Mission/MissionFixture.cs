@@ -54,7 +54,10 @@ internal sealed class MissionFixture : IDisposable
         var camObj = new SceneObject(scene, "Main Camera") { Tag = "MainCamera" };
         Camera cam = camObj.AddComponent<Camera>();
 
-        Water = new SceneObject(scene, "Water") { Tag = BusConfig.WaterTag };
+        var ground = new SceneObject(scene, "Ground") { Tag = "Road", LocalPosition = new Vector3(0, -0.6f, 0) };
+        ground.AddComponent<BoxCollider>().Size = new Vector3(2000, 1, 2000);
+
+        Water = new SceneObject(scene, "Water") { Tag = BusConfig.WaterTag, LocalPosition = new Vector3(0, -40, 600) };
         Water.AddComponent<BoxCollider>().IsTrigger = true;
 
         Hud = HudBuilder.Build(scene);

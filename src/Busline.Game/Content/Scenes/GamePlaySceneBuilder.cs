@@ -77,6 +77,7 @@ public static class GamePlaySceneBuilder
         HoodScript hood = MissionWiring.WireHud(hud, camera, town.Water, EffectTemplates.WaterSplash(2.2f));
         _ = hood;
         hud.CameraView.OnClick.Add(() => rigObject.GetComponent<FollowCameraRig>()?.CycleView());
+        hud.Canvas.AddComponent<DashboardRewindLink>();
 
         // The minimap follows the bus the manager creates.
         var mapObject = new SceneObject(scene, "MiniMap");
@@ -97,6 +98,7 @@ public static class GamePlaySceneBuilder
         rewind.rb = bus.GetComponent<Runtime.Physics.Body>();
         if (bus.GetComponent<AudioSource>() is null) bus.AddComponent<AudioSource>();
         if (bus.GetComponent<VehicleAudio>() is null) bus.AddComponent<VehicleAudio>();
+        if (bus.GetComponent<DashboardRecorder>() is null) bus.AddComponent<DashboardRecorder>().Vehicle = bus.GetComponent<VehicleController>();
     }
 
     /// <summary>The active stops show on the minimap; a stop drawn again shows its pickup once more.</summary>
