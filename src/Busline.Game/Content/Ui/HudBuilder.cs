@@ -327,10 +327,11 @@ public static class HudBuilder
         back.DropShadow = true;
         back.OutlineWidth = 5f;
         back.OutlineColor = Theme.Ink;
-        IconAt(banner, icon, new Vector2(110, 115), 120f, Theme.Ink);
-        UiFactory.Label(banner, "Title", title, UiFactory.TopLeft, new Vector2(200, 36), new Vector2(640, 90), Theme.TitleSize, Theme.Ink, TextAlign.Left).OutlineWidth = 2f;
+        // The reason comes first: it is the banner's text that the game rewrites ("You Killed Passengers.").
         Text reason = UiFactory.Label(banner, "Reason", body, UiFactory.TopLeft, new Vector2(200, 130), new Vector2(640, 60), Theme.HeadingSize * 0.8f, Theme.Ink, TextAlign.Left);
         reason.Wrap = true;
+        IconAt(banner, icon, new Vector2(110, 115), 120f, Theme.Ink);
+        UiFactory.Label(banner, "Title", title, UiFactory.TopLeft, new Vector2(200, 36), new Vector2(640, 90), Theme.TitleSize, Theme.Ink, TextAlign.Left).OutlineWidth = 2f;
         return banner;
     }
 
