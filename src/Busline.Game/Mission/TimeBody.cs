@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Busline.Runtime;
 using Busline.Runtime.Input;
 using Busline.Runtime.Packages.Vehicles;
@@ -81,8 +82,19 @@ public sealed class TimeBody : Component
         SceneObject? bus = GameManager.instance.IsLive() ? GameManager.instance!.Vehicle : null;
         if (bus is null) return;
         int n = MathUtil.RoundToInt(recordTime / Clock.PhysicsStepSeconds);
-        if (pointsInTime.Count > n) pointsInTime.RemoveAt(pointsInTime.Count - 1);
-        pointsInTime.Insert(0, new PointInTime(bus.Position, bus.Rotation));
+        Matrix4x4 pose = bus.WorldMatrix;
+        Quaternion rotation = bus.Rotation;
+        if (pointsInTime.Count > n)
+        {
+            // The oldest pose leaves and is reused as the newest: no garbage per step.
+            PointInTime reused = pointsInTime[^1];
+            pointsInTime.RemoveAt(pointsInTime.Count - 1);
+            reused.position = pose.Translation;
+            reused.rotation = rotation;
+            pointsInTime.Insert(0, reused);
+            return;
+        }
+        pointsInTime.Insert(0, new PointInTime(pose.Translation, rotation));
     }
 
     public void Rewind()
