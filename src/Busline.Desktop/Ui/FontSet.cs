@@ -10,7 +10,7 @@ namespace Busline.Desktop.Ui;
 public sealed class FontSet : IDisposable
 {
     /// <summary>Atlas sizes in pixels (ascending).</summary>
-    public static readonly int[] AtlasSizes = [24, 48, 96];
+    public static readonly IReadOnlyList<int> AtlasSizes = [24, 48, 96];
 
     private readonly Font[] bold;
     private readonly Font[] regular;
@@ -41,8 +41,8 @@ public sealed class FontSet : IDisposable
 
     private static Font[] Load(string path, int[] codePoints)
     {
-        var fonts = new Font[AtlasSizes.Length];
-        for (int i = 0; i < AtlasSizes.Length; i++)
+        var fonts = new Font[AtlasSizes.Count];
+        for (int i = 0; i < AtlasSizes.Count; i++)
         {
             Font f = Raylib.LoadFontEx(path, AtlasSizes[i], codePoints, codePoints.Length);
             Texture2D t = f.Texture;
