@@ -1,5 +1,7 @@
 using System.Numerics;
+using Busline.Runtime.Rendering;
 using Raylib_cs;
+using Mesh = Raylib_cs.Mesh;
 using RuntimeMesh = Busline.Runtime.Rendering.Mesh;
 
 namespace Busline.Desktop.Rendering;
@@ -7,7 +9,8 @@ namespace Busline.Desktop.Rendering;
 /// <summary>
 /// GPU copies of the game's meshes, uploaded on first use and kept by mesh id. Instanced drawing
 /// gets its own copy: raylib leaves instance attributes on the vertex array it draws, which would
-/// spoil later plain draws of the same copy. Meshes unused for a while (an old scene's) are freed.
+/// spoil later plain draws of the same copy. Meshes no live renderer holds and that went undrawn
+/// for a while (an old scene's) are freed; merely culled ones stay.
 /// </summary>
 public sealed unsafe class MeshCache : IDisposable
 {
@@ -25,17 +28,24 @@ public sealed unsafe class MeshCache : IDisposable
 
     private readonly Dictionary<int, Entry> entries = new();
     private readonly List<int> stale = new();
+    private readonly HashSet<int> held = new();
     private long frame;
 
     public int Count => entries.Count;
 
-    public void BeginFrame()
+    /// <summary>Frames between two looks for meshes to free.</summary>
+    public const int SweepEveryFrames = 300;
+
+    public void BeginFrame(IEnumerable<MeshRenderer> liveRenderers)
     {
         frame++;
-        if (frame % 300 != 0) return;
+        if (frame % SweepEveryFrames != 0) return;
+        held.Clear();
+        foreach (MeshRenderer r in liveRenderers)
+            if (r.Mesh is { } m) held.Add(m.Id);
         stale.Clear();
         foreach ((int id, Entry e) in entries)
-            if (frame - e.LastUsedFrame > EvictAfterFrames) stale.Add(id);
+            if (frame - e.LastUsedFrame > EvictAfterFrames && !held.Contains(id)) stale.Add(id);
         foreach (int id in stale)
         {
             Free(entries[id]);

@@ -68,8 +68,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Render(Engine engine)
     {
         Stats.Reset();
-        meshes.BeginFrame();
         RenderSettings settings = engine.Rendering;
+        meshes.BeginFrame(settings.Renderers);
         QualityProfile quality = QualityProfile.For(settings.QualityLevel);
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
 

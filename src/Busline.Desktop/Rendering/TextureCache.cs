@@ -5,11 +5,12 @@ namespace Busline.Desktop.Rendering;
 
 /// <summary>
 /// GPU copies of the game's textures: pictures are uploaded on first use and again when their
-/// version changes; render targets get a raylib render texture of their size. Unused ones are freed.
+/// version changes; render targets get a raylib render texture of their size. Ones unused for half
+/// a minute are freed (an old scene's; re-uploading a picture later is cheap).
 /// </summary>
 public sealed unsafe class TextureCache : IDisposable
 {
-    public const int EvictAfterFrames = 900;
+    public const int EvictAfterFrames = 1800;
 
     private sealed class Entry
     {
