@@ -19,7 +19,11 @@ public sealed class AudioBackend : IDisposable
 
     public AudioBackend(RuntimeLog log)
     {
+        AlsaQuiet.Apply();
+        // Our own line below says whether there is sound; raylib's warnings would only repeat it.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Ready = Raylib.IsAudioDeviceReady();
         if (Ready) log.Info("Audio device ready.");
         else log.Warn("No audio device: the game runs without sound.");
