@@ -79,19 +79,22 @@ public sealed class SceneRenderer : IDisposable
 
         // Smooth levels draw straight onto the multisampled window; the rest, and any vignette, go through a texture.
         bool vignette = cameras.Any(c => c.Target is null && c.Vignette);
-        bool post = vignette || !quality.SmoothEdges;
+        bool post = vignette || !quality.SmoothEdges || quality.RenderScale < 1f;
+        int viewWidth = width, viewHeight = height;
         if (post)
         {
-            composite.Begin(width, height);
+            viewWidth = Math.Max(1, (int)MathF.Round(width * quality.RenderScale));
+            viewHeight = Math.Max(1, (int)MathF.Round(height * quality.RenderScale));
+            composite.Begin(viewWidth, viewHeight);
             Raylib.ClearBackground(main?.Background.ToRaylib() ?? EmptyScreen);
         }
         foreach (Camera cam in cameras)
-            if (cam.Target is null) RenderCamera(cam, width, height, settings, quality, sun);
+            if (cam.Target is null) RenderCamera(cam, viewWidth, viewHeight, settings, quality, sun);
         Rlgl.DrawRenderBatchActive();
         if (post)
         {
             ViewComposite.End();
-            composite.Present(vignette, smoothEdges: quality.SmoothEdges);
+            composite.Present(width, height, vignette, smoothEdges: quality.SmoothEdges);
         }
     }
 
