@@ -27,6 +27,7 @@ public sealed class WindowHost : IGameHost
     private readonly ScreenshotKey? screenshotKey;
     private readonly string? previousWorkingFolder;
 
+    /// <param name="targetFramesPerSecond">Frame rate cap; 0 runs uncapped (the render benchmark).</param>
     public WindowHost(Engine engine, int targetFramesPerSecond = TargetFramesPerSecond)
     {
         this.engine = engine;
