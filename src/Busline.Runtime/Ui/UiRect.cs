@@ -87,16 +87,25 @@ public sealed class UiRect : Component
         get
         {
             (Rect parentRect, Matrix3x2 parentMatrix) = ParentSpace();
-            Rect r = Compute(parentRect);
-            var pivot = new Vector2(r.X + r.Width * Pivot.X, r.Y + r.Height * Pivot.Y);
-            Vector3 s = Object.LocalScale;
-            // The object's own local position offsets the element too, so position tweens move UI.
-            var offset = new Vector2(Object.LocalPosition.X, Object.LocalPosition.Y);
-            float angle = MathUtil.ToEulerDegrees(Object.LocalRotation).Z * MathUtil.Deg2Rad;
-            Matrix3x2 own = Matrix3x2.CreateTranslation(-pivot) * Matrix3x2.CreateScale(s.X, s.Y) *
-                            Matrix3x2.CreateRotation(angle) * Matrix3x2.CreateTranslation(pivot + offset);
-            return own * parentMatrix;
+            return LayoutIn(parentRect, parentMatrix).Matrix;
         }
+    }
+
+    /// <summary>
+    /// This rect and its matrix for a known parent space (the parent's <see cref="LocalRect"/> and
+    /// <see cref="Matrix"/>): what those two compute, for a renderer that walks the tree from the top.
+    /// </summary>
+    public (Rect Rect, Matrix3x2 Matrix) LayoutIn(Rect parentRect, Matrix3x2 parentMatrix)
+    {
+        Rect r = Compute(parentRect);
+        var pivot = new Vector2(r.X + r.Width * Pivot.X, r.Y + r.Height * Pivot.Y);
+        Vector3 s = Object.LocalScale;
+        // The object's own local position offsets the element too, so position tweens move UI.
+        var offset = new Vector2(Object.LocalPosition.X, Object.LocalPosition.Y);
+        float angle = MathUtil.ToEulerDegrees(Object.LocalRotation).Z * MathUtil.Deg2Rad;
+        Matrix3x2 own = Matrix3x2.CreateTranslation(-pivot) * Matrix3x2.CreateScale(s.X, s.Y) *
+                        Matrix3x2.CreateRotation(angle) * Matrix3x2.CreateTranslation(pivot + offset);
+        return (r, own * parentMatrix);
     }
 
     /// <summary>The four corners in canvas units (top-left, top-right, bottom-right, bottom-left).</summary>

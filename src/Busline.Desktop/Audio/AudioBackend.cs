@@ -1,0 +1,93 @@
+using Busline.Runtime.Audio;
+using Busline.Runtime.Diagnostics;
+using Raylib_cs;
+
+namespace Busline.Desktop.Audio;
+
+/// <summary>
+/// Plays what the game's audio model asks for: each frame it carries out the queued plays, stops
+/// and one-shots, keeps every source's voice at the source's volume × the listener's and its
+/// pitch, tops up streams and follows the listener's pause. With no sound device it does nothing
+/// (one log line) and the game carries on silent.
+/// </summary>
+public sealed class AudioBackend : IDisposable
+{
+    private readonly SoundBank bank = new();
+    private readonly Dictionary<AudioSource, SourceVoice> voices = new();
+    private readonly List<AudioSource> ended = new();
+    private bool paused;
+
+    public AudioBackend(RuntimeLog log)
+    {
+        AlsaQuiet.Apply();
+        // Our own line below says whether there is sound; raylib's warnings would only repeat it.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Ready = Raylib.IsAudioDeviceReady();
+        if (Ready) log.Info("Audio device ready.");
+        else log.Warn("No audio device: the game runs without sound.");
+    }
+
+    public bool Ready { get; }
+
+    public void Update(AudioSystem audio)
+    {
+        audio.DeviceAvailable = Ready;
+        List<AudioCommand> commands = audio.DrainCommands();
+        if (!Ready) return;
+
+        foreach (AudioCommand c in commands)
+        {
+            if (c.Source is not { } source) continue;
+            switch (c.Kind)
+            {
+                case AudioCommandKind.Play:
+                    StopVoice(source);
+                    if (SourceVoice.Start(source, c.Clip, bank) is { } voice) voices[source] = voice;
+                    break;
+                case AudioCommandKind.Stop:
+                    StopVoice(source);
+                    break;
+                case AudioCommandKind.OneShot when c.Clip is not null && !paused:
+                    Sound s = bank.NextVoice(c.Clip);
+                    Raylib.SetSoundVolume(s, c.Volume * audio.ListenerVolume);
+                    Raylib.SetSoundPitch(s, 1f);
+                    Raylib.PlaySound(s);
+                    break;
+            }
+        }
+
+        if (audio.Paused != paused)
+        {
+            paused = audio.Paused;
+            foreach (SourceVoice v in voices.Values)
+                if (paused) v.Pause(); else v.Resume();
+        }
+
+        ended.Clear();
+        foreach ((AudioSource source, SourceVoice voice) in voices)
+        {
+            if (!source.IsAlive || !source.IsPlaying || !source.IsActiveAndEnabled || (!paused && !voice.IsPlaying))
+            {
+                ended.Add(source);
+                continue;
+            }
+            voice.Follow(source.Mute ? 0f : source.Volume * audio.ListenerVolume, source.Pitch);
+        }
+        foreach (AudioSource source in ended) StopVoice(source);
+    }
+
+    private void StopVoice(AudioSource source)
+    {
+        if (voices.Remove(source, out SourceVoice? voice)) voice.Dispose();
+    }
+
+    public void Dispose()
+    {
+        foreach (SourceVoice v in voices.Values) v.Dispose();
+        voices.Clear();
+        bank.Dispose();
+        if (Ready) Raylib.CloseAudioDevice();
+    }
+}

@@ -1,0 +1,43 @@
+using Busline.Game;
+using Busline.Runtime;
+
+namespace Busline.Desktop.Cli;
+
+/// <summary>Everything the command line asked of one run of the program.</summary>
+public sealed record DesktopOptions
+{
+    public required string DataDirectory { get; init; }
+    public string Platform { get; init; } = "phone";
+    public string? Scene { get; init; }
+    public int? Seed { get; init; }
+
+    /// <summary>When set, every frame counts exactly this many seconds, whatever the wall clock says.</summary>
+    public float? FixedStepSeconds { get; init; }
+
+    /// <summary>When set, the program quits after this many real seconds.</summary>
+    public double? QuitAfterSeconds { get; init; }
+
+    /// <summary>A PNG written from the last frame before quitting (full path).</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public bool Headless { get; init; }
+    public bool Autoplay { get; init; }
+    public int? Level { get; init; }
+    public int? Bus { get; init; }
+
+    /// <summary>Quit as soon as the scene of this name becomes active.</summary>
+    public string? QuitOnScene { get; init; }
+
+    public GameLaunchOptions ToLaunchOptions() => new()
+    {
+        Platform = Platform,
+        StartScene = Scene,
+        Autoplay = Autoplay,
+        Level = Level,
+        Bus = Bus,
+    };
+
+    public EngineOptions ToEngineOptions() => Seed is { } seed
+        ? new EngineOptions { DataDirectory = DataDirectory, Seed = seed }
+        : new EngineOptions { DataDirectory = DataDirectory };
+}

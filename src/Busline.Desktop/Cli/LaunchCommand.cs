@@ -1,0 +1,107 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using System.Numerics;
+
+namespace Busline.Desktop.Cli;
+
+/// <summary>The program's command line: its options, their help texts and checks, and the mapping to <see cref="DesktopOptions"/>.</summary>
+public sealed class LaunchCommand
+{
+    public const int HighestLevel = 15;
+    public const int HighestBus = 10;
+
+    private readonly Func<string, string?> environment;
+
+    private readonly Option<string?> dataDir = new("--data-dir")
+    {
+        Description = "Folder for the log, preferences and screenshots (default: $XDG_DATA_HOME/busline or ~/.local/share/busline).",
+        HelpName = "DIR",
+    };
+
+    private readonly Option<string> platform = new("--platform")
+    {
+        Description = "phone: ads and videos run through the simulated networks; desktop: they do nothing.",
+        DefaultValueFactory = _ => "phone",
+    };
+
+    private readonly Option<string?> scene = new("--scene") { Description = "Start in this scene instead of the splash.", HelpName = "NAME" };
+    private readonly Option<int?> seed = new("--seed") { Description = "Seed of the game's random numbers.", HelpName = "N" };
+
+    private readonly Option<float?> fixedStep = new("--fixed-step")
+    {
+        Description = "Deterministic frame time: every frame counts exactly this many seconds.",
+        HelpName = "SECONDS",
+    };
+
+    private readonly Option<double?> quitAfter = new("--quit-after") { Description = "Quit after this many real seconds.", HelpName = "SECONDS" };
+
+    private readonly Option<string?> screenshot = new("--screenshot")
+    {
+        Description = "Save a PNG of the last frame just before quitting.",
+        HelpName = "PATH",
+    };
+
+    private readonly Option<bool> headless = new("--headless") { Description = "Run the same game loop without a window, sound or any native call." };
+    private readonly Option<bool> autoplay = new("--autoplay") { Description = "Let the scripted driver play." };
+    private readonly Option<int?> level = new("--level") { Description = $"Level to start with (1..{HighestLevel}).", HelpName = "N" };
+    private readonly Option<int?> bus = new("--bus") { Description = $"Bus to start with (1..{HighestBus}).", HelpName = "N" };
+
+    private readonly Option<string?> quitOnScene = new("--quit-on-scene")
+    {
+        Description = "Quit as soon as the scene of this name becomes active.",
+        HelpName = "NAME",
+    };
+
+    public LaunchCommand(Func<string, string?> environment)
+    {
+        this.environment = environment;
+        platform.AcceptOnlyFromAmong("phone", "desktop");
+        fixedStep.Validators.Add(r => RequirePositive(r, r.GetValueOrDefault<float?>()));
+        quitAfter.Validators.Add(r => RequirePositive(r, r.GetValueOrDefault<double?>()));
+        level.Validators.Add(r => RequireRange(r, r.GetValueOrDefault<int?>(), HighestLevel));
+        bus.Validators.Add(r => RequireRange(r, r.GetValueOrDefault<int?>(), HighestBus));
+
+        Root = new RootCommand("Busline: drive the town's buses, park at the bays and pick the passengers up.");
+        foreach (Option o in new Option[] { dataDir, platform, scene, seed, fixedStep, quitAfter, screenshot, headless, autoplay, level, bus, quitOnScene })
+            Root.Options.Add(o);
+    }
+
+    public RootCommand Root { get; }
+
+    public ParseResult Parse(IReadOnlyList<string> args) => Root.Parse(args);
+
+    /// <summary>Reads the options of a parse without errors.</summary>
+    public DesktopOptions Read(ParseResult result)
+    {
+        string? shot = result.GetValue(screenshot);
+        string? dir = result.GetValue(dataDir);
+        return new DesktopOptions
+        {
+            DataDirectory = Path.GetFullPath(string.IsNullOrWhiteSpace(dir) ? DataFolder.Default(environment) : dir),
+            Platform = result.GetValue(platform) ?? "phone",
+            Scene = result.GetValue(scene),
+            Seed = result.GetValue(seed),
+            FixedStepSeconds = result.GetValue(fixedStep),
+            QuitAfterSeconds = result.GetValue(quitAfter),
+            ScreenshotPath = string.IsNullOrWhiteSpace(shot) ? null : Path.GetFullPath(shot),
+            Headless = result.GetValue(headless),
+            Autoplay = result.GetValue(autoplay),
+            Level = result.GetValue(level),
+            Bus = result.GetValue(bus),
+            QuitOnScene = result.GetValue(quitOnScene),
+        };
+    }
+
+    private static void RequirePositive<T>(OptionResult r, T? value) where T : struct, IComparable<T>, INumberBase<T>
+    {
+        if (value is { } v && (!T.IsFinite(v) || v.CompareTo(T.Zero) <= 0))
+            r.AddError($"{r.Option.Name} must be a positive number of seconds.");
+    }
+
+    private static void RequireRange(OptionResult r, int? value, int highest)
+    {
+        if (value is { } v && (v < 1 || v > highest))
+            r.AddError(string.Create(CultureInfo.InvariantCulture, $"{r.Option.Name} must be between 1 and {highest}."));
+    }
+}

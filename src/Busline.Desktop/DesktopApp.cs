@@ -1,0 +1,54 @@
+using Busline.Desktop.Cli;
+using Busline.Desktop.Host;
+using Busline.Game;
+using Busline.Runtime;
+
+namespace Busline.Desktop;
+
+/// <summary>One run of the game: the engine, the host (window or headless) and the loop between them.</summary>
+public static class DesktopApp
+{
+    public static int Run(DesktopOptions options, Func<string, string?> environment, TextWriter error)
+    {
+        if (!options.Headless && !DisplayProbe.HasDisplay(environment))
+        {
+            error.WriteLine("Busline needs a display to open its window, and neither DISPLAY nor WAYLAND_DISPLAY is set.");
+            error.WriteLine("Run it on a desktop session, under xvfb-run, or with --headless.");
+            return ExitCodes.NoDisplay;
+        }
+
+        Engine engine;
+        try
+        {
+            engine = new Engine(options.ToEngineOptions());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"The data folder {options.DataDirectory} cannot be used: {e.Message}");
+            return ExitCodes.Failed;
+        }
+        try
+        {
+            GameLaunchOptions launch = options.ToLaunchOptions();
+            Services.DesktopServices.Install(engine, launch);
+            GameBootstrap.Install(engine, launch);
+            using IGameHost host = options.Headless
+                ? new HeadlessHost(paced: options.FixedStepSeconds is null)
+                : new WindowHost(engine);
+            if (options.Headless && options.ScreenshotPath is not null)
+                engine.Log.Warn("--screenshot is ignored with --headless: nothing is drawn.");
+            using var quit = new QuitWatch(engine, options.QuitAfterSeconds, options.QuitOnScene);
+            GameBootstrap.Start(engine, launch);
+            new GameLoop(engine, host, quit, options.FixedStepSeconds, options.ScreenshotPath).Run();
+            // Quitting flushes the preferences and runs the game's quit hooks while the window still exists.
+            engine.Dispose();
+            return ExitCodes.Ok;
+        }
+        catch (Exception e)
+        {
+            engine.Log.Error($"The game stopped on an unexpected error: {e}");
+            engine.Dispose();
+            return ExitCodes.Failed;
+        }
+    }
+}

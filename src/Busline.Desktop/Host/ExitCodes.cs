@@ -1,0 +1,10 @@
+namespace Busline.Desktop.Host;
+
+/// <summary>The program's exit codes.</summary>
+public static class ExitCodes
+{
+    public const int Ok = 0;
+    public const int Failed = 1;
+    public const int BadCommandLine = 2;
+    public const int NoDisplay = 3;
+}

@@ -1,0 +1,43 @@
+using Busline.Runtime;
+using Busline.Runtime.Scenes;
+
+namespace Busline.Desktop.Host;
+
+/// <summary>Decides when the loop ends: the game asked, the window closed, the time bound passed or a named scene came up.</summary>
+public sealed class QuitWatch : IDisposable
+{
+    private readonly Engine engine;
+    private readonly double? quitAfterSeconds;
+    private readonly string? quitOnScene;
+
+    public QuitWatch(Engine engine, double? quitAfterSeconds, string? quitOnScene)
+    {
+        this.engine = engine;
+        this.quitAfterSeconds = quitAfterSeconds;
+        this.quitOnScene = quitOnScene;
+        if (quitOnScene is not null) engine.Scenes.SceneActivated += OnSceneActivated;
+    }
+
+    public bool SceneReached { get; private set; }
+
+    public string? Reason { get; private set; }
+
+    public bool ShouldQuit(double realSecondsSinceStart, bool closeRequested)
+    {
+        if (engine.QuitRequested) Reason = "the game asked to quit";
+        else if (closeRequested) Reason = "the window was closed";
+        else if (SceneReached) Reason = $"scene '{quitOnScene}' became active";
+        else if (quitAfterSeconds is { } limit && realSecondsSinceStart >= limit) Reason = $"{limit:0.###} s have passed";
+        return Reason is not null;
+    }
+
+    private void OnSceneActivated(Scene scene)
+    {
+        if (string.Equals(scene.Name, quitOnScene, StringComparison.Ordinal)) SceneReached = true;
+    }
+
+    public void Dispose()
+    {
+        if (quitOnScene is not null) engine.Scenes.SceneActivated -= OnSceneActivated;
+    }
+}

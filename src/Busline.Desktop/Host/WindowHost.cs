@@ -1,0 +1,116 @@
+using Busline.Desktop.Audio;
+using Busline.Desktop.Input;
+using Busline.Desktop.Rendering;
+using Busline.Desktop.Ui;
+using Busline.Runtime;
+using Raylib_cs;
+
+namespace Busline.Desktop.Host;
+
+/// <summary>The game's window: input in, the 3D view, the UI and the overlay out, F11 fullscreen, F12 screenshots.</summary>
+public sealed class WindowHost : IGameHost
+{
+    public const int StartWidth = 1280;
+    public const int StartHeight = 720;
+    public const int MinWidth = 480;
+    public const int MinHeight = 270;
+    public const int TargetFramesPerSecond = 60;
+
+    private readonly Engine engine;
+    private readonly TextureCache textures = new();
+    private readonly SceneRenderer scene;
+    private readonly UiRenderer ui;
+    private readonly OverlayDrawer overlayDrawer;
+    private readonly Overlay overlay = new();
+    private readonly InputReader input = new();
+    private readonly AudioBackend audio;
+    private readonly ScreenshotKey? screenshotKey;
+    private readonly string? previousWorkingFolder;
+
+    /// <param name="targetFramesPerSecond">Frame rate cap; 0 runs uncapped (the render benchmark).</param>
+    public WindowHost(Engine engine, int targetFramesPerSecond = TargetFramesPerSecond)
+    {
+        this.engine = engine;
+        if (engine.DataDirectory is { } data)
+        {
+            // raylib's built-in F12 capture writes into the working folder: keep it in ours.
+            previousWorkingFolder = Environment.CurrentDirectory;
+            Environment.CurrentDirectory = data;
+            screenshotKey = new ScreenshotKey(data, engine.Log);
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(StartWidth, StartHeight, "Busline");
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        // Escape is the phone's back key in this game, not a way out.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(targetFramesPerSecond);
+        audio = new AudioBackend(engine.Log);
+        scene = new SceneRenderer(textures, engine.Log);
+        var fonts = new FontSet(engine.Log);
+        ui = new UiRenderer(textures, fonts);
+        overlayDrawer = new OverlayDrawer(fonts);
+        engine.Log.Info($"Window opened ({Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}, {Rlgl.GetVersion()}).");
+    }
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    public SceneRenderer Scene => scene;
+    public UiRenderer Ui => ui;
+
+    public void BeginFrame(Engine engine)
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+        engine.Screen.Width = Raylib.GetScreenWidth();
+        engine.Screen.Height = Raylib.GetScreenHeight();
+        input.Read(engine.Input);
+    }
+
+    public void EndFrame(Engine engine, string? screenshotPath)
+    {
+        textures.BeginFrame();
+        Raylib.BeginDrawing();
+        scene.Render(engine);
+        ui.Draw(engine);
+        engine.RunOverlay(overlay);
+        overlayDrawer.Draw(overlay);
+        screenshotKey?.BeforePresent();
+        if (screenshotPath is not null) SaveScreenshot(screenshotPath);
+        Raylib.EndDrawing();
+        screenshotKey?.AfterPresent();
+        audio.Update(engine.Audio);
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        if (ScreenCapture.Save(path)) engine.Log.Info($"Screenshot saved: {path}");
+        else engine.Log.Error($"Screenshot could not be written to {path}.");
+    }
+
+    private static void ToggleFullscreen()
+    {
+        if (!Raylib.IsWindowFullscreen())
+        {
+            int monitor = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            Raylib.ToggleFullscreen();
+        }
+        else
+        {
+            Raylib.ToggleFullscreen();
+            Raylib.SetWindowSize(StartWidth, StartHeight);
+        }
+    }
+
+    public void Pace() { }
+
+    public void Dispose()
+    {
+        audio.Dispose();
+        ui.Dispose();
+        scene.Dispose();
+        textures.Dispose();
+        Raylib.CloseWindow();
+        if (previousWorkingFolder is not null) Environment.CurrentDirectory = previousWorkingFolder;
+    }
+}

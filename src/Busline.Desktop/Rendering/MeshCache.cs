@@ -1,0 +1,111 @@
+using System.Numerics;
+using Busline.Runtime.Rendering;
+using Raylib_cs;
+using Mesh = Raylib_cs.Mesh;
+using RuntimeMesh = Busline.Runtime.Rendering.Mesh;
+
+namespace Busline.Desktop.Rendering;
+
+/// <summary>
+/// GPU copies of the game's meshes, uploaded on first use and kept by mesh id. Instanced drawing
+/// gets its own copy: raylib leaves instance attributes on the vertex array it draws, which would
+/// spoil later plain draws of the same copy. Meshes no live renderer holds and that went undrawn
+/// for a while (an old scene's) are freed; merely culled ones stay.
+/// </summary>
+public sealed unsafe class MeshCache : IDisposable
+{
+    /// <summary>Frames a mesh may go undrawn before its GPU copy is freed.</summary>
+    public const int EvictAfterFrames = 900;
+
+    private sealed class Entry
+    {
+        public Mesh Plain;
+        public Mesh Instanced;
+        public bool HasPlain;
+        public bool HasInstanced;
+        public long LastUsedFrame;
+    }
+
+    private readonly Dictionary<int, Entry> entries = new();
+    private readonly List<int> stale = new();
+    private readonly HashSet<int> held = new();
+    private long frame;
+
+    public int Count => entries.Count;
+
+    /// <summary>Frames between two looks for meshes to free.</summary>
+    public const int SweepEveryFrames = 300;
+
+    public void BeginFrame(IEnumerable<MeshRenderer> liveRenderers)
+    {
+        frame++;
+        if (frame % SweepEveryFrames != 0) return;
+        held.Clear();
+        foreach (MeshRenderer r in liveRenderers)
+            if (r.Mesh is { } m) held.Add(m.Id);
+        stale.Clear();
+        foreach ((int id, Entry e) in entries)
+            if (frame - e.LastUsedFrame > EvictAfterFrames && !held.Contains(id)) stale.Add(id);
+        foreach (int id in stale)
+        {
+            Free(entries[id]);
+            entries.Remove(id);
+        }
+    }
+
+    public Mesh Get(RuntimeMesh mesh, bool instanced)
+    {
+        if (!entries.TryGetValue(mesh.Id, out Entry? e))
+        {
+            e = new Entry();
+            entries[mesh.Id] = e;
+        }
+        e.LastUsedFrame = frame;
+        if (instanced)
+        {
+            if (!e.HasInstanced) { e.Instanced = Upload(mesh); e.HasInstanced = true; }
+            return e.Instanced;
+        }
+        if (!e.HasPlain) { e.Plain = Upload(mesh); e.HasPlain = true; }
+        return e.Plain;
+    }
+
+    /// <summary>Copies a mesh into raylib's memory and onto the GPU; missing colours are white, missing UVs zero.</summary>
+    public static Mesh Upload(RuntimeMesh source)
+    {
+        var m = new Mesh(source.VertexCount, source.TriangleCount);
+        m.AllocVertices();
+        m.AllocNormals();
+        m.AllocTexCoords();
+        m.AllocColors();
+        m.AllocIndices();
+        float* v = m.Vertices, n = m.Normals, t = m.TexCoords;
+        byte* c = m.Colors;
+        for (int i = 0; i < source.VertexCount; i++)
+        {
+            Vector3 p = source.Positions[i], nn = source.Normals[i];
+            v[i * 3] = p.X; v[i * 3 + 1] = p.Y; v[i * 3 + 2] = p.Z;
+            n[i * 3] = nn.X; n[i * 3 + 1] = nn.Y; n[i * 3 + 2] = nn.Z;
+            Vector2 uv = source.Uvs is { } uvs ? uvs[i] : Vector2.Zero;
+            t[i * 2] = uv.X; t[i * 2 + 1] = uv.Y;
+            Busline.Runtime.Rendering.Color col = source.Colors is { } cols ? cols[i] : Busline.Runtime.Rendering.Color.White;
+            c[i * 4] = col.R; c[i * 4 + 1] = col.G; c[i * 4 + 2] = col.B; c[i * 4 + 3] = col.A;
+        }
+        ushort* idx = m.Indices;
+        for (int i = 0; i < source.Indices.Length; i++) idx[i] = source.Indices[i];
+        Raylib.UploadMesh(ref m, false);
+        return m;
+    }
+
+    private static void Free(Entry e)
+    {
+        if (e.HasPlain) Raylib.UnloadMesh(e.Plain);
+        if (e.HasInstanced) Raylib.UnloadMesh(e.Instanced);
+    }
+
+    public void Dispose()
+    {
+        foreach (Entry e in entries.Values) Free(e);
+        entries.Clear();
+    }
+}

@@ -1,0 +1,217 @@
+namespace Busline.Desktop.Rendering;
+
+/// <summary>GLSL 330 sources of the renderer's shaders.</summary>
+public static class ShaderSources
+{
+    /// <summary>Prepended to the instanced variants of the vertex shaders.</summary>
+    public const string InstancedDefine = "#define INSTANCED\n";
+
+    // Instances carry their colour in the bottom row of the transform (see RaylibMatrix.PackInstance).
+    private const string ModelSelection = """
+        #ifdef INSTANCED
+        layout(location = 10) in mat4 instanceTransform;
+        #else
+        uniform mat4 matModel;
+        #endif
+        mat4 ModelAndTint(out vec4 tint)
+        {
+        #ifdef INSTANCED
+            mat4 m = instanceTransform;
+            tint = vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
+            m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
+            return m;
+        #else
+            tint = vec4(1.0);
+            return matModel;
+        #endif
+        }
+        """;
+
+    public const string LitVertex = "#version 330\n{DEFINES}" + ModelSelection + """
+
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 lightVP;
+        uniform float normalOffset;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec2 fragTexCoord;
+        out vec4 fragLightPosition;
+
+        void main()
+        {
+            vec4 tint;
+            mat4 model = ModelAndTint(tint);
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            mat3 m3 = mat3(model);
+            // Inverse-transpose of rotation × scale without an inverse: divide by the squared scales.
+            vec3 n = m3 * (vertexNormal / vec3(dot(m3[0], m3[0]), dot(m3[1], m3[1]), dot(m3[2], m3[2])));
+            fragNormal = normalize(n);
+            fragPosition = world.xyz;
+            fragColor = vertexColor * tint;
+            fragTexCoord = vertexTexCoord;
+            fragLightPosition = lightVP * vec4(world.xyz + fragNormal * normalOffset, 1.0);
+        #ifdef INSTANCED
+            gl_Position = mvp * world;
+        #else
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in vec2 fragTexCoord;
+        in vec4 fragLightPosition;
+        uniform sampler2D texture0;
+        uniform sampler2D shadowMap;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPosition;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform float gloss;
+        uniform int unlit;
+        uniform int shadowsOn;
+        uniform float shadowTexel;
+        uniform float shadowBias;
+        out vec4 finalColor;
+
+        float Lit()
+        {
+            vec3 p = fragLightPosition.xyz / fragLightPosition.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float lit = 0.0;
+            for (int x = -1; x <= 1; x++)
+                for (int y = -1; y <= 1; y++)
+                    lit += (p.z - shadowBias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r) ? 0.0 : 1.0;
+            return lit / 9.0;
+        }
+
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec3 rgb = base.rgb;
+            if (unlit == 0)
+            {
+                vec3 n = normalize(fragNormal);
+                vec3 toLight = -lightDirection;
+                float diffuse = max(dot(n, toLight), 0.0);
+                float shade = (shadowsOn == 1 && diffuse > 0.0) ? Lit() : 1.0;
+                vec3 toEye = normalize(viewPosition - fragPosition);
+                vec3 halfway = normalize(toLight + toEye);
+                float highlight = pow(max(dot(n, halfway), 0.0), mix(12.0, 96.0, gloss)) * gloss;
+                // A sky-tinted ambient, brighter on surfaces facing up, so daylight shade stays readable.
+                vec3 ambient = ambientColor * (1.0 + 0.25 * n.y);
+                rgb = base.rgb * (ambient + lightColor * diffuse * shade) + lightColor * highlight * shade * 0.5;
+            }
+            float distance = length(viewPosition - fragPosition);
+            float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            finalColor = vec4(mix(rgb, fogColor, fog * fog), base.a);
+        }
+        """;
+
+    public const string DepthVertex = "#version 330\n{DEFINES}" + ModelSelection + """
+
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main()
+        {
+            vec4 tint;
+            mat4 model = ModelAndTint(tint);
+        #ifdef INSTANCED
+            gl_Position = mvp * model * vec4(vertexPosition, 1.0);
+        #else
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
+        }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
+        """;
+
+    /// <summary>raylib's own 2D vertex shader, for the screen-space passes.</summary>
+    public const string ScreenVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// The composite of the 3D view onto the screen (drawn with the texture flipped by the caller):
+    /// optional edge smoothing (FXAA), then the vignette with a touch of colour fringing at the edges.
+    /// </summary>
+    public const string PostFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec2 texelSize;
+        uniform int smoothEdges;
+        uniform float vignetteStrength;
+        out vec4 finalColor;
+
+        const vec3 Luma = vec3(0.299, 0.587, 0.114);
+
+        vec3 Smoothed(vec2 uv)
+        {
+            vec3 nw = texture(texture0, uv + vec2(-1.0, -1.0) * texelSize).rgb;
+            vec3 ne = texture(texture0, uv + vec2(1.0, -1.0) * texelSize).rgb;
+            vec3 sw = texture(texture0, uv + vec2(-1.0, 1.0) * texelSize).rgb;
+            vec3 se = texture(texture0, uv + vec2(1.0, 1.0) * texelSize).rgb;
+            vec3 m = texture(texture0, uv).rgb;
+            float lNW = dot(nw, Luma), lNE = dot(ne, Luma), lSW = dot(sw, Luma), lSE = dot(se, Luma), lM = dot(m, Luma);
+            float lMin = min(lM, min(min(lNW, lNE), min(lSW, lSE)));
+            float lMax = max(lM, max(max(lNW, lNE), max(lSW, lSE)));
+            vec2 dir = vec2(-((lNW + lNE) - (lSW + lSE)), (lNW + lSW) - (lNE + lSE));
+            float reduce = max((lNW + lNE + lSW + lSE) * (0.25 / 8.0), 1.0 / 128.0);
+            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
+            dir = clamp(dir * scale, vec2(-8.0), vec2(8.0)) * texelSize;
+            vec3 a = 0.5 * (texture(texture0, uv + dir * (1.0 / 3.0 - 0.5)).rgb + texture(texture0, uv + dir * (2.0 / 3.0 - 0.5)).rgb);
+            vec3 b = a * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
+            float lB = dot(b, Luma);
+            return (lB < lMin || lB > lMax) ? a : b;
+        }
+
+        void main()
+        {
+            vec2 uv = fragTexCoord;
+            vec3 rgb = smoothEdges == 1 ? Smoothed(uv) : texture(texture0, uv).rgb;
+            if (vignetteStrength > 0.0)
+            {
+                vec2 d = uv - 0.5;
+                float edge = smoothstep(0.3, 0.8, length(d * vec2(1.15, 1.0)));
+                // Red and blue drift apart a little towards the corners.
+                vec2 fringe = d * edge * 6.0 * texelSize;
+                rgb.r = mix(rgb.r, texture(texture0, uv + fringe).r, edge);
+                rgb.b = mix(rgb.b, texture(texture0, uv - fringe).b, edge);
+                rgb *= 1.0 - vignetteStrength * edge;
+            }
+            finalColor = vec4(rgb, 1.0) * fragColor;
+        }
+        """;
+
+    public static string Variant(string source, bool instanced) => source.Replace("{DEFINES}", instanced ? InstancedDefine : "", StringComparison.Ordinal);
+}

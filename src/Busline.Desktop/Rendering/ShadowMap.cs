@@ -1,0 +1,42 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Busline.Desktop.Rendering;
+
+/// <summary>
+/// A square depth texture rendered from the sun. raylib's render textures keep depth in a
+/// renderbuffer that cannot be sampled, so the framebuffer is put together by hand.
+/// </summary>
+public sealed class ShadowMap : IDisposable
+{
+    private RenderTexture2D target;
+
+    public ShadowMap(int size)
+    {
+        Size = size;
+        uint fbo = Rlgl.LoadFramebuffer();
+        uint depth = Rlgl.LoadTextureDepth(size, size, false);
+        Rlgl.EnableFramebuffer(fbo);
+        Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        IsComplete = Rlgl.FramebufferComplete(fbo);
+        Rlgl.DisableFramebuffer();
+        target = new RenderTexture2D
+        {
+            Id = fbo,
+            // BeginTextureMode takes the viewport from the colour texture's size, which has no texture of its own.
+            Texture = new Texture2D { Id = 0, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+            Depth = new Texture2D { Id = depth, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR32 },
+        };
+    }
+
+    public int Size { get; }
+    public bool IsComplete { get; }
+    public uint DepthTextureId => target.Depth.Id;
+    public RenderTexture2D Target => target;
+
+    /// <summary>The light's view-projection of the last render, in System.Numerics form.</summary>
+    public Matrix4x4 LightViewProjection { get; set; }
+
+    // Unloading the framebuffer also deletes the depth texture attached to it.
+    public void Dispose() => Rlgl.UnloadFramebuffer(target.Id);
+}

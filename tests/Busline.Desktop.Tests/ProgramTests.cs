@@ -1,0 +1,118 @@
+using System.Text.Json;
+using Raylib_cs;
+
+namespace Busline.Desktop.Tests;
+
+/// <summary>The built program end to end: windowed under a display, headless, and across two runs.</summary>
+[Collection(nameof(ProgramTests))]
+public class ProgramTests
+{
+    private const string GarageActivated = "Scene activated: Garage";
+
+    [SkippableFact]
+    public void The_window_shows_the_splash_then_the_garage_and_saves_a_real_screenshot()
+    {
+        ProgramRunner.Display display = ProgramRunner.RequireDisplay();
+        using var data = new TempFolder();
+        string shot = data.File("s.png");
+
+        var run = ProgramRunner.Run(["--data-dir", data.Path, "--quit-after", "6", "--screenshot", shot], display);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Error}");
+        Assert.Contains(GarageActivated, data.Log);
+        Assert.True(File.Exists(shot), "no screenshot was written");
+        (int width, int height, int colours) = Inspect(shot);
+        Assert.Equal((1280, 720), (width, height));
+        // A lit 3D view under a UI has thousands of shades; a blank or failed frame has one or two.
+        Assert.True(colours > 200, $"only {colours} distinct colours in the screenshot");
+    }
+
+    [Fact]
+    public void Headless_with_a_fixed_step_runs_the_same_game_and_quits_cleanly()
+    {
+        using var data = new TempFolder();
+        var run = ProgramRunner.Run(["--headless", "--fixed-step", "0.02", "--quit-after", "5", "--data-dir", data.Path],
+            environment: new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Error}");
+        Assert.Contains("Scene activated: Splash", data.Log);
+        Assert.Contains(GarageActivated, data.Log);
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_is_not_attempted_and_the_reason_is_given()
+    {
+        using var data = new TempFolder();
+        var run = ProgramRunner.Run(["--data-dir", data.Path, "--quit-after", "1"],
+            environment: new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.Equal(3, run.ExitCode);
+        Assert.Contains("DISPLAY", run.Error);
+        Assert.Contains("--headless", run.Error);
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_made_is_reported_instead_of_crashing()
+    {
+        using var data = new TempFolder();
+        string file = data.File("taken");
+        File.WriteAllText(file, "a file where the folder should go");
+        var run = ProgramRunner.Run(["--headless", "--quit-after", "1", "--data-dir", Path.Combine(file, "busline")]);
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("data folder", run.Error);
+    }
+
+    [Fact]
+    public void Preferences_survive_two_runs_in_the_same_data_folder()
+    {
+        using var data = new TempFolder();
+        string prefs = data.File("prefs.json");
+        File.WriteAllText(prefs, """
+            { "format": 1, "values": {
+                "Level": { "int": 7 }, "TotalCoins": { "int": 12500 },
+                "SteerSens": { "float": 1.25 }, "SelectedLanguage": { "string": "Русский" } } }
+            """);
+        string[] args = ["--headless", "--fixed-step", "0.02", "--quit-on-scene", "Garage", "--quit-after", "30", "--data-dir", data.Path];
+
+        for (int run = 1; run <= 2; run++)
+        {
+            var result = ProgramRunner.Run(args);
+            Assert.True(result.ExitCode == 0, $"run {run}: exit {result.ExitCode}\n{result.Output}\n{result.Error}");
+        }
+
+        Assert.DoesNotContain("unreadable", data.Log);
+        Assert.Empty(Directory.GetFiles(data.Path, "prefs.json.corrupt-*"));
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(prefs));
+        JsonElement values = doc.RootElement.GetProperty("values");
+        Assert.Equal(7, values.GetProperty("Level").GetProperty("int").GetInt32());
+        Assert.Equal(12500, values.GetProperty("TotalCoins").GetProperty("int").GetInt32());
+        Assert.Equal(1.25f, values.GetProperty("SteerSens").GetProperty("float").GetSingle());
+        Assert.Equal("Русский", values.GetProperty("SelectedLanguage").GetProperty("string").GetString());
+        // Both runs ended because the garage came up, not because time ran out.
+        Assert.Equal(2, CountOf(data.Log, "scene 'Garage' became active"));
+    }
+
+    private static int CountOf(string text, string fragment) =>
+        (text.Length - text.Replace(fragment, "", StringComparison.Ordinal).Length) / fragment.Length;
+
+    /// <summary>Decodes a PNG with raylib (no window needed) and counts its distinct colours.</summary>
+    private static unsafe (int Width, int Height, int Colours) Inspect(string path)
+    {
+        Image image = Raylib.LoadImage(path);
+        Assert.True(image.Width > 0, "the screenshot is not a readable PNG");
+        try
+        {
+            Color* pixels = Raylib.LoadImageColors(image);
+            var seen = new HashSet<int>();
+            int count = image.Width * image.Height;
+            for (int i = 0; i < count; i++) seen.Add(pixels[i].R << 16 | pixels[i].G << 8 | pixels[i].B);
+            Raylib.UnloadImageColors(pixels);
+            return (image.Width, image.Height, seen.Count);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}

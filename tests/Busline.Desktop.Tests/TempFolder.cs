@@ -1,0 +1,19 @@
+namespace Busline.Desktop.Tests;
+
+/// <summary>A fresh folder for one test's data, removed afterwards.</summary>
+public sealed class TempFolder : IDisposable
+{
+    public TempFolder() => Directory.CreateDirectory(Path);
+
+    public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "busline-test-" + Guid.NewGuid().ToString("N"));
+
+    public string File(string name) => System.IO.Path.Combine(Path, name);
+
+    public string Log => System.IO.File.Exists(File("busline.log")) ? System.IO.File.ReadAllText(File("busline.log")) : "";
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Path, recursive: true); }
+        catch (IOException) { }
+    }
+}
