@@ -61,9 +61,12 @@ public sealed class UiSystem
     internal void ProcessInput(InputState input)
     {
         Vector2 point = ScreenToCanvas(input.PointerPosition);
+        bool moved = point != PointerCanvasPosition;
         PointerCanvasPosition = point;
-        Graphic? hit = HitTest(point);
-        PointerOverUi = hit is not null;
+        // A pointer that rests and does nothing needs no hit test (headless play never touches the UI).
+        bool active = moved || input.PointerPressed || input.PointerReleased || input.ScrollDelta != 0f || pressed is not null;
+        Graphic? hit = active ? HitTest(point) : null;
+        if (active) PointerOverUi = hit is not null;
 
         if (input.ScrollDelta != 0f && hit is not null)
             FindHandler<ScrollRow>(hit.Object)?.Scroll(input.ScrollDelta);
