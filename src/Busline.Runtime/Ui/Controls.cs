@@ -255,9 +255,6 @@ public sealed class ScrollRow : Selectable
         float overflow = Overflow();
         if (overflow > 0f) NormalizedPosition = normalized - amount * WheelStep / overflow;
     }
-
-    /// <summary>True when the canvas point is inside the visible part of the row.</summary>
-    public bool ClipContains(Vector2 canvasPoint) => Object.GetComponent<UiRect>()?.ContainsCanvasPoint(canvasPoint) ?? true;
 }
 
 /// <summary>Helpers for tinting a button's image by its state.</summary>

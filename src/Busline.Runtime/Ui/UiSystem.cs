@@ -61,9 +61,12 @@ public sealed class UiSystem
     internal void ProcessInput(InputState input)
     {
         Vector2 point = ScreenToCanvas(input.PointerPosition);
+        bool moved = point != PointerCanvasPosition;
         PointerCanvasPosition = point;
-        Graphic? hit = HitTest(point);
-        PointerOverUi = hit is not null;
+        // A pointer that rests and does nothing needs no hit test (headless play never touches the UI).
+        bool active = moved || input.PointerPressed || input.PointerReleased || input.ScrollDelta != 0f || pressed is not null;
+        Graphic? hit = active ? HitTest(point) : null;
+        if (active) PointerOverUi = hit is not null;
 
         if (input.ScrollDelta != 0f && hit is not null)
             FindHandler<ScrollRow>(hit.Object)?.Scroll(input.ScrollDelta);
@@ -147,35 +150,41 @@ public sealed class UiSystem
         {
             Canvas c = canvases[i];
             if (!c.IsActiveAndEnabled) continue;
-            Graphic? g = HitObject(c.Object, canvasPoint);
+            Graphic? g = HitObject(c.Object, canvasPoint, c.Rect, Matrix3x2.Identity);
             if (g is not null) return g;
         }
         return null;
     }
 
-    private static Graphic? HitObject(SceneObject o, Vector2 p)
+    /// <summary>
+    /// Walks the tree from the top down, handing each element its parent's rect and matrix, so the
+    /// layout of every element is worked out once per test rather than once per ancestor.
+    /// </summary>
+    private static Graphic? HitObject(SceneObject o, Vector2 p, Rect parentRect, Matrix3x2 parentMatrix)
     {
         if (!o.ActiveInHierarchy) return null;
         CanvasGroup? group = o.GetComponent<CanvasGroup>();
         if (group is not null && group.Enabled && !group.BlocksRaycasts) return null;
-        ScrollRow? row = o.GetComponent<ScrollRow>();
-        bool clipped = row is not null && !row.ClipContains(p);
+
+        UiRect? rect = o.GetComponent<UiRect>();
+        Rect r = parentRect;
+        Matrix3x2 m = parentMatrix;
+        if (rect is not null) (r, m) = rect.LayoutIn(parentRect, parentMatrix);
+        else if (o.GetComponent<Canvas>() is { } canvas) (r, m) = (canvas.Rect, Matrix3x2.Identity);
+        bool inside = rect is not null && Matrix3x2.Invert(m, out Matrix3x2 inv) && r.Contains(Vector2.Transform(p, inv));
+
+        bool clipped = o.GetComponent<ScrollRow>() is not null && rect is not null && !inside;
         if (!clipped)
         {
             for (int i = o.ChildCount - 1; i >= 0; i--)
             {
-                Graphic? g = HitObject(o.GetChild(i), p);
+                Graphic? g = HitObject(o.GetChild(i), p, r, m);
                 if (g is not null) return g;
             }
         }
+        if (!inside) return null;
         foreach (Component comp in o.Components)
-        {
-            if (comp is Graphic { RaycastTarget: true } graphic && graphic.IsActiveAndEnabled)
-            {
-                UiRect? r = o.GetComponent<UiRect>();
-                if (r is not null && r.ContainsCanvasPoint(p)) return graphic;
-            }
-        }
+            if (comp is Graphic { RaycastTarget: true } graphic && graphic.IsActiveAndEnabled) return graphic;
         return null;
     }
 

@@ -30,6 +30,7 @@ public static class SplashSceneBuilder
             .OutlineWidth = 3f;
         UiFactory.Label(canvas, "Tagline", "Drive. Park. Pick them up.", UiFactory.Middle, new Vector2(0, 50), new Vector2(1000, 60), Theme.HeadingSize, Theme.Ink);
         SceneObject spin = UiFactory.Rect(canvas, "Busy", UiFactory.Bottom, new Vector2(0, -90), new Vector2(64, 64));
+        spin.GetComponent<UiRect>()!.Pivot = UiFactory.Middle; // spins about its own centre
         Image spinImg = spin.AddComponent<Image>();
         spinImg.Color = Color.Clear;
         spinImg.Icon = Icon.Restart;
