@@ -20,15 +20,17 @@ public static class MissionSpeed
     {
         int[] levels = args.Length > 0 ? args[0].Split(',').Select(int.Parse).ToArray() : [1, 4, 6];
         int runs = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 2;
+        // A first, unreported mission lets the JIT settle so the figures show steady play.
+        RunOne(1, 0, report: false);
         Console.WriteLine("level  run  outcome         simulated s  wall s   x real time  ms/frame");
         foreach (int level in levels)
         {
-            for (int run = 0; run < runs; run++) RunOne(level, run);
+            for (int run = 0; run < runs; run++) RunOne(level, run, report: true);
         }
         return 0;
     }
 
-    private static void RunOne(int level, int run)
+    private static void RunOne(int level, int run, bool report)
     {
         using var engine = new Engine(new EngineOptions { Seed = 1 + run, LogToConsole = false });
         var options = new GameLaunchOptions { StartScene = SceneNames.GamePlay, Level = level, Bus = 2, Autoplay = true, Platform = "desktop" };
@@ -44,7 +46,7 @@ public static class MissionSpeed
         }
         double wall = clock.Elapsed.TotalSeconds;
         double simulated = frames * FrameSeconds;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        if (report) Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{level,5}  {run,3}  {engine.Prefs.GetString(PrefKeys.GameOver),-14}  {simulated,11:0.0}  {wall,6:0.00}  {simulated / wall,11:0}  {wall * 1000 / frames,8:0.000}"));
     }
 }

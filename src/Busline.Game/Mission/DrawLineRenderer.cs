@@ -22,6 +22,8 @@ public sealed class DrawLineRenderer : Component
     public Vector3 DestinationPos;
 
     private readonly List<Vector3> corners = new();
+    private Vector3 lastStart = new(float.NaN);
+    private Vector3 lastDestination = new(float.NaN);
 
     protected override void OnFirstRun()
     {
@@ -69,7 +71,14 @@ public sealed class DrawLineRenderer : Component
         }
         SceneObject? start = BusConfig.instance.IsLive() ? BusConfig.instance!.directinTarget : null;
         if (start is not null) agent.Object.Position = start.Position;
-        agent.CalculatePath(destination);
+        // The same start and destination give the same path: a parked bus asks the mesh nothing.
+        Vector3 from = agent.Object.Position;
+        if (from != lastStart || destination != lastDestination || !agent.HasPath)
+        {
+            agent.CalculatePath(destination);
+            lastStart = from;
+            lastDestination = destination;
+        }
         yield return Wait.EndOfFrame;
         if (line is not null)
         {
