@@ -1,4 +1,5 @@
 using System.Numerics;
+using Busline.Runtime.Packages.Minimap;
 using Busline.Runtime.Scenes;
 
 namespace Busline.Game.Mission;
@@ -7,6 +8,12 @@ namespace Busline.Game.Mission;
 public sealed class MiniMap : Component
 {
     public SceneObject? playertarget;
+
+    /// <summary>The radar overlay on this object takes the bus as its player when it is made.</summary>
+    protected override void OnCreated()
+    {
+        if (GetComponent<RadarMinimap>() is { } radar && GameManager.instance.IsLive()) radar.Player = GameManager.instance!.Vehicle;
+    }
 
     protected override void OnFirstRun()
     {

@@ -27,7 +27,7 @@ namespace Busline.Game.Content.Scenes;
 public static class GamePlaySceneBuilder
 {
     public static readonly Color RouteColor = Color.Hex("#FF3D7F");
-    public const float RouteWidthMetres = 1.1f;
+    public const float RouteWidthMetres = 1.5f;
 
     public static IEnumerable<float> Build(SceneBuildContext ctx)
     {
