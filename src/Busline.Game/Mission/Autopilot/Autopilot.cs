@@ -35,14 +35,14 @@ public sealed class Autopilot : Component
     /// <summary>Where the bus's middle waits before a busy intersection, metres before it.</summary>
     public float waitBeforeCrossingMetres = 3f;
 
-    public float cruiseMetresPerSecond = 10f;
+    public float cruiseMetresPerSecond = 16f;
     public float creepMetresPerSecond = 1.2f;
 
     /// <summary>Sideways acceleration allowed in bends, m/s²: sets the speed for a turn.</summary>
-    public float bendAccelerationMps2 = 1.1f;
+    public float bendAccelerationMps2 = 2.6f;
 
     /// <summary>Deceleration planned for when stopping, m/s² (the brakes can do far more).</summary>
-    public float plannedBrakingMps2 = 1.3f;
+    public float plannedBrakingMps2 = 2.0f;
 
     /// <summary>Look-ahead of the pursuit: a base plus a share of the speed, metres and seconds.</summary>
     public float lookAheadMetres = 4.5f;
@@ -66,6 +66,12 @@ public sealed class Autopilot : Component
 
     /// <summary>Distance kept to a car ahead, metres.</summary>
     public float followGapMetres = 4f;
+
+    /// <summary>Share of full lock a bend may ask for at speed; the rest is kept to correct with.</summary>
+    private const float SteeringReserve = 0.8f;
+
+    /// <summary>Bends are never taken slower than this, m/s.</summary>
+    private const float MinimumBendMetresPerSecond = 2.5f;
 
     /// <summary>A car ahead counts as going the bus's way within about 60 degrees.</summary>
     private const float SameWayCosine = 0.5f;
@@ -144,12 +150,16 @@ public sealed class Autopilot : Component
     private float WantedSpeed(float speed, float remaining)
     {
         float wanted = cruiseMetresPerSecond;
-        // Slow for the sharpest bend coming up: a 90° turn of about 11 m radius.
+        // Slow for the sharpest bend coming up (a 90° turn is about 11 m in radius): no faster than
+        // the sideways grip allows, nor than the steering can still turn that tight.
         float bend = route!.TurnDegrees(progress, progress + bendPreviewMetres + MathF.Max(0f, speed));
         if (bend > 10f)
         {
             float radius = 11f * 90f / bend * 1.5f;
-            wanted = MathF.Min(wanted, MathF.Sqrt(bendAccelerationMps2 * radius));
+            VehicleSpec spec = vehicle!.Spec;
+            float needed = MathF.Atan((spec.FrontAxle + spec.RearAxle) / radius) * MathUtil.Rad2Deg;
+            float steerable = spec.SteerFalloffMps * (spec.MaxSteerDegrees * SteeringReserve / needed - 1f);
+            wanted = MathF.Min(wanted, MathF.Min(MathF.Sqrt(bendAccelerationMps2 * radius), MathF.Max(MinimumBendMetresPerSecond, steerable)));
         }
         // Stop on the marker.
         float toStop = remaining - stopToleranceMetres * 0.5f;
