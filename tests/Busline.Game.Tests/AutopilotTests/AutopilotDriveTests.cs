@@ -54,9 +54,11 @@ public sealed class AutopilotDriveTests
     [InlineData(7, 8)]
     [InlineData(10, 4)]
     [InlineData(10, 11)]
-    public void DrivesFromTheFirstSpawnAndStandsStillOnThePickupLinedUp(int bus, int point)
+    public void DrivesFromTheFirstSpawnAndStandsStillOnThePickupLinedUp(int bus, int point) => AssertDrivesOntoPickup(bus, point, seed: 1);
+
+    internal static void AssertDrivesOntoPickup(int bus, int point, int seed)
     {
-        (Engine engine, Pilot pilot, SceneObject busObject, SceneObject marker) = Drive(bus, point);
+        (Engine engine, Pilot pilot, SceneObject busObject, SceneObject marker) = Drive(bus, point, seed);
         using (engine)
         {
             Assert.NotNull(pilot.route);

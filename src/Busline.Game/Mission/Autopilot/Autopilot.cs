@@ -76,7 +76,11 @@ public sealed class Autopilot : Component
     /// <summary>A car ahead counts as going the bus's way within about 60 degrees.</summary>
     private const float SameWayCosine = 0.5f;
 
+    private const float NudgeStepMetres = 0.5f;
+    private const float MaxNudgeMetres = 2.5f;
+
     private float progress;
+    private float nudgeMetres;
     private float driven;
     private Body? body;
 
@@ -85,7 +89,7 @@ public sealed class Autopilot : Component
     public string? ArrivalTag { get; private set; }
 
     /// <summary>Distance left along the route to the stop point, metres.</summary>
-    public float RemainingMetres => route is null ? 0f : route.StopDistance - progress;
+    public float RemainingMetres => route is null ? 0f : route.StopDistance + nudgeMetres - progress;
 
     /// <summary>Raised once, when the bus stands still on the marker, lined up.</summary>
     public event Action<Autopilot>? ArrivedAtStop;
@@ -113,7 +117,7 @@ public sealed class Autopilot : Component
         float speed = vehicle.ForwardSpeed;
         Vector3 pos = Object.Position;
         progress = route.Project(pos, progress, 30f);
-        float remaining = route.StopDistance - progress;
+        float remaining = route.StopDistance + nudgeMetres - progress;
 
         float steer = PursuitSteer(pos, MathF.Max(0f, speed));
         float wanted = WantedSpeed(speed, remaining);
@@ -121,7 +125,12 @@ public sealed class Autopilot : Component
         vehicle.Drive = Pedals(speed, wanted, steer, remaining);
         driven += MathF.Abs(speed) * Clock.DeltaTime;
 
-        if (MathF.Abs(speed) < standstillMetresPerSecond && MathF.Abs(remaining) < RoadStopWindow()) CheckArrival();
+        if (MathF.Abs(speed) < standstillMetresPerSecond && MathF.Abs(remaining) < RoadStopWindow() && !CheckArrival()
+            && nudgeMetres < MaxNudgeMetres)
+        {
+            // Stopped just off the marker's collider: roll on a little and look again.
+            nudgeMetres += NudgeStepMetres;
+        }
     }
 
     /// <summary>The marker's collider is a few metres long: standing anywhere over it may do.</summary>
@@ -227,19 +236,20 @@ public sealed class Autopilot : Component
         return best;
     }
 
-    private void CheckArrival()
+    private bool CheckArrival()
     {
-        if (parkingRay is null || target is null) return;
-        if (!Engine.Physics.Raycast(parkingRay.Position, -Vector3.UnitY, out RaycastHit hit, float.PositiveInfinity, Layers.DefaultRaycast, body)) return;
-        if (hit.Collider.Object.Parent != target) return;
+        if (parkingRay is null || target is null) return false;
+        if (!Engine.Physics.Raycast(parkingRay.Position, -Vector3.UnitY, out RaycastHit hit, float.PositiveInfinity, Layers.DefaultRaycast, body)) return false;
+        if (hit.Collider.Object.Parent != target) return false;
         float angle = MathUtil.AngleDegrees(hit.Object.Forward, parkingRay.Forward);
-        if (angle >= alignedDegrees) return;
+        if (angle >= alignedDegrees) return false;
         Arrived = true;
         ArrivalAngleDegrees = angle;
         ArrivalTag = hit.Object.Tag;
         vehicle!.Drive = VehicleInput.Stopped;
         Logger.Info(string.Create(CultureInfo.InvariantCulture, $"Autopilot arrived: {ArrivalTag} angle {angle:0.00}"));
         ArrivedAtStop?.Invoke(this);
+        return true;
     }
 
     /// <summary>The speed aimed at in the last step and the free road seen ahead (for diagnostics).</summary>

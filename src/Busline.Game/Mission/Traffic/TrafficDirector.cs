@@ -65,7 +65,7 @@ public sealed class TrafficDirector : Component
     {
         TrafficCar? holder = HolderOf(turn.Intersection);
         if (holder is not null) return holder == car;
-        if (BusClaims(turn.Intersection)) return false;
+        if (BusClaims(turn.Intersection) && !AheadOfBus(car)) return false;
         LanePath exit = turn.Next[0];
         foreach (TrafficCar other in cars)
             if (other != car && other.lane == exit && other.distance < exitRoomMetres + other.halfLength) return false;
@@ -86,6 +86,16 @@ public sealed class TrafficDirector : Component
         Vector3 facing = bus.Forward with { Y = 0f };
         d.Y = 0f;
         return Vector3.Dot(Vector3.Normalize(facing), Vector3.Normalize(d)) > busFacingCosine;
+    }
+
+    /// <summary>A car in front of the bus goes first: the bus is waiting behind it, not for the crossing.</summary>
+    private bool AheadOfBus(TrafficCar car)
+    {
+        SceneObject? bus = Player();
+        if (bus is null) return false;
+        Vector3 rel = (car.Object.Position - bus.Position) with { Y = 0f };
+        Vector3 fwd = bus.Forward with { Y = 0f };
+        return Vector3.Dot(rel, Vector3.Normalize(fwd)) > 0f && Vector3.Dot(Vector3.Normalize(car.Object.Forward with { Y = 0f }), Vector3.Normalize(fwd)) > busFacingCosine;
     }
 
     public void Release(TrafficCar car, int intersection)
