@@ -26,7 +26,7 @@ public static class BusCatalog
         new(6, "Night Owl", 12000, 1, "6 NIGHT", Livery("#6A4C93", "#22163A", "#FFC8DD", "#F15BB5", "#E9E3F5"),
             Spec(10.5f, 2.5f, 3.05f, 8800f, 80f, 17500f, 0.86f, 45f)),
         new(7, "Eco Glide", 16000, 2, "7 GREEN", Livery("#A7C957", "#386641", "#FFFFFF", "#6A994E", "#F2E8CF"),
-            Spec(12.0f, 2.55f, 3.2f, 10000f, 80f, 24000f, 0.88f, 43f)),
+            Spec(11.5f, 2.55f, 3.2f, 9800f, 80f, 24000f, 0.88f, 43f)),
         new(8, "Express 88", 0, 2, "88 EXPRESS", Livery("#FB8500", "#3A2E39", "#FFFFFF", "#FFB703", "#FFF3E0"),
             Spec(13.0f, 2.55f, 3.2f, 11500f, 90f, 23000f, 0.8f, 42f)),
         new(9, "Grand Tourer", 22000, 2, "9 COAST", Livery("#CED4DA", "#343A40", "#0077B6", "#00B4D8", "#F8F9FA"),

@@ -22,8 +22,8 @@ public sealed class StopBuilder(StaticBatch props, PersonBuilder people)
 
     /// <summary>Where the waiting passengers stand: metres towards the bay's front and out from the kerb.</summary>
     private const float WaitAhead = 4.5f;
-    private const float WaitFromKerb = 1.3f;
-    private const float ShelterFromKerb = 3.7f;
+    private const float WaitFromKerb = 1.0f;
+    private const float ShelterFromKerb = 4.2f;
     private const float BeaconHeight = 5.5f;
 
     /// <summary>The shelter and stop sign of a stop, standing on the ground beside the bay.</summary>
