@@ -17,7 +17,16 @@ public static class DesktopApp
             return ExitCodes.NoDisplay;
         }
 
-        var engine = new Engine(options.ToEngineOptions());
+        Engine engine;
+        try
+        {
+            engine = new Engine(options.ToEngineOptions());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"The data folder {options.DataDirectory} cannot be used: {e.Message}");
+            return ExitCodes.Failed;
+        }
         try
         {
             GameLaunchOptions launch = options.ToLaunchOptions();

@@ -52,6 +52,18 @@ public class ProgramTests
     }
 
     [Fact]
+    public void A_data_folder_that_cannot_be_made_is_reported_instead_of_crashing()
+    {
+        using var data = new TempFolder();
+        string file = data.File("taken");
+        File.WriteAllText(file, "a file where the folder should go");
+        var run = ProgramRunner.Run(["--headless", "--quit-after", "1", "--data-dir", Path.Combine(file, "busline")]);
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("data folder", run.Error);
+    }
+
+    [Fact]
     public void Preferences_survive_two_runs_in_the_same_data_folder()
     {
         using var data = new TempFolder();

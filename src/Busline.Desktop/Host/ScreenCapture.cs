@@ -6,9 +6,14 @@ namespace Busline.Desktop.Host;
 /// <summary>Saves what has been drawn so far this frame as a PNG (call before EndDrawing).</summary>
 public static class ScreenCapture
 {
-    /// <summary>A time-stamped file name in the data folder, for F12.</summary>
-    public static string NextPath(string folder) =>
-        Path.Combine(folder, "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".png");
+    /// <summary>A time-stamped file name in the data folder, for F12; a second one within the same second gets a number.</summary>
+    public static string NextPath(string folder)
+    {
+        string stem = Path.Combine(folder, "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture));
+        string path = stem + ".png";
+        for (int n = 2; File.Exists(path); n++) path = $"{stem}-{n}.png";
+        return path;
+    }
 
     public static bool Save(string path)
     {

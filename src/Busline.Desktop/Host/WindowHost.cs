@@ -24,10 +24,20 @@ public sealed class WindowHost : IGameHost
     private readonly Overlay overlay = new();
     private readonly InputReader input = new();
     private readonly AudioBackend audio;
+    private readonly ScreenshotKey? screenshotKey;
+    private readonly string? previousWorkingFolder;
 
+    /// <param name="targetFramesPerSecond">Frame rate cap; 0 runs uncapped (the render benchmark).</param>
     public WindowHost(Engine engine, int targetFramesPerSecond = TargetFramesPerSecond)
     {
         this.engine = engine;
+        if (engine.DataDirectory is { } data)
+        {
+            // raylib's built-in F12 capture writes into the working folder: keep it in ours.
+            previousWorkingFolder = Environment.CurrentDirectory;
+            Environment.CurrentDirectory = data;
+            screenshotKey = new ScreenshotKey(data, engine.Log);
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(StartWidth, StartHeight, "Busline");
@@ -64,9 +74,10 @@ public sealed class WindowHost : IGameHost
         ui.Draw(engine);
         engine.RunOverlay(overlay);
         overlayDrawer.Draw(overlay);
-        if (Raylib.IsKeyPressed(KeyboardKey.F12) && engine.DataDirectory is { } dir) SaveScreenshot(ScreenCapture.NextPath(dir));
+        screenshotKey?.BeforePresent();
         if (screenshotPath is not null) SaveScreenshot(screenshotPath);
         Raylib.EndDrawing();
+        screenshotKey?.AfterPresent();
         audio.Update(engine.Audio);
     }
 
@@ -100,5 +111,6 @@ public sealed class WindowHost : IGameHost
         scene.Dispose();
         textures.Dispose();
         Raylib.CloseWindow();
+        if (previousWorkingFolder is not null) Environment.CurrentDirectory = previousWorkingFolder;
     }
 }

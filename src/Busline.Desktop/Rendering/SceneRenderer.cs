@@ -1,11 +1,9 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Busline.Runtime;
 using Busline.Runtime.Diagnostics;
 using Busline.Runtime.Rendering;
 using Raylib_cs;
 using Camera = Busline.Runtime.Rendering.Camera;
-using RuntimeTexture = Busline.Runtime.Rendering.Texture;
 
 namespace Busline.Desktop.Rendering;
 
@@ -14,16 +12,10 @@ namespace Busline.Desktop.Rendering;
 /// then the screen, optionally through the post path), lit and unlit meshes instanced where they
 /// share a mesh and look, route lines, then transparent meshes far to near.
 /// </summary>
-public sealed unsafe class SceneRenderer : IDisposable
+public sealed class SceneRenderer : IDisposable
 {
-    /// <summary>Renderers of one mesh and look drawn with one instanced call from this many on.</summary>
-    public const int MinInstancedBatch = 2;
-
     public const float ShadowNormalOffsetMeters = 0.15f;
     public const float ShadowDepthBias = 0.0004f;
-
-    /// <summary>How far behind the shadowed area the sun's camera stands, so tall casters still fall inside.</summary>
-    public const float ShadowBackMeters = 200f;
 
     /// <summary>Where fog begins, as a fraction of where it is complete.</summary>
     public const float FogStartFraction = 0.35f;
@@ -35,35 +27,25 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures;
-    private readonly RuntimeLog log;
+    private readonly MeshDrawer drawer;
+    private readonly ShadowPass shadows;
     private readonly ShaderProgram lit;
     private readonly ShaderProgram litInstanced;
-    private readonly ShaderProgram depth;
-    private readonly ShaderProgram depthInstanced;
     private readonly ViewComposite composite = new();
     private readonly DrawQueue queue = new();
-    private readonly DrawQueue casters = new();
     private readonly List<Camera> cameras = new();
-    private readonly List<Matrix4x4> instances = new();
-    private readonly Texture2D white;
-    private ShadowMap? shadow;
-    private bool shadowReady;
 
     public SceneRenderer(TextureCache textures, RuntimeLog log)
     {
         this.textures = textures;
-        this.log = log;
+        drawer = new MeshDrawer(meshes, textures, Stats);
+        shadows = new ShadowPass(log);
         lit = new ShaderProgram(ShaderSources.Variant(ShaderSources.LitVertex, false), ShaderSources.LitFragment, false);
         litInstanced = new ShaderProgram(ShaderSources.Variant(ShaderSources.LitVertex, true), ShaderSources.LitFragment, true);
-        depth = new ShaderProgram(ShaderSources.Variant(ShaderSources.DepthVertex, false), ShaderSources.DepthFragment, false);
-        depthInstanced = new ShaderProgram(ShaderSources.Variant(ShaderSources.DepthVertex, true), ShaderSources.DepthFragment, true);
-        foreach ((string name, ShaderProgram p) in new[] { ("lit", lit), ("lit instanced", litInstanced), ("depth", depth), ("depth instanced", depthInstanced) })
-            if (!p.IsValid) log.Error($"The {name} shader did not compile; those meshes draw with raylib's default look.");
-        white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        if (!lit.IsValid || !litInstanced.IsValid) log.Error("The lit shaders did not compile; meshes draw with raylib's default look.");
     }
 
     public RenderStats Stats { get; } = new();
-    public MeshCache Meshes => meshes;
 
     public void Render(Engine engine)
     {
@@ -74,18 +56,16 @@ public sealed unsafe class SceneRenderer : IDisposable
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
 
         cameras.Clear();
-        foreach (Camera c in settings.Cameras)
+        foreach (Camera c in settings.Cameras.OrderBy(c => c.Depth))
             if (c.IsActiveAndEnabled) cameras.Add(c);
-        // Stable by depth: equal depths keep the order they were enabled in.
-        cameras.Sort((a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : 0);
-        Light? sun = null;
-        foreach (Light l in settings.Lights)
-            if (l.IsActiveAndEnabled) { sun = l; break; }
+        Light? sun = settings.Lights.FirstOrDefault(l => l.IsActiveAndEnabled);
         Camera? main = cameras.LastOrDefault(c => c.Target is null);
 
-        shadowReady = false;
         if (quality.ShadowMapSize > 0 && settings.ShadowsEnabled && sun is { Shadows: not ShadowType.None } && main is not null)
-            RenderShadowMap(settings, quality, sun, main);
+            shadows.Render(settings, quality, sun, main, drawer);
+        else
+            shadows.Skip();
+        Stats.ShadowCasters = shadows.Ready is null ? 0 : shadows.Casters;
 
         Raylib.ClearBackground(main?.Background.ToRaylib() ?? EmptyScreen);
         foreach (Camera cam in cameras)
@@ -99,19 +79,22 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         // Smooth levels draw straight onto the multisampled window; the rest, and any vignette, go through a texture.
         bool vignette = cameras.Any(c => c.Target is null && c.Vignette);
-        bool post = vignette || !quality.SmoothEdges;
+        bool post = vignette || !quality.SmoothEdges || quality.RenderScale < 1f;
+        int viewWidth = width, viewHeight = height;
         if (post)
         {
-            composite.Begin(width, height);
+            viewWidth = Math.Max(1, (int)MathF.Round(width * quality.RenderScale));
+            viewHeight = Math.Max(1, (int)MathF.Round(height * quality.RenderScale));
+            composite.Begin(viewWidth, viewHeight);
             Raylib.ClearBackground(main?.Background.ToRaylib() ?? EmptyScreen);
         }
         foreach (Camera cam in cameras)
-            if (cam.Target is null) RenderCamera(cam, width, height, settings, quality, sun);
+            if (cam.Target is null) RenderCamera(cam, viewWidth, viewHeight, settings, quality, sun);
         Rlgl.DrawRenderBatchActive();
         if (post)
         {
             ViewComposite.End();
-            composite.Present(vignette, smoothEdges: quality.SmoothEdges);
+            composite.Present(width, height, vignette, smoothEdges: quality.SmoothEdges);
         }
     }
 
@@ -137,26 +120,27 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         // Fog hides where the draw distance ends; top-down (orthographic) views have none.
         float fogEnd = cam.Orthographic ? 1e9f : MathF.Min(settings.FogEnd, drawDistance > 0f ? drawDistance : settings.FogEnd);
-        foreach (ShaderProgram p in (ReadOnlySpan<ShaderProgram>)[lit, litInstanced])
-            SetPassUniforms(p, settings, sun, eye, fogEnd);
-        if (shadowReady)
+        ShadowMap? shadow = shadows.Ready;
+        SetPassUniforms(lit, settings, sun, eye, fogEnd, shadow);
+        SetPassUniforms(litInstanced, settings, sun, eye, fogEnd, shadow);
+        if (shadow is not null)
         {
             Rlgl.ActiveTextureSlot(ShaderProgram.ShadowTextureSlot);
-            Rlgl.EnableTexture(shadow!.DepthTextureId);
+            Rlgl.EnableTexture(shadow.DepthTextureId);
             Rlgl.ActiveTextureSlot(0);
         }
 
-        foreach (List<DrawItem> batch in queue.Batches) DrawLitBatch(batch);
+        foreach (List<DrawItem> batch in queue.Batches) drawer.DrawLit(batch, lit, litInstanced);
         PolylineDrawer.Draw(settings.Polylines);
         if (queue.Transparent.Count > 0)
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
-            foreach (DrawItem item in queue.Transparent) DrawLitSingle(item);
+            foreach (DrawItem item in queue.Transparent) drawer.DrawLitSingle(item, lit);
             Rlgl.EnableDepthMask();
         }
 
-        if (shadowReady)
+        if (shadow is not null)
         {
             Rlgl.ActiveTextureSlot(ShaderProgram.ShadowTextureSlot);
             Rlgl.DisableTexture();
@@ -167,8 +151,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private static void Clear(Raylib_cs.Color color, int x, int y, int w, int h, int targetWidth, int targetHeight)
     {
-        bool full = x == 0 && y == 0 && w == targetWidth && h == targetHeight;
-        if (full)
+        if (x == 0 && y == 0 && w == targetWidth && h == targetHeight)
         {
             Raylib.ClearBackground(color);
             return;
@@ -180,7 +163,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableScissorTest();
     }
 
-    private void SetPassUniforms(ShaderProgram p, RenderSettings settings, Light? sun, Vector3 eye, float fogEnd)
+    private static void SetPassUniforms(ShaderProgram p, RenderSettings settings, Light? sun, Vector3 eye, float fogEnd, ShadowMap? shadow)
     {
         Vector3 direction = sun is null ? Vector3.Normalize(new Vector3(-0.3f, -1f, -0.4f)) : Vector3.Normalize(sun.Object.Forward);
         Vector3 lightColor = sun is null ? Vector3.Zero : sun.Color.ToVector3() * (sun.Intensity * SunStrength);
@@ -192,114 +175,19 @@ public sealed unsafe class SceneRenderer : IDisposable
         p.Set("fogRange", new Vector2(fogEnd * FogStartFraction, fogEnd));
         p.Set("normalOffset", ShadowNormalOffsetMeters);
         p.Set("shadowBias", ShadowDepthBias);
-        p.Set("shadowsOn", shadowReady ? 1 : 0);
-        if (shadowReady)
-        {
-            p.Set("lightVP", RaylibMatrix.ToRaylib(shadow!.LightViewProjection));
-            p.Set("shadowTexel", 1f / shadow.Size);
-            p.Set("shadowMap", ShaderProgram.ShadowTextureSlot);
-        }
-    }
-
-    private Texture2D TextureOf(Busline.Runtime.Rendering.Material material) =>
-        material.Texture is RuntimeTexture t ? textures.Get(t) : white;
-
-    private void DrawLitBatch(List<DrawItem> batch)
-    {
-        if (batch.Count < MinInstancedBatch)
-        {
-            foreach (DrawItem item in batch) DrawLitSingle(item);
-            return;
-        }
-        DrawItem first = batch[0];
-        litInstanced.SetDiffuse(Raylib_cs.Color.White, TextureOf(first.Material));
-        litInstanced.Set("gloss", first.Material.Gloss);
-        litInstanced.Set("unlit", first.Material.Unlit ? 1 : 0);
-        instances.Clear();
-        foreach (DrawItem item in batch) instances.Add(RaylibMatrix.PackInstance(item.World, item.Material.Color));
-        DrawInstanced(meshes.Get(first.Mesh, instanced: true), litInstanced);
-    }
-
-    private void DrawLitSingle(in DrawItem item)
-    {
-        lit.SetDiffuse(item.Material.Color.ToRaylib(), TextureOf(item.Material));
-        lit.Set("gloss", item.Material.Gloss);
-        lit.Set("unlit", item.Material.Unlit ? 1 : 0);
-        Raylib.DrawMesh(meshes.Get(item.Mesh, instanced: false), lit.Material, RaylibMatrix.ToRaylib(item.World));
-        Stats.DrawCalls++;
-    }
-
-    private void DrawInstanced(Raylib_cs.Mesh mesh, ShaderProgram program)
-    {
-        Span<Matrix4x4> span = CollectionsMarshal.AsSpan(instances);
-        fixed (Matrix4x4* p = span) Raylib.DrawMeshInstanced(mesh, program.Material, p, span.Length);
-        Stats.DrawCalls++;
-        Stats.InstancedCalls++;
-    }
-
-    private void RenderShadowMap(RenderSettings settings, QualityProfile quality, Light sun, Camera main)
-    {
-        if (shadow is null || shadow.Size != quality.ShadowMapSize)
-        {
-            shadow?.Dispose();
-            shadow = new ShadowMap(quality.ShadowMapSize);
-            if (!shadow.IsComplete) log.WarnOnce("shadow-fbo", $"The {shadow.Size} px shadow map cannot be rendered into; shadows stay off.");
-        }
-        if (!shadow.IsComplete) return;
-
-        Vector3 direction = Vector3.Normalize(sun.Object.Forward);
-        Quaternion lightRotation = Quaternion.Normalize(sun.Object.Rotation);
-        (Vector3 eye, Quaternion eyeRotation) = main.EyePose();
-        Vector3 forward = Vector3.Transform(-Vector3.UnitZ, eyeRotation);
-        float radius = quality.ShadowDistanceMeters / 2f;
-        Vector3 focus = eye + forward * (radius * 0.8f);
-
-        // Snap the shadowed area to whole texels so shadow edges do not crawl as the camera moves.
-        float texel = 2f * radius / shadow.Size;
-        Vector3 lightSpace = Vector3.Transform(focus, Quaternion.Conjugate(lightRotation));
-        lightSpace.X = MathF.Round(lightSpace.X / texel) * texel;
-        lightSpace.Y = MathF.Round(lightSpace.Y / texel) * texel;
-        focus = Vector3.Transform(lightSpace, lightRotation);
-
-        Vector3 lightPosition = focus - direction * ShadowBackMeters;
-        Matrix4x4 view = CameraMatrices.View(lightPosition, lightRotation);
-        Matrix4x4 projection = CameraMatrices.Orthographic(radius, radius, 1f, ShadowBackMeters + radius * 2f);
-        Matrix4x4 viewProjection = view * projection;
-        casters.Build(settings.Renderers, new Frustum(viewProjection), lightPosition, 0f, 0, castersOnly: true);
-        Stats.ShadowCasters = casters.Count;
-
-        Raylib.BeginTextureMode(shadow.Target);
-        Raylib.ClearBackground(Raylib_cs.Color.White);
-        RenderPassSetup.Begin(view, projection, (0, 0, shadow.Size, shadow.Size), shadow.Size);
-        foreach (List<DrawItem> batch in casters.Batches)
-        {
-            if (batch.Count < MinInstancedBatch)
-            {
-                foreach (DrawItem item in batch)
-                {
-                    Raylib.DrawMesh(meshes.Get(item.Mesh, instanced: false), depth.Material, RaylibMatrix.ToRaylib(item.World));
-                    Stats.DrawCalls++;
-                }
-                continue;
-            }
-            instances.Clear();
-            foreach (DrawItem item in batch) instances.Add(RaylibMatrix.ToRaylib(item.World));
-            DrawInstanced(meshes.Get(batch[0].Mesh, instanced: true), depthInstanced);
-        }
-        RenderPassSetup.End(shadow.Size, shadow.Size);
-        Raylib.EndTextureMode();
-        shadow.LightViewProjection = viewProjection;
-        shadowReady = true;
+        p.Set("shadowsOn", shadow is null ? 0 : 1);
+        if (shadow is null) return;
+        p.Set("lightVP", RaylibMatrix.ToRaylib(shadow.LightViewProjection));
+        p.Set("shadowTexel", 1f / shadow.Size);
+        p.Set("shadowMap", ShaderProgram.ShadowTextureSlot);
     }
 
     public void Dispose()
     {
-        shadow?.Dispose();
+        shadows.Dispose();
         composite.Dispose();
         lit.Dispose();
         litInstanced.Dispose();
-        depth.Dispose();
-        depthInstanced.Dispose();
         meshes.Dispose();
     }
 }

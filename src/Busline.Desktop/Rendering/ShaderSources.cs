@@ -109,10 +109,10 @@ public static class ShaderSources
                 float shade = (shadowsOn == 1 && diffuse > 0.0) ? Lit() : 1.0;
                 vec3 toEye = normalize(viewPosition - fragPosition);
                 vec3 halfway = normalize(toLight + toEye);
-                float spec = pow(max(dot(n, halfway), 0.0), mix(12.0, 96.0, gloss)) * gloss;
+                float highlight = pow(max(dot(n, halfway), 0.0), mix(12.0, 96.0, gloss)) * gloss;
                 // A sky-tinted ambient, brighter on surfaces facing up, so daylight shade stays readable.
                 vec3 ambient = ambientColor * (1.0 + 0.25 * n.y);
-                rgb = base.rgb * (ambient + lightColor * diffuse * shade) + lightColor * spec * shade * 0.5;
+                rgb = base.rgb * (ambient + lightColor * diffuse * shade) + lightColor * highlight * shade * 0.5;
             }
             float distance = length(viewPosition - fragPosition);
             float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);

@@ -43,8 +43,8 @@ public sealed class ViewComposite : IDisposable
 
     public static void End() => Raylib.EndTextureMode();
 
-    /// <summary>Draws the view onto the screen, smoothing edges and darkening the corners when asked.</summary>
-    public void Present(bool vignette, bool smoothEdges)
+    /// <summary>Draws the view over the whole screen (scaled up if it was drawn smaller), smoothing edges and darkening the corners when asked.</summary>
+    public void Present(int screenWidth, int screenHeight, bool vignette, bool smoothEdges)
     {
         Raylib.SetShaderValue(shader, strengthLocation, vignette ? VignetteStrength : 0f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shader, smoothLocation, smoothEdges ? 1 : 0, ShaderUniformDataType.Int);
@@ -52,7 +52,7 @@ public sealed class ViewComposite : IDisposable
         Raylib.SetShaderValue(shader, texelLocation, texel, ShaderUniformDataType.Vec2);
         Raylib.BeginShaderMode(shader);
         var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
-        var dest = new Rectangle(0, 0, target.Texture.Width, target.Texture.Height);
+        var dest = new Rectangle(0, 0, screenWidth, screenHeight);
         Raylib.DrawTexturePro(target.Texture, source, dest, System.Numerics.Vector2.Zero, 0f, Color.White);
         Raylib.EndShaderMode();
     }

@@ -1,0 +1,48 @@
+using Busline.Runtime.Diagnostics;
+using Raylib_cs;
+
+namespace Busline.Desktop.Host;
+
+/// <summary>
+/// F12 screenshots. raylib's library has its own F12 capture built in, writing screenshotNNN.png
+/// into the working folder (the window runs in the data folder for that reason). Rather than take
+/// a second picture, its file is given a time-stamped name; where a raylib build has no such
+/// capture, the picture is taken here instead.
+/// </summary>
+public sealed class ScreenshotKey(string folder, RuntimeLog log)
+{
+    private int raylibCount;
+    private bool raylibCaptures = true;
+    private bool pressedThisFrame;
+
+    /// <summary>Before EndDrawing: notes the key and, if raylib cannot, saves the frame itself.</summary>
+    public void BeforePresent()
+    {
+        pressedThisFrame = Raylib.IsKeyPressed(KeyboardKey.F12);
+        if (pressedThisFrame && !raylibCaptures) Save();
+    }
+
+    /// <summary>After EndDrawing: renames raylib's picture of this frame, or learns that there is none.</summary>
+    public void AfterPresent()
+    {
+        if (!pressedThisFrame || !raylibCaptures) return;
+        string written = Path.Combine(folder, $"screenshot{raylibCount:000}.png");
+        raylibCount++;
+        if (!File.Exists(written))
+        {
+            raylibCaptures = false;
+            log.Warn("This raylib build has no F12 capture; press F12 again to save a screenshot.");
+            return;
+        }
+        string target = ScreenCapture.NextPath(folder);
+        File.Move(written, target, overwrite: true);
+        log.Info($"Screenshot saved: {target}");
+    }
+
+    private void Save()
+    {
+        string path = ScreenCapture.NextPath(folder);
+        if (ScreenCapture.Save(path)) log.Info($"Screenshot saved: {path}");
+        else log.Error($"Screenshot could not be written to {path}.");
+    }
+}
