@@ -76,6 +76,9 @@ public sealed class Autopilot : Component
     /// <summary>A car ahead counts as going the bus's way within about 60 degrees.</summary>
     private const float SameWayCosine = 0.5f;
 
+    /// <summary>The marker's collider is a few metres long: standing this close to its middle may do.</summary>
+    private const float StopWindowMetres = 2.5f;
+
     private const float NudgeStepMetres = 0.5f;
     private const float MaxNudgeMetres = 2.5f;
 
@@ -125,16 +128,13 @@ public sealed class Autopilot : Component
         vehicle.Drive = Pedals(speed, wanted, steer, remaining);
         driven += MathF.Abs(speed) * Clock.DeltaTime;
 
-        if (MathF.Abs(speed) < standstillMetresPerSecond && MathF.Abs(remaining) < RoadStopWindow() && !CheckArrival()
+        if (MathF.Abs(speed) < standstillMetresPerSecond && MathF.Abs(remaining) < StopWindowMetres && !CheckArrival()
             && nudgeMetres < MaxNudgeMetres)
         {
             // Stopped just off the marker's collider: roll on a little and look again.
             nudgeMetres += NudgeStepMetres;
         }
     }
-
-    /// <summary>The marker's collider is a few metres long: standing anywhere over it may do.</summary>
-    private float RoadStopWindow() => 2.5f;
 
     private float PursuitSteer(Vector3 pos, float speed)
     {
