@@ -97,6 +97,20 @@ public sealed class Autopilot : Component
     /// <summary>Raised once, when the bus stands still on the marker, lined up.</summary>
     public event Action<Autopilot>? ArrivedAtStop;
 
+    /// <summary>Sets off again for another marker along a new route (after a pickup, the drop).</summary>
+    public void DriveTo(SceneObject marker, RoutePlan plan)
+    {
+        target = marker;
+        route = plan;
+        progress = 0f;
+        nudgeMetres = 0f;
+        driven = 0f;
+        Arrived = false;
+        ArrivalTag = null;
+        ArrivalAngleDegrees = 0f;
+        routeLine?.SetPositions(plan.Points);
+    }
+
     protected override void OnFirstRun()
     {
         vehicle ??= GetComponent<VehicleController>();
