@@ -79,6 +79,8 @@ public sealed class Autopilot : Component
     /// <summary>The marker's collider is a few metres long: standing this close to its middle may do.</summary>
     private const float StopWindowMetres = 2.5f;
 
+    private static readonly int VehicleMask = Layers.Mask(Layers.Vehicle);
+
     private const float NudgeStepMetres = 0.5f;
     private const float MaxNudgeMetres = 2.5f;
 
@@ -238,12 +240,11 @@ public sealed class Autopilot : Component
         Vector3 forward = Vector3.Normalize(Object.Forward with { Y = 0f });
         Vector3 right = Vector3.Cross(forward, Vector3.UnitY);
         Vector3 nose = Object.Position + forward * (spec.BodySize.Z / 2f) + Vector3.UnitY * 1.0f;
-        int mask = Layers.Mask(Layers.Vehicle);
         float best = float.PositiveInfinity;
         for (int i = -1; i <= 1; i++)
         {
             Vector3 from = nose + right * (i * (spec.BodySize.X / 2f - 0.2f));
-            if (Engine.Physics.Raycast(from, forward, out RaycastHit hit, lookMetres, mask, body, hitTriggers: false)
+            if (Engine.Physics.Raycast(from, forward, out RaycastHit hit, lookMetres, VehicleMask, body, hitTriggers: false)
                 && Vector3.Dot(hit.Object.Forward, forward) > SameWayCosine)
                 best = MathF.Min(best, hit.Distance);
         }
