@@ -93,8 +93,3 @@ public static class TownLayout
     public const int LookSeed = 7;
 }
 
-/// <summary>A bus stop in the kerb lane of a segment (see <see cref="TownLayout.Stops"/>).</summary>
-public sealed record StopSpec(string Name, (int A, int S) From, (int A, int S) To, float Along);
-
-/// <summary>A bus start in the kerb lane of a segment, facing from From towards To.</summary>
-public sealed record SpawnSpec((int A, int S) From, (int A, int S) To, float Along);
