@@ -44,10 +44,13 @@ public static class RenderBenchmark
             engine.Scenes.LoadNow(BenchTown.SceneName);
             Console.WriteLine($"Bench town: {BenchTown.Boxes} boxes, {BenchTown.Cylinders} cylinders, bus and ground; {frames} frames per level.");
         }
-        Console.WriteLine("level   | ms/frame mean | p95    | drawn | casters | draw calls");
-        foreach (QualityLevel level in new[] { QualityLevel.Low, QualityLevel.Medium, QualityLevel.High })
+        Console.WriteLine("level     | ms/frame mean | p95    | drawn | casters | draw calls");
+        // The last row shows what the shadows cost at the top level.
+        foreach ((QualityLevel level, bool shadows) in new[] { (QualityLevel.Low, true), (QualityLevel.Medium, true), (QualityLevel.High, true), (QualityLevel.High, false) })
         {
             engine.Rendering.QualityLevel = (int)level;
+            engine.Rendering.ShadowsEnabled = shadows;
+            string name = engine.Rendering.QualityName + (shadows ? "" : "/ns");
             for (int i = 0; i < WarmUpFrames; i++) Step(engine, host);
             var times = new double[frames];
             var clock = new Stopwatch();
@@ -61,12 +64,12 @@ public static class RenderBenchmark
             {
                 host.BeginFrame(engine);
                 engine.Frame(FrameSeconds);
-                host.EndFrame(engine, Path.GetFullPath($"{picturePrefix}-{engine.Rendering.QualityName}.png"));
+                host.EndFrame(engine, Path.GetFullPath($"{picturePrefix}-{name.Replace('/', '-')}.png"));
             }
             Array.Sort(times);
             var stats = host.Scene.Stats;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{engine.Rendering.QualityName,-7} | {times.Average(),13:0.00} | {times[(int)(frames * 0.95)],6:0.00} | {stats.DrawnObjects,5} | {stats.ShadowCasters,7} | {stats.DrawCalls,10}"));
+                $"{name,-9} | {times.Average(),13:0.00} | {times[(int)(frames * 0.95)],6:0.00} | {stats.DrawnObjects,5} | {stats.ShadowCasters,7} | {stats.DrawCalls,10}"));
         }
         return 0;
     }

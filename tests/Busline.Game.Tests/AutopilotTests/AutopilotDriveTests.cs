@@ -54,9 +54,11 @@ public sealed class AutopilotDriveTests
     [InlineData(7, 8)]
     [InlineData(10, 4)]
     [InlineData(10, 11)]
-    public void DrivesFromTheFirstSpawnAndStandsStillOnThePickupLinedUp(int bus, int point)
+    public void DrivesFromTheFirstSpawnAndStandsStillOnThePickupLinedUp(int bus, int point) => AssertDrivesOntoPickup(bus, point, seed: 1);
+
+    internal static void AssertDrivesOntoPickup(int bus, int point, int seed)
     {
-        (Engine engine, Pilot pilot, SceneObject busObject, SceneObject marker) = Drive(bus, point);
+        (Engine engine, Pilot pilot, SceneObject busObject, SceneObject marker) = Drive(bus, point, seed);
         using (engine)
         {
             Assert.NotNull(pilot.route);
@@ -91,5 +93,37 @@ public sealed class AutopilotDriveTests
             }
         }
         Assert.Equal(ends[0], ends[1]);
+    }
+
+    [Fact]
+    public void AfterThePickupItDrivesOnToTheDropAcrossTown()
+    {
+        Engine engine = TestScenes.NewEngine();
+        Pilot? pilot = null;
+        Content.Town.Town? town = null;
+        engine.Scenes.Register("Trip", 0, ctx =>
+        {
+            town = TownBuilder.Build(ctx);
+            SceneObject spawn = town.Spawn(1);
+            SceneObject bus = new BusBuilder(new PeopleKit()).Template(BusCatalog.ByNumber(2)).Spawn(ctx.Scene, spawn.Position, spawn.Rotation);
+            pilot = AutopilotRig.Attach(bus, town.Roads, town.PickupMarker(4));
+        });
+        engine.Scenes.LoadNow("Trip");
+        using (engine)
+        {
+            RunUntilArrived(engine, pilot!);
+            Assert.Equal("StartPoint", pilot!.ArrivalTag);
+
+            // The mission hides the served stop and shows the drop.
+            town!.PickupMarker(4).SetActive(false);
+            SceneObject drop = town.DropMarker(4);
+            drop.SetActive(true);
+            Assert.True(AutopilotRig.Retarget(pilot, town.Roads, drop));
+            Assert.False(pilot.Arrived);
+            RunUntilArrived(engine, pilot);
+            Assert.True(pilot.Arrived, $"{pilot.RemainingMetres:0.0} m short of the drop");
+            Assert.Equal("EndPoint", pilot.ArrivalTag);
+            Assert.InRange(pilot.ArrivalAngleDegrees, 0f, 4.999f);
+        }
     }
 }

@@ -96,8 +96,8 @@ public sealed class BusBuilder
         config.midDoorIn = middle is null ? "" : DoorBuilder.Middle.Open;
         config.midDoorOut = middle is null ? "" : DoorBuilder.Middle.Close;
         // Longer buses need the camera further back and higher.
-        config.distance = 6f + l * 0.55f;
-        config.height = 2.5f + h * 0.6f;
+        config.distance = 7f + l * 0.55f;
+        config.height = 3.5f + h * 0.6f;
         config.female = female;
         config.man = man;
         config.oldMan = oldMan;

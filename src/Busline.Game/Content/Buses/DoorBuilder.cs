@@ -5,9 +5,6 @@ using Busline.Runtime.Scenes;
 
 namespace Busline.Game.Content.Buses;
 
-/// <summary>The state names a door's animator plays.</summary>
-public sealed record DoorStates(string Open, string Close, string Opened, string Closed);
-
 /// <summary>
 /// A sliding plug door on the bus's right side: two glazed leaves that step out and slide apart
 /// along the body, driven by an animator (open and close states, each ending in a resting state).

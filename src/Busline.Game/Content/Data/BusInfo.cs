@@ -5,7 +5,7 @@ namespace Busline.Game.Content.Data;
 
 /// <summary>
 /// One bus of the garage: number (1..10), name, price in coins, doors, the words on its
-/// destination sign, its livery and how it drives. The garage's stat bars come from the spec.
+/// destination sign, its livery and how it drives. The garage's stat bars are read off its handling.
 /// </summary>
 public sealed record BusInfo(int Number, string Name, int Price, int Doors, string Destination, BusLivery Livery, VehicleSpec Spec)
 {

@@ -65,14 +65,14 @@ public static class TownLayout
         (6, 3), (7, 2), (8, 1), (9, 4), (10, 11), (11, 10),
     ];
 
-    /// <summary>Where each level's bus starts, in level order (1..15), in the kerb lane facing along it.</summary>
+    /// <summary>Where each level's bus starts, in level order (1..15), in the kerb lane facing along it; level 1 on the harbour front.</summary>
     public static readonly SpawnSpec[] Spawns =
     [
-        new((1, 2), (2, 2), 30f),
+        new((1, 0), (2, 0), 30f),
         new((0, 0), (0, 1), 30f),
         new((3, 1), (3, 0), 30f),
         new((2, 3), (3, 3), 30f),
-        new((1, 0), (2, 0), 30f),
+        new((1, 2), (2, 2), 30f),
         new((0, 3), (0, 2), 30f),
         new((2, 1), (1, 1), 30f),
         new((3, 2), (3, 3), 30f),
@@ -86,15 +86,10 @@ public static class TownLayout
     ];
 
     /// <summary>How many cars drive the streets and people walk the pavements.</summary>
-    public const int TrafficCars = 18;
-    public const int Pedestrians = 36;
+    public const int TrafficCars = 26;
+    public const int Pedestrians = 44;
 
     /// <summary>Seed of the town's look (building sizes and colours, trees); the same town every run.</summary>
     public const int LookSeed = 7;
 }
 
-/// <summary>A bus stop in the kerb lane of a segment (see <see cref="TownLayout.Stops"/>).</summary>
-public sealed record StopSpec(string Name, (int A, int S) From, (int A, int S) To, float Along);
-
-/// <summary>A bus start in the kerb lane of a segment, facing from From towards To.</summary>
-public sealed record SpawnSpec((int A, int S) From, (int A, int S) To, float Along);

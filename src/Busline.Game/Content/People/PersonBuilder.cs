@@ -21,7 +21,11 @@ public sealed class PersonBuilder(PeopleKit kit)
     public const string ParkedParameter = "IsParked";
 
     public const float Height = 1.75f;
-    public static readonly Vector3 ColliderSize = new(0.55f, Height, 0.4f);
+
+    /// <summary>The box stops just above the soles: a walker sliding on the pavement must not catch on the ground's edges.</summary>
+    public const float ColliderLift = 0.08f;
+
+    public static readonly Vector3 ColliderSize = new(0.55f, Height - ColliderLift, 0.4f);
 
     /// <summary>One stride, seconds: old men take their time.</summary>
     public static float StrideSeconds(PersonKind kind) => kind == PersonKind.OldMan ? 1.4f : 1.0f;
@@ -84,7 +88,7 @@ public sealed class PersonBuilder(PeopleKit kit)
     {
         BoxCollider box = root.AddComponent<BoxCollider>();
         box.Size = ColliderSize;
-        box.Center = new Vector3(0f, Height / 2f, 0f);
+        box.Center = new Vector3(0f, ColliderLift + ColliderSize.Y / 2f, 0f);
         return box;
     }
 

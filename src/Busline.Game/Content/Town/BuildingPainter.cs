@@ -4,9 +4,6 @@ using Busline.Runtime.Rendering;
 
 namespace Busline.Game.Content.Town;
 
-/// <summary>What a building looks like: size, colours, roof and whether it is an office tower.</summary>
-public sealed record BuildingStyle(Vector3 Size, Color Wall, Color Roof, bool Pitched, bool Office, Color Awning, int Seed);
-
 /// <summary>Paints one building into the static batch: walls, window rows, shop front, door and roof.</summary>
 public sealed class BuildingPainter(StaticBatch batch)
 {

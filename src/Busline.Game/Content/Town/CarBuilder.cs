@@ -5,9 +5,6 @@ using Busline.Runtime.Scenes;
 
 namespace Busline.Game.Content.Town;
 
-/// <summary>The shapes of the town's cars.</summary>
-public enum CarShape { Sedan, Hatchback, Van, Taxi }
-
 /// <summary>
 /// Builds a traffic car: one painted mesh (body, cabin, windows, lights, wheels), a box
 /// collider and a dynamic body that may only slide and turn about the vertical, tagged "TrafficCar".

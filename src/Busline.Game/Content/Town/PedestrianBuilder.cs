@@ -11,8 +11,12 @@ namespace Busline.Game.Content.Town;
 /// <summary>People walking round the pavements of the town's blocks and along the quay.</summary>
 public sealed class PedestrianBuilder(PersonBuilder people, IReadOnlyList<BlockArea> areas)
 {
-    /// <summary>Walking line, metres in from the kerb: clear of the waiting passengers and the shelters.</summary>
-    public const float LineFromKerb = 2.4f;
+    /// <summary>
+    /// Walking lines, metres in from the kerb: one for each way round, a shoulder's width apart so
+    /// people never walk into each other, both clear of the waiting passengers and the shelters.
+    /// </summary>
+    public const float InnerLineFromKerb = 2.1f;
+    public const float OuterLineFromKerb = 3.1f;
 
     public const float MassKg = 70f;
 
@@ -22,10 +26,11 @@ public sealed class PedestrianBuilder(PersonBuilder people, IReadOnlyList<BlockA
     public SceneObject Build(SceneObject parent, int count, Random rng)
     {
         var group = new SceneObject(parent, "Pedestrians");
-        List<List<Vector3>> routes = Routes();
+        List<(List<Vector3> Clockwise, List<Vector3> Anticlockwise)> routes = Routes();
         for (int i = 0; i < count; i++)
         {
-            List<Vector3> route = routes[i % routes.Count];
+            int step = rng.Next(2) == 0 ? 1 : -1;
+            List<Vector3> route = step > 0 ? routes[i % routes.Count].Clockwise : routes[i % routes.Count].Anticlockwise;
             PersonKind kind = PersonLook.RandomKind(rng);
             int start = rng.Next(route.Count);
             var person = new SceneObject(group, $"Pedestrian {i + 1}")
@@ -46,7 +51,7 @@ public sealed class PedestrianBuilder(PersonBuilder people, IReadOnlyList<BlockA
             body.Constraints = BodyConstraints.FreezePositionY | BodyConstraints.FreezeRotationX | BodyConstraints.FreezeRotationZ;
             PedestrianWalker walker = person.AddComponent<PedestrianWalker>();
             walker.route = route;
-            walker.step = rng.Next(2) == 0 ? 1 : -1;
+            walker.step = step;
             walker.next = ((start + walker.step) % route.Count + route.Count) % route.Count;
             walker.speedMetresPerSecond = (kind == PersonKind.OldMan ? 0.8f : 1.2f) + (float)rng.NextDouble() * 0.3f;
             Vector3 towards = route[walker.next] - route[start];
@@ -55,19 +60,22 @@ public sealed class PedestrianBuilder(PersonBuilder people, IReadOnlyList<BlockA
         return group;
     }
 
-    /// <summary>A loop round each block of the grid, and one along the quay.</summary>
-    private List<List<Vector3>> Routes()
+    /// <summary>Loops round each block of the grid and along the quay, one line for each way round.</summary>
+    private List<(List<Vector3>, List<Vector3>)> Routes()
     {
-        var routes = new List<List<Vector3>>();
-        float i = LineFromKerb, y = RoadDimensions.KerbHeight;
-        foreach (BlockArea a in areas.Where(a => a.RoundCorners))
+        var routes = new List<(List<Vector3>, List<Vector3>)>();
+        float y = RoadDimensions.KerbHeight;
+        List<Vector3> Loop(BlockArea a, float inset)
         {
-            float r = RoadDimensions.CornerRadius - i;
-            routes.Add(Shapes.RoundedRect(a.X0 + i, a.Z0 + i, a.X1 - i, a.Z1 - i, y, (r, r, r, r)));
+            float r = RoadDimensions.CornerRadius - inset;
+            return Shapes.RoundedRect(a.X0 + inset, a.Z0 + inset, a.X1 - inset, a.Z1 - inset, y, (r, r, r, r));
         }
+        foreach (BlockArea a in areas.Where(a => a.RoundCorners)) routes.Add((Loop(a, InnerLineFromKerb), Loop(a, OuterLineFromKerb)));
+
         float z = (TownLayout.QuayEdgeZ + TownLayout.StreetZ[0] - RoadDimensions.RoadHalfWidth) / 2f;
         float half = TownLayout.AvenueX[^1] - 10f;
-        routes.Add([new(-half, 0f, z - 2f), new(half, 0f, z - 2f), new(half, 0f, z + 2f), new(-half, 0f, z + 2f)]);
+        List<Vector3> Strip(float w) => [new(-half, 0f, z - w), new(half, 0f, z - w), new(half, 0f, z + w), new(-half, 0f, z + w)];
+        routes.Add((Strip(2f), Strip(3f)));
         return routes;
     }
 }

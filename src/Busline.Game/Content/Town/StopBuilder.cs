@@ -22,9 +22,9 @@ public sealed class StopBuilder(StaticBatch props, PersonBuilder people)
 
     /// <summary>Where the waiting passengers stand: metres towards the bay's front and out from the kerb.</summary>
     private const float WaitAhead = 4.5f;
-    private const float WaitFromKerb = 1.3f;
-    private const float ShelterFromKerb = 3.7f;
-    private const float BeaconHeight = 5.5f;
+    private const float WaitFromKerb = 1.0f;
+    private const float ShelterFromKerb = 4.2f;
+    private const float BeaconHeight = 6f;
 
     /// <summary>The shelter and stop sign of a stop, standing on the ground beside the bay.</summary>
     public void Shelter(LanePose stop, float groundY)
@@ -102,7 +102,7 @@ public sealed class StopBuilder(StaticBatch props, PersonBuilder people)
         padRenderer.CastShadows = false;
 
         var arrow = new SceneObject(marker, "Beacon") { LocalPosition = new Vector3(0f, BeaconHeight, 0f) };
-        var cone = new SceneObject(arrow, "Arrow") { LocalScale = new Vector3(1.4f, 1.6f, 1.4f), LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI) };
+        var cone = new SceneObject(arrow, "Arrow") { LocalScale = new Vector3(1.1f, 1.3f, 1.1f), LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI) };
         cone.AddComponent(new MeshRenderer(Meshes.Make("beacon-arrow", b => b.AddFrustum(Vector3.Zero, 0.5f, 0f, 1f, Color.White, 4)),
             new Material(beacon) { Unlit = true })).CastShadows = false;
         arrow.AddComponent<Turntable>().DegreesPerSecond = 90f;

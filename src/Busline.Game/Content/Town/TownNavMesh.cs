@@ -5,9 +5,9 @@ using Busline.Runtime.Navigation;
 namespace Busline.Game.Content.Town;
 
 /// <summary>
-/// The drivable road as navigation polygons: a square per intersection and a rectangle per
-/// segment between them, neighbours sharing whole edges. Both are kept
-/// <see cref="KerbMargin"/> clear of the kerbs so paths never hug them.
+/// The drivable road as navigation polygons: a square per intersection and a rectangle per lane
+/// of each segment between them (the two lanes share the centre line; their ends lie along the
+/// squares' sides). All are kept <see cref="KerbMargin"/> clear of the kerbs so paths never hug them.
 /// </summary>
 public static class TownNavMesh
 {
@@ -27,7 +27,8 @@ public static class TownNavMesh
             Vector3 d = seg.Direction, r = Vector3.Cross(d, Vector3.UnitY);
             Vector3 a = seg.From + d * h, b = seg.To - d * h;
             // Corners computed the way the squares' are, so shared edges match exactly.
-            mesh.AddPolygon(Snap(a - r * h), Snap(b - r * h), Snap(b + r * h), Snap(a + r * h));
+            mesh.AddPolygon(Snap(a - r * h), Snap(b - r * h), Snap(b), Snap(a));
+            mesh.AddPolygon(Snap(a), Snap(b), Snap(b + r * h), Snap(a + r * h));
         }
         mesh.Build();
         return mesh;

@@ -7,9 +7,6 @@ using Busline.Runtime.Ui;
 
 namespace Busline.Game.Content.Ui;
 
-/// <summary>What the driving HUD made: the on-screen controls and the shaker on the accelerator.</summary>
-public sealed record DrivingHud(MobileControls Controls, Button Gas, Button Brake, CameraShakerOnGas Shaker, SceneObject Root);
-
 /// <summary>
 /// The HUD of driving: the on-screen controls for the chosen mode (steer buttons, a steering wheel,
 /// or tilt with pedals only) on the chosen side, a speedometer, and a round minimap fed by a

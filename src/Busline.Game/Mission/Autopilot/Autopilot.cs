@@ -35,14 +35,14 @@ public sealed class Autopilot : Component
     /// <summary>Where the bus's middle waits before a busy intersection, metres before it.</summary>
     public float waitBeforeCrossingMetres = 3f;
 
-    public float cruiseMetresPerSecond = 10f;
+    public float cruiseMetresPerSecond = 16f;
     public float creepMetresPerSecond = 1.2f;
 
     /// <summary>Sideways acceleration allowed in bends, m/s²: sets the speed for a turn.</summary>
-    public float bendAccelerationMps2 = 1.1f;
+    public float bendAccelerationMps2 = 2.6f;
 
     /// <summary>Deceleration planned for when stopping, m/s² (the brakes can do far more).</summary>
-    public float plannedBrakingMps2 = 1.3f;
+    public float plannedBrakingMps2 = 2.0f;
 
     /// <summary>Look-ahead of the pursuit: a base plus a share of the speed, metres and seconds.</summary>
     public float lookAheadMetres = 4.5f;
@@ -67,10 +67,25 @@ public sealed class Autopilot : Component
     /// <summary>Distance kept to a car ahead, metres.</summary>
     public float followGapMetres = 4f;
 
+    /// <summary>Share of full lock a bend may ask for at speed; the rest is kept to correct with.</summary>
+    private const float SteeringReserve = 0.8f;
+
+    /// <summary>Bends are never taken slower than this, m/s.</summary>
+    private const float MinimumBendMetresPerSecond = 2.5f;
+
     /// <summary>A car ahead counts as going the bus's way within about 60 degrees.</summary>
     private const float SameWayCosine = 0.5f;
 
+    /// <summary>The marker's collider is a few metres long: standing this close to its middle may do.</summary>
+    private const float StopWindowMetres = 2.5f;
+
+    private static readonly int VehicleMask = Layers.Mask(Layers.Vehicle);
+
+    private const float NudgeStepMetres = 0.5f;
+    private const float MaxNudgeMetres = 2.5f;
+
     private float progress;
+    private float nudgeMetres;
     private float driven;
     private Body? body;
 
@@ -79,10 +94,24 @@ public sealed class Autopilot : Component
     public string? ArrivalTag { get; private set; }
 
     /// <summary>Distance left along the route to the stop point, metres.</summary>
-    public float RemainingMetres => route is null ? 0f : route.StopDistance - progress;
+    public float RemainingMetres => route is null ? 0f : route.StopDistance + nudgeMetres - progress;
 
     /// <summary>Raised once, when the bus stands still on the marker, lined up.</summary>
     public event Action<Autopilot>? ArrivedAtStop;
+
+    /// <summary>Sets off again for another marker along a new route (after a pickup, the drop).</summary>
+    public void DriveTo(SceneObject marker, RoutePlan plan)
+    {
+        target = marker;
+        route = plan;
+        progress = 0f;
+        nudgeMetres = 0f;
+        driven = 0f;
+        Arrived = false;
+        ArrivalTag = null;
+        ArrivalAngleDegrees = 0f;
+        routeLine?.SetPositions(plan.Points);
+    }
 
     protected override void OnFirstRun()
     {
@@ -107,7 +136,7 @@ public sealed class Autopilot : Component
         float speed = vehicle.ForwardSpeed;
         Vector3 pos = Object.Position;
         progress = route.Project(pos, progress, 30f);
-        float remaining = route.StopDistance - progress;
+        float remaining = route.StopDistance + nudgeMetres - progress;
 
         float steer = PursuitSteer(pos, MathF.Max(0f, speed));
         float wanted = WantedSpeed(speed, remaining);
@@ -115,11 +144,13 @@ public sealed class Autopilot : Component
         vehicle.Drive = Pedals(speed, wanted, steer, remaining);
         driven += MathF.Abs(speed) * Clock.DeltaTime;
 
-        if (MathF.Abs(speed) < standstillMetresPerSecond && MathF.Abs(remaining) < RoadStopWindow()) CheckArrival();
+        if (MathF.Abs(speed) < standstillMetresPerSecond && MathF.Abs(remaining) < StopWindowMetres && !CheckArrival()
+            && nudgeMetres < MaxNudgeMetres)
+        {
+            // Stopped just off the marker's collider: roll on a little and look again.
+            nudgeMetres += NudgeStepMetres;
+        }
     }
-
-    /// <summary>The marker's collider is a few metres long: standing anywhere over it may do.</summary>
-    private float RoadStopWindow() => 2.5f;
 
     private float PursuitSteer(Vector3 pos, float speed)
     {
@@ -144,12 +175,16 @@ public sealed class Autopilot : Component
     private float WantedSpeed(float speed, float remaining)
     {
         float wanted = cruiseMetresPerSecond;
-        // Slow for the sharpest bend coming up: a 90° turn of about 11 m radius.
+        // Slow for the sharpest bend coming up (a 90° turn is about 11 m in radius): no faster than
+        // the sideways grip allows, nor than the steering can still turn that tight.
         float bend = route!.TurnDegrees(progress, progress + bendPreviewMetres + MathF.Max(0f, speed));
         if (bend > 10f)
         {
             float radius = 11f * 90f / bend * 1.5f;
-            wanted = MathF.Min(wanted, MathF.Sqrt(bendAccelerationMps2 * radius));
+            VehicleSpec spec = vehicle!.Spec;
+            float needed = MathF.Atan((spec.FrontAxle + spec.RearAxle) / radius) * MathUtil.Rad2Deg;
+            float steerable = spec.SteerFalloffMps * (spec.MaxSteerDegrees * SteeringReserve / needed - 1f);
+            wanted = MathF.Min(wanted, MathF.Min(MathF.Sqrt(bendAccelerationMps2 * radius), MathF.Max(MinimumBendMetresPerSecond, steerable)));
         }
         // Stop on the marker.
         float toStop = remaining - stopToleranceMetres * 0.5f;
@@ -205,31 +240,31 @@ public sealed class Autopilot : Component
         Vector3 forward = Vector3.Normalize(Object.Forward with { Y = 0f });
         Vector3 right = Vector3.Cross(forward, Vector3.UnitY);
         Vector3 nose = Object.Position + forward * (spec.BodySize.Z / 2f) + Vector3.UnitY * 1.0f;
-        int mask = Layers.Mask(Layers.Vehicle);
         float best = float.PositiveInfinity;
         for (int i = -1; i <= 1; i++)
         {
             Vector3 from = nose + right * (i * (spec.BodySize.X / 2f - 0.2f));
-            if (Engine.Physics.Raycast(from, forward, out RaycastHit hit, lookMetres, mask, body, hitTriggers: false)
+            if (Engine.Physics.Raycast(from, forward, out RaycastHit hit, lookMetres, VehicleMask, body, hitTriggers: false)
                 && Vector3.Dot(hit.Object.Forward, forward) > SameWayCosine)
                 best = MathF.Min(best, hit.Distance);
         }
         return best;
     }
 
-    private void CheckArrival()
+    private bool CheckArrival()
     {
-        if (parkingRay is null || target is null) return;
-        if (!Engine.Physics.Raycast(parkingRay.Position, -Vector3.UnitY, out RaycastHit hit, float.PositiveInfinity, Layers.DefaultRaycast, body)) return;
-        if (hit.Collider.Object.Parent != target) return;
+        if (parkingRay is null || target is null) return false;
+        if (!Engine.Physics.Raycast(parkingRay.Position, -Vector3.UnitY, out RaycastHit hit, float.PositiveInfinity, Layers.DefaultRaycast, body)) return false;
+        if (hit.Collider.Object.Parent != target) return false;
         float angle = MathUtil.AngleDegrees(hit.Object.Forward, parkingRay.Forward);
-        if (angle >= alignedDegrees) return;
+        if (angle >= alignedDegrees) return false;
         Arrived = true;
         ArrivalAngleDegrees = angle;
         ArrivalTag = hit.Object.Tag;
         vehicle!.Drive = VehicleInput.Stopped;
         Logger.Info(string.Create(CultureInfo.InvariantCulture, $"Autopilot arrived: {ArrivalTag} angle {angle:0.00}"));
         ArrivedAtStop?.Invoke(this);
+        return true;
     }
 
     /// <summary>The speed aimed at in the last step and the free road seen ahead (for diagnostics).</summary>

@@ -18,4 +18,14 @@ public static class AutopilotRig
         pilot.traffic = bus.Scene.FindComponent<Traffic.TrafficDirector>(includeInactive: true);
         return pilot;
     }
+
+    /// <summary>Sends a bus's autopilot on to another marker from where the bus stands; false when no route leads there.</summary>
+    public static bool Retarget(Autopilot pilot, RoadNetwork roads, SceneObject marker)
+    {
+        SceneObject bus = pilot.Object;
+        RoutePlan? plan = new LaneRoutePlanner(roads).Plan(bus.Position, bus.Forward, marker.Position, marker.Forward);
+        if (plan is null) return false;
+        pilot.DriveTo(marker, plan);
+        return true;
+    }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Busline.Game.Content.Town;
-using Busline.Runtime;
 
 namespace Busline.Game.Mission.Autopilot;
 
@@ -128,7 +127,4 @@ public sealed class LaneRoutePlanner(RoadNetwork roads)
         }
         return null;
     }
-
-    /// <summary>True when a heading lines up with a direction within <paramref name="degrees"/>.</summary>
-    public static bool LinedUp(Vector3 a, Vector3 b, float degrees) => MathUtil.AngleDegrees(a with { Y = 0f }, b with { Y = 0f }) < degrees;
 }

@@ -27,7 +27,13 @@ public sealed class TrafficDirector : Component
     public float exitRoomMetres = 9f;
 
     /// <summary>While the player's bus is this close to an intersection's centre, no car may enter it (metres, each axis).</summary>
-    public float busClaimMetres = 24f;
+    public float busClaimMetres = 20f;
+
+    /// <summary>A bus facing an intersection claims it from this far out (metres, each axis), moving or waiting to cross.</summary>
+    public float busApproachClaimMetres = 35f;
+
+    /// <summary>The bus faces an intersection when its heading is within about 45 degrees of it (cosine).</summary>
+    public float busFacingCosine = 0.7f;
 
     /// <summary>The intersections' centres, by index.</summary>
     public IReadOnlyList<Vector3> intersections = [];
@@ -59,7 +65,7 @@ public sealed class TrafficDirector : Component
     {
         TrafficCar? holder = HolderOf(turn.Intersection);
         if (holder is not null) return holder == car;
-        if (BusClaims(turn.Intersection)) return false;
+        if (BusClaims(turn.Intersection) && !AheadOfBus(car)) return false;
         LanePath exit = turn.Next[0];
         foreach (TrafficCar other in cars)
             if (other != car && other.lane == exit && other.distance < exitRoomMetres + other.halfLength) return false;
@@ -73,8 +79,23 @@ public sealed class TrafficDirector : Component
         if (intersection < 0 || intersection >= intersections.Count) return false;
         SceneObject? bus = Player();
         if (bus is null) return false;
-        Vector3 d = bus.Position - intersections[intersection];
-        return MathF.Abs(d.X) < busClaimMetres && MathF.Abs(d.Z) < busClaimMetres;
+        Vector3 d = intersections[intersection] - bus.Position;
+        float reach = MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Z));
+        if (reach < busClaimMetres) return true;
+        if (reach > busApproachClaimMetres) return false;
+        Vector3 facing = bus.Forward with { Y = 0f };
+        d.Y = 0f;
+        return Vector3.Dot(Vector3.Normalize(facing), Vector3.Normalize(d)) > busFacingCosine;
+    }
+
+    /// <summary>A car in front of the bus goes first: the bus is waiting behind it, not for the crossing.</summary>
+    private bool AheadOfBus(TrafficCar car)
+    {
+        SceneObject? bus = Player();
+        if (bus is null) return false;
+        Vector3 rel = (car.Object.Position - bus.Position) with { Y = 0f };
+        Vector3 fwd = bus.Forward with { Y = 0f };
+        return Vector3.Dot(rel, Vector3.Normalize(fwd)) > 0f && Vector3.Dot(Vector3.Normalize(car.Object.Forward with { Y = 0f }), Vector3.Normalize(fwd)) > busFacingCosine;
     }
 
     public void Release(TrafficCar car, int intersection)
