@@ -29,6 +29,12 @@ public static class GamePlaySceneBuilder
     public static readonly Color RouteColor = Color.Hex("#FF3D7F");
     public const float RouteWidthMetres = 1.5f;
 
+    /// <summary>
+    /// The mission's town: lively but a little quieter than free driving, so the traffic leaves room
+    /// to park and a mission plays headless many times faster than real time.
+    /// </summary>
+    public static readonly TownOptions MissionTown = new() { TrafficCars = 20, Pedestrians = 40, ParkingPointsActive = false };
+
     public static IEnumerable<float> Build(SceneBuildContext ctx)
     {
         Engine engine = ctx.Engine;
@@ -36,7 +42,7 @@ public static class GamePlaySceneBuilder
         GameLaunchOptions options = engine.Services.Get<GameLaunchOptions>() ?? new GameLaunchOptions();
         ApplyControlSettings(engine);
 
-        Town.Town town = TownBuilder.Build(scene);
+        Town.Town town = TownBuilder.Build(scene, MissionTown);
         yield return 0.5f;
 
         Light sun = SceneKit.Sun(scene);
