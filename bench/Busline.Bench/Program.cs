@@ -5,14 +5,18 @@ namespace Busline.Bench;
 public static class Program
 {
     /// <summary>
-    /// "audio" plays the sounds through the desktop backend, <c>--quick</c> makes a fast pass over the physics and
+    /// "render" runs the windowed render benchmark ("render-town" on the game's town), "gallery PATH [icons|ui]" saves a picture of every icon or drawing feature,
+    /// "audio" plays the sounds through the desktop backend, "mission [levels] [runs]" plays autopiloted missions headless and
+    /// reports how much faster than real time they run, <c>--quick</c> makes a fast pass over the physics and
     /// navigation figures; anything else goes to BenchmarkDotNet's switcher.
     /// </summary>
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "render") return RenderBenchmark.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "render-town") return RenderBenchmark.RunTown(args[1..]);
         if (args.Length > 1 && args[0] == "gallery") return IconGallery.Run(args[1], args.Length > 2 ? args[2] : "icons");
         if (args.Length > 0 && args[0] == "audio") return AudioCheck.Run();
+        if (args.Length > 0 && args[0] == "mission") return MissionSpeed.Run(args[1..]);
         if (args.Contains("--quick"))
         {
             QuickFigures.Run();

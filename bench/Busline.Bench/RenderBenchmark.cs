@@ -9,7 +9,8 @@ namespace Busline.Bench;
 /// <summary>
 /// Opens a window on the bench town and measures frame times at each quality level, uncapped.
 /// Run: <c>dotnet run -c Release --project bench/Busline.Bench -- render [frames] [picture-prefix]</c>;
-/// with a prefix, the last frame of each level is saved as prefix-LEVEL.png.
+/// with a prefix, the last frame of each level is saved as prefix-LEVEL.png. <c>render-town</c> measures the
+/// game's own town (the Free Drive scene: town, traffic, people, bus, HUD and minimap) the same way.
 /// </summary>
 public static class RenderBenchmark
 {
@@ -17,7 +18,11 @@ public static class RenderBenchmark
     public const int DefaultMeasuredFrames = 300;
     public const float FrameSeconds = 1f / 60f;
 
-    public static int Run(string[] args)
+    public static int Run(string[] args) => Run(args, town: false);
+
+    public static int RunTown(string[] args) => Run(args, town: true);
+
+    private static int Run(string[] args, bool town)
     {
         if (!DisplayProbe.HasDisplay(Environment.GetEnvironmentVariable))
         {
@@ -27,11 +32,18 @@ public static class RenderBenchmark
         int frames = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out int f) ? f : DefaultMeasuredFrames;
         string? picturePrefix = args.Length > 1 ? args[1] : null;
         using var engine = new Engine(new EngineOptions { Seed = 1, LogToConsole = false });
-        BenchTown.Register(engine);
         using var host = new WindowHost(engine, targetFramesPerSecond: 0);
-        engine.Scenes.LoadNow(BenchTown.SceneName);
-
-        Console.WriteLine($"Bench town: {BenchTown.Boxes} boxes, {BenchTown.Cylinders} cylinders, bus and ground; {frames} frames per level.");
+        if (town)
+        {
+            TownScene.Load(engine);
+            Console.WriteLine($"Game town (Free Drive): {engine.Rendering.Renderers.Count} renderers; {frames} frames per level.");
+        }
+        else
+        {
+            BenchTown.Register(engine);
+            engine.Scenes.LoadNow(BenchTown.SceneName);
+            Console.WriteLine($"Bench town: {BenchTown.Boxes} boxes, {BenchTown.Cylinders} cylinders, bus and ground; {frames} frames per level.");
+        }
         Console.WriteLine("level     | ms/frame mean | p95    | drawn | casters | draw calls");
         // The last row shows what the shadows cost at the top level.
         foreach ((QualityLevel level, bool shadows) in new[] { (QualityLevel.Low, true), (QualityLevel.Medium, true), (QualityLevel.High, true), (QualityLevel.High, false) })

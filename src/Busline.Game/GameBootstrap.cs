@@ -15,6 +15,13 @@ public static class GameBootstrap
         SceneCatalog.RegisterAll(engine.Scenes);
     }
 
+    /// <summary>A mission started directly plays the level and bus given on the command line.</summary>
+    private static void StoreMissionChoice(Engine engine, GameLaunchOptions options)
+    {
+        if (options.Level is int level) engine.Prefs.SetInt(State.PrefKeys.Level, level);
+        if (options.Bus is int bus) engine.Prefs.SetInt(State.PrefKeys.Vehicle, bus);
+    }
+
     /// <summary>Loads the start-up scene (or the one asked for) right away.</summary>
     public static void Start(Engine engine, GameLaunchOptions options)
     {
@@ -24,6 +31,7 @@ public static class GameBootstrap
             engine.Log.Error($"Scene '{first}' does not exist; starting with '{SceneNames.Splash}'.");
             first = SceneNames.Splash;
         }
+        if (first == SceneNames.GamePlay) StoreMissionChoice(engine, options);
         engine.Scenes.LoadNow(first);
         // The start-up scene holds the ad hub; a direct start into another scene adds it there.
         if (first != SceneNames.Splash) AdsManagerBuilder.Build(engine.Scenes.Current, engine);

@@ -8,9 +8,9 @@ internal sealed class GameWorld : IDisposable
 {
     public const float Step = 0.02f;
 
-    public GameWorld(string? dataDirectory = null)
+    public GameWorld(string? dataDirectory = null, int seed = 1)
     {
-        Engine = new Engine(new EngineOptions { Seed = 1, LogToConsole = false, DataDirectory = dataDirectory });
+        Engine = new Engine(new EngineOptions { Seed = seed, LogToConsole = false, DataDirectory = dataDirectory });
     }
 
     public Engine Engine { get; }

@@ -21,24 +21,21 @@ public class SplashTests
         Assert.True(world.Engine.Log.Contains("Scene activated: Garage"));
     }
 
-    [Fact]
-    public void The_whole_menu_chain_can_be_clicked_through_the_loading_screens()
+    [Theory]
+    [InlineData(SceneNames.Garage, "LEVELS", SceneNames.LevelSelection)]
+    [InlineData(SceneNames.LevelSelection, "PLAY", SceneNames.GamePlay)]
+    [InlineData(SceneNames.GameOver, "RESTART", SceneNames.GamePlay)]
+    [InlineData(SceneNames.GameOver, "GARAGE", SceneNames.Garage)]
+    public void The_menus_lead_on_through_the_loading_screen(string from, string button, string next)
     {
         using var world = new GameWorld();
         GameBootstrap.Install(world.Engine, new GameLaunchOptions());
-        GameBootstrap.Start(world.Engine, new GameLaunchOptions { StartScene = SceneNames.Garage });
-
-        (string Button, string Next)[] route =
-        [
-            ("LEVELS", SceneNames.LevelSelection), ("PLAY", SceneNames.GamePlay), ("FINISH", SceneNames.GameOver), ("GARAGE", SceneNames.Garage),
-        ];
-        foreach ((string button, string next) in route)
-        {
-            world.Scene.FindComponents<Runtime.Ui.Button>().Single(b => b.Object.Name == button).Click();
-            world.Run(1);
-            Busline.Game.Progress.LoadingManager.instance!.SwitchScene();
-            world.Frames(2);
-            Assert.Equal(next, world.Scene.Name);
-        }
+        GameBootstrap.Start(world.Engine, new GameLaunchOptions { StartScene = from });
+        world.Scene.FindComponents<Runtime.Ui.Button>().Single(b => b.Object.Name == button).Click();
+        world.Run(3);
+        Assert.Equal(from, world.Scene.Name);
+        Busline.Game.Progress.LoadingManager.instance!.SwitchScene();
+        world.Frames(2);
+        Assert.Equal(next, world.Scene.Name);
     }
 }

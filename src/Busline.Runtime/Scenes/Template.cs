@@ -33,4 +33,11 @@ public sealed class Template
     }
 
     public SceneObject Spawn(Scene scene) => Spawn(scene, Vector3.Zero, Quaternion.Identity);
+
+    /// <summary>A template that builds this one's tree and then adds to it (a scene's own extras on a shared recipe).</summary>
+    public Template With(Action<SceneObject> extra) => new(Name, root =>
+    {
+        build(root);
+        extra(root);
+    });
 }

@@ -16,8 +16,7 @@ public static class SceneCatalog
         scenes.Register(SceneNames.LevelSelection, 2, ctx => PlaceholderScenes.Build(ctx, "LEVEL SELECTION", "Choose a route", Color.Hex("#42A5F5"),
             new PlaceholderScenes.Exit("GARAGE", SceneNames.Garage, Icon.Garage),
             new PlaceholderScenes.Exit("PLAY", SceneNames.GamePlay, Icon.Play)));
-        scenes.Register(SceneNames.GamePlay, 3, ctx => PlaceholderScenes.Build(ctx, "GAME PLAY", "The mission", Color.Hex("#EF5350"),
-            new PlaceholderScenes.Exit("FINISH", SceneNames.GameOver, Icon.Check)));
+        scenes.Register(SceneNames.GamePlay, 3, GamePlaySceneBuilder.Build);
         scenes.Register(SceneNames.GameOver, 4, ctx => PlaceholderScenes.Build(ctx, "GAME OVER", "Results", Color.Hex("#AB47BC"),
             new PlaceholderScenes.Exit("RESTART", SceneNames.GamePlay, Icon.Restart),
             new PlaceholderScenes.Exit("LEVELS", SceneNames.LevelSelection, Icon.Levels),
@@ -32,5 +31,8 @@ public static class SceneCatalog
                 new PlaceholderScenes.Exit("GARAGE", SceneNames.Garage, Icon.Garage)));
         }
         scenes.Register(SceneNames.AdsTest, index++, AdsTestSceneBuilder.Build);
+
+        // Developer scenes.
+        scenes.Register(SceneNames.FreeDrive, index++, FreeDriveSceneBuilder.Build);
     }
 }

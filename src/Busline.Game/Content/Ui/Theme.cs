@@ -11,6 +11,7 @@ public static class Theme
     public static readonly Color AccentDark = Color.Hex("#1565C0");
     public static readonly Color Success = Color.Hex("#43A047");
     public static readonly Color Danger = Color.Hex("#E53935");
+    public static readonly Color Warning = Color.Hex("#FB8C00");
     public static readonly Color Panel = Color.Hex("#1F2A3AF0");
     public static readonly Color PanelLight = Color.Hex("#2E3E55F5");
     public static readonly Color Ink = Color.Hex("#FFFFFF");

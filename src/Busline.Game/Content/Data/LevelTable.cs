@@ -1,0 +1,37 @@
+namespace Busline.Game.Content.Data;
+
+/// <summary>
+/// The fifteen levels: mission time, earning target and completion payouts. A fare is usually 100
+/// and a stop-to-stop round takes a careful driver about two minutes, so each level allows some
+/// 140 s per fare it needs. Early levels are short and need one or two fares; the last ones run
+/// longer than a full tank of fuel (1127 s), so the free refill comes into play. Payout tables are
+/// indexed by the level number itself (entry 0 unused).
+/// </summary>
+public static class LevelTable
+{
+    public const int LevelCount = 15;
+
+    /// <summary>Seconds per level, entry level − 1.</summary>
+    public static readonly int[] missionTimes =
+        [240, 370, 370, 510, 510, 650, 650, 790, 790, 930, 1070, 1070, 1210, 1350, 1500];
+
+    /// <summary>Fare earnings that win the level, entry level − 1.</summary>
+    public static readonly int[] missionAchivement =
+        [100, 200, 200, 300, 300, 400, 400, 500, 500, 600, 700, 700, 800, 900, 1000];
+
+    /// <summary>Completion payout with more than 30 s left, entry = level.</summary>
+    public static readonly int[] hte = Payouts(baseCoins: 500, perLevel: 100);
+
+    /// <summary>Completion payout with 21 to 29 s left, entry = level.</summary>
+    public static readonly int[] mte = Payouts(baseCoins: 300, perLevel: 80);
+
+    /// <summary>Completion payout with little time left, entry = level.</summary>
+    public static readonly int[] lte = Payouts(baseCoins: 200, perLevel: 50);
+
+    private static int[] Payouts(int baseCoins, int perLevel)
+    {
+        var table = new int[LevelCount + 1];
+        for (int level = 1; level <= LevelCount; level++) table[level] = baseCoins + perLevel * level;
+        return table;
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Busline.Game.Content.Buses;
+using Busline.Game.Content.Data;
+using Busline.Game.Content.People;
+using Busline.Game.Content.Town;
+using Busline.Game.Content.Ui;
+using Busline.Game.Mission.Autopilot;
+using Busline.Game.Presentation;
+using Busline.Game.State;
+using Busline.Runtime;
+using Busline.Runtime.Packages.CameraShake;
+using Busline.Runtime.Packages.Vehicles;
+using Busline.Runtime.Rendering;
+using Busline.Runtime.Scenes;
+
+namespace Busline.Game.Content.Scenes;
+
+/// <summary>
+/// "Free Drive": the whole town with its traffic and people, the chosen bus at the first bus
+/// start, the follow camera, the minimap, the speedometer and the driving controls. With
+/// autoplay the scripted driver takes the bus to a pickup marker drawn at random.
+/// </summary>
+public static class FreeDriveSceneBuilder
+{
+    public const int Spawn = 1;
+
+    public static void Build(SceneBuildContext ctx)
+    {
+        Engine engine = ctx.Engine;
+        Scene scene = ctx.Scene;
+        GameLaunchOptions options = engine.Services.Get<GameLaunchOptions>() ?? new GameLaunchOptions();
+
+        Town.Town town = TownBuilder.Build(ctx);
+        SceneKit.Sun(scene);
+
+        var kit = new PeopleKit();
+        BusInfo info = BusCatalog.ByNumber(options.Bus ?? 1);
+        SceneObject spawn = town.Spawn(Spawn);
+        SceneObject bus = new BusBuilder(kit).Template(info).Spawn(scene, spawn.Position, spawn.Rotation);
+        VehicleController vehicle = bus.GetComponent<VehicleController>()!;
+        Mission.BusConfig config = bus.GetComponent<Mission.BusConfig>()!;
+
+        Camera camera = SceneKit.MainCamera(scene, spawn.Position + new Vector3(0f, config.height, 0f) - spawn.Forward * config.distance, spawn.Position);
+        camera.Far = 900f;
+        SmoothFollowCSharp1 follow = camera.Object.AddComponent<SmoothFollowCSharp1>();
+        follow.distance = config.distance;
+        follow.height = config.height;
+        camera.Object.AddComponent<CameraShaker>();
+
+        ApplyControlSettings(engine);
+        (SceneObject canvas, _) = UiFactory.Canvas(scene, "HUD");
+        int mode = Math.Clamp(engine.Prefs.GetInt(PrefKeys.Controls), 0, 2);
+        DrivingHudBuilder.Build(canvas, scene, bus, vehicle, mode, engine.Prefs.GetInt(PrefKeys.ControlDirection) == 1);
+        UiFactory.Label(canvas, "Title", info.Name.ToUpperInvariant(), UiFactory.TopLeft, new Vector2(28f, 24f), new Vector2(500f, 50f), Theme.HeadingSize, Theme.Ink, Runtime.Ui.TextAlign.Left)
+            .OutlineWidth = 2f;
+
+        if (options.Autoplay) AddAutopilot(engine, scene, town, bus);
+    }
+
+    /// <summary>The vehicle package follows the player's control choices from the settings.</summary>
+    private static void ApplyControlSettings(Engine engine)
+    {
+        VehicleSettings settings = VehicleSettings.Of(engine);
+        settings.MobileController = (MobileControllerMode)Math.Clamp(engine.Prefs.GetInt(PrefKeys.Controls), 0, 2);
+        float sensitivity = engine.Prefs.GetFloat(PrefKeys.SteerSens);
+        settings.TiltSensitivity = sensitivity > 0f ? sensitivity : 1f;
+    }
+
+    /// <summary>Draws a pickup marker with the game's seeded random and drives there, showing the route.</summary>
+    private static void AddAutopilot(Engine engine, Scene scene, Town.Town town, SceneObject bus)
+    {
+        int point = engine.Random.Range(0, town.ParkingPointCount);
+        SceneObject marker = town.PickupMarker(point);
+        Autopilot pilot = AutopilotRig.Attach(bus, town.Roads, marker);
+        var line = new SceneObject(scene, "Route Line");
+        Polyline polyline = line.AddComponent<Polyline>();
+        polyline.Width = 0.9f;
+        polyline.Color = Color.Hex("#FFD60A");
+        pilot.routeLine = polyline;
+        engine.Log.Info($"Autopilot: driving to parking point {point + 1} from spawn point {Spawn}.");
+    }
+}

@@ -1,0 +1,125 @@
+using System.Numerics;
+using Busline.Game.Content.Buses;
+using Busline.Game.Content.Data;
+using Busline.Game.Content.People;
+using Busline.Game.Content.Town;
+using Busline.Game.Content.Ui;
+using Busline.Game.Mission;
+using Busline.Game.Mission.Autopilot;
+using Busline.Game.State;
+using Busline.Runtime;
+using Busline.Runtime.Audio;
+using Busline.Runtime.Navigation;
+using Busline.Runtime.Packages.CameraShake;
+using Busline.Runtime.Packages.Minimap;
+using Busline.Runtime.Packages.Vehicles;
+using Busline.Runtime.Rendering;
+using Busline.Runtime.Scenes;
+
+namespace Busline.Game.Content.Scenes;
+
+/// <summary>
+/// "Game Play", the mission: the town with its parking points and bus starts, the ten buses, the
+/// follow camera, the route line, the minimap, the mission's manager and its HUD. The order of the
+/// objects is the order their components start in: the route line registers before the manager
+/// draws the first parking point.
+/// </summary>
+public static class GamePlaySceneBuilder
+{
+    public static readonly Color RouteColor = Color.Hex("#FF3D7F");
+    public const float RouteWidthMetres = 1.5f;
+
+    /// <summary>
+    /// The mission's town: lively but a little quieter than free driving, so the traffic leaves room
+    /// to park and a mission plays headless many times faster than real time.
+    /// </summary>
+    public static readonly TownOptions MissionTown = new() { TrafficCars = 20, Pedestrians = 40, ParkingPointsActive = false };
+
+    public static IEnumerable<float> Build(SceneBuildContext ctx)
+    {
+        Engine engine = ctx.Engine;
+        Scene scene = ctx.Scene;
+        GameLaunchOptions options = engine.Services.Get<GameLaunchOptions>() ?? new GameLaunchOptions();
+        ApplyControlSettings(engine);
+
+        Town.Town town = TownBuilder.Build(scene, MissionTown);
+        yield return 0.5f;
+
+        Light sun = SceneKit.Sun(scene);
+        _ = sun;
+        var kit = new PeopleKit();
+        Template[] buses = new BusBuilder(kit).All().Select(t => t.With(AddMissionParts)).ToArray();
+        foreach (SceneObject point in town.parkingPoint.Children) MarkStops(point);
+        yield return 0.7f;
+
+        // The camera rig holds the main camera; the mission turns it off when the bus goes under.
+        var rigObject = new SceneObject(scene, "Camera Rig") { Tag = "MainCamera" };
+        Camera camera = rigObject.AddComponent<Camera>();
+        camera.FieldOfViewDegrees = 58f;
+        camera.Far = 900f;
+        rigObject.AddComponent<FollowCameraRig>();
+        rigObject.AddComponent<CameraShaker>();
+        rigObject.Position = town.Spawn(1).Position + new Vector3(0f, 6f, 12f);
+
+        // The route line must register before the manager draws the first parking point.
+        var lineObject = new SceneObject(scene, "Route Line");
+        DrawLineRenderer route = lineObject.AddComponent<DrawLineRenderer>();
+        route.agent = lineObject.AddComponent<NavAgent>();
+        route.agent.Mesh = town.NavMesh;
+        route.line = lineObject.AddComponent<Polyline>();
+        route.line.Width = RouteWidthMetres;
+        route.line.Color = RouteColor;
+        route.Difference = 0.12f;
+
+        var managerObject = new SceneObject(scene, "GameManager");
+        GameManager manager = managerObject.AddComponent<GameManager>();
+        manager.parkingPoint = town.parkingPoint;
+        manager.spawnPoint = town.spawnPoint;
+        manager.vehicles = buses;
+        manager.missionAchivement = (int[])LevelTable.missionAchivement.Clone();
+
+        HudParts hud = HudBuilder.Build(scene, engine.Prefs.GetInt(PrefKeys.Controls), engine.Prefs.GetInt(PrefKeys.ControlDirection) == 1);
+        manager.loadings = hud.Loadings;
+        HoodScript hood = MissionWiring.WireHud(hud, camera, town.Water, EffectTemplates.WaterSplash(2.2f));
+        _ = hood;
+        hud.CameraView.OnClick.Add(() => rigObject.GetComponent<FollowCameraRig>()?.CycleView());
+        hud.Canvas.AddComponent<DashboardRewindLink>();
+
+        // The minimap follows the bus the manager creates.
+        var mapObject = new SceneObject(scene, "MiniMap");
+        RadarMinimap radar = mapObject.AddComponent<RadarMinimap>();
+        radar.MapImage = hud.Minimap;
+        radar.RangeM = 110f;
+        mapObject.AddComponent<MiniMap>();
+
+        if (options.Autoplay) new SceneObject(scene, "Autoplay").AddComponent<MissionAutoplay>().roads = town.Roads;
+        yield return 1f;
+    }
+
+    /// <summary>What the mission adds to every bus: the parking test on its ray point, the rewind, the engine's voice.</summary>
+    private static void AddMissionParts(SceneObject bus)
+    {
+        bus.Find(BusBuilder.ParkingRayName)?.AddComponent<RayCastControllerScript>();
+        TimeBody rewind = bus.AddComponent<TimeBody>();
+        rewind.rb = bus.GetComponent<Runtime.Physics.Body>();
+        if (bus.GetComponent<AudioSource>() is null) bus.AddComponent<AudioSource>();
+        if (bus.GetComponent<VehicleAudio>() is null) bus.AddComponent<VehicleAudio>();
+        if (bus.GetComponent<DashboardRecorder>() is null) bus.AddComponent<DashboardRecorder>().Vehicle = bus.GetComponent<VehicleController>();
+    }
+
+    /// <summary>The active stops show on the minimap; a stop drawn again shows its pickup once more.</summary>
+    private static void MarkStops(SceneObject point)
+    {
+        point.AddComponent<ParkingPointReset>();
+        point.GetChild(GameManager.PickupMarkerChild).AddComponent(new MinimapMarker { Color = Color.Hex("#00E676"), SizePx = 20f });
+        point.GetChild(GameManager.DropMarkerChild).AddComponent(new MinimapMarker { Color = Color.Hex("#FF3D7F"), SizePx = 20f });
+    }
+
+    private static void ApplyControlSettings(Engine engine)
+    {
+        VehicleSettings settings = VehicleSettings.Of(engine);
+        settings.MobileController = (MobileControllerMode)Math.Clamp(engine.Prefs.GetInt(PrefKeys.Controls), 0, 2);
+        float sensitivity = engine.Prefs.GetFloat(PrefKeys.SteerSens);
+        settings.TiltSensitivity = sensitivity > 0f ? sensitivity : 1f;
+    }
+}

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Busline.Game.Content.Data;
+using Busline.Runtime;
+
+namespace Busline.Game.Content.Town;
+
+/// <summary>A directed traffic lane or a turn through an intersection: a polyline with its length.</summary>
+public sealed class LanePath
+{
+    private readonly float[] cumulative;
+
+    public LanePath(IReadOnlyList<Vector3> points, int intersection = -1)
+    {
+        if (points.Count < 2) throw new ArgumentException("A lane needs two points or more.", nameof(points));
+        Points = points;
+        Intersection = intersection;
+        cumulative = new float[points.Count];
+        for (int i = 1; i < points.Count; i++) cumulative[i] = cumulative[i - 1] + Vector3.Distance(points[i - 1], points[i]);
+    }
+
+    public IReadOnlyList<Vector3> Points { get; }
+
+    /// <summary>The intersection this path turns through, or −1 for a lane along a segment.</summary>
+    public int Intersection { get; }
+
+    public float Length => cumulative[^1];
+
+    /// <summary>Paths a car may take when it reaches the end of this one.</summary>
+    public List<LanePath> Next { get; } = new();
+
+    public Vector3 Start => Points[0];
+    public Vector3 End => Points[^1];
+
+    /// <summary>Point and unit direction at <paramref name="distance"/> metres along (clamped to the path).</summary>
+    public (Vector3 Point, Vector3 Direction) Sample(float distance)
+    {
+        distance = Math.Clamp(distance, 0f, Length);
+        int i = 1;
+        while (i < cumulative.Length - 1 && cumulative[i] < distance) i++;
+        float seg = cumulative[i] - cumulative[i - 1];
+        float t = seg <= 1e-6f ? 0f : (distance - cumulative[i - 1]) / seg;
+        Vector3 dir = Points[i] - Points[i - 1];
+        dir = dir.LengthSquared() < 1e-10f ? Vector3.UnitZ : Vector3.Normalize(dir);
+        return (Vector3.Lerp(Points[i - 1], Points[i], t), dir);
+    }
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Busline.Game.Content.Data;
+using Busline.Runtime;
+
+namespace Busline.Game.Content.Town;
+
+/// <summary>
+/// The geometry that follows from <see cref="TownLayout"/>: intersections, segments, the directed
+/// traffic lanes with their turns, and the poses of the stops and bus starts.
+/// </summary>
+public sealed class RoadNetwork
+{
+    /// <summary>Points per turn through an intersection.</summary>
+    private const int TurnSamples = 10;
+
+    private readonly Dictionary<(int, int), int> laneBySegmentEnds = new();
+
+    public RoadNetwork()
+    {
+        int na = TownLayout.AvenueX.Length, ns = TownLayout.StreetZ.Length;
+        for (int s = 0; s < ns; s++)
+            for (int a = 0; a < na; a++)
+                Intersections.Add(new Vector3(TownLayout.AvenueX[a], 0f, TownLayout.StreetZ[s]));
+
+        for (int s = 0; s < ns; s++)
+            for (int a = 0; a < na; a++)
+            {
+                if (a + 1 < na) AddSegment(Index(a, s), Index(a + 1, s));
+                if (s + 1 < ns) AddSegment(Index(a, s), Index(a, s + 1));
+            }
+
+        foreach (RoadSegment seg in Segments)
+        {
+            AddLane(seg.A, seg.B);
+            AddLane(seg.B, seg.A);
+        }
+        ConnectTurns();
+
+        foreach (StopSpec stop in TownLayout.Stops) Stops.Add(KerbLanePose(stop.From, stop.To, stop.Along));
+        foreach (SpawnSpec spawn in TownLayout.Spawns) Spawns.Add(KerbLanePose(spawn.From, spawn.To, spawn.Along));
+    }
+
+    public List<Vector3> Intersections { get; } = new();
+    public List<RoadSegment> Segments { get; } = new();
+
+    /// <summary>Lanes along the segments, two per segment.</summary>
+    public List<LanePath> Lanes { get; } = new();
+
+    /// <summary>Turns (and straight crossings) through intersections.</summary>
+    public List<LanePath> Turns { get; } = new();
+
+    public List<LanePose> Stops { get; } = new();
+    public List<LanePose> Spawns { get; } = new();
+
+    public static int Index(int avenue, int street) => street * TownLayout.AvenueX.Length + avenue;
+
+    public static int Index((int A, int S) at) => Index(at.A, at.S);
+
+    /// <summary>Number of roads meeting at an intersection (2 at the town's corners, 3 on its edges, 4 inside).</summary>
+    public int RoadsAt(int intersection) => Segments.Count(s => s.A == intersection || s.B == intersection);
+
+    /// <summary>The lane from intersection <paramref name="a"/> towards its neighbour <paramref name="b"/>.</summary>
+    public LanePath LaneBetween(int a, int b) =>
+        laneBySegmentEnds.TryGetValue((a, b), out int i) ? Lanes[i] : throw new ArgumentException($"Intersections {a} and {b} are not neighbours.");
+
+    /// <summary>The middle of the kerb lane <paramref name="along"/> metres past the centre of From, facing towards To.</summary>
+    public LanePose KerbLanePose((int A, int S) from, (int A, int S) to, float along)
+    {
+        Vector3 a = Intersections[Index(from)], b = Intersections[Index(to)];
+        if (!Segments.Any(s => (s.A == Index(from) && s.B == Index(to)) || (s.A == Index(to) && s.B == Index(from))))
+            throw new ArgumentException($"{from} and {to} are not neighbouring intersections.");
+        Vector3 d = Vector3.Normalize(b - a);
+        Vector3 right = Vector3.Cross(d, Vector3.UnitY);
+        return new LanePose(a + d * along + right * (RoadDimensions.LaneWidth / 2f), d);
+    }
+
+    private void AddSegment(int a, int b) => Segments.Add(new RoadSegment(a, b, Intersections[a], Intersections[b]));
+
+    private void AddLane(int a, int b)
+    {
+        Vector3 pa = Intersections[a], pb = Intersections[b];
+        Vector3 d = Vector3.Normalize(pb - pa);
+        Vector3 offset = Vector3.Cross(d, Vector3.UnitY) * (RoadDimensions.LaneWidth / 2f);
+        float reach = RoadDimensions.IntersectionReach;
+        laneBySegmentEnds[(a, b)] = Lanes.Count;
+        Lanes.Add(new LanePath([pa + d * reach + offset, pb - d * reach + offset]));
+    }
+
+    private void ConnectTurns()
+    {
+        foreach (var ((a, b), inIndex) in laneBySegmentEnds)
+        {
+            LanePath inLane = Lanes[inIndex];
+            foreach (var ((c, d), outIndex) in laneBySegmentEnds)
+            {
+                // Leave b along any other road, never straight back to a.
+                if (c != b || d == a) continue;
+                LanePath outLane = Lanes[outIndex];
+                LanePath turn = new(TurnPoints(inLane.End, Direction(inLane), outLane.Start, Direction(outLane)), b);
+                turn.Next.Add(outLane);
+                inLane.Next.Add(turn);
+                Turns.Add(turn);
+            }
+        }
+    }
+
+    private static Vector3 Direction(LanePath lane) => Vector3.Normalize(lane.End - lane.Start);
+
+    /// <summary>A straight line, or a quadratic curve whose corner is where the two lanes' lines cross.</summary>
+    private static List<Vector3> TurnPoints(Vector3 p0, Vector3 dIn, Vector3 p2, Vector3 dOut)
+    {
+        if (Vector3.Dot(dIn, dOut) > 0.99f) return [p0, p2];
+        Vector3 corner = p0 + dIn * Vector3.Dot(p2 - p0, dIn);
+        var points = new List<Vector3>(TurnSamples + 1);
+        for (int i = 0; i <= TurnSamples; i++)
+        {
+            float t = (float)i / TurnSamples, u = 1f - t;
+            points.Add(u * u * p0 + 2f * u * t * corner + t * t * p2);
+        }
+        return points;
+    }
+}

@@ -1,0 +1,163 @@
+using System.Numerics;
+using Busline.Game.Platform;
+using Busline.Runtime;
+using Busline.Runtime.Packages.Vehicles;
+using Busline.Runtime.Physics;
+using Busline.Runtime.Scenes;
+using Busline.Runtime.Tweening;
+using Busline.Runtime.Ui;
+
+namespace Busline.Game.Mission;
+
+/// <summary>
+/// A bus's own references (doors, passenger paths, side camera, route start, ragdolls, splash) and
+/// the judge of what it runs into: waiting passengers and water fail the mission, pedestrians bring
+/// a warning and slow motion, traffic only shakes the phone.
+/// </summary>
+public sealed class BusConfig : Component
+{
+    public const string PassengersTag = "Passengers";
+    public const string TrafficCarTag = "TrafficCar";
+    public const string FemaleTag = "Female";
+    public const string MaleTag = "Male";
+    public const string OldManTag = "OldMan";
+    public const string WaterTag = "Water";
+
+    public const float CrashSlowMotionScale = 0.15f;
+    public const float PedestrianSlowMotionScale = 0.1f;
+    public const float PassengerFailureDelaySeconds = 3f;
+    public const float WaterFailureDelaySeconds = 0.5f;
+    public const float FailedAfterBannerSeconds = 3f;
+    public const float SlowMotionAfterSeconds = 0.2f;
+    public const float CarefulNoticeSeconds = 0.5f;
+
+    public static BusConfig? instance;
+
+    public bool automatic = true;
+    public SceneObject? splinesHolder;
+    public SceneObject? sideCamera;
+    public SceneObject? gate;
+    public SceneObject? middGate;
+    public SceneObject? directinTarget;
+    public float distance = 10f;
+    public float height = 5f;
+    public string InDoor = "";
+    public string midDoorIn = "";
+    public string OutDoor = "";
+    public string midDoorOut = "";
+    public Template? female;
+    public Template? man;
+    public Template? oldMan;
+    public Template? waterSplash;
+
+    protected override void OnCreated() => instance = this;
+
+    protected override void OnEnabled()
+    {
+        FollowCameraRig? rig = Object.Scene.FindComponent<FollowCameraRig>();
+        if (rig is null) return;
+        rig.Automatic = automatic;
+        rig.Distance = distance;
+        rig.Height = height;
+    }
+
+    protected override void OnCollision(Contact contact)
+    {
+        string colliderTag = contact.OtherCollider?.Object.Tag ?? contact.Other.Tag;
+        string objectTag = contact.Other.Tag;
+        HoodScript? hood = HoodScript.instance.IsLive() ? HoodScript.instance : null;
+
+        if (colliderTag == PassengersTag) HitPassengers(hood);
+        if (objectTag == TrafficCarTag) Device.Vibrate(Engine);
+        if (objectTag is FemaleTag or MaleTag or OldManTag) HitPedestrian(contact, objectTag, hood);
+        if (objectTag == WaterTag || colliderTag == WaterTag) FellIntoWater(contact, hood);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        // Water is a trigger until the bus is over it; then it turns solid and the next contact fails the mission.
+        if (other.Object.Tag == WaterTag) other.IsTrigger = false;
+    }
+
+    private void HitPassengers(HoodScript? hood)
+    {
+        Clock.TimeScale = CrashSlowMotionScale;
+        if (hood?.gameFailed?.GetComponentInChildren<Text>() is { } text) text.Value = "You Killed Passengers.";
+        hood?.HideControls();
+        hood?.SlideIn(hood.gameFailed);
+        Tweens.DelayedCall(PassengerFailureDelaySeconds, GameFailedWithPassengerKilled, this).SetIgnoreTimeScale();
+        hood?.OfferSaveMe();
+    }
+
+    private void HitPedestrian(Contact contact, string tag, HoodScript? hood)
+    {
+        Template? ragdoll = tag switch { FemaleTag => female, MaleTag => man, _ => oldMan };
+        if (ragdoll is not null)
+            ragdoll.Spawn(Object.Scene, contact.Point, MathUtil.LookRotation(contact.Normal, Vector3.UnitY));
+        contact.Other.SetActive(false);
+        hood?.becarefullPanel?.SetActive(true);
+        Schedule(timeScaleget, SlowMotionAfterSeconds);
+        Schedule(PanelCareFull, CarefulNoticeSeconds);
+    }
+
+    private void FellIntoWater(Contact contact, HoodScript? hood)
+    {
+        waterSplash?.Spawn(Object.Scene, contact.Point, FromUp(contact.Normal));
+        if (contact.OtherCollider is { } waterCollider) waterCollider.Enabled = false;
+        if (hood?.waterSplash is { } bigSplash && GameManager.instance.IsLive() && GameManager.instance!.Vehicle is { } bus)
+            bigSplash.Spawn(Object.Scene, bus.Position, bus.Rotation);
+        if (Object.Scene.FindComponent<FollowCameraRig>() is { } rig) rig.Enabled = false;
+        hood?.HideControls();
+        Tweens.DelayedCall(WaterFailureDelaySeconds, GameFailedDuetoWater, this).SetIgnoreTimeScale();
+        hood?.OfferSaveMe();
+    }
+
+    /// <summary>A rotation that turns the up axis onto <paramref name="up"/>.</summary>
+    private static Quaternion FromUp(Vector3 up)
+    {
+        if (up.LengthSquared() < 1e-8f) return Quaternion.Identity;
+        Vector3 n = Vector3.Normalize(up);
+        Vector3 axis = Vector3.Cross(Vector3.UnitY, n);
+        float dot = Math.Clamp(Vector3.Dot(Vector3.UnitY, n), -1f, 1f);
+        if (axis.LengthSquared() < 1e-8f) return dot > 0 ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+        return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.Acos(dot));
+    }
+
+    public void GameFailedWithPassengerKilled() => FailureBanner();
+
+    public void GameFailedDuetoWater() => FailureBanner();
+
+    private void FailureBanner()
+    {
+        HoodScript? hood = HoodScript.instance.IsLive() ? HoodScript.instance : null;
+        hood?.SlideIn(hood.gameFailed);
+        Clock.TimeScale = 1f;
+        Schedule(Failed, FailedAfterBannerSeconds);
+    }
+
+    public void Failed()
+    {
+        if (HoodScript.instance.IsLive()) HoodScript.instance!.gameOver = true;
+        CancelScheduled(nameof(Failed));
+    }
+
+    public void timeScaleget()
+    {
+        Clock.TimeScale = PedestrianSlowMotionScale;
+        CancelScheduled(nameof(timeScaleget));
+    }
+
+    public void PanelCareFull()
+    {
+        Clock.TimeScale = 1f;
+        HoodScript.instance?.becarefullPanel?.SetActive(false);
+        CancelScheduled(nameof(PanelCareFull));
+    }
+
+    /// <summary>Cancels the failure of an accident still under way (the save-me rescue).</summary>
+    public void CancelPendingFailure()
+    {
+        Tweens.Cancel(this);
+        CancelScheduled(nameof(Failed));
+    }
+}

@@ -1,0 +1,91 @@
+using System.Collections;
+using System.Numerics;
+using Busline.Runtime.Navigation;
+using Busline.Runtime.Rendering;
+using Busline.Runtime.Scenes;
+using Busline.Runtime.Timing;
+
+namespace Busline.Game.Mission;
+
+/// <summary>
+/// The route line: a ribbon over the road from the bus to its current target, along the path the
+/// navigation mesh finds, redrawn every physics step while a target is set.
+/// </summary>
+public sealed class DrawLineRenderer : Component
+{
+    public static DrawLineRenderer? instance;
+
+    public NavAgent? agent;
+    public Polyline? line;
+    public bool doCreatePath;
+    public float Difference = 1f;
+    public Vector3 DestinationPos;
+
+    private readonly List<Vector3> corners = new();
+    private Vector3 lastStart = new(float.NaN);
+    private Vector3 lastDestination = new(float.NaN);
+
+    protected override void OnFirstRun()
+    {
+        if (!instance.IsLive()) instance = this;
+    }
+
+    /// <summary>Points the live route line at a target and switches it on.</summary>
+    public static void Aim(Vector3 destination)
+    {
+        if (!instance.IsLive()) return;
+        if (instance!.line is not null) instance.line.Enabled = true;
+        instance.doCreatePath = true;
+        instance.DestinationPos = destination;
+    }
+
+    /// <summary>Switches the live route line off and empties it.</summary>
+    public static void Clear()
+    {
+        if (!instance.IsLive()) return;
+        if (instance!.line is not null)
+        {
+            instance.line.Enabled = false;
+            instance.line.Clear();
+        }
+        instance.doCreatePath = false;
+    }
+
+    /// <summary>Only hides the line; the next aim shows it again.</summary>
+    public static void Hide()
+    {
+        if (instance.IsLive() && instance!.line is not null) instance.line.Enabled = false;
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (doCreatePath) StartRoutine(DrawPath(DestinationPos));
+    }
+
+    public IEnumerator DrawPath(Vector3 destination)
+    {
+        if (agent is null)
+        {
+            ReportMissing(nameof(agent));
+            yield break;
+        }
+        SceneObject? start = BusConfig.instance.IsLive() ? BusConfig.instance!.directinTarget : null;
+        if (start is not null) agent.Object.Position = start.Position;
+        // The same start and destination give the same path: a parked bus asks the mesh nothing.
+        Vector3 from = agent.Object.Position;
+        if (from != lastStart || destination != lastDestination || !agent.HasPath)
+        {
+            agent.CalculatePath(destination);
+            lastStart = from;
+            lastDestination = destination;
+        }
+        yield return Wait.EndOfFrame;
+        if (line is not null)
+        {
+            corners.Clear();
+            foreach (Vector3 c in agent.Corners) corners.Add(new Vector3(c.X, Difference, c.Z));
+            line.SetPositions(corners);
+        }
+        agent.Stop();
+    }
+}

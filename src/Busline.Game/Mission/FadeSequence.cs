@@ -1,0 +1,120 @@
+using System.Collections;
+using Busline.Game.State;
+using Busline.Runtime.Animation;
+using Busline.Runtime.Packages.Splines;
+using Busline.Runtime.Physics;
+using Busline.Runtime.Scenes;
+using Busline.Runtime.Timing;
+using Busline.Runtime.Ui;
+
+namespace Busline.Game.Mission;
+
+/// <summary>
+/// The routine the four boarding and alighting panels share: each time the panel is shown, its
+/// full-screen image fades in, and 2.5 s later the variant's scripted step runs and fades it out.
+/// </summary>
+public abstract class FadeSequence : Component
+{
+    public const float StepAfterSeconds = 2.5f;
+
+    public Image? splashImage;
+    public float timeforfadeIn = 0.5f;
+    public float timeforfadeOut = 0.5f;
+
+    /// <summary>Whether the fade-in also stands the mission clock still.</summary>
+    protected virtual bool PausesAtFadeIn => false;
+
+    protected override void OnEnabled()
+    {
+        if (splashImage is not null)
+        {
+            splashImage.Color = splashImage.Color.WithAlpha(0f);
+            splashImage.Object.SetActive(true);
+            CrossFade(1f, timeforfadeIn);
+        }
+        if (PausesAtFadeIn && Hood is { } hood) hood.isPause = true;
+        StartRoutine(FadeOut());
+    }
+
+    public IEnumerator FadeOut()
+    {
+        yield return Wait.Seconds(StepAfterSeconds);
+        Step();
+    }
+
+    /// <summary>The variant's scripted step; each one includes <see cref="FadeToClear"/>.</summary>
+    protected abstract void Step();
+
+    public void FadeInFun() => CrossFade(1f, timeforfadeIn);
+
+    protected void FadeToClear() => CrossFade(0f, timeforfadeOut);
+
+    private void CrossFade(float alpha, float seconds)
+    {
+        Image? image = splashImage;
+        if (image is null) return;
+        Tweens.Cancel(image);
+        float from = image.Color.Alpha;
+        Tweens.Custom(image, seconds, p => image.Color = image.Color.WithAlpha(from + (alpha - from) * p));
+    }
+
+    // ---- Shared pieces of the steps -----------------------------------------------------------
+
+    protected static HoodScript? Hood => HoodScript.instance.IsLive() ? HoodScript.instance : null;
+    protected static GameManager? Manager => GameManager.instance.IsLive() ? GameManager.instance : null;
+    protected static BusConfig? Bus => BusConfig.instance.IsLive() ? BusConfig.instance : null;
+
+    protected static SceneObject? Passenger(int i) => Manager?.ActivePassenger(i);
+
+    protected static void SetParked(SceneObject? passenger, bool parked) =>
+        passenger?.GetComponentInChildren<Animator>(includeInactive: true)?.SetBool("IsParked", parked);
+
+    protected static void OpenDoors()
+    {
+        BusConfig? bus = Bus;
+        if (bus is null) return;
+        PlayDoor(bus.gate, bus.InDoor);
+        PlayDoor(bus.middGate, bus.midDoorIn);
+    }
+
+    protected static void CloseDoors()
+    {
+        BusConfig? bus = Bus;
+        if (bus is null) return;
+        PlayDoor(bus.gate, bus.OutDoor);
+        PlayDoor(bus.middGate, bus.midDoorOut);
+    }
+
+    private static void PlayDoor(SceneObject? door, string state)
+    {
+        Animator? animator = door?.GetComponent<Animator>();
+        if (animator is not null && state.Length > 0) animator.Play(state);
+    }
+
+    protected static void SetSideView(bool side)
+    {
+        Bus?.sideCamera?.SetActive(side);
+        if (Hood?.mainCamera is { } cam && side == false) cam.Enabled = true;
+    }
+
+    protected static void SetBusColliderSolid(bool solid)
+    {
+        SceneObject? bus = Manager?.Vehicle;
+        if (bus?.GetComponent<BoxCollider>() is { } box) box.IsTrigger = !solid;
+    }
+
+    protected static void SetBusFrozen(bool frozen)
+    {
+        SceneObject? bus = Manager?.Vehicle;
+        if (bus?.GetComponentInParent<Body>() is { } body) body.Constraints = frozen ? BodyConstraints.FreezeAll : BodyConstraints.None;
+    }
+
+    protected static SplineFollower? Follower(SceneObject? passenger) => passenger?.GetComponent<SplineFollower>();
+
+    /// <summary>The boarding hand-over waits less on the single-door buses.</summary>
+    protected float BoardingHandOverSeconds()
+    {
+        int bus = Prefs.GetInt(PrefKeys.Vehicle);
+        return bus is 1 or 5 or 6 ? 8f : 12f;
+    }
+}

@@ -1,0 +1,52 @@
+using Busline.Runtime.Packages.Splines;
+using Busline.Runtime.Physics;
+using Busline.Runtime.Scenes;
+
+namespace Busline.Game.Mission;
+
+/// <summary>Boarding, first panel: side view, doors open, the passengers start walking into the bus.</summary>
+public sealed class Fading : FadeSequence
+{
+    public const float DoorsCloseAfterSeconds = 5f;
+
+    protected override bool PausesAtFadeIn => true;
+
+    protected override void Step()
+    {
+        HoodScript? hood = Hood;
+        if (hood?.mainCamera is { } cam) cam.Enabled = false;
+        BusConfig? bus = Bus;
+        bus?.splinesHolder?.SetActive(true);
+        for (int i = 0; i < GameManager.PassengersPerGroup; i++)
+        {
+            SceneObject? p = Passenger(i);
+            if (p is null) continue;
+            if (p.GetComponent<BoxCollider>() is { } box) box.Enabled = false;
+            SplineFollower follower = p.GetComponent<SplineFollower>() ?? p.AddComponent<SplineFollower>();
+            follower.Spline = bus?.splinesHolder is { } holder && i < holder.ChildCount ? holder.GetChild(i).GetComponent<Spline>() : null;
+            follower.Wrap = SplineWrap.Once;
+            follower.Fraction = 0f;
+            follower.Direction = 1;
+            follower.IsFollowing = true;
+            SetParked(p, true);
+        }
+        bus?.sideCamera?.SetActive(true);
+        OpenDoors();
+        Schedule(EnableSecondFadePanel, BoardingHandOverSeconds(), ignoreTimeScale: true);
+        FadeToClear();
+        Schedule(DoorOff, DoorsCloseAfterSeconds);
+    }
+
+    public void EnableSecondFadePanel()
+    {
+        HoodScript? hood = Hood;
+        hood?.passengerpicPanel1?.Object.SetActive(false);
+        hood?.passengerpicPanel2?.Object.SetActive(true);
+    }
+
+    public void DoorOff()
+    {
+        CloseDoors();
+        CancelScheduled(nameof(DoorOff));
+    }
+}

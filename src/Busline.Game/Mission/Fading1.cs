@@ -1,0 +1,38 @@
+using Busline.Runtime.Scenes;
+
+namespace Busline.Game.Mission;
+
+/// <summary>Boarding, second panel: the drop timer starts, the drop marker is shown and targeted, driving resumes.</summary>
+public sealed class Fading1 : FadeSequence
+{
+    public const float DropTimerAfterBoardingSeconds = 200f;
+    public const float HidePassengersAfterSeconds = 1f;
+
+    protected override void Step()
+    {
+        FadeToClear();
+        HoodScript? hood = Hood;
+        GameManager? gm = Manager;
+        if (hood is not null)
+        {
+            hood.picDone = true;
+            hood.passengerTime = hood.mytime > hood.passengerTime ? DropTimerAfterBoardingSeconds : hood.mytime;
+            hood.passengerDropTime?.Object.SetActive(true);
+        }
+        SetBusColliderSolid(true);
+        SceneObject? drop = gm?.ActivePoint?.GetChild(GameManager.DropMarkerChild);
+        if (drop is not null)
+        {
+            drop.SetActive(true);
+            DrawLineRenderer.Aim(drop.Position);
+        }
+        SetBusFrozen(false);
+        hood?.ShowControls();
+        SetSideView(false);
+        hood?.passengerpicPanel2?.Object.SetActive(false);
+        Schedule(DisablePassengers, HidePassengersAfterSeconds, ignoreTimeScale: true);
+        if (hood is not null) hood.isPause = false;
+    }
+
+    public void DisablePassengers() => Manager?.ActivePassengerGroup?.SetActive(false);
+}

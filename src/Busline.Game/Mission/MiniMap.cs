@@ -1,0 +1,29 @@
+using System.Numerics;
+using Busline.Runtime.Packages.Minimap;
+using Busline.Runtime.Scenes;
+
+namespace Busline.Game.Mission;
+
+/// <summary>Keeps the minimap camera above the bus, at its own height and orientation.</summary>
+public sealed class MiniMap : Component
+{
+    public SceneObject? playertarget;
+
+    /// <summary>The radar overlay on this object takes the bus as its player when it is made.</summary>
+    protected override void OnCreated()
+    {
+        if (GetComponent<RadarMinimap>() is { } radar && GameManager.instance.IsLive()) radar.Player = GameManager.instance!.Vehicle;
+    }
+
+    protected override void OnFirstRun()
+    {
+        if (GameManager.instance.IsLive()) playertarget = GameManager.instance!.Vehicle;
+    }
+
+    protected override void OnAfterFrame()
+    {
+        if (playertarget is null || playertarget.IsDestroyed) return;
+        Vector3 p = playertarget.Position;
+        Object.Position = new Vector3(p.X, Object.Position.Y, p.Z);
+    }
+}

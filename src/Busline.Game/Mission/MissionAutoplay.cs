@@ -1,0 +1,72 @@
+using Busline.Game.Content.Town;
+using Busline.Game.Mission.Autopilot;
+using Busline.Runtime.Packages.Vehicles;
+using Busline.Runtime.Physics;
+using Busline.Runtime.Scenes;
+
+namespace Busline.Game.Mission;
+
+/// <summary>
+/// Plays the mission as a player would: drives to the pickup the route line points at, parks lined
+/// up and waits out the boarding, drives to the drop marker, parks and waits out the alighting, and
+/// so on until the mission ends. Each leg gets a fresh scripted driver planned from where the bus is.
+/// </summary>
+public sealed class MissionAutoplay : Component
+{
+    public RoadNetwork? roads;
+
+    private Autopilot.Autopilot? pilot;
+    private SceneObject? target;
+    private bool targetWasPickup;
+    private int served;
+    private int lastDbg = -1;
+
+    public int StopsServed => served;
+
+    protected override void OnFrame()
+    {
+        HoodScript? hood = HoodScript.instance.IsLive() ? HoodScript.instance : null;
+        GameManager? gm = GameManager.instance.IsLive() ? GameManager.instance : null;
+        SceneObject? bus = gm?.Vehicle;
+        if (hood is null || gm is null || bus is null || roads is null) return;
+
+        if ((int)(Clock.Time / 5.0) != lastDbg)
+        {
+            lastDbg = (int)(Clock.Time / 5.0);
+            var vc = bus.GetComponent<VehicleController>();
+            Logger.Info($"DBG t={Clock.Time:0} pos={bus.Position} speed={vc?.SpeedKmh:0.0} target={target?.Name} pilot={(pilot is null ? "none" : $"rem {pilot.RemainingMetres:0.0} arrived {pilot.Arrived}")} picDone={hood.picDone} pause={hood.isPause} cons={bus.GetComponent<Body>()?.Constraints} ptime={hood.passengerTime:0}");
+        }
+        SceneObject? want = NextTarget(hood, gm);
+        if (ReferenceEquals(want, target)) return;
+
+        if (target is not null && !target.ActiveInHierarchy)
+        {
+            served++;
+            Logger.Info($"Autoplay: {(targetWasPickup ? "picked up at" : "dropped off at")} parking point {gm.tempNum + 1} ({served} stops served)");
+        }
+        if (pilot is not null) bus.DestroyComponent(pilot);
+        pilot = null;
+        target = want;
+        if (want is null) return;
+        // Wait until a sequence has handed the bus back before planning the next leg.
+        if (bus.GetComponent<Body>() is { Constraints: not BodyConstraints.None })
+        {
+            target = null;
+            return;
+        }
+        targetWasPickup = !hood.picDone;
+        pilot = AutopilotRig.Attach(bus, roads, want);
+        if (bus.GetComponent<VehicleController>() is { } vehicle) vehicle.PlayerControlled = false;
+    }
+
+    private static SceneObject? NextTarget(HoodScript hood, GameManager gm)
+    {
+        SceneObject? point = gm.ActivePoint;
+        if (point is null || !point.ActiveInHierarchy || hood.isPause) return null;
+        SceneObject pickup = point.GetChild(GameManager.PickupMarkerChild);
+        SceneObject drop = point.GetChild(GameManager.DropMarkerChild);
+        if (!hood.picDone && pickup.ActiveInHierarchy) return pickup;
+        if (hood.picDone && drop.ActiveInHierarchy) return drop;
+        return null;
+    }
+}

@@ -1,0 +1,230 @@
+using Busline.Game.State;
+using Busline.Runtime;
+using Busline.Runtime.Physics;
+using Busline.Runtime.Scenes;
+using Busline.Runtime.Tweening;
+using Busline.Runtime.Ui;
+using System.Collections;
+using Busline.Runtime.Timing;
+
+namespace Busline.Game.Mission;
+
+/// <summary>
+/// The parking test on a child of the bus: looks straight down every frame, fills the parking gauge
+/// while the bus stands lined up on a stop, and hands over to boarding or alighting when it is full.
+/// Pays the fare after alighting and starts the mission-complete sequence once the target is reached.
+/// </summary>
+public sealed class RayCastControllerScript : Component
+{
+    public const string StartPointTag = "StartPoint";
+    public const string EndPointTag = "EndPoint";
+    public const string BackParkingTag = "BackParking";
+
+    public const float AlignedBelowDegrees = 5f;
+    public const float GaugePerFrame = 0.03f;
+
+    /// <summary>The drop timer after a drop-off, unless the mission has less time left.</summary>
+    public const float DropTimerAfterDropSeconds = 180f;
+
+    public const float LevelCompleteDelaySeconds = 1.5f;
+    public const float GoodJobDelaySeconds = 3f;
+    public const float ThanksShownSeconds = 1.5f;
+    public const float CompleteBannerDelaySeconds = 2f;
+    public const float WinFlagDelaySeconds = 2f;
+    public const float CoinDropDelaySeconds = 2f;
+    public const float CoinDropY = -1000f;
+
+    public static RayCastControllerScript? instance;
+
+    public float angle;
+    public HoodScript? hoodObj;
+    public GameManager? gameManagerObj;
+
+    protected override void OnCreated() => instance = this;
+
+    protected override void OnFirstRun()
+    {
+        gameManagerObj = Engine.Scenes.Current.FindComponent<GameManager>();
+        hoodObj = Engine.Scenes.Current.FindComponent<HoodScript>();
+    }
+
+    private Body? BusBody => Object.GetComponentInParent<Body>();
+    private BoxCollider? BusCollider => Object.Parent?.GetComponent<BoxCollider>();
+
+    protected override void OnFrame()
+    {
+        if (!Engine.Physics.Raycast(Object.Position, -Object.Up, out RaycastHit hit, ignore: BusBody)) return;
+        string tag = hit.Collider.Object.Tag;
+        HoodScript? hood = hoodObj;
+        Image? gauge = hood?.parkingImage;
+
+        if (tag is StartPointTag or EndPointTag)
+        {
+            angle = AngleTo(hit);
+            if (angle < AlignedBelowDegrees && gauge is not null)
+            {
+                gauge.Object.SetActive(true);
+                gauge.FillAmount += GaugePerFrame;
+                if (gauge.FillAmount == 1f)
+                {
+                    if (tag == StartPointTag) PickupComplete(hit);
+                    else DropOffComplete(hit);
+                }
+            }
+        }
+        else if (gauge is not null)
+        {
+            gauge.Object.SetActive(false);
+            gauge.FillAmount = 0f;
+        }
+
+        Runtime.Animation.Animator? sign = hood?.wrongParking?.GetComponent<Runtime.Animation.Animator>();
+        if (tag == BackParkingTag)
+        {
+            angle = AngleTo(hit);
+            if (angle < AlignedBelowDegrees)
+            {
+                hood!.wrongParking!.SetActive(true);
+                sign?.SetBool("Out", true);
+            }
+        }
+        else
+        {
+            sign?.SetBool("Out", false);
+        }
+    }
+
+    /// <summary>
+    /// The angle between the stop's forward and the bus's, to a thousandth of a degree: rounding
+    /// off the float noise of the two directions keeps a bus turned exactly 5° out of line.
+    /// </summary>
+    private float AngleTo(RaycastHit hit) =>
+        MathF.Round(MathUtil.AngleDegrees(hit.Collider.Object.Forward, Object.Forward), 3);
+
+    private void PickupComplete(RaycastHit hit)
+    {
+        HoodScript hood = hoodObj!;
+        hood.parkingImage!.Object.SetActive(false);
+        hood.passengerpicPanel1?.Object.SetActive(true);
+        hood.HideControls();
+        hit.Collider.Object.Parent?.SetActive(false);
+        Freeze();
+        DrawLineRenderer.Clear();
+    }
+
+    private void DropOffComplete(RaycastHit hit)
+    {
+        HoodScript hood = hoodObj!;
+        hood.parkingImage!.Object.SetActive(false);
+        if (BusCollider is { } box) box.IsTrigger = true;
+        hood.picDone = false;
+        hood.HideControls();
+        hood.passengerdropPanel1?.Object.SetActive(true);
+        hood.passengerTime = hood.mytime > hood.passengerTime ? DropTimerAfterDropSeconds : hood.mytime;
+        bubbleEffect? pulse = hood.passengerDropTime?.Object.GetComponent<bubbleEffect>();
+        if (pulse is not null) pulse.Enabled = false;
+        if (hood.passengerDropTime is not null)
+        {
+            hood.passengerDropTime.Color = Runtime.Rendering.Color.White;
+            hood.passengerDropTime.Value = "00:00 sec";
+        }
+        hit.Collider.Object.Parent?.SetActive(false);
+        Freeze();
+        DrawLineRenderer.Clear();
+        hood.ResetPassengerTimeText();
+    }
+
+    private void Freeze()
+    {
+        if (BusBody is { } body) body.Constraints = BodyConstraints.FreezeAll;
+    }
+
+    /// <summary>The fare for the drop timer's value when it is paid.</summary>
+    public static int Fare(float dropTimerSeconds) => dropTimerSeconds switch
+    {
+        >= 60f and < 80f => 250,
+        >= 40f and < 60f => 200,
+        >= 20f and < 40f => 150,
+        _ => 100,
+    };
+
+    /// <summary>Pays the fare, then either carries on or starts the mission-complete sequence.</summary>
+    public void ActivitiesOnPassengerDrop()
+    {
+        HoodScript? hood = hoodObj ?? HoodScript.instance;
+        if (hood is null) return;
+        int earning = Prefs.GetInt(PrefKeys.Earning) + Fare(hood.passengerTime);
+        Prefs.SetInt(PrefKeys.Earning, earning);
+        int level = Prefs.GetInt(PrefKeys.Level);
+        int[] targets = (gameManagerObj ?? GameManager.instance)?.missionAchivement ?? [];
+        int target = level >= 1 && level <= targets.Length ? targets[level - 1] : int.MaxValue;
+        Logger.Info($"Fare paid: earnings {earning} of {target}");
+        if (earning >= target)
+        {
+            Tweens.DelayedCall(LevelCompleteDelaySeconds, LevelCompleteCoroutine, this).SetIgnoreTimeScale();
+            return;
+        }
+        hood.DollarFun();
+        Tweens.DelayedCall(GoodJobDelaySeconds, GoodJobFun, this).SetIgnoreTimeScale();
+        if (hood.dollarSign is { } coin)
+        {
+            Tweens.MoveTo(coin, y: 0f, ease: Ease.InOutBounce, loop: LoopType.None, isLocal: true);
+            Tweens.MoveTo(coin, y: CoinDropY, ease: Ease.Linear, loop: LoopType.None, isLocal: true, delay: CoinDropDelaySeconds);
+        }
+    }
+
+    public void GoodJobFun()
+    {
+        HoodScript.instance?.ThanksPanel?.SetActive(true);
+        Tweens.DelayedCall(ThanksShownSeconds, MoveGoodJobBack, this).SetIgnoreTimeScale();
+    }
+
+    public void MoveGoodJobBack()
+    {
+        HoodScript.instance?.ThanksPanel?.SetActive(false);
+        DrawLineRenderer.Hide();
+    }
+
+    public void LevelCompleteCoroutine()
+    {
+        HoodScript? hood = HoodScript.instance;
+        Tweens.DelayedCall(CompleteBannerDelaySeconds, MoveGoodJob, this).SetIgnoreTimeScale();
+        hood?.ThanksPanel?.SetActive(true);
+        hood?.HideControls();
+        DrawLineRenderer.Clear();
+        StartRoutine(WaitForLevelComplete());
+    }
+
+    public void MoveGoodJob()
+    {
+        HoodScript? hood = HoodScript.instance;
+        if (hood is null) return;
+        hood.SlideIn(hood.gameComplete);
+        hood.ThanksPanel?.SetActive(false);
+    }
+
+    public IEnumerator WaitForLevelComplete()
+    {
+        yield return Wait.Seconds(WinFlagDelaySeconds);
+        if (HoodScript.instance.IsLive()) HoodScript.instance!.endPosition = true;
+    }
+
+    /// <summary>For the scene: deactivates parking point <see cref="HoodScript.randomNum"/>, shows its pickup and hides its group.</summary>
+    public void LeaveForNewPassenger()
+    {
+        HoodScript? hood = HoodScript.instance;
+        GameManager? gm = GameManager.instance;
+        if (hood is null || gm is null || hood.randomNum < 0 || hood.randomNum >= gm.parkingPoints.Count) return;
+        SceneObject point = gm.parkingPoints[hood.randomNum];
+        point.SetActive(false);
+        point.GetChild(GameManager.PickupMarkerChild).SetActive(true);
+        point.GetChild(GameManager.PassengerGroupChild).SetActive(false);
+    }
+
+    /// <summary>For the scene: frees the bus and makes its box solid again.</summary>
+    public void LeaveForDestination()
+    {
+        if (BusBody is { } body) body.Constraints = BodyConstraints.None;
+        if (BusCollider is { } box) box.IsTrigger = false;
+    }
+}

@@ -1,0 +1,129 @@
+using System.Collections;
+using System.Numerics;
+using Busline.Runtime;
+using Busline.Runtime.Input;
+using Busline.Runtime.Packages.Vehicles;
+using Busline.Runtime.Physics;
+using Busline.Runtime.Scenes;
+using Busline.Runtime.Timing;
+
+namespace Busline.Game.Mission;
+
+/// <summary>
+/// The rewind: keeps the bus's poses of the last seconds, one per physics step, and plays them
+/// back newest first on request, then releases the bus.
+/// </summary>
+public sealed class TimeBody : Component
+{
+    public const float CameraBackAfterSeconds = 5f;
+    public const float WaterBackAfterCameraSeconds = 7f;
+
+    public static TimeBody? instance;
+
+    public bool isRewinding;
+    public float recordTime = 5f;
+    public List<PointInTime> pointsInTime = new();
+    public Body? rb;
+
+    /// <summary>Raised when a playback has run out of poses and released the bus.</summary>
+    public event Action? RewindFinished;
+
+    protected override void OnCreated() => instance = this;
+
+    protected override void OnFirstRun()
+    {
+        pointsInTime = new List<PointInTime>();
+        // On the bus itself the scene leaves the body to be found.
+        rb ??= Object.GetComponent<Body>() ?? (GameManager.instance.IsLive() ? GameManager.instance!.Vehicle?.GetComponent<Body>() : null);
+    }
+
+    /// <summary>Most poses kept: the record time over the step length, rounded half to even, plus one.</summary>
+    public int Capacity => MathUtil.RoundToInt(recordTime / Clock.PhysicsStepSeconds) + 1;
+
+    protected override void OnFrame()
+    {
+        if (Input.WasPressed(Key.Z)) StartRewind();
+        if (Input.WasReleased(Key.Z)) StopRewind();
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (isRewinding) Rewind();
+        else Record();
+    }
+
+    public void StartRewind()
+    {
+        isRewinding = true;
+        SetKinematic(true);
+        StartRoutine(EnableWaterCollider());
+    }
+
+    public void StartRewindGP()
+    {
+        isRewinding = true;
+        SetKinematic(true);
+    }
+
+    public void StopRewind()
+    {
+        isRewinding = false;
+        SetKinematic(false);
+    }
+
+    private void SetKinematic(bool kinematic)
+    {
+        if (rb is null) return;
+        rb.Type = kinematic ? BodyType.Kinematic : BodyType.Dynamic;
+    }
+
+    public void Record()
+    {
+        SceneObject? bus = GameManager.instance.IsLive() ? GameManager.instance!.Vehicle : null;
+        if (bus is null) return;
+        int n = MathUtil.RoundToInt(recordTime / Clock.PhysicsStepSeconds);
+        Matrix4x4 pose = bus.WorldMatrix;
+        Quaternion rotation = bus.Rotation;
+        if (pointsInTime.Count > n)
+        {
+            // The oldest pose leaves and is reused as the newest: no garbage per step.
+            PointInTime reused = pointsInTime[^1];
+            pointsInTime.RemoveAt(pointsInTime.Count - 1);
+            reused.position = pose.Translation;
+            reused.rotation = rotation;
+            pointsInTime.Insert(0, reused);
+            return;
+        }
+        pointsInTime.Insert(0, new PointInTime(pose.Translation, rotation));
+    }
+
+    public void Rewind()
+    {
+        if (pointsInTime.Count == 0)
+        {
+            HoodScript? hood = HoodScript.instance.IsLive() ? HoodScript.instance : null;
+            hood?.ShowControls();
+            if (hood?.SaveMeFill is { } fill) fill.FillAmount = 0f;
+            StopRewind();
+            RewindFinished?.Invoke();
+            return;
+        }
+        PointInTime p = pointsInTime[0];
+        SceneObject? bus = GameManager.instance.IsLive() ? GameManager.instance!.Vehicle : null;
+        if (bus is not null)
+        {
+            if (bus.GetComponent<Body>() is { } body) body.Teleport(p.position, p.rotation);
+            else bus.SetPose(p.position, p.rotation);
+        }
+        pointsInTime.RemoveAt(0);
+    }
+
+    public IEnumerator EnableWaterCollider()
+    {
+        yield return Wait.Seconds(CameraBackAfterSeconds);
+        if (Object.Scene.FindComponent<FollowCameraRig>(includeInactive: true) is { } rig) rig.Enabled = true;
+        yield return Wait.Seconds(WaterBackAfterCameraSeconds);
+        Collider? water = HoodScript.instance.IsLive() ? HoodScript.instance!.water?.GetComponent<Collider>() : null;
+        if (water is not null) water.Enabled = true;
+    }
+}

@@ -1,0 +1,34 @@
+using Busline.Game.State;
+using Busline.Runtime.Packages.CameraShake;
+using Busline.Runtime.Scenes;
+
+namespace Busline.Game.Presentation;
+
+/// <summary>
+/// On the accelerator button: shakes the camera once per mission, on the first press of the
+/// accelerator ("Shaker" remembers that it has happened and is reset when the mission starts).
+/// </summary>
+public sealed class CameraShakerOnGas : Component
+{
+    public const float Magnitude = 0.5f;
+    public const float Roughness = 30f;
+    public const float FadeInSeconds = 0.5f;
+    public const float FadeOutSeconds = 2f;
+
+    /// <summary>The accelerator button is held.</summary>
+    public bool pressing;
+
+    protected override void OnFirstRun() => Prefs.SetInt(PrefKeys.Shaker, 0);
+
+    public void OnPointerDown(object? eventData) => pressing = true;
+
+    public void OnPointerUp(object? eventData) => pressing = false;
+
+    protected override void OnFrame()
+    {
+        if (!pressing || Prefs.GetInt(PrefKeys.Shaker) != 0) return;
+        if (CameraShaker.Instance.IsLive()) CameraShaker.Instance!.ShakeOnce(Magnitude, Roughness, FadeInSeconds, FadeOutSeconds);
+        else Logger.WarnOnce("CameraShakerOnGas:shaker", "CameraShakerOnGas found no camera shaker in the scene.");
+        Prefs.SetInt(PrefKeys.Shaker, 1);
+    }
+}

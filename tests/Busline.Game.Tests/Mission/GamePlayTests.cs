@@ -1,0 +1,133 @@
+using System.Numerics;
+using Busline.Game.Content.Data;
+using Busline.Game.Content.Scenes;
+using Busline.Game.Mission;
+using Busline.Game.Progress;
+using Busline.Game.State;
+using Busline.Runtime.Physics;
+using Busline.Runtime.Scenes;
+
+namespace Busline.Game.Tests.MissionPlay;
+
+/// <summary>Whole missions in the real "Game Play" scene: the town, a bus, and the scripted driver.</summary>
+public class GamePlayTests
+{
+    private static GameWorld StartMission(int level, int bus, bool autoplay, int seed = 1)
+    {
+        var world = new GameWorld(seed: seed);
+        var options = new GameLaunchOptions { StartScene = SceneNames.GamePlay, Level = level, Bus = bus, Autoplay = autoplay, Platform = "desktop" };
+        GameBootstrap.Install(world.Engine, options);
+        GameBootstrap.Start(world.Engine, options);
+        world.Frames(1);
+        return world;
+    }
+
+    /// <summary>Runs until the results scene is up or the mission time (plus a margin) has passed.</summary>
+    private static void RunToResults(GameWorld world, double maxSeconds)
+    {
+        for (int i = 0; i < (int)(maxSeconds / GameWorld.Step) && world.Scene.Name != SceneNames.GameOver; i++) world.Frames(1);
+    }
+
+    [Theory]
+    [InlineData(1, 2, 1)]
+    [InlineData(2, 6, 3)]
+    public void The_autopilot_wins_a_level_and_the_band_pays_out(int level, int bus, int seed)
+    {
+        using GameWorld world = StartMission(level, bus, autoplay: true, seed);
+        RunToResults(world, LevelTable.missionTimes[level - 1] + 10);
+
+        var prefs = world.Engine.Prefs;
+        Assert.Equal(SceneNames.GameOver, world.Scene.Name);
+        Assert.Equal(Outcomes.LevelComplete, prefs.GetString(PrefKeys.GameOver));
+        int t = prefs.GetInt(PrefKeys.TimeForStar);
+        int expected = MissionOutcome.BandOf(t) switch
+        {
+            MissionOutcome.Band.High => LevelTable.hte[level],
+            MissionOutcome.Band.Medium => LevelTable.mte[level],
+            _ => LevelTable.lte[level],
+        };
+        Assert.Equal(expected, prefs.GetInt(PrefKeys.Earning));
+        Assert.InRange(prefs.GetInt(PrefKeys.Time), 100, 499);
+        Assert.Equal(0, prefs.GetInt(PrefKeys.UnlockedLevel)); // the results screen unlocks, not the mission
+        Assert.True(world.Engine.Log.Contains("Autoplay: dropped off"));
+    }
+
+    [Fact]
+    public void Standing_still_loses_the_mission_by_time()
+    {
+        using GameWorld world = StartMission(1, 1, autoplay: false);
+        RunToResults(world, LevelTable.missionTimes[0] + 5);
+        Assert.Equal(Outcomes.TimeUp, world.Engine.Prefs.GetString(PrefKeys.GameOver));
+        Assert.Equal(0, world.Engine.Prefs.GetInt(PrefKeys.Earning));
+    }
+
+    [Fact]
+    public void Running_into_the_waiting_passengers_crashes()
+    {
+        using GameWorld world = StartMission(1, 2, autoplay: false);
+        GameManager gm = GameManager.instance!;
+        SceneObject bus = gm.Vehicle!;
+        // One of the waiting passengers has stepped into the road in front of the bus.
+        SceneObject passenger = gm.ActivePassenger(1)!;
+        passenger.Position = bus.Position + bus.Forward * 14f;
+        var vehicle = bus.GetComponent<Runtime.Packages.Vehicles.VehicleController>()!;
+        vehicle.PlayerControlled = false;
+        vehicle.Drive = new Runtime.Packages.Vehicles.VehicleInput { Throttle = 1f };
+
+        world.Run(4);
+        Assert.Equal("You Killed Passengers.", HoodScript.instance!.gameFailed!.GetComponentInChildren<Runtime.Ui.Text>()!.Value);
+        Assert.True(HoodScript.instance.isSaveMe);
+        RunToResults(world, 12);
+        Assert.Equal(Outcomes.Crash, world.Engine.Prefs.GetString(PrefKeys.GameOver));
+    }
+
+    [Fact]
+    public void Falling_into_the_harbour_crashes()
+    {
+        using GameWorld world = StartMission(1, 3, autoplay: false);
+        SceneObject water = HoodScript.instance!.water!;
+        Body body = GameManager.instance!.Vehicle!.GetComponent<Body>()!;
+        body.Teleport(water.Position + new Vector3(0, 6f, 0), Quaternion.Identity);
+
+        world.Run(3);
+        Assert.False(water.GetComponent<Collider>()!.Enabled);
+        Assert.False(world.Scene.FindComponent<Runtime.Packages.Vehicles.FollowCameraRig>(includeInactive: true)!.Enabled);
+        RunToResults(world, 10);
+        Assert.Equal(Outcomes.Crash, world.Engine.Prefs.GetString(PrefKeys.GameOver));
+    }
+
+    [Fact]
+    public void The_refill_video_fills_the_tank_and_pays_the_hundred_coins()
+    {
+        using GameWorld world = StartMission(15, 4, autoplay: true);
+        HoodScript hood = HoodScript.instance!;
+        hood.speedNeedle = HoodScript.EmptyNeedleDegrees - 0.001f;
+        world.Frames(2);
+        Assert.True(hood.freeFuelPanel!.ActiveSelf);
+        hood.WatchAdForFuel();
+        Assert.Equal(1, world.Engine.Prefs.GetInt(PrefKeys.FreeCash));
+        int wallet = world.Engine.Prefs.GetInt(PrefKeys.TotalEarning);
+        OnRewardedComplete.instance!.GiveReward(); // what a network does when the video was watched to the end
+        Assert.Equal(wallet + 100, world.Engine.Prefs.GetInt(PrefKeys.TotalEarning));
+        world.Run(6);
+        Assert.False(hood.isFuel);
+        Assert.InRange(hood.speedNeedle, HoodScript.FullNeedleDegrees - 1f, HoodScript.FullNeedleDegrees + 1f);
+        Assert.Equal(1, world.Engine.Prefs.GetInt(PrefKeys.Fuel)); // one refill per mission
+    }
+
+    [Fact]
+    public void A_drop_timer_that_runs_out_draws_a_new_pickup_and_pays_nothing()
+    {
+        using GameWorld world = StartMission(4, 2, autoplay: true);
+        HoodScript hood = HoodScript.instance!;
+        for (int i = 0; i < 12000 && !hood.picDone; i++) world.Frames(1);
+        Assert.True(hood.picDone);
+        hood.passengerTime = 0.5f;
+        world.Run(1);
+        Assert.False(hood.picDone);
+        Assert.Equal(0, world.Engine.Prefs.GetInt(PrefKeys.Earning));
+        SceneObject point = GameManager.instance!.ActivePoint!;
+        Assert.True(point.GetChild(GameManager.PickupMarkerChild).ActiveSelf);
+        Assert.False(point.GetChild(GameManager.DropMarkerChild).ActiveSelf);
+    }
+}

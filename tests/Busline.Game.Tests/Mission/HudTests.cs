@@ -1,0 +1,209 @@
+using Busline.Game.Content.Data;
+using Busline.Game.Content.Scenes;
+using Busline.Game.Mission;
+using Busline.Game.State;
+using Busline.Runtime.Input;
+using Busline.Runtime.Ui;
+
+namespace Busline.Game.Tests.MissionPlay;
+
+public class HudTests
+{
+    [Fact]
+    public void A_mission_starts_with_the_level_clock_zero_earnings_and_the_first_point_drawn()
+    {
+        using var m = new MissionFixture(level: 3);
+        Assert.InRange(m.Hood.mytime, LevelTable.missionTimes[2] - 0.1f, LevelTable.missionTimes[2]);
+        Assert.Equal(0, m.Engine.Prefs.GetInt(PrefKeys.Earning));
+        Assert.Equal(1, m.Manager.parkingPoints.Count(p => p.ActiveSelf));
+        Assert.True(DrawLineRenderer.instance!.doCreatePath);
+        Assert.True(System.Numerics.Vector2.Distance(new(m.Manager.spawnPoints[2].Position.X, m.Manager.spawnPoints[2].Position.Z), new(m.Bus.Position.X, m.Bus.Position.Z)) < 0.1f);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 1, 1)]
+    [InlineData(16, 11, 1, 1)]
+    [InlineData(15, 10, 15, 10)]
+    public void Levels_and_buses_out_of_range_play_the_first_with_one_log_line(int level, int bus, int playedLevel, int playedBus)
+    {
+        using var m = new MissionFixture(level: level, bus: bus);
+        Assert.Equal(playedLevel, m.Manager.levelpref);
+        Assert.Equal(playedLevel, m.Engine.Prefs.GetInt(PrefKeys.Level));
+        Assert.Equal(playedBus, m.Engine.Prefs.GetInt(PrefKeys.Vehicle));
+        Assert.Equal($"Bus{playedBus}", m.Bus.Name);
+        Assert.Equal(level == playedLevel ? 0 : 1, m.Engine.Log.RecentLines().Count(l => l.StartsWith("Level ", StringComparison.Ordinal) && l.Contains("out of range", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Time_up_ends_the_mission_at_once_with_no_payout()
+    {
+        using var m = new MissionFixture();
+        m.Hood.mytime = 0.01f;
+        m.Frames(1);
+        Assert.Equal(Outcomes.TimeUp, m.Engine.Prefs.GetString(PrefKeys.GameOver));
+        Assert.Equal(0, m.Engine.Prefs.GetInt(PrefKeys.Earning));
+        Assert.InRange(m.Engine.Prefs.GetInt(PrefKeys.Time), 150, 249);
+        Assert.Equal(0, m.Engine.Prefs.GetInt(PrefKeys.Fuel));
+        m.Frames(1);
+        Assert.Equal(SceneNames.GameOver, m.World.Scene.Name);
+    }
+
+    [Theory]
+    [InlineData(30.9f, 30, false)]
+    [InlineData(31.0f, 31, true)]
+    public void A_win_pays_its_band_and_only_the_lowest_band_leaves_the_time_scale(float left, int stored, bool high)
+    {
+        using var m = new MissionFixture(level: 4);
+        m.Engine.Clock.TimeScale = 0.5f;
+        m.Hood.mytime = left + 0.5f * 0.02f; // this frame's tick comes off first
+        m.Hood.endPosition = true;
+        m.Frames(1);
+        Assert.Equal(Outcomes.LevelComplete, m.Engine.Prefs.GetString(PrefKeys.GameOver));
+        Assert.Equal(stored, m.Engine.Prefs.GetInt(PrefKeys.TimeForStar));
+        Assert.Equal(high ? LevelTable.hte[4] : LevelTable.lte[4], m.Engine.Prefs.GetInt(PrefKeys.Earning));
+        Assert.InRange(m.Engine.Prefs.GetInt(PrefKeys.Time), high ? 250 : 100, high ? 499 : 249);
+        Assert.Equal(high ? 1f : 0.5f, m.Engine.Clock.TimeScale);
+        Assert.True(m.Hood.isPause);
+        m.Frames(5);
+        Assert.Equal(SceneNames.GameOver, m.World.Scene.Name);
+        Assert.Equal(0, m.Engine.Prefs.GetInt(PrefKeys.UnlockedLevel));
+    }
+
+    [Fact]
+    public void An_unclaimed_drop_timer_loses_the_group_and_draws_a_new_pickup_without_a_fare()
+    {
+        using var m = new MissionFixture(parkingPoints: 1);
+        m.Hood.picDone = true;
+        m.Hood.passengerTime = 12f;
+        m.Run(1.1);
+        Assert.Equal(Runtime.Rendering.Color.Red, m.Hood.passengerDropTime!.Color);
+        Assert.True(m.Hood.passengerDropTime.Object.GetComponent<bubbleEffect>()!.Enabled);
+        m.Run(11);
+        Assert.False(m.Hood.picDone);
+        Assert.Equal("00:00 sec", m.Hood.passengerDropTime.Value);
+        Assert.Equal(Runtime.Rendering.Color.White, m.Hood.passengerDropTime.Color);
+        Assert.Equal(0, m.Engine.Prefs.GetInt(PrefKeys.Earning));
+        Assert.True(m.Manager.parkingPoints[0].ActiveSelf);
+        m.Run(1.2); // the notice slides in over a second
+        Assert.Equal(0f, m.Hood.passengerlost!.GetComponent<UiRect>()!.AnchoredPosition.X, 0);
+        m.Run(2.2); // and out again two seconds after it was called
+        Assert.Equal(HoodScript.HiddenPanelX, m.Hood.passengerlost.GetComponent<UiRect>()!.AnchoredPosition.X, 0);
+    }
+
+    [Fact]
+    public void Empty_tank_offers_a_refill_declining_crashes()
+    {
+        using var m = new MissionFixture(level: 15);
+        m.Hood.speedNeedle = HoodScript.EmptyNeedleDegrees - 0.0001f;
+        m.Frames(2);
+        Assert.True(m.Hood.freeFuelPanel!.ActiveSelf);
+        Assert.Equal(HoodScript.PausedTimeScale, m.Engine.Clock.TimeScale);
+
+        m.Hud.DeclineFuel.Click();
+        Assert.Equal(1f, m.Engine.Clock.TimeScale);
+        Assert.False(m.Hood.freeFuelPanel.ActiveSelf);
+        m.Run(3.1);
+        Assert.Equal(Outcomes.Crash, m.Engine.Prefs.GetString(PrefKeys.GameOver));
+    }
+
+    [Fact]
+    public void Accepting_the_refill_runs_the_needle_back_once_and_the_next_empty_tank_fails()
+    {
+        using var m = new MissionFixture(level: 15);
+        m.Hood.speedNeedle = HoodScript.EmptyNeedleDegrees - 0.0001f;
+        m.Frames(2);
+        m.Hud.WatchForFuel.Click();
+        Assert.Equal(1, m.Engine.Prefs.GetInt(PrefKeys.Fuel));
+        Assert.Equal(1, m.Engine.Prefs.GetInt(PrefKeys.FreeCash));
+        Assert.Equal(1f, m.Engine.Clock.TimeScale);
+
+        m.Hood.AfterAdTOFillFuel(); // the video was watched
+        m.Run(5);
+        Assert.False(m.Hood.isFuel);
+        Assert.Equal(0, m.Engine.Prefs.GetInt(PrefKeys.FillFuel));
+        Assert.InRange(m.Hood.speedNeedle, HoodScript.FullNeedleDegrees - 1f, HoodScript.FullNeedleDegrees);
+        Assert.Equal(HoodScript.FullNeedleDegrees, m.Hood.fuelNeedle!.LocalEulerAngles.Z - 360f, 0);
+
+        m.Hood.speedNeedle = HoodScript.EmptyNeedleDegrees - 0.0001f;
+        m.Frames(2);
+        Assert.False(m.Hood.freeFuelPanel!.ActiveSelf);
+        m.Run(3.1);
+        Assert.Equal(Outcomes.Crash, m.Engine.Prefs.GetString(PrefKeys.GameOver));
+    }
+
+    [Fact]
+    public void Without_a_connection_the_refill_offer_stays_and_a_toast_says_why()
+    {
+        using var m = new MissionFixture();
+        m.Network.IsReachable = false;
+        m.Hood.freeFuelPanel!.SetActive(true);
+        m.Hood.WatchAdForFuel();
+        Assert.True(m.Hood.freeFuelPanel.ActiveSelf);
+        Assert.Equal(0, m.Engine.Prefs.GetInt(PrefKeys.Fuel));
+        Assert.True(m.Engine.Log.Contains("No Internet Connection"));
+        m.Hood.OnWatchVideo();
+        Assert.Equal(0, m.Engine.Prefs.GetInt(PrefKeys.FreeCash));
+    }
+
+    [Fact]
+    public void The_back_key_freezes_unfreezes_and_resumes_from_pause()
+    {
+        using var m = new MissionFixture();
+        int clicks = m.Engine.Audio.PlayCount;
+        void Back()
+        {
+            m.Engine.Input.Tap(Key.Escape);
+            m.Frames(1);
+        }
+
+        Back();
+        Assert.True(m.Hood.isExit);
+        Assert.Equal(HoodScript.PausedTimeScale, m.Engine.Clock.TimeScale);
+        Assert.False(m.Hood.pauseMenu!.ActiveSelf);
+        Back();
+        Assert.False(m.Hood.isExit);
+        Assert.Equal(1f, m.Engine.Clock.TimeScale);
+
+        m.Hud.Pause.Click();
+        Assert.True(m.Hood.isPause);
+        Assert.True(m.Hood.pauseMenu.ActiveSelf);
+        int beforeResume = m.Engine.Audio.PlayCount;
+        Back();
+        Assert.False(m.Hood.isPause);
+        Assert.False(m.Hood.pauseMenu.ActiveSelf);
+        Assert.Equal(1f, m.Engine.Clock.TimeScale);
+        Assert.Equal(beforeResume + 2, m.Engine.Audio.PlayCount); // the key's click and the resume's
+        Assert.True(m.Engine.Audio.PlayCount > clicks);
+    }
+
+    [Fact]
+    public void The_clock_stands_still_while_paused()
+    {
+        using var m = new MissionFixture();
+        m.Hud.Pause.Click();
+        float t = m.Hood.mytime;
+        m.Run(5);
+        Assert.Equal(t, m.Hood.mytime);
+        m.Hud.Resume.Click();
+        m.Run(1);
+        Assert.InRange(t - m.Hood.mytime, 0.95f, 1.05f);
+    }
+
+    [Theory]
+    [InlineData("Restart", SceneNames.GamePlay)]
+    [InlineData("Garage", SceneNames.Garage)]
+    [InlineData("Levels", SceneNames.LevelSelection)]
+    public void Leaving_from_the_pause_panel_unfreezes_and_goes_through_the_loading_screen(string button, string scene)
+    {
+        using var m = new MissionFixture();
+        m.Hud.Pause.Click();
+        Button b = button switch { "Restart" => m.Hud.Restart, "Garage" => m.Hud.Garage, _ => m.Hud.Levels };
+        b.Click();
+        Assert.Equal(1f, m.Engine.Clock.TimeScale);
+        Assert.True((button == "Restart" ? m.Hood.loadingtoGP : m.Hood.loadingtoVS)!.ActiveSelf);
+        m.Run(1);
+        Busline.Game.Progress.LoadingManager.instance!.SwitchScene();
+        m.Frames(2);
+        Assert.Equal(scene, m.World.Scene.Name);
+    }
+}

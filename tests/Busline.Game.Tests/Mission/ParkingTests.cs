@@ -1,0 +1,93 @@
+using System.Numerics;
+using Busline.Game.Mission;
+using Busline.Runtime;
+using Busline.Runtime.Physics;
+using Busline.Runtime.Scenes;
+
+namespace Busline.Game.Tests.MissionPlay;
+
+public class ParkingTests
+{
+    /// <summary>Holds the bus still over the active point's pickup, turned by <paramref name="degrees"/> from its line.</summary>
+    private static SceneObject ParkOnPickup(MissionFixture m, float degrees)
+    {
+        SceneObject marker = m.Manager.ActivePoint!.GetChild(GameManager.PickupMarkerChild);
+        Body body = m.Bus.GetComponent<Body>()!;
+        body.Constraints = BodyConstraints.FreezeAll;
+        body.UseGravity = false;
+        body.Teleport(marker.Position + new Vector3(0, 0.2f, 0), marker.Rotation * MathUtil.YawRotation(degrees));
+        return marker;
+    }
+
+    [Fact]
+    public void The_gauge_fills_on_the_34th_aligned_frame_and_boarding_begins()
+    {
+        using var m = new MissionFixture(parkingPoints: 1);
+        SceneObject marker = ParkOnPickup(m, 0f);
+        m.Frames(33);
+        Assert.InRange(m.Hood.parkingImage!.FillAmount, 0.98f, 0.995f);
+        Assert.True(m.Hood.parkingImage.Object.ActiveSelf);
+        m.Frames(1);
+        Assert.False(marker.ActiveSelf); // the served stop disappears
+        Assert.True(m.Hood.passengerpicPanel1!.Object.ActiveSelf);
+        Assert.False(m.Hood.parkingImage.Object.ActiveSelf);
+        Assert.Equal(0f, m.Hood.controls!.GetComponent<Runtime.Ui.CanvasGroup>()!.Alpha);
+        Assert.Equal(BodyConstraints.FreezeAll, m.Bus.GetComponent<Body>()!.Constraints);
+        Assert.False(DrawLineRenderer.instance!.doCreatePath);
+    }
+
+    [Theory]
+    [InlineData(4.9f, true)]
+    [InlineData(-4.9f, true)]
+    [InlineData(5.0f, false)]
+    [InlineData(175f, false)]
+    public void Only_a_bus_lined_up_within_five_degrees_fills_the_gauge(float degrees, bool fills)
+    {
+        using var m = new MissionFixture(parkingPoints: 1);
+        ParkOnPickup(m, 0f);
+        m.Frames(10);
+        float before = m.Hood.parkingImage!.FillAmount;
+        ParkOnPickup(m, degrees);
+        m.Frames(5);
+        if (fills) Assert.True(m.Hood.parkingImage.FillAmount > before);
+        else Assert.Equal(before, m.Hood.parkingImage.FillAmount); // out of line only pauses it
+        Assert.InRange(RayCastControllerScript.instance!.angle, MathF.Abs(degrees) - 0.2f, MathF.Abs(degrees) + 0.2f);
+    }
+
+    [Fact]
+    public void Rolling_off_the_stop_empties_the_gauge_at_once()
+    {
+        using var m = new MissionFixture(parkingPoints: 1);
+        ParkOnPickup(m, 0f);
+        m.Frames(20);
+        Body body = m.Bus.GetComponent<Body>()!;
+        body.Teleport(m.Bus.Position + new Vector3(0, 0, 40f), m.Bus.Rotation);
+        m.Frames(1);
+        Assert.Equal(0f, m.Hood.parkingImage!.FillAmount);
+        Assert.False(m.Hood.parkingImage.Object.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(100f, 70f, 100)] // the timer is reset to 180 before the fare is read
+    [InlineData(50f, 70f, 200)]  // the timer takes the 50 s the mission has left
+    public void A_drop_off_pays_by_the_timer_it_leaves_behind(float missionLeft, float timer, int fare)
+    {
+        using var m = new MissionFixture(level: 4, parkingPoints: 1);
+        SceneObject drop = m.Manager.ActivePoint!.GetChild(GameManager.DropMarkerChild);
+        drop.SetActive(true);
+        m.Hood.isPause = true; // hold the clock so the numbers stay as set
+        m.Hood.mytime = missionLeft;
+        m.Hood.passengerTime = timer;
+        m.Hood.picDone = true;
+        Body body = m.Bus.GetComponent<Body>()!;
+        body.Constraints = BodyConstraints.FreezeAll;
+        body.UseGravity = false;
+        body.Teleport(drop.Position + new Vector3(0, 0.2f, 0), drop.Rotation);
+        m.Frames(34);
+        Assert.False(drop.ActiveSelf);
+        Assert.True(m.Bus.GetComponent<BoxCollider>()!.IsTrigger);
+        Assert.False(m.Hood.picDone);
+        RayCastControllerScript.instance!.ActivitiesOnPassengerDrop();
+        Assert.Equal(fare, m.Engine.Prefs.GetInt(State.PrefKeys.Earning));
+    }
+}

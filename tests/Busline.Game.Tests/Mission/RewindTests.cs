@@ -1,0 +1,117 @@
+using System.Numerics;
+using Busline.Game.Mission;
+using Busline.Game.State;
+using Busline.Runtime.Physics;
+using Busline.Runtime.Ui;
+
+namespace Busline.Game.Tests.MissionPlay;
+
+public class RewindTests
+{
+    [Fact]
+    public void The_history_keeps_251_poses_and_plays_them_back_newest_first()
+    {
+        using var m = new MissionFixture();
+        for (int i = 0; i < 400; i++)
+        {
+            m.Bus.Position = new Vector3(i, 0, 300); // well away from the stops and the water
+            m.Frames(1);
+        }
+        Assert.Equal(251, m.Rewind.Capacity);
+        Assert.Equal(251, m.Rewind.pointsInTime.Count);
+        Assert.Equal(399f, m.Rewind.pointsInTime[0].position.X);
+        Assert.Equal(149f, m.Rewind.pointsInTime[^1].position.X);
+
+        m.Rewind.StartRewind();
+        Assert.Equal(BodyType.Kinematic, m.Rewind.rb!.Type);
+        var seen = new List<float>();
+        for (int i = 0; i < 251; i++)
+        {
+            m.Frames(1);
+            seen.Add(m.Bus.Position.X);
+        }
+        Assert.Equal(Enumerable.Range(149, 251).Reverse().Select(x => (float)x), seen);
+        m.Frames(1); // the empty history ends the playback and releases the bus
+        Assert.False(m.Rewind.isRewinding);
+        Assert.Equal(BodyType.Dynamic, m.Rewind.rb.Type);
+    }
+
+    [Fact]
+    public void A_rewind_right_away_plays_what_there_is_and_an_empty_one_only_restores_the_controls()
+    {
+        using var m = new MissionFixture();
+        m.Rewind.pointsInTime.Clear();
+        m.Hood.HideControls();
+        m.Hood.SaveMeFill!.FillAmount = 0.6f;
+        m.Rewind.StartRewindGP();
+        m.Frames(1);
+        Assert.False(m.Rewind.isRewinding);
+        Assert.Equal(1f, m.Hood.controls!.GetComponent<CanvasGroup>()!.Alpha);
+        Assert.Equal(0f, m.Hood.SaveMeFill.FillAmount);
+    }
+
+    [Fact]
+    public void The_water_collider_comes_back_twelve_seconds_after_the_rewind_starts()
+    {
+        using var m = new MissionFixture();
+        Collider water = m.Water.GetComponent<Collider>()!;
+        water.Enabled = false;
+        m.Rewind.StartRewind();
+        m.Run(11.9);
+        Assert.False(water.Enabled);
+        m.Run(0.2);
+        Assert.True(water.Enabled);
+    }
+
+    [Fact]
+    public void Save_me_after_an_accident_rewinds_and_calls_the_failure_off()
+    {
+        using var m = new MissionFixture();
+        m.Run(3); // some history to play back
+        BusConfig bus = BusConfig.instance!;
+        // What hitting the waiting passengers leaves behind: slow motion, the banner, a pending failure.
+        m.Engine.Clock.TimeScale = BusConfig.CrashSlowMotionScale;
+        m.Hood.HideControls();
+        m.Hood.SlideIn(m.Hood.gameFailed);
+        m.Engine.Tweens.DelayedCall(BusConfig.PassengerFailureDelaySeconds, bus.GameFailedWithPassengerKilled, bus).SetIgnoreTimeScale();
+        m.Hood.OfferSaveMe();
+        Assert.True(m.Hood.savemeImage!.ActiveSelf);
+        m.Run(0.5);
+
+        m.Hud.SaveMeButton.Click();
+        Assert.Equal(1, m.Engine.Prefs.GetInt(PrefKeys.SaveMe));
+        Assert.True(m.Rewind.isRewinding);
+        Assert.Equal(1f, m.Engine.Clock.TimeScale);
+        m.Run(10);
+        Assert.Equal(SceneNamesUnderTest, m.World.Scene.Name);
+        Assert.Equal("", m.Engine.Prefs.GetString(PrefKeys.GameOver));
+        Assert.Equal(HoodScript.HiddenPanelX, m.Hood.gameFailed!.GetComponent<UiRect>()!.AnchoredPosition.X, 0);
+        Assert.Equal(1f, m.Hood.controls!.GetComponent<CanvasGroup>()!.Alpha);
+        Assert.False(m.Hood.savemeImage.ActiveSelf);
+    }
+
+    [Fact]
+    public void Without_save_me_the_countdown_fills_and_the_mission_fails()
+    {
+        using var m = new MissionFixture();
+        m.Hood.OfferSaveMe();
+        m.Frames(124);
+        Assert.NotEqual(1f, m.Hood.SaveMeFill!.FillAmount);
+        m.Frames(3);
+        Assert.Equal(Outcomes.Crash, m.Engine.Prefs.GetString(PrefKeys.GameOver));
+    }
+
+    [Fact]
+    public void Save_me_without_a_connection_shows_the_notice_and_the_countdown_goes_on()
+    {
+        using var m = new MissionFixture();
+        m.Network.IsReachable = false;
+        m.Hood.OfferSaveMe();
+        m.Hud.SaveMeButton.Click();
+        Assert.True(m.Hood.noVideo!.ActiveSelf);
+        Assert.True(m.Hood.isSaveMe);
+        Assert.False(m.Rewind.isRewinding);
+    }
+
+    private const string SceneNamesUnderTest = "Mission";
+}
