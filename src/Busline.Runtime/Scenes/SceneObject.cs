@@ -18,6 +18,7 @@ public sealed class SceneObject
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
     private Matrix4x4 worldMatrix = Matrix4x4.Identity;
+    private Quaternion worldRotation = Quaternion.Identity;
     private bool worldDirty = true;
     private int poseVersion;
 
@@ -332,13 +333,25 @@ public sealed class SceneObject
     {
         get
         {
-            if (worldDirty)
-            {
-                worldMatrix = parent is null ? LocalMatrix : LocalMatrix * parent.WorldMatrix;
-                worldDirty = false;
-            }
+            if (worldDirty) RefreshWorld();
             return worldMatrix;
         }
+    }
+
+    /// <summary>Works out the world matrix and rotation together, once per change of pose.</summary>
+    private void RefreshWorld()
+    {
+        if (parent is null)
+        {
+            worldMatrix = LocalMatrix;
+            worldRotation = localRotation;
+        }
+        else
+        {
+            worldMatrix = LocalMatrix * parent.WorldMatrix;
+            worldRotation = Quaternion.Normalize(parent.Rotation * localRotation);
+        }
+        worldDirty = false;
     }
 
     public Vector3 Position
@@ -354,7 +367,12 @@ public sealed class SceneObject
 
     public Quaternion Rotation
     {
-        get => parent is null ? localRotation : Quaternion.Normalize(parent.Rotation * localRotation);
+        get
+        {
+            if (parent is null) return localRotation;
+            if (worldDirty) RefreshWorld();
+            return worldRotation;
+        }
         set
         {
             if (parent is null) { LocalRotation = value; return; }
