@@ -22,7 +22,7 @@ public static class MissionSpeed
         int runs = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 2;
         // A first, unreported mission lets the JIT settle so the figures show steady play.
         RunOne(1, 0, report: false);
-        Console.WriteLine("level  run  outcome         simulated s  wall s   x real time  ms/frame");
+        Console.WriteLine("level  run  outcome         simulated s  wall s   x real time  ms/frame  cpu s  x per cpu");
         foreach (int level in levels)
         {
             for (int run = 0; run < runs; run++) RunOne(level, run, report: true);
@@ -38,6 +38,7 @@ public static class MissionSpeed
         GameBootstrap.Start(engine, options);
         engine.Frame(FrameSeconds);
         long frames = 0;
+        TimeSpan cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         var clock = Stopwatch.StartNew();
         while (engine.Scenes.Current.Name != SceneNames.GameOver && frames < 200_000)
         {
@@ -45,8 +46,10 @@ public static class MissionSpeed
             frames++;
         }
         double wall = clock.Elapsed.TotalSeconds;
+        // Processor time counts what the game used, not what other programs took from it.
+        double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalSeconds;
         double simulated = frames * FrameSeconds;
         if (report) Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{level,5}  {run,3}  {engine.Prefs.GetString(PrefKeys.GameOver),-14}  {simulated,11:0.0}  {wall,6:0.00}  {simulated / wall,11:0}  {wall * 1000 / frames,8:0.000}"));
+            $"{level,5}  {run,3}  {engine.Prefs.GetString(PrefKeys.GameOver),-14}  {simulated,11:0.0}  {wall,6:0.00}  {simulated / wall,11:0}  {wall * 1000 / frames,8:0.000}  {cpu,5:0.00}  {simulated / cpu,9:0}"));
     }
 }

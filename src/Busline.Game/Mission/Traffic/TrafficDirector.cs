@@ -43,6 +43,8 @@ public sealed class TrafficDirector : Component
     private SceneObject? player;
     private Runtime.Physics.BoxCollider? playerBox;
     private long playerLookupFrame = -1;
+    private Vector3[] carPositions = [];
+    private double snapshotTime = double.NaN;
 
     public IReadOnlyList<TrafficCar> Cars => cars;
 
@@ -115,10 +117,12 @@ public sealed class TrafficDirector : Component
         fwd = Vector3.Normalize(fwd);
         Vector3 right = Vector3.Cross(fwd, Vector3.UnitY);
         float gap = lookMetres;
-        foreach (TrafficCar other in cars)
+        TakeSnapshot();
+        for (int i = 0; i < cars.Count; i++)
         {
+            TrafficCar other = cars[i];
             if (other == car || !other.IsActiveAndEnabled) continue;
-            Vector3 rel = other.Object.Position - pos;
+            Vector3 rel = carPositions[i] - pos;
             float ahead = Vector3.Dot(rel, fwd);
             if (ahead <= 0f || ahead > lookMetres + car.halfLength + other.halfLength) continue;
             if (MathF.Abs(Vector3.Dot(rel, right)) > corridorHalfWidth) continue;
@@ -139,6 +143,19 @@ public sealed class TrafficDirector : Component
             }
         }
         return gap;
+    }
+
+    /// <summary>
+    /// Every car's position, read once per physics step: the cars only move in the world step, so
+    /// what each of them sees of the others stays the same through the step.
+    /// </summary>
+    private void TakeSnapshot()
+    {
+        double now = Clock.PhysicsTime;
+        if (now == snapshotTime && carPositions.Length == cars.Count) return;
+        snapshotTime = now;
+        if (carPositions.Length != cars.Count) carPositions = new Vector3[cars.Count];
+        for (int i = 0; i < cars.Count; i++) carPositions[i] = cars[i].Object.Position;
     }
 
     /// <summary>The player's bus, looked up at most once a frame (it may be created after the traffic).</summary>
