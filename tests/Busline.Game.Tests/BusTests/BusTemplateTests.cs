@@ -114,4 +114,42 @@ public sealed class BusTemplateTests
         Assert.Equal(all.Select(b => b.Livery.Body).Distinct().Count(), all.Length);
         Assert.Equal(0, all[0].Price);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(10)]
+    public void WaitingPassengersWalkTheSplinesFromTheKerbIntoTheBus(int number)
+    {
+        (Engine engine, SceneObject bus) = Spawn(number);
+        using (engine)
+        {
+            BusConfig config = bus.GetComponent<BusConfig>()!;
+            // As at a stop: the bus held still, the walkers' boxes off while they board.
+            bus.GetComponent<Body>()!.Constraints = BodyConstraints.FreezeAll;
+            config.splinesHolder!.SetActive(true);
+            var walkers = new List<SceneObject>();
+            for (int i = 0; i < 3; i++)
+            {
+                var passenger = new SceneObject(engine.Scenes.Current, $"Passenger {i}");
+                PersonBuilder.AddCollider(passenger).Enabled = false;
+                passenger.AddComponent<Body>().Type = BodyType.Kinematic;
+                SplineFollower follower = passenger.AddComponent<SplineFollower>();
+                follower.Spline = config.splinesHolder.GetChild(i).GetComponent<Spline>();
+                follower.ApplyRotationX = false;
+                follower.ApplyRotationZ = false;
+                walkers.Add(passenger);
+            }
+            TestScenes.Run(engine, 0.5f);
+            // They start on the pavement beside the bus's right side...
+            Assert.All(walkers, w => Assert.True(bus.InverseTransformPoint(w.Position).X > bus.GetComponent<BoxCollider>()!.Size.X / 2f));
+            TestScenes.Run(engine, 15f);
+            // ...and end up inside it, upright.
+            Assert.All(walkers, w =>
+            {
+                Vector3 local = bus.InverseTransformPoint(w.Position);
+                Assert.True(MathF.Abs(local.X) < 1f && MathF.Abs(local.Z) < BusCatalog.ByNumber(number).LengthMetres / 2f, $"{w.Name} is at {local}");
+                Assert.True(MathUtil.AngleDegrees(w.Up, Vector3.UnitY) < 1f);
+            });
+        }
+    }
 }

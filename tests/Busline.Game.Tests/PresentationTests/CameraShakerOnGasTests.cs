@@ -14,6 +14,8 @@ public sealed class CameraShakerOnGasTests : IDisposable
 
     public CameraShakerOnGasTests()
     {
+        // A shaker left alive by another test's engine would keep the shared place and take the shakes.
+        CameraShaker.Instance?.Object.Destroy();
         engine.Scenes.Register("Mission", 0, ctx =>
         {
             var cam = new SceneObject(ctx.Scene, "Camera");
@@ -50,7 +52,7 @@ public sealed class CameraShakerOnGasTests : IDisposable
         engine.Frame(TestScenes.FrameSeconds);
         Assert.True(gas.pressing);
         Assert.Equal(1, engine.Prefs.GetInt(PrefKeys.Shaker));
-        int shakes = CameraShaker.Instance!.ActiveShakes;
+        Assert.Equal(1, CameraShaker.Instance!.ActiveShakes);
 
         // Held on, released and pressed again: the mission's shake has been had.
         TestScenes.Run(engine, 3f);
@@ -60,12 +62,13 @@ public sealed class CameraShakerOnGasTests : IDisposable
         gas.OnPointerDown(null);
         engine.Frame(TestScenes.FrameSeconds);
         Assert.Equal(1, engine.Prefs.GetInt(PrefKeys.Shaker));
-        Assert.True(CameraShaker.Instance.ActiveShakes <= shakes);
+        Assert.True(CameraShaker.Instance.ActiveShakes <= 1);
 
         StartMission();
         Assert.Equal(0, engine.Prefs.GetInt(PrefKeys.Shaker));
         gas.OnPointerDown(null);
         engine.Frame(TestScenes.FrameSeconds);
         Assert.Equal(1, engine.Prefs.GetInt(PrefKeys.Shaker));
+        Assert.Equal(1, CameraShaker.Instance!.ActiveShakes);
     }
 }

@@ -33,7 +33,7 @@ public sealed class FreeDriveSceneTests
         Assert.Equal($"Bus {expected}", player.Name);
         SceneObject spawn = scene.Find("spawnPoint")!.GetChild(0);
         Assert.True(System.Numerics.Vector3.Distance(spawn.Position, player.Position) < 1f);
-        Assert.Same(player, scene.FindComponent<SmoothFollowCSharp1>()!.tempObj);
+        Assert.Same(player, scene.FindComponent<FollowCameraRig>()!.Target);
         Assert.Contains(engine.Rendering.Cameras, c => c.Target is { IsRenderTarget: true });
         Assert.Null(player.GetComponent<Pilot>());
         Assert.True(player.GetComponent<VehicleController>()!.PlayerControlled);

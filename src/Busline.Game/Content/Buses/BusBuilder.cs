@@ -4,6 +4,7 @@ using Busline.Game.Content.People;
 using Busline.Game.Mission;
 using Busline.Game.Presentation;
 using Busline.Runtime;
+using Busline.Runtime.Audio;
 using Busline.Runtime.Packages.Splines;
 using Busline.Runtime.Packages.Vehicles;
 using Busline.Runtime.Physics;
@@ -84,6 +85,8 @@ public sealed class BusBuilder
         controller.Spec = spec;
         controller.BodyVisual = visual;
         spinner.vehicle = controller;
+        root.AddComponent<AudioSource>();
+        root.AddComponent<VehicleAudio>().Vehicle = controller;
 
         BusConfig config = root.AddComponent<BusConfig>();
         config.splinesHolder = splines;

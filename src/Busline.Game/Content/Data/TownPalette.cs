@@ -45,6 +45,7 @@ public static class TownPalette
     public static readonly Color RoofFlat = Color.Hex("#9AA1A8");
     public static readonly Color Window = Color.Hex("#3C5A78");
     public static readonly Color WindowLit = Color.Hex("#6FA3CF");
+    public static readonly Color WindowFrame = Color.Hex("#FBFAF5");
     public static readonly Color OfficeGlass = Color.Hex("#6E9CC4");
     public static readonly Color OfficeGlassLit = Color.Hex("#A9D2F0");
     public static readonly Color Door = Color.Hex("#6D4C41");

@@ -5,7 +5,6 @@ using Busline.Game.Content.People;
 using Busline.Game.Content.Town;
 using Busline.Game.Content.Ui;
 using Busline.Game.Mission.Autopilot;
-using Busline.Game.Presentation;
 using Busline.Game.State;
 using Busline.Runtime;
 using Busline.Runtime.Packages.CameraShake;
@@ -17,7 +16,7 @@ namespace Busline.Game.Content.Scenes;
 
 /// <summary>
 /// "Free Drive": the whole town with its traffic and people, the chosen bus at the first bus
-/// start, the follow camera, the minimap, the speedometer and the driving controls. With
+/// start, the follow camera rig, the radar minimap, the speedometer and the driving controls. With
 /// autoplay the scripted driver takes the bus to a pickup marker drawn at random.
 /// </summary>
 public static class FreeDriveSceneBuilder
@@ -40,17 +39,16 @@ public static class FreeDriveSceneBuilder
         VehicleController vehicle = bus.GetComponent<VehicleController>()!;
         Mission.BusConfig config = bus.GetComponent<Mission.BusConfig>()!;
 
+        // The vehicle package's rig holds the camera (C changes the view); the bus hands it its settings.
         Camera camera = SceneKit.MainCamera(scene, spawn.Position + new Vector3(0f, config.height, 0f) - spawn.Forward * config.distance, spawn.Position);
         camera.Far = 900f;
-        SmoothFollowCSharp1 follow = camera.Object.AddComponent<SmoothFollowCSharp1>();
-        follow.distance = config.distance;
-        follow.height = config.height;
+        camera.Object.AddComponent<FollowCameraRig>().Target = bus;
         camera.Object.AddComponent<CameraShaker>();
 
         ApplyControlSettings(engine);
         (SceneObject canvas, _) = UiFactory.Canvas(scene, "HUD");
         int mode = Math.Clamp(engine.Prefs.GetInt(PrefKeys.Controls), 0, 2);
-        DrivingHudBuilder.Build(canvas, scene, bus, vehicle, mode, engine.Prefs.GetInt(PrefKeys.ControlDirection) == 1);
+        DrivingHudBuilder.Build(canvas, bus, vehicle, mode, engine.Prefs.GetInt(PrefKeys.ControlDirection) == 1);
         UiFactory.Label(canvas, "Title", info.Name.ToUpperInvariant(), UiFactory.TopLeft, new Vector2(28f, 24f), new Vector2(500f, 50f), Theme.HeadingSize, Theme.Ink, Runtime.Ui.TextAlign.Left)
             .OutlineWidth = 2f;
 

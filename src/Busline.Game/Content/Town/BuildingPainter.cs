@@ -11,7 +11,8 @@ public sealed class BuildingPainter(StaticBatch batch)
     private const float WindowWidth = 1.3f;
     private const float WindowHeight = 1.6f;
     private const float WindowSpacing = 3.0f;
-    private const float FacadeOffset = 0.04f;
+    private const float FacadeOffset = 0.05f;
+    private const float FrameWidth = 0.12f;
 
     /// <summary>
     /// A building standing on <paramref name="baseCenter"/>, its street front facing <paramref name="front"/>
@@ -44,7 +45,7 @@ public sealed class BuildingPainter(StaticBatch batch)
         int floors = Math.Max(1, (int)(height / FloorHeight));
         int columns = Math.Max(1, (int)((width - 1.6f) / WindowSpacing));
         float span = (columns - 1) * WindowSpacing;
-        MeshBuilder b = batch.At(baseCenter, floors * columns * 4 + 64);
+        MeshBuilder b = batch.At(baseCenter, floors * columns * 8 + 64);
         Color sill = style.Wall.Shade(0.82f);
 
         int firstFloor = isFront && !style.Office ? 1 : 0;
@@ -61,6 +62,13 @@ public sealed class BuildingPainter(StaticBatch batch)
                     ? (rng.NextDouble() < 0.3 ? TownPalette.OfficeGlassLit : TownPalette.OfficeGlass)
                     : (rng.NextDouble() < 0.2 ? TownPalette.WindowLit : TownPalette.Window);
                 Vector3 o = baseCenter + along * x + Vector3.UnitY * y;
+                if (!style.Office)
+                {
+                    // A white frame round the pane, just behind it.
+                    Vector3 fo = o - Vector3.UnitY * FrameWidth - normal * 0.015f;
+                    float fw = winW / 2f + FrameWidth, fh = winH + 2f * FrameWidth;
+                    Shapes.OutwardQuad(b, fo - along * fw, fo + along * fw, fo + along * fw + Vector3.UnitY * fh, fo - along * fw + Vector3.UnitY * fh, normal, TownPalette.WindowFrame);
+                }
                 Shapes.OutwardQuad(b, o - along * (winW / 2f), o + along * (winW / 2f),
                     o + along * (winW / 2f) + Vector3.UnitY * winH, o - along * (winW / 2f) + Vector3.UnitY * winH, normal, glass);
             }

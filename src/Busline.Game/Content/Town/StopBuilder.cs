@@ -3,9 +3,11 @@ using Busline.Game.Content.Data;
 using Busline.Game.Content.People;
 using Busline.Game.Presentation;
 using Busline.Runtime;
+using Busline.Runtime.Packages.Minimap;
 using Busline.Runtime.Physics;
 using Busline.Runtime.Rendering;
 using Busline.Runtime.Scenes;
+using Busline.Runtime.Ui;
 
 namespace Busline.Game.Content.Town;
 
@@ -13,7 +15,7 @@ namespace Busline.Game.Content.Town;
 /// The bus stops: painted bays, shelters, the parking points (pickup marker, drop marker,
 /// waiting passengers) and the wrong-way areas in the opposite lane beside each bay.
 /// </summary>
-public sealed class StopBuilder(StaticBatch props, PersonBuilder people)
+public sealed class StopBuilder(StaticBatch props, PersonBuilder people, bool markersOnMapRim)
 {
     public const string StartPointTag = "StartPoint";
     public const string EndPointTag = "EndPoint";
@@ -60,8 +62,8 @@ public sealed class StopBuilder(StaticBatch props, PersonBuilder people)
     public SceneObject ParkingPoint(SceneObject parent, int number, LanePose pickup, LanePose drop, float pickupGroundY, Random rng)
     {
         var point = new SceneObject(parent, $"Parking Point {number}");
-        Marker(point, "Pickup", pickup, StartPointTag, TownPalette.PickupPad, TownPalette.PickupBeacon);
-        SceneObject dropMarker = Marker(point, "Drop", drop, EndPointTag, TownPalette.DropPad, TownPalette.DropBeacon);
+        Marker(point, "Pickup", pickup, StartPointTag, TownPalette.PickupPad, TownPalette.PickupBeacon, markersOnMapRim);
+        SceneObject dropMarker = Marker(point, "Drop", drop, EndPointTag, TownPalette.DropPad, TownPalette.DropBeacon, markersOnMapRim);
         dropMarker.SetActive(false);
 
         float kerb = RoadDimensions.LaneWidth / 2f;
@@ -83,8 +85,11 @@ public sealed class StopBuilder(StaticBatch props, PersonBuilder people)
         return point;
     }
 
-    /// <summary>A marker over a bay: a glowing pad and a floating arrow, with the tagged collider on a child.</summary>
-    private static SceneObject Marker(SceneObject point, string name, LanePose at, string tag, Color pad, Color beacon)
+    /// <summary>
+    /// A marker over a bay: a glowing pad, a floating arrow and a dot on the minimap (kept on the
+    /// map's rim when far off, if asked), with the tagged collider on a child.
+    /// </summary>
+    private static SceneObject Marker(SceneObject point, string name, LanePose at, string tag, Color pad, Color beacon, bool onMapRim)
     {
         var marker = new SceneObject(point, name) { Position = at.Position, Rotation = at.Rotation };
         var mb = new MeshBuilder();
@@ -106,6 +111,12 @@ public sealed class StopBuilder(StaticBatch props, PersonBuilder people)
         cone.AddComponent(new MeshRenderer(Meshes.Make("beacon-arrow", b => b.AddFrustum(Vector3.Zero, 0.5f, 0f, 1f, Color.White, 4)),
             new Material(beacon) { Unlit = true })).CastShadows = false;
         arrow.AddComponent<Turntable>().DegreesPerSecond = 90f;
+
+        MinimapMarker dot = marker.AddComponent<MinimapMarker>();
+        dot.Color = beacon;
+        dot.Icon = Icon.Bus;
+        dot.SizePx = 26f;
+        dot.ClampToEdge = onMapRim;
 
         var collider = new SceneObject(marker, MarkerColliderName) { Tag = tag, Layer = Layers.Markers };
         BoxCollider box = collider.AddComponent<BoxCollider>();

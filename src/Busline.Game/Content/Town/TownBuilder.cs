@@ -56,7 +56,8 @@ public static class TownBuilder
 
         var kit = new PeopleKit();
         var people = new PersonBuilder(kit);
-        var stops = new StopBuilder(propBatch, people);
+        // With one stop showing at a time its dot stays on the map's rim; with all showing, only the near ones.
+        var stops = new StopBuilder(propBatch, people, markersOnMapRim: !options.ParkingPointsActive);
         for (int i = 0; i < roads.Stops.Count; i++) stops.Shelter(roads.Stops[i], GroundHeightBeside(roads.Stops[i], areas));
 
         var parkingPoint = new SceneObject(root, "parkingPoint");

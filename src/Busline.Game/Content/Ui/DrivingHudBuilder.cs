@@ -1,5 +1,6 @@
 using System.Numerics;
 using Busline.Game.Presentation;
+using Busline.Runtime.Packages.Minimap;
 using Busline.Runtime.Packages.Vehicles;
 using Busline.Runtime.Rendering;
 using Busline.Runtime.Scenes;
@@ -19,12 +20,11 @@ public static class DrivingHudBuilder
     private const float Margin = 36f;
     private const int MapPixels = 256;
     private const float MapDiameter = 230f;
-    private const float MapHeightMetres = 120f;
-    private const float MapHalfSizeMetres = 60f;
+    private const float MapRangeMetres = 70f;
 
     /// <param name="mode">The "Controls" choice: 0 buttons, 1 steering wheel, 2 tilt.</param>
     /// <param name="steerOnRight">The "ControlDirection" choice: steering on the right, pedals on the left.</param>
-    public static DrivingHud Build(SceneObject canvas, Scene scene, SceneObject bus, VehicleController vehicle, int mode, bool steerOnRight)
+    public static DrivingHud Build(SceneObject canvas, SceneObject bus, VehicleController vehicle, int mode, bool steerOnRight)
     {
         var root = UiFactory.Fill(canvas, "Driving HUD");
         root.AddComponent<CanvasGroup>();
@@ -62,7 +62,7 @@ public static class DrivingHudBuilder
         gas.OnPointerUp.Add(() => shaker.OnPointerUp(null));
 
         Speedometer(root, vehicle);
-        Minimap(root, scene, bus);
+        Minimap(root, bus);
         return new DrivingHud(controls, gas, brake, shaker, root);
     }
 
@@ -79,20 +79,9 @@ public static class DrivingHudBuilder
         readout.text = value;
     }
 
-    /// <summary>A round map in the top-right corner: a top-down camera renders into it, the bus's arrow in the middle.</summary>
-    private static void Minimap(SceneObject root, Scene scene, SceneObject bus)
+    /// <summary>A round radar map in the top-right corner, turning with the bus, its arrow in the middle.</summary>
+    private static void Minimap(SceneObject root, SceneObject bus)
     {
-        var texture = Texture.RenderTarget(MapPixels, MapPixels);
-        var camObject = new SceneObject(scene, "Minimap Camera") { Position = bus.Position + Vector3.UnitY * MapHeightMetres };
-        Camera cam = camObject.AddComponent<Camera>();
-        cam.Orthographic = true;
-        cam.OrthographicSize = MapHalfSizeMetres;
-        cam.Target = texture;
-        cam.Depth = -1f;
-        cam.Far = MapHeightMetres + 50f;
-        cam.Background = Color.Hex("#7CC35A");
-        camObject.AddComponent<MapFollow>().target = bus;
-
         SceneObject frame = UiFactory.Rect(root, "Minimap", UiFactory.TopRight, new Vector2(-28f, 28f), new Vector2(MapDiameter + 12f, MapDiameter + 12f));
         Image ring = frame.AddComponent<Image>();
         ring.Color = Color.White;
@@ -101,9 +90,14 @@ public static class DrivingHudBuilder
         ring.RaycastTarget = false;
         SceneObject mapObject = UiFactory.Fill(frame, "Map", 6f);
         Image map = mapObject.AddComponent<Image>();
-        map.Texture = texture;
         map.Shape = ImageShape.Circle;
         map.RaycastTarget = false;
+        RadarMinimap radar = frame.AddComponent<RadarMinimap>();
+        radar.Player = bus;
+        radar.MapImage = map;
+        radar.RangeM = MapRangeMetres;
+        radar.TextureSizePx = MapPixels;
+        radar.Background = Color.Hex("#7CC35A");
         SceneObject arrow = UiFactory.Rect(frame, "Bus", UiFactory.Middle, Vector2.Zero, new Vector2(40f, 40f));
         Image arrowImg = arrow.AddComponent<Image>();
         arrowImg.Color = Color.Clear;
