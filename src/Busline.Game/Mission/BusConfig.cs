@@ -77,6 +77,20 @@ public sealed class BusConfig : Component
     {
         // Water is a trigger until the bus is over it; then it turns solid and the next contact fails the mission.
         if (other.Object.Tag == WaterTag) other.IsTrigger = false;
+        // Walkers on the pavement are triggers (they cost the physics nothing that way); touching one is a hit.
+        string tag = other.Object.Tag;
+        if (tag is FemaleTag or MaleTag or OldManTag && other.Object.ActiveInHierarchy)
+            HitPedestrian(PedestrianContact(other), tag, HoodScript.instance.IsLive() ? HoodScript.instance : null);
+    }
+
+    /// <summary>Where the bus meets a walker: at the walker, at hip height, facing away from the bus.</summary>
+    private Contact PedestrianContact(Collider walker)
+    {
+        SceneObject person = walker.Object;
+        Vector3 at = person.Position + Vector3.UnitY * 1f;
+        Vector3 away = (at - Object.Position) with { Y = 0f };
+        Vector3 normal = away.LengthSquared() < 1e-6f ? Object.Forward : Vector3.Normalize(away);
+        return new Contact(person, walker, at, normal, Vector3.Zero);
     }
 
     private void HitPassengers(HoodScript? hood)

@@ -82,6 +82,32 @@ public class GamePlayTests
     }
 
     [Fact]
+    public void Hitting_a_walker_brings_a_ragdoll_a_warning_and_a_moment_of_slow_motion()
+    {
+        using GameWorld world = StartMission(1, 2, autoplay: false);
+        SceneObject bus = GameManager.instance!.Vehicle!;
+        SceneObject walker = world.Scene.FindAllWithTag(BusConfig.FemaleTag)
+            .Concat(world.Scene.FindAllWithTag(BusConfig.MaleTag)).Concat(world.Scene.FindAllWithTag(BusConfig.OldManTag)).First();
+        walker.GetComponent<Mission.Pedestrians.PedestrianWalker>()!.Enabled = false;
+        walker.Position = bus.Position + bus.Forward * 12f;
+        var vehicle = bus.GetComponent<Runtime.Packages.Vehicles.VehicleController>()!;
+        vehicle.PlayerControlled = false;
+        vehicle.Drive = new Runtime.Packages.Vehicles.VehicleInput { Throttle = 1f };
+        int ragdollsBefore = world.Scene.AllObjects().Count(o => o.GetComponent<Presentation.Ragdoll>() is not null);
+
+        for (int i = 0; i < 300 && walker.ActiveSelf; i++) world.Frames(1);
+        Assert.False(walker.ActiveSelf);
+        Assert.True(HoodScript.instance!.becarefullPanel!.ActiveSelf);
+        Assert.True(world.Scene.AllObjects().Count(o => o.GetComponent<Presentation.Ragdoll>() is not null) > ragdollsBefore);
+        world.Run(0.3);
+        Assert.Equal(BusConfig.PedestrianSlowMotionScale, world.Engine.Clock.TimeScale);
+        world.Run(4);
+        Assert.Equal(1f, world.Engine.Clock.TimeScale);
+        Assert.False(HoodScript.instance.becarefullPanel.ActiveSelf);
+        Assert.Equal("", world.Engine.Prefs.GetString(PrefKeys.GameOver)); // the mission goes on
+    }
+
+    [Fact]
     public void Falling_into_the_harbour_crashes()
     {
         using GameWorld world = StartMission(1, 3, autoplay: false);

@@ -20,8 +20,6 @@ public sealed class PedestrianBuilder(PersonBuilder people, IReadOnlyList<BlockA
 
     public const float MassKg = 70f;
 
-    /// <summary>Gap between a walker's collider and the ground, metres.</summary>
-    public const float FootClearanceMetres = 0.25f;
 
     public SceneObject Build(SceneObject parent, int count, Random rng)
     {
@@ -40,15 +38,14 @@ public sealed class PedestrianBuilder(PersonBuilder people, IReadOnlyList<BlockA
                 Position = route[start],
             };
             people.Build(person, PersonLook.Random(kind, rng), walking: true);
+            // A walker is a kinematic trigger: the physics never solves contacts for it (forty of them
+            // would cost more than the rest of the town), yet a bus that touches one still knows it.
             BoxCollider box = PersonBuilder.AddCollider(person);
-            // The walker's box floats a hand's width above the pavement: it never rests on the ground,
-            // so walking costs the physics nothing until something runs into it.
-            box.Size -= new Vector3(0f, FootClearanceMetres, 0f);
-            box.Center += new Vector3(0f, FootClearanceMetres / 2f, 0f);
+            box.IsTrigger = true;
             Body body = person.AddComponent<Body>();
+            body.Type = BodyType.Kinematic;
             body.Mass = MassKg;
             body.UseGravity = false;
-            body.Constraints = BodyConstraints.FreezePositionY | BodyConstraints.FreezeRotationX | BodyConstraints.FreezeRotationZ;
             PedestrianWalker walker = person.AddComponent<PedestrianWalker>();
             walker.route = route;
             walker.step = step;

@@ -51,7 +51,8 @@ public sealed class PedestrianWalker : Component
         if (to.LengthSquared() < 1e-6f) return;
         Vector3 dir = Vector3.Normalize(to);
         float yawError = MathUtil.DeltaAngle(MathUtil.YawDegrees(Object.Forward), MathUtil.YawDegrees(dir));
-        if (body is { Type: BodyType.Dynamic })
+        // Bodies move by their velocity (a kinematic walker too): no teleport, so the physics keeps its contacts.
+        if (body is { Type: BodyType.Dynamic or BodyType.Kinematic })
         {
             body.Velocity = dir * speedMetresPerSecond;
             body.AngularVelocity = new Vector3(0f, yawError * MathUtil.Deg2Rad * turnGain, 0f);
