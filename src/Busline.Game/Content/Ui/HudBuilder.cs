@@ -48,7 +48,7 @@ public static class HudBuilder
 
         // ---- Top centre: drop timer --------------------------------------------------------------
         // One object carries the pill and the text, so showing and hiding the timer takes both.
-        SceneObject dropObj = UiFactory.Rect(canvas, "DropTimer", UiFactory.Top, new Vector2(0, 20), new Vector2(360, 64));
+        SceneObject dropObj = UiFactory.Rect(canvas, "DropTimer", UiFactory.Top, new Vector2(0, 20), new Vector2(320, 64));
         dropObj.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0f);
         Image pill = dropObj.AddComponent<Image>();
         pill.Color = Theme.AccentDark.WithAlpha(0.92f);
@@ -64,9 +64,10 @@ public static class HudBuilder
         dropObj.SetActive(false);
 
         // ---- Top right: pause, camera, rewind, fuel -----------------------------------------------
-        Button pause = UiFactory.IconButton(canvas, "Pause", Icon.Pause, UiFactory.TopRight, new Vector2(-250, 20), 76f);
-        Button cameraView = UiFactory.IconButton(canvas, "CameraView", Icon.Camera, UiFactory.TopRight, new Vector2(-336, 20), 76f);
-        Button rewind = UiFactory.IconButton(canvas, "Rewind", Icon.Rewind, UiFactory.TopRight, new Vector2(-422, 20), 76f);
+        // Three round buttons between the drop timer (centre) and the minimap (right).
+        Button pause = UiFactory.IconButton(canvas, "Pause", Icon.Pause, UiFactory.TopRight, new Vector2(-240, 24), 70f);
+        Button cameraView = UiFactory.IconButton(canvas, "CameraView", Icon.Camera, UiFactory.TopRight, new Vector2(-318, 24), 70f);
+        Button rewind = UiFactory.IconButton(canvas, "Rewind", Icon.Rewind, UiFactory.TopRight, new Vector2(-396, 24), 70f);
 
         Image fuelPanel = UiFactory.Panel(canvas, "FuelGauge", UiFactory.TopRight, new Vector2(-20, 244), new Vector2(210, 120));
         UiFactory.Label(fuelPanel.Object, "Full", "F", UiFactory.BottomLeft, new Vector2(24, -14), new Vector2(40, 40), 30f, Theme.Success);
