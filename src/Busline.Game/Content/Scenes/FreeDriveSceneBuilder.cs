@@ -45,7 +45,7 @@ public static class FreeDriveSceneBuilder
         camera.Object.AddComponent<FollowCameraRig>().Target = bus;
         camera.Object.AddComponent<CameraShaker>();
 
-        ApplyControlSettings(engine);
+        DrivingControls.ApplySettings(engine);
         (SceneObject canvas, _) = UiFactory.Canvas(scene, "HUD");
         int mode = Math.Clamp(engine.Prefs.GetInt(PrefKeys.Controls), 0, 2);
         DrivingHudBuilder.Build(canvas, bus, vehicle, mode, engine.Prefs.GetInt(PrefKeys.ControlDirection) == 1);
@@ -55,14 +55,6 @@ public static class FreeDriveSceneBuilder
         if (options.Autoplay) AddAutopilot(engine, scene, town, bus);
     }
 
-    /// <summary>The vehicle package follows the player's control choices from the settings.</summary>
-    private static void ApplyControlSettings(Engine engine)
-    {
-        VehicleSettings settings = VehicleSettings.Of(engine);
-        settings.MobileController = (MobileControllerMode)Math.Clamp(engine.Prefs.GetInt(PrefKeys.Controls), 0, 2);
-        float sensitivity = engine.Prefs.GetFloat(PrefKeys.SteerSens);
-        settings.TiltSensitivity = sensitivity > 0f ? sensitivity : 1f;
-    }
 
     /// <summary>Draws a pickup marker with the game's seeded random and drives there, showing the route.</summary>
     private static void AddAutopilot(Engine engine, Scene scene, Town.Town town, SceneObject bus)

@@ -40,7 +40,7 @@ public static class GamePlaySceneBuilder
         Engine engine = ctx.Engine;
         Scene scene = ctx.Scene;
         GameLaunchOptions options = engine.Services.Get<GameLaunchOptions>() ?? new GameLaunchOptions();
-        ApplyControlSettings(engine);
+        DrivingControls.ApplySettings(engine);
 
         Town.Town town = TownBuilder.Build(scene, MissionTown);
         yield return 0.5f;
@@ -115,11 +115,4 @@ public static class GamePlaySceneBuilder
         point.GetChild(GameManager.DropMarkerChild).AddComponent(new MinimapMarker { Color = Color.Hex("#FF3D7F"), SizePx = 20f });
     }
 
-    private static void ApplyControlSettings(Engine engine)
-    {
-        VehicleSettings settings = VehicleSettings.Of(engine);
-        settings.MobileController = (MobileControllerMode)Math.Clamp(engine.Prefs.GetInt(PrefKeys.Controls), 0, 2);
-        float sensitivity = engine.Prefs.GetFloat(PrefKeys.SteerSens);
-        settings.TiltSensitivity = sensitivity > 0f ? sensitivity : 1f;
-    }
 }

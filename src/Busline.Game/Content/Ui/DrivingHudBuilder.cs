@@ -55,11 +55,7 @@ public static class DrivingHudBuilder
         Button gas = UiFactory.IconButton(root, "Gas", Icon.Gas, pedalCorner, new Vector2(pedalSign * Margin, -Margin - 40f), Pedal, Theme.Success);
         Button brake = UiFactory.IconButton(root, "Brake", Icon.Brake, pedalCorner, new Vector2(pedalSign * (Margin + Pedal + 24f), -Margin), Pedal * 0.85f, Theme.Danger);
 
-        MobileControls controls = root.AddComponent<MobileControls>();
-        controls.Bind(gas, brake, left, right, wheel);
-        CameraShakerOnGas shaker = gas.Object.AddComponent<CameraShakerOnGas>();
-        gas.OnPointerDown.Add(() => shaker.OnPointerDown(null));
-        gas.OnPointerUp.Add(() => shaker.OnPointerUp(null));
+        (MobileControls controls, CameraShakerOnGas shaker) = DrivingControls.Bind(root, gas, brake, left, right, wheel);
 
         Speedometer(root, vehicle);
         Minimap(root, bus);

@@ -151,11 +151,7 @@ public static class HudBuilder
         Button brake = PadButton(right, "Brake", Icon.Brake, brakeAt, pedalCorner == UiFactory.BottomRight ? UiFactory.BottomRight : UiFactory.BottomLeft, Theme.Danger);
         Button gas = PadButton(right, "Gas", Icon.Gas, Vector2.Zero, pedalCorner == UiFactory.BottomRight ? UiFactory.BottomRight : UiFactory.BottomLeft, Theme.Success, tall: true);
         Button horn = UiFactory.IconButton(controls, "Horn", Icon.Horn, pedalCorner, new Vector2(steerOnRight ? 210 : -210, -270), 84f, Theme.Primary);
-        MobileControls drive = controls.AddComponent<MobileControls>();
-        drive.Bind(gas, brake, buttons ? steerLeft : null, buttons ? steerRight : null, steeringWheel ? wheelControl : null);
-        Presentation.CameraShakerOnGas shaker = gas.Object.AddComponent<Presentation.CameraShakerOnGas>();
-        gas.OnPointerDown.Add(() => shaker.OnPointerDown(null));
-        gas.OnPointerUp.Add(() => shaker.OnPointerUp(null));
+        DrivingControls.Bind(controls, gas, brake, buttons ? steerLeft : null, buttons ? steerRight : null, steeringWheel ? wheelControl : null);
 
         // Speed readout between the clusters.
         SceneObject speedObj = UiFactory.Rect(controls, "Speedometer", UiFactory.Bottom, new Vector2(0, -24), new Vector2(150, 80));
