@@ -25,6 +25,11 @@ public sealed class Fading : FadeSequence
             SplineFollower follower = p.GetComponent<SplineFollower>() ?? p.AddComponent<SplineFollower>();
             follower.Spline = bus?.splinesHolder is { } holder && i < holder.ChildCount ? holder.GetChild(i).GetComponent<Spline>() : null;
             follower.Wrap = SplineWrap.Once;
+            // Walk upright: turn about the vertical only, moved in the physics step with the body.
+            follower.ApplyRotationX = false;
+            follower.ApplyRotationY = true;
+            follower.ApplyRotationZ = false;
+            follower.UpdateInPhysicsStep = true;
             follower.Fraction = 0f;
             follower.Direction = 1;
             follower.IsFollowing = true;
