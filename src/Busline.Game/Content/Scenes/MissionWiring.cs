@@ -81,6 +81,7 @@ public static class MissionWiring
         hud.DeclineFuel.OnClick.Add(h.OnNoTfuel);
         hud.NoVideoOk.OnClick.Add(h.WaitNONet);
         hud.PrivacyAccept.OnClick.Add(h.OnPrivacyAccept);
+        hud.PrivacyOpen.OnClick.Add(h.OnPrivacy);
         if (hud.FreeCoins.GetComponent<Runtime.Ui.Button>() is { } freeCoins) freeCoins.OnClick.Add(h.OnWatchVideo);
 
         SaveMeRescue rescue = hud.SaveMe.AddComponent<SaveMeRescue>();

@@ -217,7 +217,7 @@ public static class HudBuilder
         CoinIcon(coin, new Vector2(55, 55), 110f, UiFactory.TopLeft);
 
         // ---- Panels ---------------------------------------------------------------------------
-        (SceneObject pauseMenu, Button resume, Button restart, Button garage, Button levels) = PauseMenu(canvas);
+        (SceneObject pauseMenu, Button resume, Button restart, Button garage, Button levels, Button privacyButton) = PauseMenu(canvas);
         (SceneObject freeFuel, Button watchFuel, Button declineFuel) = FuelOffer(canvas);
         (SceneObject noVideo, Button noVideoOk) = Dialog(canvas, "NoVideo", "NO VIDEO", "No video is available right now. Try again in a moment.", "OK", Icon.Video);
         (SceneObject privacy, Button accept) = Dialog(canvas, "PrivacyPolicy", "PRIVACY", "Busline keeps your progress on this computer only. No personal data leaves it.", "ACCEPT", Icon.Info);
@@ -243,7 +243,7 @@ public static class HudBuilder
             LoadingToGamePlay = toGamePlay, LoadingToMenus = toMenus, GameFailed = failed, GameComplete = complete,
             Thanks = thanks, PassengerLost = lost, PassengerMissed = missed, BeCareful = careful, WrongParking = wrong,
             FreeFuel = freeFuel, WatchForFuel = watchFuel, DeclineFuel = declineFuel, NoVideo = noVideo, NoVideoOk = noVideoOk,
-            Privacy = privacy, PrivacyAccept = accept, Coin = coin,
+            Privacy = privacy, PrivacyAccept = accept, PrivacyOpen = privacyButton, Coin = coin,
             PickupPanel1 = pick1, PickupPanel2 = pick2, DropPanel1 = drop1, DropPanel2 = drop2, SequenceFades = fades,
             FreeCoins = freeCoins,
         };
@@ -332,7 +332,7 @@ public static class HudBuilder
         return banner;
     }
 
-    private static (SceneObject Panel, Button Resume, Button Restart, Button Garage, Button Levels) PauseMenu(SceneObject canvas)
+    private static (SceneObject Panel, Button Resume, Button Restart, Button Garage, Button Levels, Button Privacy) PauseMenu(SceneObject canvas)
     {
         SceneObject root = UiFactory.Fill(canvas, "PauseMenu");
         root.AddComponent<Image>().Color = Theme.Overlay;
@@ -344,8 +344,9 @@ public static class HudBuilder
         Button garage = UiFactory.Button(card.Object, "Garage", "GARAGE", UiFactory.Top, new Vector2(-108, 348), new Vector2(204, Theme.ButtonHeight), Theme.Accent, Icon.Garage);
         Button levels = UiFactory.Button(card.Object, "Levels", "LEVELS", UiFactory.Top, new Vector2(108, 348), new Vector2(204, Theme.ButtonHeight), Theme.Accent, Icon.Levels);
         foreach (Button b in new[] { resume, restart, garage, levels }) b.Object.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0f);
+        Button privacy = UiFactory.IconButton(card.Object, "Privacy", Icon.Info, UiFactory.TopRight, new Vector2(-20, 20), 60f, Theme.Accent);
         root.SetActive(false);
-        return (root, resume, restart, garage, levels);
+        return (root, resume, restart, garage, levels, privacy);
     }
 
     private static (SceneObject Panel, Button Watch, Button Decline) FuelOffer(SceneObject canvas)

@@ -55,6 +55,7 @@ public sealed class HudParts
     public required Button NoVideoOk { get; init; }
     public required SceneObject Privacy { get; init; }
     public required Button PrivacyAccept { get; init; }
+    public required Button PrivacyOpen { get; init; }
     public required SceneObject Coin { get; init; }
     public required Image PickupPanel1 { get; init; }
     public required Image PickupPanel2 { get; init; }
