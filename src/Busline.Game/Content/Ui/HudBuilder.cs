@@ -46,6 +46,9 @@ public static class HudBuilder
             loadings[i] = img;
         }
 
+        // Free coins for a video, beside the earnings.
+        SceneObject freeCoins = UiFactory.Button(canvas, "FreeCoins", "+100", UiFactory.TopLeft, new Vector2(280, 116), new Vector2(150, 64), Theme.Primary, Icon.Video).Object;
+
         // ---- Top centre: drop timer --------------------------------------------------------------
         // One object carries the pill and the text, so showing and hiding the timer takes both.
         SceneObject dropObj = UiFactory.Rect(canvas, "DropTimer", UiFactory.Top, new Vector2(0, 20), new Vector2(320, 64));
@@ -221,7 +224,6 @@ public static class HudBuilder
         (SceneObject freeFuel, Button watchFuel, Button declineFuel) = FuelOffer(canvas);
         (SceneObject noVideo, Button noVideoOk) = Dialog(canvas, "NoVideo", "NO VIDEO", "No video is available right now. Try again in a moment.", "OK", Icon.Video);
         (SceneObject privacy, Button accept) = Dialog(canvas, "PrivacyPolicy", "PRIVACY", "Busline keeps your progress on this computer only. No personal data leaves it.", "ACCEPT", Icon.Info);
-        SceneObject freeCoins = UiFactory.Button(canvas, "FreeCoins", "+100", UiFactory.TopLeft, new Vector2(280, 116), new Vector2(150, 64), Theme.Primary, Icon.Video).Object;
 
         // ---- Sequence panels --------------------------------------------------------------------
         var fades = new Image[4];
@@ -336,7 +338,7 @@ public static class HudBuilder
     {
         SceneObject root = UiFactory.Fill(canvas, "PauseMenu");
         root.AddComponent<Image>().Color = Theme.Overlay;
-        Image card = UiFactory.Panel(root, "Card", UiFactory.Middle, Vector2.Zero, new Vector2(560, 560), Theme.PanelLight);
+        Image card = UiFactory.Panel(root, "Card", UiFactory.Middle, Vector2.Zero, new Vector2(560, 480), Theme.PanelLight);
         UiFactory.Label(card.Object, "Title", "PAUSED", UiFactory.Top, new Vector2(0, 30), new Vector2(500, 80), Theme.TitleSize, Theme.Primary)
             .Object.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0f);
         Button resume = UiFactory.Button(card.Object, "Resume", "RESUME", UiFactory.Top, new Vector2(0, 140), new Vector2(420, Theme.ButtonHeight), Theme.Success, Icon.Play);
