@@ -19,7 +19,6 @@ public sealed class MissionAutoplay : Component
     private SceneObject? target;
     private bool targetWasPickup;
     private int served;
-    private int lastDbg = -1;
 
     public int StopsServed => served;
 
@@ -30,12 +29,13 @@ public sealed class MissionAutoplay : Component
         SceneObject? bus = gm?.Vehicle;
         if (hood is null || gm is null || bus is null || roads is null) return;
 
-        if ((int)(Clock.Time / 5.0) != lastDbg)
+        // An empty tank brings the refill offer; a player would take it.
+        if (hood.freeFuelPanel is { ActiveSelf: true })
         {
-            lastDbg = (int)(Clock.Time / 5.0);
-            var vc = bus.GetComponent<VehicleController>();
-            Logger.Info($"DBG t={Clock.Time:0} pos={bus.Position} speed={vc?.SpeedKmh:0.0} target={target?.Name} pilot={(pilot is null ? "none" : $"rem {pilot.RemainingMetres:0.0} arrived {pilot.Arrived}")} picDone={hood.picDone} pause={hood.isPause} cons={bus.GetComponent<Body>()?.Constraints} ptime={hood.passengerTime:0}");
+            Logger.Info("Autoplay: taking the free refill");
+            hood.WatchAdForFuel();
         }
+
         SceneObject? want = NextTarget(hood, gm);
         if (ReferenceEquals(want, target)) return;
 
