@@ -125,7 +125,7 @@ public class GamePlayTests
     [Fact]
     public void The_refill_video_fills_the_tank_and_pays_the_hundred_coins()
     {
-        using GameWorld world = StartMission(15, 4, autoplay: true);
+        using GameWorld world = StartMission(15, 4, autoplay: false);
         HoodScript hood = HoodScript.instance!;
         hood.speedNeedle = HoodScript.EmptyNeedleDegrees - 0.001f;
         world.Frames(2);
