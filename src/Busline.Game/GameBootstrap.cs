@@ -33,7 +33,12 @@ public static class GameBootstrap
         }
         if (first == SceneNames.GamePlay) StoreMissionChoice(engine, options);
         engine.Scenes.LoadNow(first);
-        // The start-up scene holds the ad hub; a direct start into another scene adds it there.
-        if (first != SceneNames.Splash) AdsManagerBuilder.Build(engine.Scenes.Current, engine);
+        // The start-up scene makes what lives through the whole run (the ad hub with its analytics,
+        // the audio object); a direct start into another scene makes them there.
+        if (first != SceneNames.Splash)
+        {
+            AdsManagerBuilder.Build(engine.Scenes.Current, engine);
+            AudioObjectBuilder.Build(engine.Scenes.Current);
+        }
     }
 }

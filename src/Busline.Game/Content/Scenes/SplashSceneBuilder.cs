@@ -39,5 +39,6 @@ public static class SplashSceneBuilder
 
         new SceneObject(scene, "Splash").AddComponent<Splash>();
         AdsManagerBuilder.Build(scene, ctx.Engine);
+        AudioObjectBuilder.Build(scene);
     }
 }
