@@ -67,16 +67,19 @@ public sealed class BusConfig : Component
         string objectTag = contact.Other.Tag;
         HoodScript? hood = HoodScript.instance.IsLive() ? HoodScript.instance : null;
 
-        if (colliderTag == PassengersTag) HitPassengers(hood);
+        // Running over the waiting passengers or into the water fails a mission; with no mission
+        // running (free driving) there is nothing to fail.
+        if (colliderTag == PassengersTag && hood is not null) HitPassengers(hood);
         if (objectTag == TrafficCarTag) Device.Vibrate(Engine);
         if (objectTag is FemaleTag or MaleTag or OldManTag) HitPedestrian(contact, objectTag, hood);
-        if (objectTag == WaterTag || colliderTag == WaterTag) FellIntoWater(contact, hood);
+        if ((objectTag == WaterTag || colliderTag == WaterTag) && hood is not null) FellIntoWater(contact, hood);
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
-        // Water is a trigger until the bus is over it; then it turns solid and the next contact fails the mission.
-        if (other.Object.Tag == WaterTag) other.IsTrigger = false;
+        // Water is a trigger until the bus is over it; then it turns solid and the next contact fails the
+        // mission. Free driving has no mission: there the bus just sinks in.
+        if (other.Object.Tag == WaterTag && HoodScript.instance.IsLive()) other.IsTrigger = false;
         // Walkers on the pavement are triggers (they cost the physics nothing that way); touching one is a hit.
         string tag = other.Object.Tag;
         if (tag is FemaleTag or MaleTag or OldManTag && other.Object.ActiveInHierarchy)
