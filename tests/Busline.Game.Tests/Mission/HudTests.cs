@@ -177,6 +177,20 @@ public class HudTests
     }
 
     [Fact]
+    public void P_opens_and_closes_the_pause_panel()
+    {
+        using var m = new MissionFixture();
+        m.Engine.Input.Tap(Key.P);
+        m.Frames(1);
+        Assert.True(m.Hood.pauseMenu!.ActiveSelf);
+        Assert.Equal(HoodScript.PausedTimeScale, m.Engine.Clock.TimeScale);
+        m.Engine.Input.Tap(Key.P);
+        m.Frames(1);
+        Assert.False(m.Hood.pauseMenu.ActiveSelf);
+        Assert.Equal(1f, m.Engine.Clock.TimeScale);
+    }
+
+    [Fact]
     public void The_clock_stands_still_while_paused()
     {
         using var m = new MissionFixture();

@@ -84,6 +84,8 @@ public static class MissionWiring
         hud.PrivacyOpen.OnClick.Add(h.OnPrivacy);
         if (hud.FreeCoins.GetComponent<Runtime.Ui.Button>() is { } freeCoins) freeCoins.OnClick.Add(h.OnWatchVideo);
 
+        canvas.AddComponent<PauseKey>().hood = h;
+
         SaveMeRescue rescue = hud.SaveMe.AddComponent<SaveMeRescue>();
         rescue.hood = h;
         hud.SaveMeButton.OnClick.Add(rescue.Rescue);
