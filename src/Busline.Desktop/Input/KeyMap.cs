@@ -16,7 +16,7 @@ public static class KeyMap
         (GameKey.H, KeyboardKey.H), (GameKey.P, KeyboardKey.P), (GameKey.C, KeyboardKey.C), (GameKey.R, KeyboardKey.R), (GameKey.M, KeyboardKey.M),
         (GameKey.F1, KeyboardKey.F1), (GameKey.F11, KeyboardKey.F11), (GameKey.F12, KeyboardKey.F12), (GameKey.LeftShift, KeyboardKey.LeftShift),
         (GameKey.Digit1, KeyboardKey.One), (GameKey.Digit2, KeyboardKey.Two), (GameKey.Digit3, KeyboardKey.Three),
-        (GameKey.Digit4, KeyboardKey.Four), (GameKey.Digit5, KeyboardKey.Five),
+        (GameKey.Digit4, KeyboardKey.Four), (GameKey.Digit5, KeyboardKey.Five), (GameKey.Z, KeyboardKey.Z),
     ];
 
     public static readonly IReadOnlyList<(PadButton Button, GamepadButton Raylib)> PadButtons =
