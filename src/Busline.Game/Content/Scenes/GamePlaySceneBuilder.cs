@@ -80,7 +80,7 @@ public static class GamePlaySceneBuilder
 
         HudParts hud = HudBuilder.Build(scene, engine.Prefs.GetInt(PrefKeys.Controls), engine.Prefs.GetInt(PrefKeys.ControlDirection) == 1);
         manager.loadings = hud.Loadings;
-        HoodScript hood = MissionWiring.WireHud(hud, camera, town.Water, EffectTemplates.WaterSplash(2.2f));
+        HoodScript hood = MissionWiring.WireHud(hud, camera, town.Water, SplashBuilder.Big(2.2f));
         _ = hood;
         hud.CameraView.OnClick.Add(() => rigObject.GetComponent<FollowCameraRig>()?.CycleView());
         hud.Canvas.AddComponent<DashboardRewindLink>();

@@ -66,7 +66,8 @@ public sealed class AppLovinAdapter : AdNetworkAdapter
     private void OnSdkEvent(string text)
     {
         Log("AppLoving Ads Event - " + text);
-        if (!IsNetworkReachable() || !text.Contains(RewardMarker, StringComparison.Ordinal)) return;
+        // The SDK only speaks while it can reach its servers (a host without that service counts as online).
+        if (!Device.IsOnline(Engine) || !text.Contains(RewardMarker, StringComparison.Ordinal)) return;
         string[] fields = text.Split('|');
         if (fields.Length < 2 || !double.TryParse(fields[1], NumberStyles.Float, CultureInfo.InvariantCulture, out _))
         {
@@ -77,7 +78,4 @@ public sealed class AppLovinAdapter : AdNetworkAdapter
         ReportReward();
         sdk?.LoadRewardedInterstitial();
     }
-
-    // The SDK only speaks while it can reach its servers, so a missing reachability service counts as online.
-    private bool IsNetworkReachable() => Engine.Services.Get<INetworkReachability>()?.IsReachable ?? true;
 }
