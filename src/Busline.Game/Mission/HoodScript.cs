@@ -93,9 +93,6 @@ public sealed class HoodScript : Component, IRewardedMission
     public int[] lte = [];
     public SceneObject? privacyPolicyPanel;
 
-    /// <summary>Raised once when the mission ends, with the outcome written to "GameOver".</summary>
-    public event Action<string>? MissionEnded;
-
     protected override void OnCreated()
     {
         instance = this;
@@ -274,7 +271,6 @@ public sealed class HoodScript : Component, IRewardedMission
             picDone = false;
             Engine.Scenes.Load(SceneNames.GameOver);
         }
-        MissionEnded?.Invoke(outcome);
     }
 
     /// <summary>The group on board was not delivered in time: a new pickup is drawn, no fare is paid.</summary>

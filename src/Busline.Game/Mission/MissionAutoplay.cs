@@ -20,8 +20,6 @@ public sealed class MissionAutoplay : Component
     private bool targetWasPickup;
     private int served;
 
-    public int StopsServed => served;
-
     protected override void OnFrame()
     {
         HoodScript? hood = HoodScript.instance.IsLive() ? HoodScript.instance : null;

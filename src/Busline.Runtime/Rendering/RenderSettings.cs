@@ -35,7 +35,4 @@ public sealed class RenderSettings
 
     /// <summary>Distance in metres at which the fog is complete.</summary>
     public float FogEnd { get; set; } = 450f;
-
-    /// <summary>Bumped when something changes that a renderer must rebuild for.</summary>
-    public int Version { get; set; }
 }

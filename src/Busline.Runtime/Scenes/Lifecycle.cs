@@ -36,8 +36,6 @@ public sealed class Lifecycle
     /// <summary>Components created and not destroyed.</summary>
     public int LiveCount => created.Count(c => !c.IsDestroyed);
 
-    internal IEnumerable<Component> LiveComponents => created.Where(c => !c.IsDestroyed);
-
     private static Hooks HooksOf(Type type) => HooksByType.GetOrAdd(type, static t =>
     {
         Hooks h = Hooks.None;
@@ -140,7 +138,6 @@ public sealed class Lifecycle
         c.IsDestroyed = true;
         engine.Routines.StopAll(c);
         engine.DelayedCalls.CancelAll(c);
-        engine.Tweens.CancelOwnedBy(c);
     }
 
     // ---- Frame phases ----------------------------------------------------------------------

@@ -26,9 +26,6 @@ public sealed class Tween
     /// <summary>What the tween moves (an object, a rect, an image); cancelled with it.</summary>
     public object? Target { get; }
 
-    /// <summary>The component that started it, if any; its destruction cancels the tween.</summary>
-    public Scenes.Component? Owner { get; internal set; }
-
     public float Duration { get; }
     public float Delay { get; private set; }
     public Ease Ease { get; private set; } = Ease.Linear;

@@ -132,8 +132,6 @@ public sealed class TweenEngine
     /// <summary>Cancels every tween moving <paramref name="target"/>.</summary>
     public void Cancel(object target) => CancelWhere(t => ReferenceEquals(t.Target, target));
 
-    internal void CancelOwnedBy(Component owner) => CancelWhere(t => ReferenceEquals(t.Owner, owner));
-
     public bool IsTweening(object target) =>
         running.Exists(t => !t.IsDone && !t.IsCancelled && ReferenceEquals(t.Target, target)) ||
         added.Exists(t => ReferenceEquals(t.Target, target));
