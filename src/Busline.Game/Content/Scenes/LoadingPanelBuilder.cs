@@ -44,12 +44,7 @@ public static class LoadingPanelBuilder
         Slider bar = UiFactory.Bar(panel, "Bar", UiFactory.Middle, new Vector2(0, 90), new Vector2(760, 34), Theme.Primary);
         Text percent = UiFactory.Label(panel, "Percent", "0 %", UiFactory.Middle, new Vector2(0, 140), new Vector2(300, 50), Theme.HeadingSize);
 
-        SceneObject tik = UiFactory.Rect(panel, "Busy", UiFactory.Middle, new Vector2(0, 230), new Vector2(70, 70));
-        Image tikImg = tik.AddComponent<Image>();
-        tikImg.Color = Color.Clear;
-        tikImg.Icon = Icon.Restart;
-        tikImg.IconColor = Theme.InkDim;
-        tikImg.IconScale = 1f;
+        SceneObject tik = UiFactory.IconImage(panel, "Busy", Icon.Restart, UiFactory.Middle, new Vector2(0, 230), 70f, Theme.InkDim).Object;
         tik.AddComponent<Spinner>();
 
         Button go = UiFactory.Button(panel, "Continue", "CONTINUE", UiFactory.Middle, new Vector2(0, 230), new Vector2(340, Theme.ButtonHeight), Theme.Success, Icon.Play);

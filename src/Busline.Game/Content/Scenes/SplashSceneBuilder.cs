@@ -29,13 +29,8 @@ public static class SplashSceneBuilder
         UiFactory.Label(canvas, "Title", "BUSLINE", UiFactory.Middle, new Vector2(0, -60), new Vector2(1000, 160), 120f, Theme.Primary)
             .OutlineWidth = 3f;
         UiFactory.Label(canvas, "Tagline", "Drive. Park. Pick them up.", UiFactory.Middle, new Vector2(0, 50), new Vector2(1000, 60), Theme.HeadingSize, Theme.Ink);
-        SceneObject spin = UiFactory.Rect(canvas, "Busy", UiFactory.Bottom, new Vector2(0, -90), new Vector2(64, 64));
-        spin.GetComponent<UiRect>()!.Pivot = UiFactory.Middle; // spins about its own centre
-        Image spinImg = spin.AddComponent<Image>();
-        spinImg.Color = Color.Clear;
-        spinImg.Icon = Icon.Restart;
-        spinImg.IconScale = 1f;
-        spin.AddComponent<Spinner>();
+        // Centred on its own middle, so it spins in place.
+        UiFactory.IconImage(canvas, "Busy", Icon.Restart, UiFactory.Bottom, new Vector2(0, -90), 64f).Object.AddComponent<Spinner>();
 
         new SceneObject(scene, "Splash").AddComponent<Splash>();
         AdsManagerBuilder.Build(scene, ctx.Engine);

@@ -94,12 +94,6 @@ public static class DrivingHudBuilder
         radar.RangeM = MapRangeMetres;
         radar.TextureSizePx = MapPixels;
         radar.Background = Color.Hex("#7CC35A");
-        SceneObject arrow = UiFactory.Rect(frame, "Bus", UiFactory.Middle, Vector2.Zero, new Vector2(40f, 40f));
-        Image arrowImg = arrow.AddComponent<Image>();
-        arrowImg.Color = Color.Clear;
-        arrowImg.Icon = Icon.ArrowUp;
-        arrowImg.IconColor = Theme.Primary;
-        arrowImg.IconScale = 1f;
-        arrowImg.RaycastTarget = false;
+        UiFactory.IconImage(frame, "Bus", Icon.ArrowUp, UiFactory.Middle, Vector2.Zero, 40f, Theme.Primary);
     }
 }

@@ -102,13 +102,7 @@ public static class HudBuilder
         map.Shape = ImageShape.Circle;
         map.Color = Color.White;
         map.RaycastTarget = false;
-        SceneObject me = UiFactory.Rect(mapFrame, "Me", UiFactory.Middle, Vector2.Zero, new Vector2(26, 26));
-        Image meImg = me.AddComponent<Image>();
-        meImg.Color = Color.Clear;
-        meImg.Icon = Icon.ArrowUp;
-        meImg.IconColor = Theme.Primary;
-        meImg.IconScale = 1f;
-        meImg.RaycastTarget = false;
+        UiFactory.IconImage(mapFrame, "Me", Icon.ArrowUp, UiFactory.Middle, Vector2.Zero, 26f, Theme.Primary);
 
         // ---- Centre bottom: parking gauge -------------------------------------------------------
         SceneObject gaugeObj = UiFactory.Rect(canvas, "ParkingGauge", UiFactory.Bottom, new Vector2(0, -170), new Vector2(120, 120));
@@ -251,17 +245,8 @@ public static class HudBuilder
         };
     }
 
-    private static void IconAt(SceneObject parent, Icon icon, Vector2 center, float size, Color color, Vector2? anchor = null)
-    {
-        SceneObject o = UiFactory.Rect(parent, icon.ToString(), anchor ?? UiFactory.TopLeft, center, new Vector2(size, size));
-        o.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0.5f);
-        Image img = o.AddComponent<Image>();
-        img.Color = Color.Clear;
-        img.Icon = icon;
-        img.IconColor = color;
-        img.IconScale = 1f;
-        img.RaycastTarget = false;
-    }
+    private static void IconAt(SceneObject parent, Icon icon, Vector2 center, float size, Color color, Vector2? anchor = null) =>
+        UiFactory.IconImage(parent, icon.ToString(), icon, anchor ?? UiFactory.TopLeft, center, size, color);
 
     private static void CoinIcon(SceneObject parent, Vector2 center, float size, Vector2? anchor = null)
     {

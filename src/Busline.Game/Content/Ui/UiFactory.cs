@@ -35,6 +35,20 @@ public static class UiFactory
         return o;
     }
 
+    /// <summary>A bare icon drawn in code, centred on <paramref name="position"/>; it takes no touches.</summary>
+    public static Image IconImage(SceneObject parent, string name, Icon icon, Vector2 anchor, Vector2 position, float size, Color? color = null, float scale = 1f)
+    {
+        SceneObject o = Rect(parent, name, anchor, position, new Vector2(size, size));
+        o.GetComponent<UiRect>()!.Pivot = Middle;
+        Image img = o.AddComponent<Image>();
+        img.Color = Color.Clear;
+        img.Icon = icon;
+        img.IconColor = color ?? Color.White;
+        img.IconScale = scale;
+        img.RaycastTarget = false;
+        return img;
+    }
+
     /// <summary>An empty rect stretched over its parent.</summary>
     public static SceneObject Fill(SceneObject parent, string name, float inset = 0f)
     {
@@ -94,13 +108,7 @@ public static class UiFactory
         }
         else if (icon != Icon.None)
         {
-            SceneObject iconObj = Rect(o, "Icon", Left, new Vector2(size.Y * 0.55f, 0f), new Vector2(size.Y * 0.7f, size.Y * 0.7f));
-            iconObj.GetComponent<UiRect>()!.Pivot = Middle;
-            Image iconImg = iconObj.AddComponent<Image>();
-            iconImg.Color = Color.Clear;
-            iconImg.Icon = icon;
-            iconImg.IconScale = 0.9f;
-            iconImg.RaycastTarget = false;
+            IconImage(o, "Icon", icon, Left, new Vector2(size.Y * 0.55f, 0f), size.Y * 0.7f, scale: 0.9f);
         }
         if (caption.Length > 0)
         {
