@@ -48,7 +48,10 @@ public sealed class RayCastControllerScript : Component
         hoodObj = Engine.Scenes.Current.FindComponent<HoodScript>();
     }
 
-    private Body? BusBody => Object.GetComponentInParent<Body>();
+    private Body? busBody;
+
+    // The ray runs every frame; the bus's body is looked up once, on first use.
+    private Body? BusBody => busBody ??= Object.GetComponentInParent<Body>();
     private BoxCollider? BusCollider => Object.Parent?.GetComponent<BoxCollider>();
 
     protected override void OnFrame()
