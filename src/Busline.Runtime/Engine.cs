@@ -37,7 +37,20 @@ public sealed class EngineOptions
 /// </summary>
 public sealed class Engine : IDisposable
 {
+    [ThreadStatic] private static Engine? current;
     private bool disposed;
+
+    /// <summary>
+    /// The engine last made, stepped or loading a scene on this thread: the one whose shared
+    /// instances the class-wide <c>instance</c> fields read. Null once it is disposed.
+    /// </summary>
+    public static Engine? Current => current;
+
+    /// <summary>Makes this engine the current one of this thread.</summary>
+    public void MakeCurrent()
+    {
+        if (!disposed) current = this;
+    }
 
     public Engine(EngineOptions? options = null)
     {
@@ -60,6 +73,7 @@ public sealed class Engine : IDisposable
         Ui = new UiSystem(this);
         Audio = new AudioSystem(Clock);
         Rendering = new RenderSettings();
+        current = this;
     }
 
     public string? DataDirectory { get; }
@@ -81,6 +95,9 @@ public sealed class Engine : IDisposable
     public ScreenInfo Screen { get; } = new();
     public ServiceRegistry Services { get; } = new();
 
+    /// <summary>The shared instances of this engine's components.</summary>
+    public SharedInstances Instances { get; } = new();
+
     /// <summary>True once something asked the game to quit; the host ends its loop.</summary>
     public bool QuitRequested { get; private set; }
 
@@ -93,6 +110,7 @@ public sealed class Engine : IDisposable
     /// </summary>
     public void Frame(float realDeltaSeconds)
     {
+        current = this;
         Clock.BeginFrame(realDeltaSeconds);
         Scenes.Update();
         Ui.ProcessInput(Input);
@@ -129,6 +147,7 @@ public sealed class Engine : IDisposable
     /// <summary>Collects the immediate-mode overlay of this frame.</summary>
     public void RunOverlay(Overlay overlay)
     {
+        current = this;
         overlay.Clear();
         Lifecycle.RunOverlay(overlay);
     }
@@ -137,6 +156,7 @@ public sealed class Engine : IDisposable
     public void Shutdown()
     {
         if (disposed) return;
+        current = this;
         Lifecycle.RunQuit();
         Prefs.Flush();
     }
@@ -148,6 +168,8 @@ public sealed class Engine : IDisposable
         disposed = true;
         // Destroying the scene leaves no shared instance of this engine alive.
         Scenes.DestroyAll();
+        Instances.ClearAll();
+        if (ReferenceEquals(current, this)) current = null;
         Physics.Dispose();
         Log.Dispose();
     }

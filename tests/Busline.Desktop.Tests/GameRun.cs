@@ -14,10 +14,6 @@ public sealed class GameRun : IDisposable
 
     public GameRun(string dataDirectory, GameLaunchOptions options)
     {
-        AdsLoader.instance = null;
-        AdIds._instance = null;
-        OnRewardedComplete.instance = null;
-        UnlockSystemScript.instance = null;
         Engine = new Engine(new EngineOptions { DataDirectory = dataDirectory, Seed = 1, LogToConsole = false });
         DesktopServices.Install(Engine, options);
         GameBootstrap.Install(Engine, options);

@@ -22,7 +22,6 @@ public sealed class AdsFixture : IDisposable
 
     public AdsFixture()
     {
-        SharedInstances.Reset();
 
         Engine = new Engine(new EngineOptions { Seed = 1, LogToConsole = false });
         AdMob = new FakeAdMobSdk(Journal);

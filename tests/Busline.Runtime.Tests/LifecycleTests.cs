@@ -75,7 +75,7 @@ public class LifecycleTests
         world.Frames(1);
         Assert.Equal(new[] { "a.disabled", "a.destroyed" }, log);
         Assert.False(r.IsAlive);
-        Assert.False(Component.Exists(r));
+        Assert.False(r.IsLive());
     }
 
     [Fact]

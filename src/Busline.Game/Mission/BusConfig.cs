@@ -31,7 +31,7 @@ public sealed class BusConfig : Component
     public const float SlowMotionAfterSeconds = 0.2f;
     public const float CarefulNoticeSeconds = 0.5f;
 
-    public static BusConfig? instance;
+    public static BusConfig? instance => Shared<BusConfig>.Instance;
 
     public bool automatic = true;
     public SceneObject? splinesHolder;
@@ -50,7 +50,7 @@ public sealed class BusConfig : Component
     public Template? oldMan;
     public Template? waterSplash;
 
-    protected override void OnCreated() => instance = this;
+    protected override void OnCreated() => Engine.Instances.Set(this);
 
     protected override void OnEnabled()
     {

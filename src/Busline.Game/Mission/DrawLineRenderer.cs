@@ -13,7 +13,7 @@ namespace Busline.Game.Mission;
 /// </summary>
 public sealed class DrawLineRenderer : Component
 {
-    public static DrawLineRenderer? instance;
+    public static DrawLineRenderer? instance => Shared<DrawLineRenderer>.Instance;
 
     public NavAgent? agent;
     public Polyline? line;
@@ -27,7 +27,7 @@ public sealed class DrawLineRenderer : Component
 
     protected override void OnFirstRun()
     {
-        if (!instance.IsLive()) instance = this;
+        Engine.Instances.TrySet(this);
     }
 
     /// <summary>Points the live route line at a target and switches it on.</summary>

@@ -17,7 +17,7 @@ public sealed class GameManager : Component
     /// <summary>Children of a parking point, by index.</summary>
     public const int PickupMarkerChild = 0, DropMarkerChild = 1, PassengerGroupChild = 2;
 
-    public static GameManager? instance;
+    public static GameManager? instance => Shared<GameManager>.Instance;
 
     public Image[] loadings = [];
     public SceneObject? parkingPoint;
@@ -35,7 +35,7 @@ public sealed class GameManager : Component
 
     protected override void OnCreated()
     {
-        instance = this;
+        Engine.Instances.Set(this);
         if (spawnPoint is not null)
             for (int i = 0; i < spawnPoint.ChildCount; i++) spawnPoints.Add(spawnPoint.GetChild(i));
 

@@ -38,7 +38,7 @@ public sealed class HoodScript : Component, IRewardedMission
     public const float FailureDelaySeconds = 3f;
     public const float HiddenPanelX = -2000f;
 
-    public static HoodScript? instance;
+    public static HoodScript? instance => Shared<HoodScript>.Instance;
 
     public Camera? mainCamera;
     public Button? rewindButton;
@@ -95,7 +95,7 @@ public sealed class HoodScript : Component, IRewardedMission
 
     protected override void OnCreated()
     {
-        instance = this;
+        Engine.Instances.Set(this);
         Prefs.SetInt(PrefKeys.Earning, 0);
         Engine.Screen.NeverSleep = true;
     }

@@ -27,12 +27,12 @@ public sealed class PassengerControllerScript : Component
     public Animator? m_animatorObj;
     public SceneObject? targettowardsDoor;
     public SceneObject? targettowardsHardle;
-    public static PassengerControllerScript? instance;
+    public static PassengerControllerScript? instance => Shared<PassengerControllerScript>.Instance;
     public Vector3 temporaryPosition;
 
     protected override void OnFirstRun()
     {
-        instance = this;
+        Engine.Instances.Set(this);
         isVehicleArrive = false;
         isvehicleParked = false;
     }

@@ -34,13 +34,13 @@ public sealed class RayCastControllerScript : Component
     public const float CoinDropDelaySeconds = 2f;
     public const float CoinDropY = -1000f;
 
-    public static RayCastControllerScript? instance;
+    public static RayCastControllerScript? instance => Shared<RayCastControllerScript>.Instance;
 
     public float angle;
     public HoodScript? hoodObj;
     public GameManager? gameManagerObj;
 
-    protected override void OnCreated() => instance = this;
+    protected override void OnCreated() => Engine.Instances.Set(this);
 
     protected override void OnFirstRun()
     {

@@ -18,7 +18,7 @@ public sealed class TimeBody : Component
     public const float CameraBackAfterSeconds = 5f;
     public const float WaterBackAfterCameraSeconds = 7f;
 
-    public static TimeBody? instance;
+    public static TimeBody? instance => Shared<TimeBody>.Instance;
 
     public bool isRewinding;
     public float recordTime = 5f;
@@ -28,7 +28,7 @@ public sealed class TimeBody : Component
     /// <summary>Raised when a playback has run out of poses and released the bus.</summary>
     public event Action? RewindFinished;
 
-    protected override void OnCreated() => instance = this;
+    protected override void OnCreated() => Engine.Instances.Set(this);
 
     protected override void OnFirstRun()
     {

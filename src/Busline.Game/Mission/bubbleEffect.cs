@@ -13,7 +13,7 @@ public sealed class bubbleEffect : Component
     public const float StepSeconds = 0.6f;
 
     /// <summary>The pulse effect that started last.</summary>
-    public static bubbleEffect? instance;
+    public static bubbleEffect? instance => Shared<bubbleEffect>.Instance;
 
     /// <summary>Tween id of the current pulse step.</summary>
     public int id;
@@ -21,7 +21,7 @@ public sealed class bubbleEffect : Component
     protected override void OnFirstRun()
     {
         Shrink();
-        instance = this;
+        Engine.Instances.Set(this);
     }
 
     private void Shrink() => Pulse(ShrinkFactor, Grow);

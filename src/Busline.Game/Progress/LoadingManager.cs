@@ -25,7 +25,7 @@ public sealed class LoadingManager : Component
     /// <summary>The load progress at which a scene is built and only waits for activation.</summary>
     public const float ReadyProgress = 0.9f;
 
-    public static LoadingManager? instance;
+    public static LoadingManager? instance => Shared<LoadingManager>.Instance;
 
     public Image[] loadingImages = [];
     public Slider? loadingBar;
@@ -34,7 +34,7 @@ public sealed class LoadingManager : Component
     public SceneObject? loadingTik;
     public SceneLoadOperation? operation;
 
-    protected override void OnCreated() => instance = this;
+    protected override void OnCreated() => Engine.Instances.Set(this);
 
     protected override void OnFirstRun() =>
         ScheduleRepeating(StartLoading, FirstCycleDelaySeconds, CycleSeconds);

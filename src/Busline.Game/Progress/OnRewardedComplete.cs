@@ -12,16 +12,15 @@ public sealed class OnRewardedComplete : Component
 {
     public const int FreeCashCoins = 100;
 
-    public static OnRewardedComplete? instance;
+    public static OnRewardedComplete? instance => Shared<OnRewardedComplete>.Instance;
 
     protected override void OnCreated()
     {
-        if (instance.IsLive() && instance != this)
+        if (!Engine.Instances.TrySet(this))
         {
             Object.Destroy();
             return;
         }
-        instance = this;
     }
 
     public void GiveReward()

@@ -5,13 +5,13 @@ namespace Busline.Game.Progress;
 /// <summary>A menu scene's reward notice, shown when a plain free-cash video pays out.</summary>
 public sealed class UnlockSystemScript : Component
 {
-    public static UnlockSystemScript? instance;
+    public static UnlockSystemScript? instance => Shared<UnlockSystemScript>.Instance;
 
     public SceneObject? rewardPanel;
 
     protected override void OnCreated()
     {
-        if (!instance.IsLive()) instance = this;
+        Engine.Instances.TrySet(this);
     }
 
     public void OnReward()

@@ -36,6 +36,11 @@ public abstract class Component
     public bool IsAlive => owner is not null && !IsDestroyed;
 
     public bool IsDestroyed { get; internal set; }
+
+    /// <summary>True while the component waits, disabled, for a required reference its scene did not set.</summary>
+    public bool HeldForReferences { get; internal set; }
+
+    internal void DisableWithoutNotice() => enabled = false;
     public bool IsCreated { get; internal set; }
     public bool HasRunFirst { get; internal set; }
 
@@ -120,9 +125,6 @@ public abstract class Component
     protected void ReportMissing(string field) =>
         Logger.WarnOnce($"{GetType().Name}:{field}:{Object.Name}:{GetHashCode()}",
             $"{GetType().Name} on '{Object.Name}' is missing its '{field}' reference.");
-
-    /// <summary>True for a live component; a destroyed one counts as absent.</summary>
-    public static bool Exists(Component? component) => component is not null && component.IsAlive;
 
     public override string ToString() => $"{GetType().Name} on {owner?.Name ?? "(detached)"}";
 }

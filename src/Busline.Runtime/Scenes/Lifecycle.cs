@@ -99,6 +99,7 @@ public sealed class Lifecycle
 
     private void Create(Component c)
     {
+        if (!ReferencesReady(c)) return;
         c.IsCreated = true;
         created.Add(c);
         Hooks h = HooksOf(c.GetType());
@@ -110,6 +111,26 @@ public sealed class Lifecycle
         firstRuns.Add(c);
         c.CallCreated();
         if (c.Enabled && !c.IsDestroyed && c.Object.ActiveInHierarchy) Enable(c);
+    }
+
+    /// <summary>
+    /// Checks the component's required references. A component missing one is logged once, kept
+    /// disabled and not created; enabling it again later checks again.
+    /// </summary>
+    private bool ReferencesReady(Component c)
+    {
+        if (c.HeldForReferences && !c.Enabled) return false;
+        List<string>? missing = ReferenceCheck.Missing(c);
+        if (missing is null)
+        {
+            c.HeldForReferences = false;
+            return true;
+        }
+        foreach (string field in missing)
+            engine.Log.Error($"{c.GetType().Name} on '{c.Object.Name}': {field} is not set");
+        c.HeldForReferences = true;
+        c.DisableWithoutNotice();
+        return false;
     }
 
     private static void Enable(Component c)

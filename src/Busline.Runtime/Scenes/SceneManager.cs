@@ -124,6 +124,7 @@ public sealed class SceneManager
     /// <summary>Builds and activates a scene now; for the host's start-up and for tests.</summary>
     public void LoadNow(string name)
     {
+        engine.MakeCurrent();
         SceneDefinition? d = Resolve(name);
         if (d is null) return;
         Scene scene = NewScene(d);

@@ -17,7 +17,6 @@ public sealed class AdsTestSceneTests : IDisposable
 
     public AdsTestSceneTests()
     {
-        SharedInstances.Reset();
         admob = new FakeAdMobSdk(journal);
         engine.Services.Add<IPlatformInfo>(new FakePlatform());
         engine.Services.Add<IAdMobSdk>(admob);

@@ -35,7 +35,6 @@ public sealed class HubLifecycleTests
     [InlineData("Garage")]
     public void Every_start_has_exactly_one_hub_that_lives_on(string? startScene)
     {
-        SharedInstances.Reset();
         using var engine = new Engine(new EngineOptions { Seed = 1, LogToConsole = false });
         var options = new GameLaunchOptions { StartScene = startScene };
         GameBootstrap.Install(engine, options);

@@ -14,8 +14,6 @@ public sealed class CameraShakerOnGasTests : IDisposable
 
     public CameraShakerOnGasTests()
     {
-        // A shaker left alive by another test's engine would keep the shared place and take the shakes.
-        CameraShaker.Instance?.Object.Destroy();
         engine.Scenes.Register("Mission", 0, ctx =>
         {
             var cam = new SceneObject(ctx.Scene, "Camera");

@@ -14,7 +14,6 @@ public sealed class RewardDispatcherTests : IDisposable
 
     public RewardDispatcherTests()
     {
-        SharedInstances.Reset();
     }
 
     public void Dispose()

@@ -5,7 +5,7 @@ namespace Busline.Game.Services.Ads;
 /// <summary>The identifiers the network adapters initialise their SDKs with; set in the scene.</summary>
 public sealed class AdIds : Component
 {
-    public static AdIds? _instance;
+    public static AdIds? _instance => Shared<AdIds>.Instance;
 
     public string AdmobAppId = "";
     public string AdmobBannerId = "";
@@ -16,11 +16,10 @@ public sealed class AdIds : Component
 
     protected override void OnCreated()
     {
-        if (_instance.IsLive() && _instance != this)
+        if (!Engine.Instances.TrySet(this))
         {
             Object.Destroy();
             return;
         }
-        _instance = this;
     }
 }

@@ -23,7 +23,7 @@ public sealed partial class AdsLoader : Component
     public bool SendNotifications;
     public bool EnableVideoCrossPromotion;
     public bool EnableFullscreenCrossPromotion;
-    public static AdsLoader? instance;
+    public static AdsLoader? instance => Shared<AdsLoader>.Instance;
 
     // The cross-promotion components are looked up by their own feature; typed loosely until they exist.
     public Component? videoCrossPromotionHandler;
@@ -56,12 +56,11 @@ public sealed partial class AdsLoader : Component
 
     protected override void OnCreated()
     {
-        if (instance.IsLive() && instance != this)
+        if (!Engine.Instances.TrySet(this))
         {
             Object.Destroy();
             return;
         }
-        instance = this;
         Object.SurvivesLoads = true;
     }
 

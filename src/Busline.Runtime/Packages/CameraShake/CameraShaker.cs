@@ -12,12 +12,11 @@ namespace Busline.Runtime.Packages.CameraShake;
 /// </summary>
 public sealed class CameraShaker : Component
 {
-    private static CameraShaker? instance;
     private readonly List<ShakeInstance> shakes = new();
     private int nextSeed = 1;
 
     /// <summary>The shared shaker; null when none is alive.</summary>
-    public static CameraShaker? Instance => instance is { IsAlive: true } ? instance : null;
+    public static CameraShaker? Instance => Shared<CameraShaker>.Instance;
 
     public Camera? Camera { get; set; }
 
@@ -31,13 +30,8 @@ public sealed class CameraShaker : Component
 
     protected override void OnCreated()
     {
-        if (Instance is null) instance = this;
+        Engine.Instances.TrySet(this);
         Camera ??= GetComponent<Camera>();
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (ReferenceEquals(instance, this)) instance = null;
     }
 
     /// <summary>Starts one shake that fades in, then out.</summary>

@@ -1,0 +1,73 @@
+namespace Busline.Runtime.Scenes;
+
+/// <summary>
+/// The shared instances of one engine: the one component of a kind that others reach through the
+/// kind's class-wide <c>instance</c>. The engine owns them, so two engines in one process never see
+/// each other's, and disposing an engine forgets all of its own. A destroyed component counts as
+/// absent.
+/// </summary>
+public sealed class SharedInstances
+{
+    private Component?[] slots = new Component?[16];
+
+    /// <summary>The live registered instance of <typeparamref name="T"/>, or null.</summary>
+    public T? Get<T>() where T : Component
+    {
+        int slot = SharedSlot<T>.Index;
+        return slot < slots.Length && slots[slot] is { IsAlive: true } c ? (T)c : null;
+    }
+
+    /// <summary>Makes <paramref name="component"/> the instance of its kind, replacing any other.</summary>
+    public void Set<T>(T component) where T : Component
+    {
+        int slot = SharedSlot<T>.Index;
+        if (slot >= slots.Length) Array.Resize(ref slots, Math.Max(slot + 1, slots.Length * 2));
+        slots[slot] = component;
+    }
+
+    /// <summary>Registers <paramref name="component"/> unless a live instance of its kind exists (the first one wins).</summary>
+    /// <returns>True when <paramref name="component"/> is now the instance.</returns>
+    public bool TrySet<T>(T component) where T : Component
+    {
+        T? current = Get<T>();
+        if (current is not null) return ReferenceEquals(current, component);
+        Set(component);
+        return true;
+    }
+
+    /// <summary>Forgets the instance of <typeparamref name="T"/> if it is <paramref name="component"/>.</summary>
+    public void Clear<T>(T component) where T : Component
+    {
+        int slot = SharedSlot<T>.Index;
+        if (slot < slots.Length && ReferenceEquals(slots[slot], component)) slots[slot] = null;
+    }
+
+    /// <summary>Forgets every instance.</summary>
+    public void ClearAll() => Array.Clear(slots);
+
+    /// <summary>Live instances registered now.</summary>
+    public int Count => slots.Count(static c => c is { IsAlive: true });
+}
+
+/// <summary>
+/// Reads the shared instance of a kind from the engine running on this thread; the class-wide
+/// <c>instance</c> of each kind reads through it.
+/// </summary>
+public static class Shared<T> where T : Component
+{
+    /// <summary>The instance of the engine current on this thread, or null outside any engine.</summary>
+    public static T? Instance => Engine.Current?.Instances.Get<T>();
+}
+
+/// <summary>A small number per kind, so an engine keeps its instances in an array.</summary>
+internal static class SharedSlot<T>
+{
+    public static readonly int Index = SharedSlotCounter.Next();
+}
+
+internal static class SharedSlotCounter
+{
+    private static int next = -1;
+
+    public static int Next() => Interlocked.Increment(ref next);
+}
