@@ -1,3 +1,4 @@
+using Busline.Game.Content.Data;
 using Busline.Game.Content.Scenes;
 using Busline.Runtime;
 using Busline.Runtime.Rendering;
@@ -12,6 +13,7 @@ public static class GameBootstrap
     public static void Install(Engine engine, GameLaunchOptions options)
     {
         engine.Services.Add(options);
+        StringTables.LoadInto(engine.Localization, engine.Log);
         SceneCatalog.RegisterAll(engine.Scenes);
     }
 

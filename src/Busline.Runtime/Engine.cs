@@ -2,6 +2,7 @@ using Busline.Runtime.Animation;
 using Busline.Runtime.Audio;
 using Busline.Runtime.Diagnostics;
 using Busline.Runtime.Input;
+using Busline.Runtime.Packages.Localization;
 using Busline.Runtime.Physics;
 using Busline.Runtime.Rendering;
 using Busline.Runtime.Scenes;
@@ -73,6 +74,7 @@ public sealed class Engine : IDisposable
         Ui = new UiSystem(this);
         Audio = new AudioSystem(Clock);
         Rendering = new RenderSettings();
+        Localization = new Localizer(Log);
         current = this;
     }
 
@@ -91,6 +93,7 @@ public sealed class Engine : IDisposable
     public UiSystem Ui { get; }
     public AudioSystem Audio { get; }
     public RenderSettings Rendering { get; }
+    public Localizer Localization { get; }
     public InputState Input { get; } = new();
     public ScreenInfo Screen { get; } = new();
     public ServiceRegistry Services { get; } = new();
