@@ -28,6 +28,7 @@ internal sealed class MissionFixture : IDisposable
     public MissionFixture(int level = 1, int bus = 2, int parkingPoints = 2, bool doorAnimators = true, string? dataDirectory = null)
     {
         World = new GameWorld(dataDirectory);
+        Content.Data.StringTables.LoadInto(World.Engine.Localization, World.Engine.Log);
         Network = new Online(true);
         World.Engine.Services.Add<INetworkReachability>(Network);
         World.Engine.Prefs.SetInt(PrefKeys.Level, level);
@@ -67,6 +68,7 @@ internal sealed class MissionFixture : IDisposable
         for (int p = 0; p < points; p++)
         {
             var point = new SceneObject(parkingRoot, $"Point{p}") { LocalPosition = new Vector3(p * 50, 0, 0) };
+            point.AddComponent<ParkingPointReset>();
             Marker(point, "Pickup", "StartPoint", new Vector3(0, 0, 0)).SetActive(true);
             Marker(point, "Drop", "EndPoint", new Vector3(0, 0, -100)).SetActive(false);
             var group = new SceneObject(point, "Passengers") { LocalPosition = new Vector3(4, 0, 0) };
@@ -137,8 +139,8 @@ internal sealed class MissionFixture : IDisposable
 
     public TimeBody Rewind => TimeBody.instance!;
 
-    public void Frames(int n) => World.Frames(n);
-    public void Run(double seconds) => World.Run(seconds);
+    public void Frames(int n, float dt = GameWorld.Step) => World.Frames(n, dt);
+    public void Run(double seconds, float dt = GameWorld.Step) => World.Run(seconds, dt);
 
     public void Dispose() => World.Dispose();
 }

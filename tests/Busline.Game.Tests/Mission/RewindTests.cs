@@ -90,14 +90,22 @@ public class RewindTests
         Assert.False(m.Hood.savemeImage.ActiveSelf);
     }
 
-    [Fact]
-    public void Without_save_me_the_countdown_fills_and_the_mission_fails()
+    [Theory]
+    [InlineData(50)]
+    [InlineData(144)]
+    [InlineData(20)]
+    public void Without_save_me_the_countdown_fills_in_three_real_seconds_at_any_frame_rate_and_the_mission_fails(int fps)
     {
         using var m = new MissionFixture();
-        m.Hood.OfferSaveMe();
-        m.Frames(124);
-        Assert.NotEqual(1f, m.Hood.SaveMeFill!.FillAmount);
-        m.Frames(3);
+        float dt = 1f / fps;
+        m.Engine.Clock.TimeScale = BusConfig.CrashSlowMotionScale; // an accident's slow motion does not stretch it
+        HoodScript hood = m.Hood;
+        hood.OfferSaveMe();
+        double offered = m.Engine.Clock.RealTime;
+        while (hood.isSaveMe && m.Engine.Clock.RealTime - offered < 10) m.Frames(1, dt);
+        Assert.InRange(m.Engine.Clock.RealTime - offered, SaveMeCountdown.Seconds - dt, SaveMeCountdown.Seconds + 2 * dt);
+        Assert.False(hood.savemeImage.ActiveSelf);
+        m.Frames(1, dt);
         Assert.Equal(Outcomes.Crash, m.Engine.Prefs.GetString(PrefKeys.GameOver));
     }
 
