@@ -25,7 +25,8 @@ internal sealed class MissionFixture : IDisposable
         public bool IsReachable { get; set; } = reachable;
     }
 
-    public MissionFixture(int level = 1, int bus = 2, int parkingPoints = 2, bool doorAnimators = true, string? dataDirectory = null)
+    /// <param name="before">Runs on the engine before the mission scene starts (what an earlier run left in the store).</param>
+    public MissionFixture(int level = 1, int bus = 2, int parkingPoints = 2, bool doorAnimators = true, string? dataDirectory = null, Action<Engine>? before = null)
     {
         World = new GameWorld(dataDirectory);
         Content.Data.StringTables.LoadInto(World.Engine.Localization, World.Engine.Log);
@@ -37,6 +38,7 @@ internal sealed class MissionFixture : IDisposable
         World.Engine.Scenes.Register(SceneNames.GamePlay, 91, ctx => new SceneObject(ctx.Scene, "Again"));
         World.Engine.Scenes.Register(SceneNames.Garage, 92, ctx => new SceneObject(ctx.Scene, "Garage"));
         World.Engine.Scenes.Register(SceneNames.LevelSelection, 93, ctx => new SceneObject(ctx.Scene, "Levels"));
+        before?.Invoke(World.Engine);
         World.With("Mission", ctx => Build(ctx.Scene, parkingPoints, doorAnimators)).Start("Mission");
         World.Frames(1);
     }

@@ -23,7 +23,7 @@ public static class HudBuilder
     /// The strip at the top centre that a top banner may cover, in canvas units: no control and no
     /// reading of the HUD sits there. The canvas is never narrower than 1280, so it holds at any window.
     /// </summary>
-    public static readonly Vector2 TopBannerBand = new(680f, 100f);
+    public static readonly Vector2 TopBannerBand = new(660f, 100f);
 
     /// <param name="controlMode">The "Controls" choice: 0 buttons, 1 steering wheel, 2 tilt.</param>
     /// <param name="steerOnRight">The "ControlDirection" choice: steering on the right, pedals on the left.</param>
