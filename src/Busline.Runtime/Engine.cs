@@ -162,6 +162,8 @@ public sealed class Engine : IDisposable
         current = this;
         Lifecycle.RunQuit();
         Prefs.Flush();
+        if (Prefs.HasUnsavedChanges && Prefs.FilePath is not null)
+            Log.Error($"Quitting with preferences that could not be saved to {Prefs.FilePath}; this run's changes are lost.");
     }
 
     public void Dispose()
