@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Busline.Game.Platform;
 using Busline.Game.Services.Analytics;
+using Busline.Runtime.Diagnostics;
 using Busline.Runtime.Scenes;
 
 namespace Busline.Game.Services.Ads;
@@ -16,6 +17,7 @@ public sealed partial class AdsLoader : Component
     public const int NotificationCount = 7;
     public const int SequenceLength = 4;
     public const string AdsSequenceKey = "AdsSequence";
+    private const int MaxPartCharsInLog = 24;
 
     public UAnalytical? Analyticals;
     public string[] NotificationStrings = Enumerable.Repeat("", NotificationCount).ToArray();
@@ -87,8 +89,9 @@ public sealed partial class AdsLoader : Component
         {
             if (!int.TryParse(splitstr[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out int number))
             {
-                Logger.Error($"Ad sequence \"{RemoteSettingSequence}\": part {i + 1} (\"{splitstr[i]}\") is not a whole number; " +
-                             "parsing stopped there and the remaining sequences keep their values.");
+                // The string comes from outside: cut and escaped, so it can neither flood nor forge log lines.
+                Logger.Error($"Ad sequence \"{LogText.Clip(RemoteSettingSequence)}\": part {i + 1} (\"{LogText.Clip(splitstr[i], MaxPartCharsInLog)}\") " +
+                             "is not a whole number; parsing stopped there and the remaining sequences keep their values.");
                 return;
             }
             intSequence[i] = number;
