@@ -9,7 +9,10 @@ public sealed class GameClock
     /// <summary>Length of one physics step in scaled seconds.</summary>
     public const float DefaultPhysicsStepSeconds = 0.02f;
 
-    /// <summary>A frame never counts for more than this, so a stall cannot unleash a burst of steps.</summary>
+    /// <summary>
+    /// A frame adds at most this much to the physics backlog, so a stall cannot unleash a burst of
+    /// steps; the frame right after a scene was built and activated also counts at most this much.
+    /// </summary>
     public const float DefaultMaxFrameSeconds = 0.1f;
 
     /// <summary>At most this many physics steps run in one frame; the rest of the backlog is dropped.</summary>
@@ -17,6 +20,7 @@ public sealed class GameClock
 
     private float timeScale = 1f;
     private float physicsAccumulator;
+    private bool capNextFrame;
 
     public float TimeScale
     {
@@ -34,7 +38,7 @@ public sealed class GameClock
     /// <summary>Scaled seconds of this frame, wherever it is read.</summary>
     public float FrameDeltaTime { get; private set; }
 
-    /// <summary>Real seconds of this frame (capped like the scaled one).</summary>
+    /// <summary>Real seconds of this frame, uncapped: real-time waits last what they say at any frame rate.</summary>
     public float RealDeltaTime { get; private set; }
 
     /// <summary>Scaled seconds since start.</summary>
@@ -52,13 +56,17 @@ public sealed class GameClock
     internal void BeginFrame(float realSeconds)
     {
         if (float.IsNaN(realSeconds) || realSeconds < 0f) realSeconds = 0f;
+        // Only the step that drives physics is capped: scaled waits, the mission clock and real-time
+        // waits all last what they say at any frame rate. A scene build is the game's own stall,
+        // not time the player had, so the frame after one counts no more than the cap.
         float capped = MathF.Min(realSeconds, MaxFrameSeconds);
         FrameCount++;
-        RealDeltaTime = capped;
-        RealTime += capped;
-        FrameDeltaTime = capped * timeScale;
+        RealDeltaTime = realSeconds;
+        RealTime += realSeconds;
+        FrameDeltaTime = (capNextFrame ? capped : realSeconds) * timeScale;
+        capNextFrame = false;
         Time += FrameDeltaTime;
-        physicsAccumulator += FrameDeltaTime;
+        physicsAccumulator += capped * timeScale;
     }
 
     /// <summary>How many physics steps are due this frame; consumes them from the backlog.</summary>
@@ -83,4 +91,7 @@ public sealed class GameClock
     }
 
     internal void AdvancePhysics() => PhysicsTime += PhysicsStepSeconds;
+
+    /// <summary>The next frame's scaled time is capped: its length is mostly the work of building a scene.</summary>
+    internal void CapNextFrame() => capNextFrame = true;
 }
