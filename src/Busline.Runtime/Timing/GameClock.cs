@@ -44,8 +44,14 @@ public sealed class GameClock
     /// <summary>Scaled seconds since start.</summary>
     public double Time { get; private set; }
 
-    /// <summary>Real seconds since start, unaffected by the time scale.</summary>
+    /// <summary>Real seconds the game has run since start, unaffected by the time scale; it stands still while the game is suspended.</summary>
     public double RealTime { get; private set; }
+
+    /// <summary>Real seconds since start, suspensions included: the host's own timers (the store's flush) run on it.</summary>
+    public double UpTime { get; private set; }
+
+    /// <summary>True during a frame in which the game is suspended (a full-screen ad has the screen).</summary>
+    public bool Suspended { get; private set; }
 
     /// <summary>Scaled seconds simulated by physics steps since start.</summary>
     public double PhysicsTime { get; private set; }
@@ -61,12 +67,28 @@ public sealed class GameClock
         // not time the player had, so the frame after one counts no more than the cap.
         float capped = MathF.Min(realSeconds, MaxFrameSeconds);
         FrameCount++;
+        Suspended = false;
+        UpTime += realSeconds;
         RealDeltaTime = realSeconds;
         RealTime += realSeconds;
         FrameDeltaTime = (capNextFrame ? capped : realSeconds) * timeScale;
         capNextFrame = false;
         Time += FrameDeltaTime;
         physicsAccumulator += capped * timeScale;
+    }
+
+    /// <summary>
+    /// A frame in which the game is suspended: game time and the game's real time stand still, so
+    /// every wait resumes where it was; only the real length of the frame is told (to the overlay).
+    /// </summary>
+    internal void BeginSuspendedFrame(float realSeconds)
+    {
+        if (float.IsNaN(realSeconds) || realSeconds < 0f) realSeconds = 0f;
+        FrameCount++;
+        Suspended = true;
+        UpTime += realSeconds;
+        RealDeltaTime = realSeconds;
+        FrameDeltaTime = 0f;
     }
 
     /// <summary>How many physics steps are due this frame; consumes them from the backlog.</summary>

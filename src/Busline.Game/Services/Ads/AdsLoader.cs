@@ -130,13 +130,6 @@ public sealed partial class AdsLoader : Component
         panel.DebugText.Value = panel.DebugText.Value + "\n" + lg;
     }
 
-    // The working leaderboard and achievements are a component of their own; these stay as harmless button targets.
-    public void ShowLeaderboardUI() { }
-    public void PostScoreToLeaderboard(string LeaderboardID, int Score) { }
-    public void ShowAchievementsUI() { }
-    public void PostAchievementIncrement(string AchievementID, int IncrementValue) { }
-    public void PostAchievementProgress(string AchievementID, float ProgressValue) { }
-
     private bool IsPhonePlatform => Engine.Services.Get<IPlatformInfo>()?.IsPhone == true;
 
     /// <summary>This hub's adapter of a network, or null (logged once) when the hub's object has none.</summary>
