@@ -3,8 +3,6 @@ using System.Text;
 
 namespace Busline.Runtime.Diagnostics;
 
-public enum LogLevel { Info, Warning, Error }
-
 /// <summary>
 /// The runtime's log: every line goes to the console and, when a data folder is given, to
 /// <c>busline.log</c> there. The last lines are also kept in memory so tests and the debug

@@ -2,19 +2,6 @@ using System.Numerics;
 
 namespace Busline.Runtime.Input;
 
-/// <summary>The keys the game listens to.</summary>
-public enum Key
-{
-    None,
-    W, A, S, D, Up, Down, Left, Right, Space, Enter, Escape, Backspace, Tab,
-    H, P, C, R, M, F1, F11, F12, LeftShift,
-    Digit1, Digit2, Digit3, Digit4, Digit5,
-    Z,
-}
-
-/// <summary>Buttons of a gamepad in the common layout.</summary>
-public enum GamepadButton { South, East, West, North, LeftShoulder, RightShoulder, Start, Back, DpadLeft, DpadRight, DpadUp, DpadDown }
-
 /// <summary>
 /// What the player does this frame: keys, the pointer (mouse or touch, in screen pixels), the
 /// gamepad and the device tilt. The host fills it before each frame; tests may set it directly.

@@ -1,6 +1,6 @@
 using Busline.Desktop.Audio;
 
-namespace Busline.Desktop.Tests;
+namespace Busline.Desktop.Tests.Audio;
 
 public class AudioPieceTests
 {

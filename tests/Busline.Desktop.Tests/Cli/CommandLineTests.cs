@@ -1,6 +1,6 @@
 using Busline.Desktop.Cli;
 
-namespace Busline.Desktop.Tests;
+namespace Busline.Desktop.Tests.Cli;
 
 public class CommandLineTests
 {

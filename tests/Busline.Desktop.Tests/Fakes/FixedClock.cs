@@ -1,4 +1,4 @@
-namespace Busline.Desktop.Tests.Services;
+namespace Busline.Desktop.Tests.Fakes;
 
 public sealed class FixedClock(DateTimeOffset now) : TimeProvider
 {

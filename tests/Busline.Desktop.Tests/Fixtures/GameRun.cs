@@ -1,11 +1,9 @@
 using Busline.Desktop.Services;
 using Busline.Game;
-using Busline.Game.Progress;
-using Busline.Game.Services.Ads;
 using Busline.Runtime;
 using Busline.Runtime.Scenes;
 
-namespace Busline.Desktop.Tests;
+namespace Busline.Desktop.Tests.Fixtures;
 
 /// <summary>The game as the program runs it: desktop services first, then the game, stepped headless.</summary>
 public sealed class GameRun : IDisposable

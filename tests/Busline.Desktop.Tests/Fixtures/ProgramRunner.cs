@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Busline.Desktop.Tests;
+namespace Busline.Desktop.Tests.Fixtures;
 
 /// <summary>Starts the real built program (dotnet Busline.Desktop.dll), optionally under a virtual X display.</summary>
 public static class ProgramRunner

@@ -3,7 +3,7 @@ using Busline.Runtime;
 using Busline.Runtime.Scenes;
 using Busline.Runtime.Ui;
 
-namespace Busline.Desktop.Tests.Services;
+namespace Busline.Desktop.Tests.Fixtures;
 
 /// <summary>An engine running an empty scene, with the four simulated networks on one ad screen.</summary>
 public sealed class SimulationFixture : IDisposable

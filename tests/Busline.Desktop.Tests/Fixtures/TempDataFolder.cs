@@ -1,4 +1,4 @@
-namespace Busline.Desktop.Tests;
+namespace Busline.Desktop.Tests.Fixtures;
 
 /// <summary>A fresh data folder for one test, removed afterwards.</summary>
 public sealed class TempDataFolder : IDisposable

@@ -1,4 +1,4 @@
-namespace Busline.Desktop.Tests;
+namespace Busline.Desktop.Tests.Fixtures;
 
 /// <summary>A fresh folder for one test's data, removed afterwards.</summary>
 public sealed class TempFolder : IDisposable

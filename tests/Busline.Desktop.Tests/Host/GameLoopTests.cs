@@ -2,7 +2,7 @@ using Busline.Desktop.Host;
 using Busline.Game;
 using Busline.Runtime;
 
-namespace Busline.Desktop.Tests;
+namespace Busline.Desktop.Tests.Host;
 
 public class GameLoopTests
 {

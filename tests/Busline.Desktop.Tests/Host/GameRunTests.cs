@@ -6,7 +6,7 @@ using Busline.Game;
 using Busline.Game.State;
 using Busline.Runtime.Ui;
 
-namespace Busline.Desktop.Tests;
+namespace Busline.Desktop.Tests.Host;
 
 public sealed partial class GameRunTests
 {

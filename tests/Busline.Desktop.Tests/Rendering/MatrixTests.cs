@@ -3,7 +3,7 @@ using Busline.Desktop.Rendering;
 using Busline.Runtime;
 using Busline.Runtime.Rendering;
 
-namespace Busline.Desktop.Tests;
+namespace Busline.Desktop.Tests.Rendering;
 
 public class MatrixTests
 {

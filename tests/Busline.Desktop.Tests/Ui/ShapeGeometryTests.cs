@@ -2,7 +2,7 @@ using System.Numerics;
 using Busline.Desktop.Ui;
 using Busline.Runtime.Ui;
 
-namespace Busline.Desktop.Tests;
+namespace Busline.Desktop.Tests.Ui;
 
 public class ShapeGeometryTests
 {

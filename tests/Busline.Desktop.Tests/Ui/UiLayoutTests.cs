@@ -3,7 +3,7 @@ using Busline.Runtime;
 using Busline.Runtime.Scenes;
 using Busline.Runtime.Ui;
 
-namespace Busline.Desktop.Tests;
+namespace Busline.Desktop.Tests.Ui;
 
 public class UiLayoutTests
 {

@@ -1,7 +1,7 @@
 using Busline.Game.Progress;
 using Busline.Runtime.Scenes;
 
-namespace Busline.Game.Tests.Progress;
+namespace Busline.Game.Tests.Fakes;
 
 public sealed class FakeResultsScreen : Component, IRewardedResultsScreen
 {

@@ -1,13 +1,11 @@
 using Busline.Game.Content.Scenes;
 using Busline.Game.Platform;
-using Busline.Game.Progress;
 using Busline.Game.Services.Ads;
-using Busline.Game.Tests.Fakes;
 using Busline.Runtime;
 using Busline.Runtime.Scenes;
 using Busline.Runtime.Ui;
 
-namespace Busline.Game.Tests;
+namespace Busline.Game.Tests.Fixtures;
 
 /// <summary>
 /// An engine with fake platform services and SDKs, running one scene that holds the ad hub's

@@ -1,7 +1,7 @@
 using Busline.Runtime;
 using Busline.Runtime.Scenes;
 
-namespace Busline.Game.Tests;
+namespace Busline.Game.Tests.Fixtures;
 
 /// <summary>An engine for game tests: registers scenes, starts one and steps fixed frames.</summary>
 internal sealed class GameWorld : IDisposable

@@ -12,7 +12,7 @@ using Busline.Runtime.Physics;
 using Busline.Runtime.Rendering;
 using Busline.Runtime.Scenes;
 
-namespace Busline.Game.Tests.MissionPlay;
+namespace Busline.Game.Tests.Fixtures;
 
 /// <summary>
 /// A small mission without the town: a HUD, a manager with a few parking points laid out in a row,
@@ -92,12 +92,12 @@ internal sealed class MissionFixture : IDisposable
         gm.parkingPoint = parkingRoot;
         gm.spawnPoint = spawnRoot;
         gm.vehicles = Enumerable.Range(1, 10).Select(n => TestBus(n, doorAnimators)).ToArray();
-        gm.missionAchivement = (int[])Content.Data.LevelTable.missionAchivement.Clone();
+        gm.missionAchivement = (int[])Busline.Game.Content.Data.LevelTable.missionAchivement.Clone();
         gm.loadings = Hud.Loadings;
 
 
         new SceneObject(scene, "Rewind").AddComponent<TimeBody>();
-        new SceneObject(scene, "Ads").AddComponent<Services.Ads.AdsLoader>();
+        new SceneObject(scene, "Ads").AddComponent<Busline.Game.Services.Ads.AdsLoader>();
     }
 
     private static SceneObject Marker(SceneObject point, string name, string tag, Vector3 at)

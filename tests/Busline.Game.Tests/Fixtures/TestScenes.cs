@@ -1,7 +1,7 @@
 using Busline.Game.Content.Town;
 using Busline.Runtime;
 
-namespace Busline.Game.Tests;
+namespace Busline.Game.Tests.Fixtures;
 
 /// <summary>Engines and scenes for headless tests.</summary>
 internal static class TestScenes

@@ -5,7 +5,7 @@ using Busline.Game.State;
 using Busline.Runtime.Input;
 using Busline.Runtime.Ui;
 
-namespace Busline.Game.Tests.MissionPlay;
+namespace Busline.Game.Tests.Mission;
 
 public class HudTests
 {

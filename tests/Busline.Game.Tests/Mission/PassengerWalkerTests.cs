@@ -6,7 +6,7 @@ using Busline.Runtime.Animation;
 using Busline.Runtime.Physics;
 using Busline.Runtime.Scenes;
 
-namespace Busline.Game.Tests.MissionTests;
+namespace Busline.Game.Tests.Mission;
 
 public sealed class PassengerWalkerTests : IDisposable
 {

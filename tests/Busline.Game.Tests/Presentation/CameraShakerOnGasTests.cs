@@ -5,7 +5,7 @@ using Busline.Runtime.Packages.CameraShake;
 using Busline.Runtime.Rendering;
 using Busline.Runtime.Scenes;
 
-namespace Busline.Game.Tests.PresentationTests;
+namespace Busline.Game.Tests.Presentation;
 
 public sealed class CameraShakerOnGasTests : IDisposable
 {

@@ -6,7 +6,7 @@ using Busline.Runtime;
 using Busline.Runtime.Physics;
 using Busline.Runtime.Scenes;
 
-namespace Busline.Game.Tests.PeopleTests;
+namespace Busline.Game.Tests.Presentation;
 
 public sealed class RagdollTests
 {
@@ -24,7 +24,7 @@ public sealed class RagdollTests
         });
         engine.Scenes.LoadNow("Street");
         // The bus's template carries the ragdoll of each kind; the hit turns it to face along the contact normal (+x here).
-        BusConfig config = new BusBuilder(new PeopleKit()).Template(Content.Data.BusCatalog.ByNumber(2))
+        BusConfig config = new BusBuilder(new PeopleKit()).Template(Busline.Game.Content.Data.BusCatalog.ByNumber(2))
             .Spawn(engine.Scenes.Current, new Vector3(0f, 0f, 30f), Quaternion.Identity).GetComponent<BusConfig>()!;
         Template ragdoll = kind switch { PersonKind.Female => config.female!, PersonKind.Male => config.man!, _ => config.oldMan! };
         SceneObject doll = ragdoll.Spawn(engine.Scenes.Current, new Vector3(0f, 0f, 0f), MathUtil.LookRotation(Vector3.UnitX, Vector3.UnitY));

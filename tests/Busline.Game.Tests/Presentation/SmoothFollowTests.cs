@@ -3,7 +3,7 @@ using Busline.Game.Presentation;
 using Busline.Runtime;
 using Busline.Runtime.Scenes;
 
-namespace Busline.Game.Tests.PresentationTests;
+namespace Busline.Game.Tests.Presentation;
 
 public sealed class SmoothFollowTests : IDisposable
 {

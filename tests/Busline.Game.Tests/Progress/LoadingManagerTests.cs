@@ -3,7 +3,7 @@ using Busline.Game.Progress;
 using Busline.Runtime.Scenes;
 using Busline.Runtime.Ui;
 
-namespace Busline.Game.Tests;
+namespace Busline.Game.Tests.Progress;
 
 public class LoadingManagerTests
 {

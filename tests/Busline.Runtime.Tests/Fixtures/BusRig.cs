@@ -1,9 +1,8 @@
-using System.Numerics;
 using Busline.Runtime.Packages.Vehicles;
 using Busline.Runtime.Physics;
 using Busline.Runtime.Scenes;
 
-namespace Busline.Runtime.Tests.Vehicles;
+namespace Busline.Runtime.Tests.Fixtures;
 
 /// <summary>A bus on a big flat road, driven by code.</summary>
 internal sealed class BusRig : IDisposable

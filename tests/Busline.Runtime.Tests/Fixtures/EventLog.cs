@@ -1,7 +1,7 @@
 using Busline.Runtime.Physics;
 using Busline.Runtime.Scenes;
 
-namespace Busline.Runtime.Tests;
+namespace Busline.Runtime.Tests.Fixtures;
 
 /// <summary>Writes down every physics event its object receives.</summary>
 internal sealed class EventLog : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Busline.Runtime.Navigation;
 
-namespace Busline.Runtime.Tests.Navigation;
+namespace Busline.Runtime.Tests.Fixtures;
 
 /// <summary>Small road layouts for path tests.</summary>
 internal static class RoadMeshes

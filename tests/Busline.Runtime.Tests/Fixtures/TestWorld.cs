@@ -2,7 +2,7 @@ using System.Numerics;
 using Busline.Runtime.Physics;
 using Busline.Runtime.Scenes;
 
-namespace Busline.Runtime.Tests;
+namespace Busline.Runtime.Tests.Fixtures;
 
 /// <summary>A headless engine with one scene built by the test, stepped at the physics rate.</summary>
 internal sealed class TestWorld : IDisposable
@@ -68,22 +68,4 @@ internal sealed class TestWorld : IDisposable
         o.AddComponent(new Body { Mass = massKg });
         return o;
     }
-}
-
-/// <summary>Records its hooks into a shared list.</summary>
-internal sealed class Recorder : Component
-{
-    public List<string> Log { get; set; } = new();
-    public string Id { get; set; } = "r";
-
-    private void Note(string hook) => Log.Add($"{Id}.{hook}");
-
-    protected override void OnCreated() => Note("created");
-    protected override void OnEnabled() => Note("enabled");
-    protected override void OnDisabled() => Note("disabled");
-    protected override void OnFirstRun() => Note("first");
-    protected override void OnFrame() => Note("frame");
-    protected override void OnPhysicsStep() => Note("physics");
-    protected override void OnAfterFrame() => Note("after");
-    protected override void OnDestroyed() => Note("destroyed");
 }

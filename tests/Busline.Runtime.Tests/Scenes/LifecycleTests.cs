@@ -2,7 +2,7 @@ using System.Collections;
 using Busline.Runtime.Scenes;
 using Busline.Runtime.Timing;
 
-namespace Busline.Runtime.Tests;
+namespace Busline.Runtime.Tests.Scenes;
 
 public class LifecycleTests
 {

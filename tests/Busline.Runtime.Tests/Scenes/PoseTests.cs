@@ -1,7 +1,7 @@
 using System.Numerics;
 using Busline.Runtime.Scenes;
 
-namespace Busline.Runtime.Tests;
+namespace Busline.Runtime.Tests.Scenes;
 
 public class PoseTests
 {

@@ -1,6 +1,6 @@
 using Busline.Runtime.Scenes;
 
-namespace Busline.Runtime.Tests;
+namespace Busline.Runtime.Tests.Scenes;
 
 public class SceneLoadingTests
 {

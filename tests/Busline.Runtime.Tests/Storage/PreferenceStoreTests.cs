@@ -3,7 +3,7 @@ using System.Text.Json;
 using Busline.Runtime.Diagnostics;
 using Busline.Runtime.Storage;
 
-namespace Busline.Runtime.Tests;
+namespace Busline.Runtime.Tests.Storage;
 
 public sealed class PreferenceStoreTests : IDisposable
 {

@@ -1,9 +1,8 @@
 using System.Collections;
 using Busline.Runtime.Scenes;
 using Busline.Runtime.Timing;
-using Busline.Runtime.Tweening;
 
-namespace Busline.Runtime.Tests;
+namespace Busline.Runtime.Tests.Timing;
 
 public class TimeScaleTests
 {
@@ -130,31 +129,4 @@ public class TimeScaleTests
     [Fact]
     public void Routine_names_come_from_the_method_that_made_them() =>
         Assert.Equal("Outer", RoutineRunner.NameOf(Outer(new List<string>())));
-}
-
-public class RoutineSelfStopTests
-{
-    private sealed class HidesItself : Busline.Runtime.Scenes.Component
-    {
-        public bool Ran;
-
-        protected override void OnFirstRun() => StartRoutine(Body());
-
-        private System.Collections.IEnumerator Body()
-        {
-            yield return null;
-            Ran = true;
-            Object.SetActive(false); // stops this very routine while it runs
-        }
-    }
-
-    [Fact]
-    public void A_routine_that_deactivates_its_own_object_ends_cleanly()
-    {
-        HidesItself? c = null;
-        using var world = new TestWorld(scene => c = new Busline.Runtime.Scenes.SceneObject(scene, "o").AddComponent<HidesItself>());
-        world.Frames(3);
-        Assert.True(c!.Ran);
-        Assert.False(c.Object.ActiveSelf);
-    }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Busline.Runtime.Scenes;
 using Busline.Runtime.Tweening;
 
-namespace Busline.Runtime.Tests;
+namespace Busline.Runtime.Tests.Tweening;
 
 public class TweenTests
 {

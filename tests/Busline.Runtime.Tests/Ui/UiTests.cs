@@ -2,7 +2,7 @@ using System.Numerics;
 using Busline.Runtime.Scenes;
 using Busline.Runtime.Ui;
 
-namespace Busline.Runtime.Tests;
+namespace Busline.Runtime.Tests.Ui;
 
 public class UiTests
 {

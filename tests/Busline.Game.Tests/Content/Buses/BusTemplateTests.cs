@@ -11,7 +11,7 @@ using Busline.Runtime.Physics;
 using Busline.Runtime.Rendering;
 using Busline.Runtime.Scenes;
 
-namespace Busline.Game.Tests.BusTests;
+namespace Busline.Game.Tests.Content.Buses;
 
 public sealed class BusTemplateTests
 {

@@ -3,11 +3,10 @@ using Busline.Game.Presentation;
 using Busline.Game.State;
 using Busline.Runtime;
 using Busline.Runtime.Packages.Vehicles;
-using Busline.Runtime.Rendering;
 using Busline.Runtime.Scenes;
 using Pilot = Busline.Game.Mission.Autopilot.Autopilot;
 
-namespace Busline.Game.Tests.SceneTests;
+namespace Busline.Game.Tests.Content.Scenes;
 
 public sealed class FreeDriveSceneTests
 {

@@ -8,12 +8,12 @@ using Busline.Runtime.Navigation;
 using Busline.Runtime.Physics;
 using Busline.Runtime.Scenes;
 
-namespace Busline.Game.Tests.TownTests;
+namespace Busline.Game.Tests.Content.Town;
 
 public sealed class TownLayoutTests : IDisposable
 {
     private readonly Engine engine;
-    private readonly Content.Town.Town town;
+    private readonly Busline.Game.Content.Town.Town town;
 
     public TownLayoutTests() => (engine, town) = TestScenes.TownOnly(new TownOptions { TrafficCars = 4, Pedestrians = 4 });
 

@@ -11,14 +11,14 @@ using Busline.Runtime.Packages.Vehicles;
 using Busline.Runtime.Physics;
 using Busline.Runtime.Scenes;
 
-namespace Busline.Game.Tests.TownTests;
+namespace Busline.Game.Tests.Content.Town;
 
 public sealed class TownLifeTests
 {
     [Fact]
     public void TrafficDrivesTheLanesWithoutPilingUpAndPeopleKeepToThePavements()
     {
-        (Engine engine, Content.Town.Town town) = TestScenes.TownOnly();
+        (Engine engine, Busline.Game.Content.Town.Town town) = TestScenes.TownOnly();
         using (engine)
         {
             List<TrafficCar> cars = town.Traffic!.GetComponent<TrafficDirector>()!.Cars.ToList();
@@ -48,7 +48,7 @@ public sealed class TownLifeTests
     [Fact]
     public void ANavAgentFindsTheRoadFromTheFirstBusStartToEveryPickup()
     {
-        (Engine engine, Content.Town.Town town) = TestScenes.TownOnly(new TownOptions { TrafficCars = 0, Pedestrians = 0 });
+        (Engine engine, Busline.Game.Content.Town.Town town) = TestScenes.TownOnly(new TownOptions { TrafficCars = 0, Pedestrians = 0 });
         using (engine)
         {
             var probe = new SceneObject(engine.Scenes.Current, "Probe") { Position = town.Spawn(1).Position };

@@ -10,7 +10,7 @@ using Busline.Runtime.Physics;
 using Busline.Runtime.Scenes;
 using Pilot = Busline.Game.Mission.Autopilot.Autopilot;
 
-namespace Busline.Game.Tests.AutopilotTests;
+namespace Busline.Game.Tests.Mission.Autopilot;
 
 public sealed class AutopilotDriveTests
 {
@@ -24,7 +24,7 @@ public sealed class AutopilotDriveTests
         SceneObject? busObject = null, marker = null;
         engine.Scenes.Register("Drive", 0, ctx =>
         {
-            Content.Town.Town town = TownBuilder.Build(ctx);
+            Busline.Game.Content.Town.Town town = TownBuilder.Build(ctx);
             SceneObject spawn = town.Spawn(1);
             busObject = new BusBuilder(new PeopleKit()).Template(BusCatalog.ByNumber(bus)).Spawn(ctx.Scene, spawn.Position, spawn.Rotation);
             marker = town.PickupMarker(point);
@@ -100,7 +100,7 @@ public sealed class AutopilotDriveTests
     {
         Engine engine = TestScenes.NewEngine();
         Pilot? pilot = null;
-        Content.Town.Town? town = null;
+        Busline.Game.Content.Town.Town? town = null;
         engine.Scenes.Register("Trip", 0, ctx =>
         {
             town = TownBuilder.Build(ctx);

@@ -1,8 +1,7 @@
 using Busline.Game.Services.Ads;
 using Busline.Game.State;
-using Busline.Game.Tests.Fakes;
 
-namespace Busline.Game.Tests.Ads;
+namespace Busline.Game.Tests.Services.Ads;
 
 public sealed class AdWalkTests
 {

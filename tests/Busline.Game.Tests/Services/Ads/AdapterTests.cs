@@ -1,9 +1,8 @@
 using Busline.Game.Platform;
 using Busline.Game.Services.Ads;
 using Busline.Game.State;
-using Busline.Game.Tests.Fakes;
 
-namespace Busline.Game.Tests.Ads;
+namespace Busline.Game.Tests.Services.Ads;
 
 public sealed class AdapterTests
 {

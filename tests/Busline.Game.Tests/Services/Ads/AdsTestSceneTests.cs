@@ -2,12 +2,11 @@ using Busline.Game.Content.Scenes;
 using Busline.Game.Platform;
 using Busline.Game.Services.Ads;
 using Busline.Game.State;
-using Busline.Game.Tests.Fakes;
 using Busline.Runtime;
 using Busline.Runtime.Scenes;
 using Busline.Runtime.Ui;
 
-namespace Busline.Game.Tests.Ads;
+namespace Busline.Game.Tests.Services.Ads;
 
 public sealed class AdsTestSceneTests : IDisposable
 {

@@ -1,7 +1,6 @@
 using Busline.Game.Services.Ads;
-using Busline.Game.Tests.Fakes;
 
-namespace Busline.Game.Tests.Ads;
+namespace Busline.Game.Tests.Services.Ads;
 
 public sealed class BannerTests
 {

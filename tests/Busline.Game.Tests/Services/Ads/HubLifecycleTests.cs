@@ -5,7 +5,7 @@ using Busline.Game.Services.Analytics;
 using Busline.Runtime;
 using Busline.Runtime.Scenes;
 
-namespace Busline.Game.Tests.Ads;
+namespace Busline.Game.Tests.Services.Ads;
 
 public sealed class HubLifecycleTests
 {

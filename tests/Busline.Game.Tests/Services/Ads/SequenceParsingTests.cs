@@ -1,6 +1,6 @@
 using Busline.Game.Services.Ads;
 
-namespace Busline.Game.Tests.Ads;
+namespace Busline.Game.Tests.Services.Ads;
 
 public sealed class SequenceParsingTests
 {

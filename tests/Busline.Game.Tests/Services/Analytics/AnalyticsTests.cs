@@ -1,11 +1,10 @@
 using Busline.Game.Platform;
 using Busline.Game.Services.Ads;
 using Busline.Game.Services.Analytics;
-using Busline.Game.Tests.Fakes;
 using Busline.Runtime;
 using Busline.Runtime.Scenes;
 
-namespace Busline.Game.Tests.Analytics;
+namespace Busline.Game.Tests.Services.Analytics;
 
 public sealed class AnalyticsTests
 {

@@ -3,7 +3,7 @@ using Busline.Runtime.Packages.CameraShake;
 using Busline.Runtime.Rendering;
 using Busline.Runtime.Scenes;
 
-namespace Busline.Runtime.Tests.Packages;
+namespace Busline.Runtime.Tests.Packages.CameraShake;
 
 public class CameraShakerTests
 {

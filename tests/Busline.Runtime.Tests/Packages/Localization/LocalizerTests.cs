@@ -3,7 +3,7 @@ using Busline.Runtime.Packages.Localization;
 using Busline.Runtime.Scenes;
 using Busline.Runtime.Ui;
 
-namespace Busline.Runtime.Tests.Packages;
+namespace Busline.Runtime.Tests.Packages.Localization;
 
 public sealed class LocalizerTests
 {

@@ -4,7 +4,7 @@ using Busline.Runtime.Rendering;
 using Busline.Runtime.Scenes;
 using Busline.Runtime.Ui;
 
-namespace Busline.Runtime.Tests.Packages;
+namespace Busline.Runtime.Tests.Packages.Minimap;
 
 public class MinimapTests
 {

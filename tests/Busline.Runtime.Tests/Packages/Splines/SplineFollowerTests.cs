@@ -3,7 +3,7 @@ using Busline.Runtime.Packages.Splines;
 using Busline.Runtime.Physics;
 using Busline.Runtime.Scenes;
 
-namespace Busline.Runtime.Tests.Packages;
+namespace Busline.Runtime.Tests.Packages.Splines;
 
 public class SplineFollowerTests
 {

@@ -1,6 +1,6 @@
 using Busline.Runtime.Packages.Vehicles;
 
-namespace Busline.Runtime.Tests.Vehicles;
+namespace Busline.Runtime.Tests.Packages.Vehicles;
 
 public class DashboardRecorderTests
 {

@@ -4,7 +4,7 @@ using Busline.Runtime.Packages.Vehicles;
 using Busline.Runtime.Rendering;
 using Busline.Runtime.Scenes;
 
-namespace Busline.Runtime.Tests.Vehicles;
+namespace Busline.Runtime.Tests.Packages.Vehicles;
 
 public class FollowCameraRigTests
 {

@@ -1,10 +1,9 @@
-using System.Numerics;
 using Busline.Runtime.Input;
 using Busline.Runtime.Packages.Vehicles;
 using Busline.Runtime.Scenes;
 using Busline.Runtime.Ui;
 
-namespace Busline.Runtime.Tests.Vehicles;
+namespace Busline.Runtime.Tests.Packages.Vehicles;
 
 public class PlayerControlsTests
 {

@@ -2,7 +2,7 @@ using Busline.Runtime.Audio;
 using Busline.Runtime.Input;
 using Busline.Runtime.Packages.Vehicles;
 
-namespace Busline.Runtime.Tests.Vehicles;
+namespace Busline.Runtime.Tests.Packages.Vehicles;
 
 public class VehicleAudioTests
 {

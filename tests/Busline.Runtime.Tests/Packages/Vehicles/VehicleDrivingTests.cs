@@ -3,7 +3,7 @@ using Busline.Runtime.Packages.Vehicles;
 using Busline.Runtime.Physics;
 using Busline.Runtime.Scenes;
 
-namespace Busline.Runtime.Tests.Vehicles;
+namespace Busline.Runtime.Tests.Packages.Vehicles;
 
 public class VehicleDrivingTests
 {

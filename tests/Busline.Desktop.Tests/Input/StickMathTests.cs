@@ -1,10 +1,9 @@
 using System.Numerics;
 using Busline.Desktop.Input;
-using Busline.Desktop.Ui;
 
-namespace Busline.Desktop.Tests;
+namespace Busline.Desktop.Tests.Input;
 
-public class SmallPiecesTests
+public class StickMathTests
 {
     [Theory]
     [InlineData(0.1f, 0f, 0f, 0f)]          // drift inside the dead zone reads as centred
@@ -33,25 +32,4 @@ public class SmallPiecesTests
     [InlineData(2000f, 1f)]
     public void The_mouse_tilts_by_its_place_across_the_window(float x, float expected) =>
         Assert.Equal(expected, StickMath.TiltFromPointer(x, 1280f));
-
-    [Theory]
-    [InlineData("GO", false, 10f, new[] { "GO" })]
-    [InlineData("one two three", true, 7f, new[] { "one two", "three" })]
-    [InlineData("one two three", false, 7f, new[] { "one two three" })]
-    [InlineData("first\nsecond line", true, 100f, new[] { "first", "second line" })]
-    [InlineData("unbreakable", true, 3f, new[] { "unbreakable" })]
-    public void Text_breaks_at_line_breaks_and_between_words_that_overflow(string text, bool wrap, float width, string[] expected)
-    {
-        var lines = new List<string>();
-        TextLayout.Lines(text, wrap, width, s => s.Length, lines);
-        Assert.Equal(expected, lines);
-    }
-
-    [Fact]
-    public void Every_key_the_game_listens_to_has_a_keyboard_key()
-    {
-        var mapped = Busline.Desktop.Input.KeyMap.Keys.Select(k => k.Key).ToHashSet();
-        var missing = Enum.GetValues<Busline.Runtime.Input.Key>().Where(k => k != Busline.Runtime.Input.Key.None && !mapped.Contains(k));
-        Assert.Empty(missing);
-    }
 }
