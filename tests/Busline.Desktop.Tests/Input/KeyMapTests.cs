@@ -1,12 +1,23 @@
+using Busline.Desktop.Input;
+using Busline.Runtime.Input;
+
 namespace Busline.Desktop.Tests.Input;
 
 public class KeyMapTests
 {
     [Fact]
-    public void Every_key_the_game_listens_to_has_a_keyboard_key()
+    public void Every_key_of_the_keyboard_has_its_own_raylib_key()
     {
-        var mapped = Busline.Desktop.Input.KeyMap.Keys.Select(k => k.Key).ToHashSet();
-        var missing = Enum.GetValues<Busline.Runtime.Input.Key>().Where(k => k != Busline.Runtime.Input.Key.None && !mapped.Contains(k));
-        Assert.Empty(missing);
+        Key[] keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
+        Assert.DoesNotContain(keys, k => KeyMap.ToRaylib(k) == Raylib_cs.KeyboardKey.Null);
+        Assert.Equal(keys.Length, keys.Select(KeyMap.ToRaylib).Distinct().Count());
+    }
+
+    [Fact]
+    public void Every_gamepad_button_has_its_own_raylib_button()
+    {
+        GamepadButton[] buttons = Enum.GetValues<GamepadButton>().Where(b => b != GamepadButton.None).ToArray();
+        Assert.DoesNotContain(buttons, b => KeyMap.ToRaylib(b) == Raylib_cs.GamepadButton.Unknown);
+        Assert.Equal(buttons.Length, buttons.Select(KeyMap.ToRaylib).Distinct().Count());
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Busline.Runtime.Input;
 using Busline.Runtime.Packages.Vehicles;
 using Busline.Runtime.Rendering;
 using Busline.Runtime.Scenes;
@@ -27,7 +26,7 @@ public class FollowCameraRigTests
         Assert.True(Vector3.Dot(cam.Forward, -Vector3.UnitZ) > 0.9f);
         Assert.True(rig.EffectiveDistance > 10f, "a long bus is followed from further back");
 
-        bus.World.Engine.Input.Tap(Key.C);
+        bus.World.Engine.Input.Tap(VehicleActions.ChangeView);
         bus.World.Run(1);
         Assert.Equal(FollowView.High, rig.View);
         float firstStep = Vector3.Distance(cam.Position, bus.Bus.Position + behind);

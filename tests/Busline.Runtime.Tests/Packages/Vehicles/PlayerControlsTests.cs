@@ -20,16 +20,16 @@ public class PlayerControlsTests
     {
         using BusRig rig = BusRig.OnFlatRoad(playerControlled: true);
         InputState input = rig.World.Engine.Input;
-        input.SetKey(Key.W, true);
-        input.SetKey(Key.D, true);
+        input.SetAction(VehicleActions.Throttle, true);
+        input.SetAction(VehicleActions.SteerRight, true);
         rig.World.RunSeconds(3f);
 
         Assert.True(rig.Controller.ForwardSpeed > 3f);
         Assert.True(rig.Controller.Drive.Steer > 0.99f);
         Assert.True(rig.Controller.SteerAngleDegrees > 10f);
-        input.SetKey(Key.W, false);
-        input.SetKey(Key.D, false);
-        input.SetKey(Key.Space, true);
+        input.SetAction(VehicleActions.Throttle, false);
+        input.SetAction(VehicleActions.SteerRight, false);
+        input.SetAction(VehicleActions.Handbrake, true);
         rig.World.RunSeconds(3f);
         Assert.True(rig.Controller.SpeedKmh < 0.5f);
         Assert.False(rig.Controller.InReverse, "the handbrake never reverses");

@@ -1,5 +1,4 @@
 using Busline.Runtime.Audio;
-using Busline.Runtime.Input;
 using Busline.Runtime.Packages.Vehicles;
 
 namespace Busline.Runtime.Tests.Packages.Vehicles;
@@ -24,7 +23,7 @@ public class VehicleAudioTests
 
         rig.Controller.PlayerControlled = true;
         int plays = rig.World.Engine.Audio.PlayCount;
-        rig.World.Engine.Input.Tap(Key.H);
+        rig.World.Engine.Input.Tap(VehicleActions.Horn);
         rig.World.Run(1);
         Assert.Equal(plays + 1, rig.World.Engine.Audio.PlayCount);
     }
