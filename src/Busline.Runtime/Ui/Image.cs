@@ -28,7 +28,7 @@ public sealed class Image : Graphic
     public float OutlineWidth { get; set; }
     public Color OutlineColor { get; set; } = Color.Black;
 
-    public Icon Icon { get; set; }
+    public IconId Icon { get; set; }
     public Color IconColor { get; set; } = Color.White;
 
     /// <summary>Icon size as a fraction of the rect's smaller side.</summary>
