@@ -10,7 +10,9 @@ public sealed class EngineOptions
     public string? DataDirectory { get; init; }
 
     /// <summary>Seed of the game's random numbers.</summary>
+#pragma warning disable RS0030 // With no seed given, each run plays differently (a seed repeats one).
     public int Seed { get; init; } = Environment.TickCount;
+#pragma warning restore RS0030
 
     public bool LogToConsole { get; init; } = true;
 
