@@ -13,7 +13,7 @@ public sealed partial class GameRunTests
     [GeneratedRegex(@"^\S+ \S+ (?:INFO |WARN |ERROR) (.*)$")]
     private static partial Regex LogLine();
 
-    private static List<string> LogMessages(TempDataFolder data) =>
+    private static List<string> LogMessages(TempFolder data) =>
         File.ReadAllLines(data.File("busline.log")).Select(l => LogLine().Match(l)).Where(m => m.Success).Select(m => m.Groups[1].Value).ToList();
 
     [Theory]
@@ -21,7 +21,7 @@ public sealed partial class GameRunTests
     [InlineData("""{"AdsSequence": "3,3,3,3"}""", "MainMenuSequence: 3 3 3 3 ", "PauseMenuSequence: 0 0 0 0 ")]
     public void A_headless_run_logs_the_sequences_and_reports_the_quit(string? remote, string first, string second)
     {
-        using var data = new TempDataFolder();
+        using var data = new TempFolder();
         if (remote is not null) data.Write(RemoteSettingsFile.FileName, remote);
         using (var run = new GameRun(data.Path, new GameLaunchOptions()))
         {
@@ -46,7 +46,7 @@ public sealed partial class GameRunTests
     [InlineData(false, 0, 1)]
     public void The_ads_test_free_cash_button_pays_100_for_a_video_watched_to_the_end(bool watchToEnd, int wallet, int pendingRequest)
     {
-        using var data = new TempDataFolder();
+        using var data = new TempFolder();
         using var run = new GameRun(data.Path, new GameLaunchOptions { StartScene = "Ads Test" });
         run.Run(2f);
 

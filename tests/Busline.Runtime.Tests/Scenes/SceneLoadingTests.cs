@@ -58,22 +58,13 @@ public class SceneLoadingTests
     [Fact]
     public void A_scene_load_flushes_the_store()
     {
-        string dir = Directory.CreateTempSubdirectory("busline-load-").FullName;
-        try
-        {
-            using (var world = new TestWorld(dataDirectory: dir))
-            {
-                world.Engine.Scenes.Register("Other", 1, _ => { });
-                world.Engine.Prefs.SetInt("Level", 2);
-                world.Engine.Scenes.Load("Other");
-                world.Frames(1);
-                Assert.False(world.Engine.Prefs.HasUnsavedChanges);
-            }
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        using var dir = new TempFolder();
+        using var world = new TestWorld(dataDirectory: dir.Path);
+        world.Engine.Scenes.Register("Other", 1, _ => { });
+        world.Engine.Prefs.SetInt("Level", 2);
+        world.Engine.Scenes.Load("Other");
+        world.Frames(1);
+        Assert.False(world.Engine.Prefs.HasUnsavedChanges);
     }
 
     [Fact]

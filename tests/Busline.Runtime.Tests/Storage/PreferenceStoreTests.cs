@@ -7,15 +7,15 @@ namespace Busline.Runtime.Tests.Storage;
 
 public sealed class PreferenceStoreTests : IDisposable
 {
-    private readonly string dir = Directory.CreateTempSubdirectory("busline-prefs-").FullName;
+    private readonly TempFolder dir = new();
     private readonly RuntimeLog log = new(null, echoToConsole: false);
 
-    private string File => Path.Combine(dir, PreferenceStore.FileName);
+    private string File => dir.File(PreferenceStore.FileName);
 
     public void Dispose()
     {
         log.Dispose();
-        Directory.Delete(dir, recursive: true);
+        dir.Dispose();
     }
 
     [Fact]
@@ -78,7 +78,7 @@ public sealed class PreferenceStoreTests : IDisposable
         PreferenceStore store = PreferenceStore.Open(File, log);
 
         Assert.Equal(0, store.Count);
-        string[] aside = Directory.GetFiles(dir, PreferenceStore.FileName + ".corrupt-*");
+        string[] aside = Directory.GetFiles(dir.Path, PreferenceStore.FileName + ".corrupt-*");
         Assert.Single(aside);
         Assert.Equal(content, System.IO.File.ReadAllText(aside[0]));
         Assert.Contains(log.RecentLines(), l => l.Contains("unreadable", StringComparison.Ordinal));
@@ -113,7 +113,7 @@ public sealed class PreferenceStoreTests : IDisposable
             Assert.True(reopened.HasKey("round"));
             Assert.Equal(401, reopened.Count);
         }
-        Assert.Empty(Directory.GetFiles(dir, "*.corrupt-*"));
+        Assert.Empty(Directory.GetFiles(dir.Path, "*.corrupt-*"));
     }
 
     private static Process StartWriter(params string[] args)
