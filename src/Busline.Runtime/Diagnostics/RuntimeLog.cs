@@ -3,8 +3,6 @@ using System.Text;
 
 namespace Busline.Runtime.Diagnostics;
 
-public enum LogLevel { Info, Warning, Error }
-
 /// <summary>
 /// The runtime's log: every line goes to the console and, when a data folder is given, to
 /// <c>busline.log</c> there. The last lines are also kept in memory so tests and the debug
@@ -99,7 +97,9 @@ public sealed class RuntimeLog : IDisposable
         }
     }
 
+#pragma warning disable RS0030 // A log line carries the wall-clock time it was written at.
     private static string Stamp() => DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
+#pragma warning restore RS0030
 
     /// <summary>Raised for every line written (level, message). Runs on the caller's thread.</summary>
     public event Action<LogLevel, string>? LineWritten;

@@ -314,7 +314,9 @@ public sealed class PreferenceStore
 
     private string AsideName()
     {
+#pragma warning disable RS0030 // The file kept aside is named after the wall-clock time it was found unreadable.
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+#pragma warning restore RS0030
         string aside = $"{path}.corrupt-{stamp}";
         for (int n = 1; File.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
         return aside;
@@ -344,7 +346,9 @@ public sealed class PreferenceStore
         try
         {
             foreach (string file in Directory.EnumerateFiles(folder, Path.GetFileName(path!) + ".*.tmp"))
+#pragma warning disable RS0030 // Files on disk age by the wall clock.
                 if (DateTime.UtcNow - File.GetLastWriteTimeUtc(file) > StaleTempAge) TryDelete(file);
+#pragma warning restore RS0030
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

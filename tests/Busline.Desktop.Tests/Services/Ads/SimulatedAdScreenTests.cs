@@ -4,7 +4,8 @@ using Busline.Game;
 using Busline.Game.Content.Scenes;
 using Busline.Game.Mission;
 using Busline.Game.Services.Ads;
-using Busline.Runtime.Input;
+using Busline.Game.Content.Data;
+using Busline.Runtime.Packages.Vehicles;
 using Busline.Runtime.Scenes;
 using Busline.Runtime.Ui;
 
@@ -13,7 +14,7 @@ namespace Busline.Desktop.Tests.Services.Ads;
 /// <summary>Full-screen simulated ads over a running mission, as the program runs them.</summary>
 public sealed class SimulatedAdScreenTests : IDisposable
 {
-    private readonly TempDataFolder data = new();
+    private readonly TempFolder data = new();
     private readonly GameRun run;
 
     public SimulatedAdScreenTests()
@@ -37,7 +38,7 @@ public sealed class SimulatedAdScreenTests : IDisposable
     [Fact]
     public void Under_a_rewarded_video_the_mission_stands_still_hears_no_keys_and_goes_on_where_it_was()
     {
-        run.Engine.Input.SetKey(Key.W, true);
+        run.Engine.Input.SetAction(VehicleActions.Throttle, true);
         run.Run(1.5f);
         Hub.FreeCash();
         Assert.NotNull(AdCanvas);
@@ -46,7 +47,7 @@ public sealed class SimulatedAdScreenTests : IDisposable
         Vector3 at = Bus.Position;
 
         run.Run(3f);
-        run.Engine.Input.Tap(Key.P);
+        run.Engine.Input.Tap(GameActions.Pause);
         run.Run(0.5f);
 
         Assert.Equal(clock, Hud.mytime);
