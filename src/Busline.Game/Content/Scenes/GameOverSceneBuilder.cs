@@ -247,6 +247,7 @@ public static class GameOverSceneBuilder
                 b.Object.SetActive(false);
             }
         }
+        exits.AddComponent<CentredRow>().spacing = ExitGap;
         results.exitButtons = exits;
         exits.SetActive(false);
     }

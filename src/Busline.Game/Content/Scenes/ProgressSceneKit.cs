@@ -16,7 +16,7 @@ public static class ProgressSceneKit
     /// <summary>A sunny little skyline behind the menus.</summary>
     public static void Backdrop(Scene scene, Color accent)
     {
-        SceneKit.MainCamera(scene, new Vector3(0f, 6f, 16f), new Vector3(0f, 2.5f, 0f));
+        SceneKit.MainCamera(scene, new Vector3(0f, 9f, 34f), new Vector3(0f, 5f, 0f));
         SceneKit.Sun(scene);
         SceneKit.Ground(scene, 200f, Color.Hex("#7CB35A"));
         SceneKit.Box(scene, "Road", new Vector3(0f, 0.03f, 2f), new Vector3(60f, 0.06f, 7f), Color.Hex("#4A4F57"));
