@@ -130,7 +130,7 @@ public sealed class LevelSelectionTests
     {
         using AdsFixture f = Selection(3);
         LevelSelection s = LevelSelection.instance!;
-        f.Engine.Input.Tap(Key.Escape);
+        f.Engine.Input.Tap(InputAction.Back);
         f.Step();
         Assert.True(s.loading.ActiveSelf);
         Assert.Equal("Garage", ProgressScene.Loading(f));
@@ -138,7 +138,7 @@ public sealed class LevelSelectionTests
 
         f.Step(3);
         Assert.Same(first, f.Engine.Instances.Get<LoadingManager>()!.operation);
-        f.Engine.Input.Tap(Key.Escape);
+        f.Engine.Input.Tap(InputAction.Back);
         f.Step();
         Assert.NotSame(first, f.Engine.Instances.Get<LoadingManager>()!.operation);
         Assert.Equal("Garage", ProgressScene.Loading(f));

@@ -79,7 +79,7 @@ public static class GameOverSceneBuilder
         public SceneBuildContext Ctx => ctx;
         public GameOver Results => results;
 
-        public Button Button(SceneObject parent, string name, string key, Vector2 anchor, Vector2 position, Vector2 size, Color color, Icon icon)
+        public Button Button(SceneObject parent, string name, string key, Vector2 anchor, Vector2 position, Vector2 size, Color color, IconId icon)
         {
             Button b = ProgressSceneKit.Button(ctx, parent, name, key, anchor, position, size, color, icon);
             b.OnClick.Add(() =>
@@ -228,7 +228,7 @@ public static class GameOverSceneBuilder
         GameOver results = ui.Results;
         SceneObject exits = UiFactory.Rect(canvas, "Exits", UiFactory.Bottom, new Vector2(0f, -22f), new Vector2(4 * ExitWidth + 3 * ExitGap, 86f));
         exits.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 1f);
-        (string Name, string Key, Color Color, Icon Icon, Action Run)[] buttons =
+        (string Name, string Key, Color Color, IconId Icon, Action Run)[] buttons =
         [
             ("Levels", ResultsTexts.Levels, Theme.PanelLight, Icon.Levels, results.levelSelection),
             ("Garage", ResultsTexts.Garage, Theme.PanelLight, Icon.Garage, results.MainMenu),

@@ -51,7 +51,7 @@ public static class ProgressSceneKit
 
     /// <summary>A button whose caption follows the language (upper case).</summary>
     public static Button Button(SceneBuildContext ctx, SceneObject parent, string name, string key, Vector2 anchor, Vector2 position, Vector2 size,
-        Color? color = null, Icon icon = Icon.None, float fontSize = Theme.BodySize)
+        Color? color = null, IconId icon = default, float fontSize = Theme.BodySize)
     {
         Button b = UiFactory.Button(parent, name, "-", anchor, position, size, color, icon, fontSize);
         Localized(ctx, b.Object.FindChild("Caption")!.GetComponent<Text>()!, key, upperCase: true);
