@@ -12,9 +12,13 @@ internal static class ProgressScene
 {
     public static readonly string[] Exits = ["Game Play", "Level Selection", "Garage"];
 
-    public static AdsFixture Start(Action<SceneBuildContext> builder, params (string Key, object Value)[] prefs)
+    public static AdsFixture Start(Action<SceneBuildContext> builder, params (string Key, object Value)[] prefs) =>
+        Start(builder, autoplay: false, prefs);
+
+    public static AdsFixture Start(Action<SceneBuildContext> builder, bool autoplay, params (string Key, object Value)[] prefs)
     {
         var f = new AdsFixture();
+        f.Engine.Services.Add(new GameLaunchOptions { Autoplay = autoplay });
         StringTables.LoadInto(f.Engine.Localization, f.Engine.Log);
         foreach ((string key, object value) in prefs)
         {

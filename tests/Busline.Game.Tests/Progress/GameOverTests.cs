@@ -286,4 +286,21 @@ public sealed class GameOverTests
         Assert.Contains("Open link: https://example.org/games", f.RuntimeLog);
         Assert.DoesNotContain(f.RuntimeLog, l => l.Contains("Open link: file", StringComparison.Ordinal) || l.Contains("Open link: ;", StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData(Outcomes.LevelComplete, 4, "Autoplay: next level", "Game Play", 5)]
+    [InlineData(Outcomes.LevelComplete, 15, "Autoplay: last level done, back to the level selection", "Level Selection", 15)]
+    [InlineData(Outcomes.Crash, 4, "Autoplay: restarting the level", "Game Play", 4)]
+    public void Autoplay_collects_then_goes_on_as_a_player_would(string outcome, int level, string line, string scene, int levelAfter)
+    {
+        using AdsFixture f = ProgressScene.Start(GameOverSceneBuilder.Build, autoplay: true,
+            (PrefKeys.GameOver, outcome), (PrefKeys.Level, level), (PrefKeys.UnlockedLevel, level), (PrefKeys.Time, 200), (PrefKeys.Earning, 500));
+
+        ProgressScene.StepUntil(f, () => f.Engine.Scenes.Current.Name == scene);
+
+        Assert.Contains(line, f.RuntimeLog);
+        Assert.Equal(outcome == Outcomes.LevelComplete, f.RuntimeLog.Contains("Autoplay: collecting the payout"));
+        Assert.Equal(levelAfter, Pref(f, PrefKeys.Level));
+        Assert.Equal(outcome == Outcomes.LevelComplete ? 900 : 200, Pref(f, PrefKeys.TotalEarning));
+    }
 }
