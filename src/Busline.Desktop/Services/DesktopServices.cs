@@ -1,4 +1,6 @@
 using Busline.Desktop.Services.Ads;
+using Busline.Desktop.Services.Notifications;
+using Busline.Desktop.Services.Toasts;
 using Busline.Game;
 using Busline.Game.Platform;
 using Busline.Runtime;
@@ -7,8 +9,8 @@ namespace Busline.Desktop.Services;
 
 /// <summary>
 /// The desktop's versions of the phone services: the platform switch, network reachability,
-/// remote settings and analytics files in the data folder, the ad identifiers and four simulated
-/// ad networks. Call before the game is installed, so the first scene finds them.
+/// remote settings and analytics files in the data folder, the ad identifiers, four simulated
+/// ad networks, the calendar clock, toasts and local notifications. Call before the game is installed, so the first scene finds them.
 /// </summary>
 public static class DesktopServices
 {
@@ -20,6 +22,13 @@ public static class DesktopServices
         engine.Services.Add<IRemoteSettings>(RemoteSettingsFile.Load(data, engine.Log));
         engine.Services.Add<IAnalyticsService>(AnalyticsEventLog.InDataFolder(data, engine.Log));
         engine.Services.Add(AdIdsFile.Load(data, engine.Log));
+
+        var clock = new DesktopClock();
+        var toast = new DesktopToast(engine);
+        engine.Services.Add<IDeviceClock>(clock);
+        engine.Services.Add<IToast>(toast);
+        engine.Services.Add<INotificationService>(new DesktopNotificationService(engine,
+            NotificationSchedule.Open(data, engine.Log), clock, toast, FreedesktopNotifier.SessionBusAddress));
 
         AdSimulationSettings simulation = AdSimulationSettings.Load(data, engine.Log);
         var screen = new SimulatedAdScreen(engine);
