@@ -1,6 +1,7 @@
 using Busline.Game.Progress;
 using Busline.Game.Services.Ads;
 using Busline.Game.Services.Analytics;
+using Busline.Game.Services.CrossPromo;
 using Busline.Game.Services.Notifications;
 using Busline.Runtime;
 using Busline.Runtime.Scenes;
@@ -27,7 +28,7 @@ public static class AdsManagerBuilder
         hub.DebugPackage = true;
         hub.SendNotifications = true;
         hub.EnableVideoCrossPromotion = false;
-        hub.EnableFullscreenCrossPromotion = false;
+        hub.EnableFullscreenCrossPromotion = engine.Services.Get<CrossPromoSettings>()?.IsConfigured == true;
         for (int i = 0; i < hub.NotificationStrings.Length; i++)
             hub.NotificationStrings[i] = engine.Localization.Get(NotificationTextKeys.Of(i));
 

@@ -17,10 +17,14 @@ public static class SceneCatalog
             new PlaceholderScenes.Exit("GARAGE", SceneNames.Garage, Icon.Garage),
             new PlaceholderScenes.Exit("PLAY", SceneNames.GamePlay, Icon.Play)));
         scenes.Register(SceneNames.GamePlay, 3, GamePlaySceneBuilder.Build);
-        scenes.Register(SceneNames.GameOver, 4, ctx => PlaceholderScenes.Build(ctx, "GAME OVER", "Results", Color.Hex("#AB47BC"),
-            new PlaceholderScenes.Exit("RESTART", SceneNames.GamePlay, Icon.Restart),
-            new PlaceholderScenes.Exit("LEVELS", SceneNames.LevelSelection, Icon.Levels),
-            new PlaceholderScenes.Exit("GARAGE", SceneNames.Garage, Icon.Garage)));
+        scenes.Register(SceneNames.GameOver, 4, ctx =>
+        {
+            PlaceholderScenes.Build(ctx, "GAME OVER", "Results", Color.Hex("#AB47BC"),
+                new PlaceholderScenes.Exit("RESTART", SceneNames.GamePlay, Icon.Restart),
+                new PlaceholderScenes.Exit("LEVELS", SceneNames.LevelSelection, Icon.Levels),
+                new PlaceholderScenes.Exit("GARAGE", SceneNames.Garage, Icon.Garage));
+            GameServicesObjects.AddResultsReport(ctx.Scene);
+        });
 
         // Ad placement test scenes: simple rooms with a way back to the garage.
         int index = 5;
@@ -34,5 +38,6 @@ public static class SceneCatalog
 
         // Developer scenes.
         scenes.Register(SceneNames.FreeDrive, index++, FreeDriveSceneBuilder.Build);
+        scenes.Register(SceneNames.ServicesTest, index++, ServicesTestSceneBuilder.Build);
     }
 }
