@@ -55,7 +55,7 @@ public class SurvivorTests
         world.Engine.Scenes.Load(SceneNames.LevelSelection);
         world.Frames(2);
         Assert.Equal(SceneNames.LevelSelection, world.Scene.Name);
-        Assert.True(Services.Ads.AdsLoader.instance.IsLiveComponent());
+        Assert.True(Busline.Game.Services.Ads.AdsLoader.instance.IsLiveComponent());
         Runtime.Scenes.SceneObject? audio = world.Scene.Find(AudioObjectBuilder.ObjectName);
         Assert.NotNull(audio);
         Assert.True(audio!.GetComponent<Runtime.Audio.AudioSource>()!.IsPlaying);

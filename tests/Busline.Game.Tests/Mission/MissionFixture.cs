@@ -97,7 +97,7 @@ internal sealed class MissionFixture : IDisposable
 
 
         new SceneObject(scene, "Rewind").AddComponent<TimeBody>();
-        new SceneObject(scene, "Ads").AddComponent<Services.Ads.AdsLoader>();
+        new SceneObject(scene, "Ads").AddComponent<Busline.Game.Services.Ads.AdsLoader>();
     }
 
     private static SceneObject Marker(SceneObject point, string name, string tag, Vector3 at)
