@@ -39,7 +39,7 @@ public sealed class HttpWebRequests : IWebRequests, IDisposable
             return request;
         }
         InFlight++;
-        _ = Fetch(uri, maxBytes).ContinueWith(t =>
+        _ = Task.Run(() => Fetch(uri, maxBytes)).ContinueWith(t =>
         {
             (byte[]? bytes, string? error) = t.IsCompletedSuccessfully ? t.Result : (null, t.Exception?.GetBaseException().Message ?? "cancelled");
             engine.Inbox.Post(() =>

@@ -68,7 +68,8 @@ public sealed class DesktopNotificationService : INotificationService, IDisposab
         }
         InFlight++;
         FreedesktopNotifier used = notifier;
-        used.NotifyAsync(n.Title, n.Title, n.Text, n.LargeIcon).ContinueWith(t =>
+        // Off the caller's synchronisation context: the bus answers on its own threads, never waiting for a frame.
+        Task.Run(() => used.NotifyAsync(n.Title, n.Title, n.Text, n.LargeIcon)).ContinueWith(t =>
         {
             // Back on the main loop before anything of the game is touched.
             string? failure = t.IsCompletedSuccessfully ? null : t.Exception?.GetBaseException().Message ?? "the call was cancelled";
