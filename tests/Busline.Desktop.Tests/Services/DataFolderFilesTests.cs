@@ -13,7 +13,7 @@ public sealed class DataFolderFilesTests
     [InlineData("", false)]
     public void Only_plain_names_stay_inside_the_data_folder(string name, bool allowed)
     {
-        using var data = new TempDataFolder();
+        using var data = new TempFolder();
         var files = new DataFolderFiles(data.Path);
         Assert.Equal(allowed, DataFolderFiles.IsPlainName(name));
         if (allowed)

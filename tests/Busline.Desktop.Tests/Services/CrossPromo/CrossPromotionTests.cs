@@ -7,7 +7,7 @@ namespace Busline.Desktop.Tests.Services.CrossPromo;
 public sealed class CrossPromotionTests : IDisposable
 {
     private const string Cache = SelfCrossPromotionHandler.CacheName;
-    private readonly TempDataFolder data = new();
+    private readonly TempFolder data = new();
     private readonly LoopbackServer server = new();
 
     private static byte[] Icon(byte shade) => PngEncoder.Encode(Solid(shade));

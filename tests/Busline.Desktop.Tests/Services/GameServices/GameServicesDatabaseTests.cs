@@ -6,7 +6,7 @@ namespace Busline.Desktop.Tests.Services.GameServices;
 public sealed class GameServicesDatabaseTests : IDisposable
 {
     private static readonly DateTime Day1 = new(2026, 4, 1, 10, 0, 0, DateTimeKind.Local);
-    private readonly TempDataFolder data = new();
+    private readonly TempFolder data = new();
     private readonly RuntimeLog log = new(null, echoToConsole: false);
 
     [Fact]

@@ -7,7 +7,7 @@ namespace Busline.Desktop.Tests.Services.GameServices;
 
 public sealed class GameServicesRunTests
 {
-    private static void Prefs(TempDataFolder data, int wallet, int unlocked, int buses)
+    private static void Prefs(TempFolder data, int wallet, int unlocked, int buses)
     {
         var values = new List<string>
         {
@@ -18,7 +18,7 @@ public sealed class GameServicesRunTests
         data.Write("prefs.json", "{\"format\": 1, \"values\": {" + string.Join(", ", values) + "}}");
     }
 
-    private static void Play(TempDataFolder data)
+    private static void Play(TempFolder data)
     {
         ProgramRunner.Result run = ProgramRunner.Run(["--headless", "--data-dir", data.Path, "--scene", "Services Test", "--fixed-step", "0.02", "--quit-after", "4"]);
         Assert.True(run.ExitCode == 0, run.Output + run.Error);
@@ -27,7 +27,7 @@ public sealed class GameServicesRunTests
     [Fact]
     public void What_one_run_of_the_program_reports_is_still_there_for_the_next_and_never_goes_back()
     {
-        using var data = new TempDataFolder();
+        using var data = new TempFolder();
         Prefs(data, wallet: 5000, unlocked: 4, buses: 2);
         Play(data);
         // A later run with less to show (a bus sold off, say) keeps what the first one reached.

@@ -8,7 +8,7 @@ namespace Busline.Desktop.Tests.Services.Notifications;
 public sealed class DesktopNotificationServiceTests : IDisposable
 {
     private static readonly DateTime Now = new(2026, 5, 2, 18, 0, 0, DateTimeKind.Local);
-    private readonly TempDataFolder data = new();
+    private readonly TempFolder data = new();
     private readonly SettableClock clock = new(Now);
     private readonly RecordingToast toast = new();
     private readonly List<Engine> engines = new();

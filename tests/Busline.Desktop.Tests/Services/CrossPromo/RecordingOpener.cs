@@ -1,9 +1,0 @@
-using Busline.Game.Platform;
-
-namespace Busline.Desktop.Tests.Services.CrossPromo;
-
-public sealed class RecordingOpener : IUrlOpener
-{
-    public List<string> Opened { get; } = new();
-    public void Open(string url) => Opened.Add(url);
-}

@@ -1,8 +1,0 @@
-using Busline.Game.Platform;
-
-namespace Busline.Desktop.Tests.Services;
-
-public sealed class SettableClock(DateTime now) : IDeviceClock
-{
-    public DateTime Now { get; set; } = now;
-}
