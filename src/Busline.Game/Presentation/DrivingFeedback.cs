@@ -1,5 +1,4 @@
 using Busline.Game.Mission;
-using Busline.Runtime.Input;
 using Busline.Runtime.Packages.Vehicles;
 using Busline.Runtime.Rendering;
 using Busline.Runtime.Scenes;
@@ -51,7 +50,7 @@ public sealed class DrivingFeedback : Component
     {
         // What the player drives with, from any source; nothing while the autopilot drives.
         VehicleInput drive = vehicle is { PlayerControlled: true } bus ? bus.Drive : default;
-        if (vehicle is { PlayerControlled: true } && Input.WasPressed(Key.H)) Honked();
+        if (vehicle is { PlayerControlled: true } && Input.WasPressed(VehicleActions.Horn)) Honked();
         Light(gas, drive.Throttle > HeldAbove);
         Light(brake, drive.Brake > HeldAbove || drive.Handbrake);
         Light(steerLeft, drive.Steer < -HeldAbove);

@@ -7,7 +7,7 @@ using Busline.Runtime.Input;
 using Busline.Runtime.Scenes;
 using Busline.Runtime.Ui;
 
-namespace Busline.Game.Tests.MissionPlay;
+namespace Busline.Game.Tests.Mission;
 
 public class HudTests
 {
@@ -154,7 +154,7 @@ public class HudTests
         int clicks = m.Engine.Audio.PlayCount;
         void Back()
         {
-            m.Engine.Input.Tap(Key.Escape);
+            m.Engine.Input.Tap(InputAction.Back);
             m.Frames(1);
         }
 
@@ -182,11 +182,11 @@ public class HudTests
     public void P_opens_and_closes_the_pause_panel()
     {
         using var m = new MissionFixture();
-        m.Engine.Input.Tap(Key.P);
+        m.Engine.Input.Tap(GameActions.Pause);
         m.Frames(1);
         Assert.True(m.Hood.pauseMenu!.ActiveSelf);
         Assert.Equal(HoodScript.PausedTimeScale, m.Engine.Clock.TimeScale);
-        m.Engine.Input.Tap(Key.P);
+        m.Engine.Input.Tap(GameActions.Pause);
         m.Frames(1);
         Assert.False(m.Hood.pauseMenu.ActiveSelf);
         Assert.Equal(1f, m.Engine.Clock.TimeScale);
@@ -271,7 +271,7 @@ public class HudTests
         SceneObject exit = m.Hud.ExitConfirm;
         void Back()
         {
-            m.Engine.Input.Tap(Key.Escape);
+            m.Engine.Input.Tap(InputAction.Back);
             m.Frames(1);
         }
 
@@ -304,7 +304,7 @@ public class HudTests
         using var m = new MissionFixture(level: 15);
         m.Hood.speedNeedle = HoodScript.EmptyNeedleDegrees - 0.0001f;
         m.Frames(2);
-        m.Engine.Input.Tap(Key.Escape);
+        m.Engine.Input.Tap(InputAction.Back);
         m.Frames(1);
         m.Hud.ExitNo.Click();
         Assert.True(m.Hood.freeFuelPanel.ActiveSelf);
@@ -329,12 +329,12 @@ public class HudTests
             m.Hood.noVideo!.SetActive(true);
             dialog = m.Hud.NoVideo;
         }
-        m.Engine.Input.Tap(Key.Escape);
+        m.Engine.Input.Tap(InputAction.Back);
         m.Frames(1);
         Assert.False(dialog.ActiveSelf);
         Assert.Equal(privacyFromPause, m.Hood.pauseMenu.ActiveSelf);
         Assert.False(m.Hood.isExit);
-        m.Engine.Input.Tap(Key.Escape);
+        m.Engine.Input.Tap(InputAction.Back);
         m.Frames(1);
         Assert.False(m.Hood.pauseMenu.ActiveSelf);
         Assert.Equal(!privacyFromPause, m.Hood.isExit);

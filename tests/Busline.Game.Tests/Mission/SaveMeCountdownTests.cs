@@ -1,6 +1,6 @@
 using Busline.Game.Mission;
 
-namespace Busline.Game.Tests.MissionPlay;
+namespace Busline.Game.Tests.Mission;
 
 public class SaveMeCountdownTests
 {

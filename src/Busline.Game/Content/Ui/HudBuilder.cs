@@ -289,7 +289,7 @@ public static class HudBuilder
         return root;
     }
 
-    private static void IconAt(SceneObject parent, Icon icon, Vector2 center, float size, Color color, Vector2? anchor = null) =>
+    private static void IconAt(SceneObject parent, IconId icon, Vector2 center, float size, Color color, Vector2? anchor = null) =>
         UiFactory.IconImage(parent, icon.ToString(), icon, anchor ?? UiFactory.TopLeft, center, size, color);
 
     private static void CoinIcon(SceneObject parent, Vector2 center, float size, Vector2? anchor = null)
@@ -307,7 +307,7 @@ public static class HudBuilder
         img.RaycastTarget = false;
     }
 
-    private static Button PadButton(SceneObject parent, string name, Icon icon, Vector2 pos, Vector2 anchor, Color? color = null, bool tall = false)
+    private static Button PadButton(SceneObject parent, string name, IconId icon, Vector2 pos, Vector2 anchor, Color? color = null, bool tall = false)
     {
         Vector2 size = tall ? new Vector2(150, 220) : new Vector2(150, 150);
         SceneObject o = UiFactory.Rect(parent, name, anchor, pos, size);
@@ -343,7 +343,7 @@ public static class HudBuilder
         return button;
     }
 
-    private static SceneObject Notice(SceneObject canvas, string name, string keys, Icon icon, Color color, bool onScreen)
+    private static SceneObject Notice(SceneObject canvas, string name, string keys, IconId icon, Color color, bool onScreen)
     {
         Image panel = UiFactory.Panel(canvas, name, UiFactory.Middle, new Vector2(onScreen ? 0 : OffScreenX, -150), new Vector2(620, 130), Theme.Panel);
         panel.OutlineWidth = 4f;
@@ -361,7 +361,7 @@ public static class HudBuilder
         return panel.Object;
     }
 
-    private static SceneObject Banner(SceneObject canvas, string name, string title, string body, Color color, Icon icon)
+    private static SceneObject Banner(SceneObject canvas, string name, string title, string body, Color color, IconId icon)
     {
         SceneObject banner = UiFactory.Rect(canvas, name, UiFactory.Middle, new Vector2(OffScreenX, -40), new Vector2(860, 230));
         Image back = banner.AddComponent<Image>();
@@ -414,7 +414,7 @@ public static class HudBuilder
         return (root, watch, decline);
     }
 
-    private static (SceneObject Panel, Button Ok) Dialog(SceneObject canvas, string name, string keys, string ok, Icon icon)
+    private static (SceneObject Panel, Button Ok) Dialog(SceneObject canvas, string name, string keys, string ok, IconId icon)
     {
         (SceneObject root, SceneObject card) = DialogCard(canvas, name, keys, icon);
         Button b = Localized(UiFactory.Button(card, "Ok", ok, UiFactory.Bottom, new Vector2(0, -30), new Vector2(240, Theme.ButtonHeight), Theme.Success), ok);
@@ -433,7 +433,7 @@ public static class HudBuilder
     }
 
     /// <summary>A dimmed screen with a card: icon, title and body from "<paramref name="keys"/>.title" and ".body"; hidden.</summary>
-    private static (SceneObject Root, SceneObject Card) DialogCard(SceneObject canvas, string name, string keys, Icon icon)
+    private static (SceneObject Root, SceneObject Card) DialogCard(SceneObject canvas, string name, string keys, IconId icon)
     {
         SceneObject root = UiFactory.Fill(canvas, name);
         root.AddComponent<Image>().Color = Theme.Overlay;

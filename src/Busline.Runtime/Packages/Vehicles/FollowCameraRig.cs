@@ -1,5 +1,4 @@
 using System.Numerics;
-using Busline.Runtime.Input;
 using Busline.Runtime.Physics;
 using Busline.Runtime.Scenes;
 
@@ -81,7 +80,7 @@ public sealed class FollowCameraRig : Component
 
     protected override void OnFrame()
     {
-        if (Input.WasPressed(Key.C)) CycleView();
+        if (Input.WasPressed(VehicleActions.ChangeView)) CycleView();
     }
 
     protected override void OnAfterFrame()
@@ -175,7 +174,7 @@ public sealed class FollowCameraRig : Component
     private Vector3 TargetSize()
     {
         if (Target is null) return new Vector3(2.5f, 3f, 11f);
-        if (Target.GetComponent<VehicleController>() is { } v) return v.Spec.BodySize;
+        if (Target.GetComponent<VehicleController>() is { } v) return v.Tuning.BodySize;
         if (Target.GetComponent<BoxCollider>() is { } box) return box.Size;
         return new Vector3(2.5f, 3f, 11f);
     }
