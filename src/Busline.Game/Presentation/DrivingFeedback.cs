@@ -31,7 +31,7 @@ public sealed class DrivingFeedback : Component
     [Optional] public Image? horn;
     [Optional] public Image? rewind;
     [Optional] public SceneObject? rewindMark;
-    public Color litOutline = Color.Hex("#FFE082");
+    public Color litOutline = Color.White;
 
     private readonly Dictionary<Image, (float Width, Color Color)> normal = new();
     private double hornLitUntil = double.NegativeInfinity;

@@ -437,7 +437,7 @@ public static class HudBuilder
     {
         SceneObject root = UiFactory.Fill(canvas, name);
         root.AddComponent<Image>().Color = Theme.Overlay;
-        Image card = UiFactory.Panel(root, "Card", UiFactory.Middle, Vector2.Zero, new Vector2(600, 360), Theme.PanelLight);
+        Image card = UiFactory.Panel(root, "Card", UiFactory.Middle, Vector2.Zero, new Vector2(600, 400), Theme.PanelLight);
         IconAt(card.Object, icon, new Vector2(300, 70), 80f, Theme.Primary);
         Label(card.Object, "Title", keys + ".title", UiFactory.Top, new Vector2(0, 120), new Vector2(560, 60), Theme.HeadingSize, Theme.Ink)
             .Object.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0f);
