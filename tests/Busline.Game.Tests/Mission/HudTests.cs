@@ -364,4 +364,21 @@ public class HudTests
             }
         }
     }
+
+    [Fact]
+    public void A_HUD_built_without_its_fuel_offer_says_so_once_and_stays_out_of_the_way()
+    {
+        using var world = new GameWorld();
+        world.With("Mission", ctx =>
+        {
+            HoodScript h = MissionWiring.WireHud(HudBuilder.Build(ctx.Scene), null, null, null);
+            h.freeFuelPanel = null!;
+            h.speedNeedle = HoodScript.EmptyNeedleDegrees; // the tank would run dry at once
+        }).Start("Mission");
+        world.Run(3);
+        Assert.Single(world.Engine.Log.RecentLines(), l => l.Contains("freeFuelPanel", StringComparison.Ordinal));
+        Assert.Contains(world.Engine.Log.RecentLines(), l => l.EndsWith("HoodScript on 'HUD': freeFuelPanel is not set", StringComparison.Ordinal));
+        Assert.Null(HoodScript.instance);
+        Assert.Equal(1f, world.Engine.Clock.TimeScale);
+    }
 }
