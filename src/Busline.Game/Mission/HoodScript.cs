@@ -28,7 +28,7 @@ public sealed class HoodScript : Component, IRewardedMission
     public const float NoticeStaysSeconds = 2f;
     public const float FailureDelaySeconds = 3f;
     public const float HiddenPanelX = PanelSlide.HiddenX;
-    public const string NoInternetKey = "hud.toast.noInternet";
+    internal const string NoInternetKey = "hud.toast.noInternet";
 
     public static HoodScript? instance => Shared<HoodScript>.Instance;
 
