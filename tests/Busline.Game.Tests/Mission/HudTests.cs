@@ -381,4 +381,15 @@ public class HudTests
         Assert.Null(HoodScript.instance);
         Assert.Equal(1f, world.Engine.Clock.TimeScale);
     }
+
+    [Fact]
+    public void Every_text_of_the_HUD_has_its_English_in_the_string_table()
+    {
+        using var m = new MissionFixture();
+        var keys = m.Hud.Canvas.GetComponentsInChildren<Runtime.Packages.Localization.LocalizedText>(includeInactive: true).Select(t => t.key)
+            .Concat([MissionClock.MinutesKey, MissionClock.SecondsKey, DropTimer.TextKey, DropTimer.ClearedKey, HoodScript.NoInternetKey,
+                FailureReason.Passengers, FailureReason.Water, FailureReason.Fuel]).Distinct().ToList();
+        Assert.True(keys.Count > 40);
+        Assert.All(keys, k => Assert.True(m.Engine.Localization.Has(k), k));
+    }
 }
