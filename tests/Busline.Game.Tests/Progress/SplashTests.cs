@@ -21,6 +21,22 @@ public class SplashTests
         Assert.True(world.Engine.Log.Contains("Scene activated: Garage"));
     }
 
+    /// <summary>Below ten frames a second the wait is still three seconds of real time, not thirty frames.</summary>
+    [Theory]
+    [InlineData(0.25f)]
+    [InlineData(0.5f)]
+    public void The_splash_waits_three_real_seconds_at_a_low_frame_rate(float frameSeconds)
+    {
+        using var world = new GameWorld();
+        GameBootstrap.Install(world.Engine, new GameLaunchOptions());
+        GameBootstrap.Start(world.Engine, new GameLaunchOptions());
+
+        world.Run(2.5, frameSeconds);
+        Assert.Equal(SceneNames.Splash, world.Scene.Name);
+        world.Run(3.0, frameSeconds);
+        Assert.Equal(SceneNames.Garage, world.Scene.Name);
+    }
+
     [Theory]
     [InlineData(SceneNames.Garage, "LEVELS", SceneNames.LevelSelection)]
     [InlineData(SceneNames.LevelSelection, "Play", SceneNames.GamePlay)]

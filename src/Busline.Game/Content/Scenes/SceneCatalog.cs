@@ -15,7 +15,11 @@ public static class SceneCatalog
             new PlaceholderScenes.Exit("LEVELS", SceneNames.LevelSelection, Icon.Levels)));
         scenes.Register(SceneNames.LevelSelection, 2, LevelSelectionSceneBuilder.Build);
         scenes.Register(SceneNames.GamePlay, 3, GamePlaySceneBuilder.Build);
-        scenes.Register(SceneNames.GameOver, 4, GameOverSceneBuilder.Build);
+        scenes.Register(SceneNames.GameOver, 4, ctx =>
+        {
+            GameOverSceneBuilder.Build(ctx);
+            GameServicesObjects.AddResultsReport(ctx.Scene);
+        });
 
         // Ad placement test rooms, reached only from the ad test scene.
         int index = 5;
@@ -28,5 +32,6 @@ public static class SceneCatalog
 
         // Developer scenes.
         scenes.Register(SceneNames.FreeDrive, index++, FreeDriveSceneBuilder.Build);
+        scenes.Register(SceneNames.ServicesTest, index++, ServicesTestSceneBuilder.Build);
     }
 }
