@@ -98,6 +98,9 @@ public sealed class Engine : IDisposable
     public ScreenInfo Screen { get; } = new();
     public ServiceRegistry Services { get; } = new();
 
+    /// <summary>Results handed back to the main loop by work that finished elsewhere.</summary>
+    public MainLoopInbox Inbox { get; } = new();
+
     /// <summary>The shared instances of this engine's components.</summary>
     public SharedInstances Instances { get; } = new();
 
@@ -116,6 +119,7 @@ public sealed class Engine : IDisposable
         current = this;
         Clock.BeginFrame(realDeltaSeconds);
         Scenes.Update();
+        Inbox.Drain();
         Ui.ProcessInput(Input);
         Lifecycle.RunFirstRuns();
 

@@ -28,6 +28,9 @@ public sealed record DesktopOptions
     /// <summary>Quit as soon as the scene of this name becomes active.</summary>
     public string? QuitOnScene { get; init; }
 
+    /// <summary>Show the daily reward calendar's debug panel.</summary>
+    public bool DebugRewards { get; init; }
+
     public GameLaunchOptions ToLaunchOptions() => new()
     {
         Platform = Platform,
@@ -35,6 +38,7 @@ public sealed record DesktopOptions
         Autoplay = Autoplay,
         Level = Level,
         Bus = Bus,
+        DebugRewards = DebugRewards,
     };
 
     public EngineOptions ToEngineOptions() => Seed is { } seed

@@ -53,6 +53,11 @@ public sealed class LaunchCommand
         HelpName = "NAME",
     };
 
+    private readonly Option<bool> debugRewards = new("--debug-rewards")
+    {
+        Description = "Show the daily reward calendar's debug panel (advance a day or an hour, reset, reload).",
+    };
+
     public LaunchCommand(Func<string, string?> environment)
     {
         this.environment = environment;
@@ -63,7 +68,7 @@ public sealed class LaunchCommand
         bus.Validators.Add(r => RequireRange(r, r.GetValueOrDefault<int?>(), HighestBus));
 
         Root = new RootCommand("Busline: drive the town's buses, park at the bays and pick the passengers up.");
-        foreach (Option o in new Option[] { dataDir, platform, scene, seed, fixedStep, quitAfter, screenshot, headless, autoplay, level, bus, quitOnScene })
+        foreach (Option o in new Option[] { dataDir, platform, scene, seed, fixedStep, quitAfter, screenshot, headless, autoplay, level, bus, quitOnScene, debugRewards })
             Root.Options.Add(o);
     }
 
@@ -90,6 +95,7 @@ public sealed class LaunchCommand
             Level = result.GetValue(level),
             Bus = result.GetValue(bus),
             QuitOnScene = result.GetValue(quitOnScene),
+            DebugRewards = result.GetValue(debugRewards),
         };
     }
 

@@ -20,6 +20,10 @@ public static class DesktopServices
         engine.Services.Add<IRemoteSettings>(RemoteSettingsFile.Load(data, engine.Log));
         engine.Services.Add<IAnalyticsService>(AnalyticsEventLog.InDataFolder(data, engine.Log));
         engine.Services.Add(AdIdsFile.Load(data, engine.Log));
+        engine.Services.Add<IUrlOpener>(new DesktopUrlOpener(engine.Log));
+        engine.Services.Add(GameLinksFile.Load(data, engine.Log));
+        engine.Services.Add<IDeviceClock>(new DesktopClock());
+        engine.Services.Add<IWebRequests>(new HttpWebRequests(engine));
 
         AdSimulationSettings simulation = AdSimulationSettings.Load(data, engine.Log);
         var screen = new SimulatedAdScreen(engine);

@@ -1,0 +1,209 @@
+using System.Numerics;
+using Busline.Game.Content.Data;
+using Busline.Game.Content.Ui;
+using Busline.Game.Platform;
+using Busline.Game.Progress;
+using Busline.Runtime;
+using Busline.Runtime.Rendering;
+using Busline.Runtime.Scenes;
+using Busline.Runtime.Ui;
+
+namespace Busline.Game.Content.Scenes;
+
+/// <summary>
+/// "Garage", the hub: the showroom with the fleet on its turntable, the garage's browse, buy and
+/// next buttons with the stat bars, the menu around it (wallet, settings, exit, privacy, rating,
+/// more games), the daily reward calendar and the loading panel to the level selection.
+/// </summary>
+public static class GarageSceneBuilder
+{
+    public const string ServicesRowName = "ServicesRow";
+
+    private static readonly Vector2 ActionSize = new(360f, 96f);
+
+    public static void Build(SceneBuildContext ctx)
+    {
+        Scene scene = ctx.Scene;
+        Engine engine = ctx.Engine;
+        GameLaunchOptions options = engine.Services.Get<GameLaunchOptions>() ?? new GameLaunchOptions();
+        GameLinks links = GameLinks.For(engine);
+
+        SceneObject[] buses = GarageShowroomBuilder.Build(scene);
+        // The scene opens on the first bus unless a chosen one is stored.
+        buses[0].SetActive(true);
+
+        (SceneObject canvas, _) = UiFactory.Canvas(scene, "Canvas");
+        var garageObject = new SceneObject(scene, "Garage");
+        CarChange garage = garageObject.AddComponent<CarChange>();
+        garage.carList = buses;
+        garage.activeObjectIdx = 0;
+        garage.vehiclesPrices = BusCatalog.All.Select(b => b.Price).ToArray();
+        garage.spedFill = BusCatalog.All.Select(b => b.SpeedStat).ToArray();
+        garage.accFill = BusCatalog.All.Select(b => b.AccelerationStat).ToArray();
+        garage.gripFill = BusCatalog.All.Select(b => b.GripStat).ToArray();
+        garage.busNames = BusCatalog.All.Select(b => engine.Localization.Get($"garage.bus{b.Number}")).ToArray();
+
+        // Top: the wallet, the title, the menu buttons and the row kept for the game services.
+        Text wallet = GarageUi.Wallet(canvas, "Wallet", UiFactory.TopLeft, new Vector2(24f, 24f));
+        Text title = GarageUi.Label(canvas, "Title", "garage.title", UiFactory.Top, new Vector2(0f, 20f), new Vector2(600f, 70f), Theme.TitleSize * 0.8f, Theme.Primary);
+        title.OutlineWidth = 3f;
+        Button daily = GarageUi.IconButton(canvas, "DailyButton", Icon.Gift, "menu.daily", UiFactory.TopRight, new Vector2(-250f, 60f), 76f, Theme.Success);
+        Button settings = GarageUi.IconButton(canvas, "SettingsButton", Icon.Gear, "menu.settings", UiFactory.TopRight, new Vector2(-150f, 60f), 76f, Theme.PanelLight);
+        Button exit = GarageUi.IconButton(canvas, "ExitButton", Icon.Close, null, UiFactory.TopRight, new Vector2(-55f, 60f), 76f, Theme.Danger);
+        UiFactory.Rect(canvas, ServicesRowName, UiFactory.TopRight, new Vector2(-24f, 130f), new Vector2(300f, 90f));
+
+        // The bus: its name and stat bars bottom left, the lock over it, the arrows at the sides.
+        (Text busName, Image speed, Image acce, Image grip) = StatsPanel(canvas);
+        garage.busNameTXT = busName;
+        garage.speed = speed;
+        garage.acce = acce;
+        garage.grip = grip;
+
+        SceneObject lockImage = UiFactory.Rect(canvas, "Lock", UiFactory.Middle, new Vector2(0f, -170f), new Vector2(130f, 130f));
+        lockImage.GetComponent<UiRect>()!.Pivot = UiFactory.Middle;
+        Image lockDisc = lockImage.AddComponent<Image>();
+        lockDisc.Color = Theme.Dark.WithAlpha(0.7f);
+        lockDisc.Shape = ImageShape.Circle;
+        lockDisc.Icon = Icon.Lock;
+        lockDisc.IconColor = Theme.Primary;
+        lockDisc.RaycastTarget = false;
+        GarageUi.Label(lockImage, "Text", "garage.locked", UiFactory.Bottom, new Vector2(0f, 34f), new Vector2(300f, 40f), Theme.BodySize, Theme.Ink).OutlineWidth = 3f;
+        garage.lockimage = lockImage;
+
+        Button left = UiFactory.IconButton(canvas, "LeftButton", Icon.ArrowLeft, UiFactory.Left, new Vector2(28f, -20f), 104f, Theme.Primary);
+        Button right = UiFactory.IconButton(canvas, "RightButton", Icon.ArrowRight, UiFactory.Right, new Vector2(-28f, -20f), 104f, Theme.Primary);
+        left.OnClick.Add(garage.LeftFun);
+        right.OnClick.Add(garage.RightFun);
+        garage.leftButton = left;
+        garage.rightButton = right;
+
+        // Bottom right: the one action of the shown bus, and the free coins above it.
+        Button next = GarageUi.Button(canvas, "NextButton", "garage.next", UiFactory.BottomRight, new Vector2(-28f, -28f), ActionSize, Theme.Success, Icon.Play, Theme.HeadingSize * 0.85f);
+        next.OnClick.Add(garage.NextBtnFun);
+        (Button buy, Text price) = BuyButton(canvas);
+        buy.OnClick.Add(garage.UnlockBus);
+        Button watch = GarageUi.Button(canvas, "WatchButton", "garage.watchToUnlock", UiFactory.BottomRight, new Vector2(-28f, -28f), ActionSize, Theme.Accent, Icon.Video);
+        watch.OnClick.Add(garage.OnWatchToUnlockBus);
+        garage.playBtn = next.Object;
+        garage.buybtn = buy.Object;
+        garage.watchtoUnlock = watch.Object;
+        garage.busPriceTXT = price;
+        Button free = GarageUi.Button(canvas, "FreeCoinsButton", "garage.freeCoins", UiFactory.BottomRight, new Vector2(-28f, -140f), new Vector2(300f, 76f), Theme.Warning, Icon.Video);
+        free.OnClick.Add(garage.OnWatchVideo);
+
+        // Bottom middle: privacy, rating and more games.
+        Button privacy = GarageUi.IconButton(canvas, "PrivacyButton", Icon.Info, "menu.privacy", UiFactory.Bottom, new Vector2(-110f, -70f), 68f, Theme.PanelLight);
+        Button rate = GarageUi.IconButton(canvas, "RateButton", Icon.Star, "menu.rate", UiFactory.Bottom, new Vector2(0f, -70f), 68f, Theme.PanelLight);
+        Button more = GarageUi.IconButton(canvas, "MoreGamesButton", Icon.Globe, "menu.moreGames", UiFactory.Bottom, new Vector2(110f, -70f), 68f, Theme.PanelLight);
+        rate.Object.SetActive(links.RateUs.Length > 0);
+        more.Object.SetActive(links.MoreGames.Length > 0);
+
+        // Panels, from the bottom up: settings, privacy, daily rewards, the reward notice, exit, loading.
+        GarageSettingsPanel settingsPanel = GarageSettingsPanelBuilder.Build(canvas);
+        (SceneObject privacyPanel, Button privacyLink, Button accept) = PrivacyPanel(canvas, links);
+        GarageDailyRewardsBuilder.Parts calendar = GarageDailyRewardsBuilder.Build(scene, canvas, engine, options.DebugRewards);
+        SceneObject notice = RewardNotice(canvas, engine);
+        (SceneObject exitPanel, Button yes, Button no) = ExitPanel(canvas);
+        SceneObject loading = LoadingPanelBuilder.Build(canvas);
+        garage.loading = loading;
+
+        var menuObject = new SceneObject(scene, "Main Menu");
+        MainMenuScript menu = menuObject.AddComponent<MainMenuScript>();
+        menu.exitPanel = exitPanel;
+        menu.loading = loading;
+        ButtonCallingScript calls = menuObject.AddComponent<ButtonCallingScript>();
+        calls.exitPanel = exitPanel;
+        calls.privacyPolicyPanel = privacyPanel;
+        calls.settingPanel = settingsPanel.Panel;
+        calls.mainTXT = wallet;
+        calls.settingTXT = settingsPanel.Wallet;
+        menuObject.AddComponent<UnlockSystemScript>().rewardPanel = notice;
+
+        settings.OnClick.Add(calls.OnSetting);
+        settingsPanel.Back.OnClick.Add(calls.OnSettingBack);
+        exit.OnClick.Add(menu.ExitButton);
+        yes.OnClick.Add(menu.YesExit);
+        no.OnClick.Add(calls.OnExitOFF);
+        privacy.OnClick.Add(calls.OnPrivacy);
+        accept.OnClick.Add(calls.OnPrivacyAccept);
+        string privacyAddress = links.PrivacyPolicy, moreAddress = links.MoreGames;
+        privacyLink.OnClick.Add(() => calls.OnPrivacyLink(privacyAddress));
+        more.OnClick.Add(() => calls.OnMoreGame(moreAddress));
+        rate.OnClick.Add(menu.RateUsFun);
+        daily.OnClick.Add(calendar.Panel.OpenPanel);
+        calendar.DoubleButton.OnClick.Add(garage.OnDoubleReward);
+        calendar.DoubleButton.OnClick.Add(calendar.Panel.CloseReward);
+
+        if (options.Autoplay)
+        {
+            GarageAutoplay autoplay = garageObject.AddComponent<GarageAutoplay>();
+            autoplay.garage = garage;
+            autoplay.daily = calendar.Panel;
+        }
+    }
+
+    private static (Text Name, Image Speed, Image Acceleration, Image Grip) StatsPanel(SceneObject canvas)
+    {
+        Image panel = UiFactory.Panel(canvas, "Stats", UiFactory.BottomLeft, new Vector2(24f, -24f), new Vector2(440f, 250f));
+        SceneObject p = panel.Object;
+        Text name = UiFactory.Label(p, "BusName", "", UiFactory.Top, new Vector2(0f, 14f), new Vector2(420f, 44f), Theme.BodySize * 1.1f, Theme.Primary);
+        string[] keys = ["garage.speed", "garage.acceleration", "garage.grip"];
+        Color[] colors = [Theme.Danger, Theme.Warning, Theme.Success];
+        var fills = new Image[3];
+        for (int i = 0; i < 3; i++)
+        {
+            float y = 74f + i * 58f;
+            GarageUi.Label(p, $"Label{i}", keys[i], UiFactory.TopLeft, new Vector2(20f, y), new Vector2(400f, 26f), 20f, Theme.InkDim, TextAlign.Left);
+            Slider bar = UiFactory.Bar(p, $"Bar{i}", UiFactory.TopLeft, new Vector2(20f, y + 28f), new Vector2(400f, 22f), colors[i]);
+            fills[i] = bar.Fill!;
+        }
+        return (name, fills[0], fills[1], fills[2]);
+    }
+
+    private static (Button Buy, Text Price) BuyButton(SceneObject canvas)
+    {
+        Button buy = GarageUi.Button(canvas, "BuyButton", "garage.buy", UiFactory.BottomRight, new Vector2(-28f, -28f), ActionSize, Theme.Primary, Icon.None, Theme.HeadingSize * 0.85f);
+        // The caption on the left half, the price with a coin on the right.
+        buy.Object.FindChild("Caption")!.GetComponent<UiRect>()!.Stretch(12f, 0f, ActionSize.X / 2f, 0f);
+        UiFactory.IconImage(buy.Object, "Coin", Icon.Coin, UiFactory.Left, new Vector2(ActionSize.X / 2f + 10f, 0f), 46f, Theme.Dark);
+        Text price = UiFactory.Label(buy.Object, "Price", "0", UiFactory.Right, new Vector2(-16f, 0f), new Vector2(ActionSize.X / 2f - 50f, 60f), Theme.HeadingSize * 0.85f, Theme.Dark, TextAlign.Right);
+        return (buy, price);
+    }
+
+    private static (SceneObject Panel, Button Link, Button Accept) PrivacyPanel(SceneObject canvas, GameLinks links)
+    {
+        (SceneObject root, Image card) = GarageUi.Modal(canvas, "PrivacyPanel", new Vector2(760f, 460f));
+        SceneObject c = card.Object;
+        GarageUi.Label(c, "Title", "menu.privacyTitle", UiFactory.Top, new Vector2(0f, 24f), new Vector2(700f, 56f), Theme.HeadingSize, Theme.Primary);
+        Text body = GarageUi.Label(c, "Body", "menu.privacyBody", UiFactory.Top, new Vector2(0f, 96f), new Vector2(680f, 220f), Theme.BodySize * 0.85f, Theme.Ink, TextAlign.Top);
+        body.Wrap = true;
+        Button link = GarageUi.Button(c, "PolicyLink", "menu.privacyLink", UiFactory.Bottom, new Vector2(-150f, -28f), new Vector2(260f, 80f), Theme.Accent, Icon.Globe);
+        link.Object.SetActive(links.PrivacyPolicy.Length > 0);
+        Button accept = GarageUi.Button(c, "Accept", "menu.accept", UiFactory.Bottom, new Vector2(links.PrivacyPolicy.Length > 0 ? 150f : 0f, -28f), new Vector2(260f, 80f), Theme.Success, Icon.Check);
+        return (root, link, accept);
+    }
+
+    private static (SceneObject Panel, Button Yes, Button No) ExitPanel(SceneObject canvas)
+    {
+        (SceneObject root, Image card) = GarageUi.Modal(canvas, "ExitPanel", new Vector2(640f, 340f));
+        SceneObject c = card.Object;
+        GarageUi.Label(c, "Title", "menu.exitTitle", UiFactory.Top, new Vector2(0f, 28f), new Vector2(600f, 56f), Theme.HeadingSize, Theme.Primary);
+        GarageUi.Label(c, "Body", "menu.exitBody", UiFactory.Top, new Vector2(0f, 100f), new Vector2(560f, 90f), Theme.BodySize * 0.85f, Theme.InkDim).Wrap = true;
+        Button yes = GarageUi.Button(c, "Yes", "menu.yes", UiFactory.Bottom, new Vector2(-140f, -30f), new Vector2(240f, 84f), Theme.Danger, Icon.Check);
+        Button no = GarageUi.Button(c, "No", "menu.no", UiFactory.Bottom, new Vector2(140f, -30f), new Vector2(240f, 84f), Theme.Success, Icon.Close);
+        return (root, yes, no);
+    }
+
+    /// <summary>The notice of a free-cash video paid out; its OK button closes it.</summary>
+    private static SceneObject RewardNotice(SceneObject canvas, Engine engine)
+    {
+        (SceneObject root, Image card) = GarageUi.Modal(canvas, "RewardNotice", new Vector2(520f, 300f));
+        SceneObject c = card.Object;
+        UiFactory.IconImage(c, "Coin", Icon.Coin, UiFactory.Top, new Vector2(0f, 70f), 90f, Theme.Coin);
+        Text text = UiFactory.Label(c, "Text", "", UiFactory.Top, new Vector2(0f, 130f), new Vector2(480f, 50f), Theme.HeadingSize * 0.8f, Theme.Ink);
+        text.Value = engine.Localization.Format("garage.rewardNotice", OnRewardedComplete.FreeCashCoins);
+        Button ok = GarageUi.Button(c, "Ok", "garage.ok", UiFactory.Bottom, new Vector2(0f, -26f), new Vector2(220f, 76f), Theme.Success);
+        ok.OnClick.Add(() => root.SetActive(false));
+        return root;
+    }
+}
