@@ -22,7 +22,7 @@ public class SplashTests
     }
 
     [Theory]
-    [InlineData(SceneNames.Garage, "LEVELS", SceneNames.LevelSelection)]
+    [InlineData(SceneNames.Garage, "NextButton", SceneNames.LevelSelection)]
     [InlineData(SceneNames.LevelSelection, "PLAY", SceneNames.GamePlay)]
     [InlineData(SceneNames.GameOver, "RESTART", SceneNames.GamePlay)]
     [InlineData(SceneNames.GameOver, "GARAGE", SceneNames.Garage)]

@@ -93,12 +93,12 @@ public class GamePlayTests
         var vehicle = bus.GetComponent<Runtime.Packages.Vehicles.VehicleController>()!;
         vehicle.PlayerControlled = false;
         vehicle.Drive = new Runtime.Packages.Vehicles.VehicleInput { Throttle = 1f };
-        int ragdollsBefore = world.Scene.AllObjects().Count(o => o.GetComponent<Presentation.Ragdoll>() is not null);
+        int ragdollsBefore = world.Scene.AllObjects().Count(o => o.GetComponent<Busline.Game.Presentation.Ragdoll>() is not null);
 
         for (int i = 0; i < 300 && walker.ActiveSelf; i++) world.Frames(1);
         Assert.False(walker.ActiveSelf);
         Assert.True(HoodScript.instance!.becarefullPanel!.ActiveSelf);
-        Assert.True(world.Scene.AllObjects().Count(o => o.GetComponent<Presentation.Ragdoll>() is not null) > ragdollsBefore);
+        Assert.True(world.Scene.AllObjects().Count(o => o.GetComponent<Busline.Game.Presentation.Ragdoll>() is not null) > ragdollsBefore);
         world.Run(0.3);
         Assert.Equal(BusConfig.PedestrianSlowMotionScale, world.Engine.Clock.TimeScale);
         world.Run(4);
