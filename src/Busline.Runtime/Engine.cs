@@ -1,4 +1,3 @@
-using Busline.Runtime.Animation;
 using Busline.Runtime.Audio;
 using Busline.Runtime.Diagnostics;
 using Busline.Runtime.Input;
@@ -12,24 +11,6 @@ using Busline.Runtime.Tweening;
 using Busline.Runtime.Ui;
 
 namespace Busline.Runtime;
-
-/// <summary>Options an engine is made with.</summary>
-public sealed class EngineOptions
-{
-    /// <summary>Folder for the log, the preference file and everything else the game writes; null keeps all in memory.</summary>
-    public string? DataDirectory { get; init; }
-
-    /// <summary>Seed of the game's random numbers.</summary>
-    public int Seed { get; init; } = Environment.TickCount;
-
-    public bool LogToConsole { get; init; } = true;
-
-    /// <summary>A ready log to use instead of opening one in the data folder.</summary>
-    public RuntimeLog? Log { get; init; }
-
-    /// <summary>A ready store to use instead of opening the data folder's preference file.</summary>
-    public PreferenceStore? Prefs { get; init; }
-}
 
 /// <summary>
 /// One running game: the clock, the scenes and their components, routines, delayed calls, tweens,
@@ -180,42 +161,4 @@ public sealed class Engine : IDisposable
         Physics.Dispose();
         Log.Dispose();
     }
-}
-
-/// <summary>The window's size in pixels and what the game asked of the screen.</summary>
-public sealed class ScreenInfo
-{
-    public int Width { get; set; } = 1280;
-    public int Height { get; set; } = 720;
-
-    /// <summary>Whether the screen may dim while the game runs (the game asks it never to).</summary>
-    public bool NeverSleep { get; set; }
-}
-
-/// <summary>Services the host provides to the game (platform layers, SDKs), looked up by type.</summary>
-public sealed class ServiceRegistry
-{
-    private readonly Dictionary<Type, object> services = new();
-
-    public void Add<T>(T service) where T : class => services[typeof(T)] = service;
-
-    public T? Get<T>() where T : class => services.TryGetValue(typeof(T), out object? s) ? (T)s : null;
-
-    public T Require<T>() where T : class =>
-        Get<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} service was provided by the host.");
-}
-
-/// <summary>The game's seeded random numbers.</summary>
-public sealed class GameRandom(int seed)
-{
-    private readonly System.Random random = new(seed);
-
-    /// <summary>A whole number from <paramref name="minInclusive"/> up to but not including <paramref name="maxExclusive"/>.</summary>
-    public int Range(int minInclusive, int maxExclusive) =>
-        maxExclusive <= minInclusive ? minInclusive : random.Next(minInclusive, maxExclusive);
-
-    /// <summary>A number from <paramref name="min"/> to <paramref name="max"/>.</summary>
-    public float Range(float min, float max) => min + (float)random.NextDouble() * (max - min);
-
-    public float Value => (float)random.NextDouble();
 }

@@ -3,9 +3,6 @@ using Busline.Runtime.Rendering;
 
 namespace Busline.Runtime;
 
-/// <summary>One label drawn by the immediate-mode overlay, in screen pixels.</summary>
-public readonly record struct OverlayLabel(Vector2 Position, string Text, float Size, Color Color);
-
 /// <summary>The immediate-mode overlay: components add labels every frame; the host draws them last.</summary>
 public sealed class Overlay
 {

@@ -1,12 +1,14 @@
 using System.Numerics;
 using Busline.Runtime.Input;
-using RaylibPadButton = Raylib_cs.GamepadButton;
 using Raylib_cs;
 using PadButton = Busline.Runtime.Input.GamepadButton;
 
 namespace Busline.Desktop.Input;
 
-/// <summary>Fills the engine's input state from raylib once per frame: keys, mouse, wheel, the first gamepad and the tilt.</summary>
+/// <summary>
+/// Fills the engine's input state from raylib once per frame: the actions of the game's key bindings,
+/// mouse, wheel, the first gamepad and the tilt.
+/// </summary>
 public sealed class InputReader
 {
     /// <summary>Stick travel (0..1) read as centred, against drift of worn sticks.</summary>
@@ -14,15 +16,19 @@ public sealed class InputReader
 
     private const int Gamepad = 0;
 
+    private static readonly Func<Key, bool> KeyDown = IsDown;
+    private static readonly Func<PadButton, bool> ButtonDown = IsDown;
+    private static readonly Func<PadButton, bool> NoButton = _ => false;
+
     public void Read(InputState input)
     {
-        foreach ((Key key, KeyboardKey raylibKey) in KeyMap.Keys) input.SetKey(key, Raylib.IsKeyDown(raylibKey));
+        bool pad = Raylib.IsGamepadAvailable(Gamepad);
+        input.ReadBindings(KeyDown, pad ? ButtonDown : NoButton);
 
         Vector2 pointer = Raylib.GetMousePosition();
         input.SetPointer(pointer, Raylib.IsMouseButtonDown(MouseButton.Left));
         input.ScrollDelta = Raylib.GetMouseWheelMove();
 
-        bool pad = Raylib.IsGamepadAvailable(Gamepad);
         input.GamepadConnected = pad;
         if (pad)
         {
@@ -30,18 +36,19 @@ public sealed class InputReader
             input.LeftStick = StickMath.ApplyDeadZone(raw, StickDeadZone);
             input.LeftTrigger = StickMath.TriggerFromAxis(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftTrigger));
             input.RightTrigger = StickMath.TriggerFromAxis(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.RightTrigger));
-            foreach ((PadButton button, RaylibPadButton raylibButton) in KeyMap.PadButtons)
-                input.SetGamepadButton(button, Raylib.IsGamepadButtonDown(Gamepad, raylibButton));
         }
         else
         {
             input.LeftStick = Vector2.Zero;
             input.LeftTrigger = 0f;
             input.RightTrigger = 0f;
-            foreach ((PadButton button, _) in KeyMap.PadButtons) input.SetGamepadButton(button, false);
         }
 
         // The phone's tilt: the gamepad stick where there is one, else where the mouse is across the window.
         input.Tilt = pad ? input.LeftStick.X : StickMath.TiltFromPointer(pointer.X, Raylib.GetScreenWidth());
     }
+
+    private static bool IsDown(Key key) => Raylib.IsKeyDown(KeyMap.ToRaylib(key));
+
+    private static bool IsDown(PadButton button) => Raylib.IsGamepadButtonDown(Gamepad, KeyMap.ToRaylib(button));
 }

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
+using Busline.Game.Content.Data;
 using Busline.Runtime;
-using Busline.Runtime.Input;
 using Busline.Runtime.Packages.Vehicles;
 using Busline.Runtime.Physics;
 using Busline.Runtime.Scenes;
@@ -42,8 +42,8 @@ public sealed class TimeBody : Component
 
     protected override void OnFrame()
     {
-        if (Input.WasPressed(Key.Z)) StartRewind();
-        if (Input.WasReleased(Key.Z)) StopRewind();
+        if (Input.WasPressed(GameActions.Rewind)) StartRewind();
+        if (Input.WasReleased(GameActions.Rewind)) StopRewind();
     }
 
     protected override void OnPhysicsStep()

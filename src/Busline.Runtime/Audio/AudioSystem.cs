@@ -2,11 +2,6 @@ using Busline.Runtime.Timing;
 
 namespace Busline.Runtime.Audio;
 
-public enum AudioCommandKind { Play, Stop, OneShot }
-
-/// <summary>A request the audio backend carries out (or ignores where there is no device).</summary>
-public readonly record struct AudioCommand(AudioCommandKind Kind, AudioSource? Source, AudioClip? Clip, float Volume);
-
 /// <summary>
 /// The engine's audio model: live sources, the listener's global volume and the commands of this
 /// frame. The desktop backend drains the commands and follows the sources' volumes and pitches;

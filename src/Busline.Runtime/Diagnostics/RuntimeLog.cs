@@ -3,8 +3,6 @@ using System.Text;
 
 namespace Busline.Runtime.Diagnostics;
 
-public enum LogLevel { Info, Warning, Error }
-
 /// <summary>
 /// The runtime's log: every line goes to the console and, when a data folder is given, to
 /// <c>busline.log</c> there. The last lines are also kept in memory so tests and the debug
@@ -57,7 +55,9 @@ public sealed class RuntimeLog : IDisposable
 
     public void Write(LogLevel level, string message)
     {
+#pragma warning disable RS0030 // A log line carries the wall-clock time it was written at.
         string stamp = DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
+#pragma warning restore RS0030
         string tag = level switch { LogLevel.Warning => "WARN ", LogLevel.Error => "ERROR", _ => "INFO " };
         string line = $"{stamp} {tag} {message}";
         lock (gate)

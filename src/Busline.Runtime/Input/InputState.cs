@@ -2,30 +2,24 @@ using System.Numerics;
 
 namespace Busline.Runtime.Input;
 
-/// <summary>The keys the game listens to.</summary>
-public enum Key
-{
-    None,
-    W, A, S, D, Up, Down, Left, Right, Space, Enter, Escape, Backspace, Tab,
-    H, P, C, R, M, F1, F11, F12, LeftShift,
-    Digit1, Digit2, Digit3, Digit4, Digit5,
-    Z,
-}
-
-/// <summary>Buttons of a gamepad in the common layout.</summary>
-public enum GamepadButton { South, East, West, North, LeftShoulder, RightShoulder, Start, Back, DpadLeft, DpadRight, DpadUp, DpadDown }
-
 /// <summary>
-/// What the player does this frame: keys, the pointer (mouse or touch, in screen pixels), the
-/// gamepad and the device tilt. The host fills it before each frame; tests may set it directly.
+/// What the player does this frame: the actions held, pressed and released (through the game's
+/// key bindings), the pointer (mouse or touch, in screen pixels), the gamepad's sticks and triggers
+/// and the device tilt. The host fills it before each frame; tests may set it directly.
 /// </summary>
 public sealed class InputState
 {
-    private readonly HashSet<Key> down = new();
-    private readonly HashSet<Key> pressed = new();
-    private readonly HashSet<Key> released = new();
-    private readonly HashSet<GamepadButton> padDown = new();
-    private readonly HashSet<GamepadButton> padPressed = new();
+    private readonly HashSet<InputAction> down = new();
+    private readonly HashSet<InputAction> pressed = new();
+    private readonly HashSet<InputAction> released = new();
+    private HashSet<InputAction> boundHeld = new();
+    private HashSet<InputAction> boundHeldBefore = new();
+
+    /// <summary>
+    /// The game's table of which keys and buttons do which action; the host reads it every frame.
+    /// Replacing it (after the player rebinds a key) takes effect on the next frame.
+    /// </summary>
+    public IReadOnlyList<KeyBinding> Bindings { get; set; } = [];
 
     /// <summary>Pointer position in window pixels.</summary>
     public Vector2 PointerPosition { get; set; }
@@ -46,34 +40,56 @@ public sealed class InputState
     /// <summary>Device tilt to the side, −1 (left) .. 1 (right); from the gamepad or the mouse on the desktop.</summary>
     public float Tilt { get; set; }
 
-    public bool IsDown(Key key) => down.Contains(key);
-    public bool WasPressed(Key key) => pressed.Contains(key);
-    public bool WasReleased(Key key) => released.Contains(key);
+    public bool IsDown(InputAction action) => down.Contains(action);
+    public bool WasPressed(InputAction action) => pressed.Contains(action);
+    public bool WasReleased(InputAction action) => released.Contains(action);
 
-    public bool IsDown(GamepadButton b) => padDown.Contains(b);
-    public bool WasPressed(GamepadButton b) => padPressed.Contains(b);
+    /// <summary>The phone's back key was pressed this frame.</summary>
+    public bool BackPressed => pressed.Contains(InputAction.Back);
 
-    /// <summary>The phone's back key (Escape on the desktop) was pressed this frame.</summary>
-    public bool BackPressed => pressed.Contains(Key.Escape);
-
-    /// <summary>Sets a key's state for this frame, recording presses and releases.</summary>
-    public void SetKey(Key key, bool isDown)
+    /// <summary>Sets an action's state for this frame, recording presses and releases.</summary>
+    public void SetAction(InputAction action, bool isDown)
     {
         if (isDown)
         {
-            if (down.Add(key)) pressed.Add(key);
+            if (down.Add(action)) pressed.Add(action);
         }
-        else if (down.Remove(key))
+        else if (down.Remove(action))
         {
-            released.Add(key);
+            released.Add(action);
         }
     }
 
-    /// <summary>Presses and releases a key within one frame (as a tap does).</summary>
-    public void Tap(Key key)
+    /// <summary>Presses and releases an action within one frame (as a tap of its key does).</summary>
+    public void Tap(InputAction action)
     {
-        pressed.Add(key);
-        released.Add(key);
+        pressed.Add(action);
+        released.Add(action);
+    }
+
+    /// <summary>
+    /// Sets the bound actions from the keys and buttons the host reports held: an action is held while
+    /// any of its keys or its button is (several rows may share an action). One held before and no
+    /// longer bound, because the player rebound it, is let go.
+    /// </summary>
+    public void ReadBindings(Func<Key, bool> keyDown, Func<GamepadButton, bool> buttonDown)
+    {
+        (boundHeld, boundHeldBefore) = (boundHeldBefore, boundHeld);
+        boundHeld.Clear();
+        IReadOnlyList<KeyBinding> bindings = Bindings;
+        for (int i = 0; i < bindings.Count; i++)
+        {
+            KeyBinding b = bindings[i];
+            bool down = (b.Key != Key.None && keyDown(b.Key))
+                || (b.AltKey != Key.None && keyDown(b.AltKey))
+                || (b.Button != GamepadButton.None && buttonDown(b.Button));
+            if (down) boundHeld.Add(b.Action);
+        }
+        foreach (InputAction action in boundHeldBefore)
+        {
+            if (!boundHeld.Contains(action)) SetAction(action, false);
+        }
+        foreach (InputAction action in boundHeld) SetAction(action, true);
     }
 
     public void SetPointer(Vector2 position, bool isDown)
@@ -84,24 +100,11 @@ public sealed class InputState
         PointerDown = isDown;
     }
 
-    public void SetGamepadButton(GamepadButton b, bool isDown)
-    {
-        if (isDown)
-        {
-            if (padDown.Add(b)) padPressed.Add(b);
-        }
-        else
-        {
-            padDown.Remove(b);
-        }
-    }
-
     /// <summary>Clears this frame's edges; called by the engine at the end of a frame.</summary>
     internal void EndFrame()
     {
         pressed.Clear();
         released.Clear();
-        padPressed.Clear();
         PointerPressed = false;
         PointerReleased = false;
         ScrollDelta = 0f;

@@ -201,7 +201,9 @@ public sealed class PreferenceStore
 
     private void SetAside(string reason)
     {
+#pragma warning disable RS0030 // The file kept aside is named after the wall-clock time it was found unreadable.
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+#pragma warning restore RS0030
         string aside = $"{path}.corrupt-{stamp}";
         for (int n = 1; File.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
         try

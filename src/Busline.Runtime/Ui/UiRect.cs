@@ -3,17 +3,6 @@ using Busline.Runtime.Scenes;
 
 namespace Busline.Runtime.Ui;
 
-/// <summary>An axis-aligned rectangle in canvas units (origin top-left, y grows downward).</summary>
-public readonly record struct Rect(float X, float Y, float Width, float Height)
-{
-    public float Right => X + Width;
-    public float Bottom => Y + Height;
-    public Vector2 Center => new(X + Width / 2f, Y + Height / 2f);
-    public Vector2 Min => new(X, Y);
-    public Vector2 Size => new(Width, Height);
-    public bool Contains(Vector2 p) => p.X >= X && p.X <= Right && p.Y >= Y && p.Y <= Bottom;
-}
-
 /// <summary>
 /// Layout of a UI element, relative to its parent's rectangle: anchors (0..1, top-left origin)
 /// pick a region of the parent, the anchored position offsets the pivot from it, and the size

@@ -14,7 +14,7 @@ public sealed class SettingsFileTests
     [InlineData("[1, 2]", "default", 0, "unreadable")]
     public void Remote_settings_answer_from_the_file_or_with_the_default(string? file, string sequence, int adsAmount, string? logged)
     {
-        using var data = new TempDataFolder();
+        using var data = new TempFolder();
         if (file is not null) data.Write(RemoteSettingsFile.FileName, file);
         var log = new RuntimeLog(echoToConsole: false);
 
@@ -30,7 +30,7 @@ public sealed class SettingsFileTests
     [Fact]
     public void Ad_identifiers_come_from_the_file_entry_by_entry_and_the_key_is_never_logged()
     {
-        using var data = new TempDataFolder();
+        using var data = new TempFolder();
         const string key = "a-very-secret-applovin-key";
         data.Write(AdIdsFile.FileName, $$"""{"AdmobAppId": "ca-app-1", "AppLovinSdkKey": "{{key}}", "VidnetAdId": 42}""");
         var log = new RuntimeLog(echoToConsole: false);
@@ -48,7 +48,7 @@ public sealed class SettingsFileTests
     [Fact]
     public void Without_an_identifiers_file_the_simulated_networks_test_values_are_used()
     {
-        using var data = new TempDataFolder();
+        using var data = new TempFolder();
 
         Assert.Same(AdIdsFile.SimulationDefaults, AdIdsFile.Load(data.Path, new RuntimeLog(echoToConsole: false)));
     }

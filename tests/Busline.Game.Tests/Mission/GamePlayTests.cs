@@ -7,7 +7,7 @@ using Busline.Game.State;
 using Busline.Runtime.Physics;
 using Busline.Runtime.Scenes;
 
-namespace Busline.Game.Tests.MissionPlay;
+namespace Busline.Game.Tests.Mission;
 
 /// <summary>Whole missions in the real "Game Play" scene: the town, a bus, and the scripted driver.</summary>
 public class GamePlayTests
@@ -88,7 +88,7 @@ public class GamePlayTests
         SceneObject bus = GameManager.instance!.Vehicle!;
         SceneObject walker = world.Scene.FindAllWithTag(BusConfig.FemaleTag)
             .Concat(world.Scene.FindAllWithTag(BusConfig.MaleTag)).Concat(world.Scene.FindAllWithTag(BusConfig.OldManTag)).First();
-        walker.GetComponent<Mission.Pedestrians.PedestrianWalker>()!.Enabled = false;
+        walker.GetComponent<Busline.Game.Mission.Pedestrians.PedestrianWalker>()!.Enabled = false;
         walker.Position = bus.Position + bus.Forward * 12f;
         var vehicle = bus.GetComponent<Runtime.Packages.Vehicles.VehicleController>()!;
         vehicle.PlayerControlled = false;

@@ -5,7 +5,7 @@ using Busline.Game.State;
 using Busline.Runtime.Input;
 using Busline.Runtime.Ui;
 
-namespace Busline.Game.Tests.MissionPlay;
+namespace Busline.Game.Tests.Mission;
 
 public class HudTests
 {
@@ -152,7 +152,7 @@ public class HudTests
         int clicks = m.Engine.Audio.PlayCount;
         void Back()
         {
-            m.Engine.Input.Tap(Key.Escape);
+            m.Engine.Input.Tap(InputAction.Back);
             m.Frames(1);
         }
 
@@ -180,11 +180,11 @@ public class HudTests
     public void P_opens_and_closes_the_pause_panel()
     {
         using var m = new MissionFixture();
-        m.Engine.Input.Tap(Key.P);
+        m.Engine.Input.Tap(GameActions.Pause);
         m.Frames(1);
         Assert.True(m.Hood.pauseMenu!.ActiveSelf);
         Assert.Equal(HoodScript.PausedTimeScale, m.Engine.Clock.TimeScale);
-        m.Engine.Input.Tap(Key.P);
+        m.Engine.Input.Tap(GameActions.Pause);
         m.Frames(1);
         Assert.False(m.Hood.pauseMenu.ActiveSelf);
         Assert.Equal(1f, m.Engine.Clock.TimeScale);

@@ -2,7 +2,7 @@ using Busline.Game.Mission;
 using Busline.Game.State;
 using Busline.Runtime;
 
-namespace Busline.Game.Tests.MissionPlay;
+namespace Busline.Game.Tests.Mission;
 
 public class OutcomeTests
 {

@@ -4,7 +4,7 @@ using Busline.Game.State;
 using Busline.Runtime.Physics;
 using Busline.Runtime.Ui;
 
-namespace Busline.Game.Tests.MissionPlay;
+namespace Busline.Game.Tests.Mission;
 
 public class RewindTests
 {

@@ -13,7 +13,7 @@ namespace Busline.Game.Content.Scenes;
 /// </summary>
 public static class PlaceholderScenes
 {
-    public sealed record Exit(string Caption, string Scene, Icon Icon);
+    public sealed record Exit(string Caption, string Scene, IconId Icon);
 
     public static void Build(SceneBuildContext ctx, string title, string subtitle, Color accent, params Exit[] exits)
     {

@@ -245,7 +245,7 @@ public static class HudBuilder
         };
     }
 
-    private static void IconAt(SceneObject parent, Icon icon, Vector2 center, float size, Color color, Vector2? anchor = null) =>
+    private static void IconAt(SceneObject parent, IconId icon, Vector2 center, float size, Color color, Vector2? anchor = null) =>
         UiFactory.IconImage(parent, icon.ToString(), icon, anchor ?? UiFactory.TopLeft, center, size, color);
 
     private static void CoinIcon(SceneObject parent, Vector2 center, float size, Vector2? anchor = null)
@@ -263,7 +263,7 @@ public static class HudBuilder
         img.RaycastTarget = false;
     }
 
-    private static Button PadButton(SceneObject parent, string name, Icon icon, Vector2 pos, Vector2 anchor, Color? color = null, bool tall = false)
+    private static Button PadButton(SceneObject parent, string name, IconId icon, Vector2 pos, Vector2 anchor, Color? color = null, bool tall = false)
     {
         Vector2 size = tall ? new Vector2(150, 220) : new Vector2(150, 150);
         SceneObject o = UiFactory.Rect(parent, name, anchor, pos, size);
@@ -282,7 +282,7 @@ public static class HudBuilder
         return b;
     }
 
-    private static SceneObject Notice(SceneObject canvas, string name, string title, string body, Icon icon, Color color, bool onScreen)
+    private static SceneObject Notice(SceneObject canvas, string name, string title, string body, IconId icon, Color color, bool onScreen)
     {
         Image panel = UiFactory.Panel(canvas, name, UiFactory.Middle, new Vector2(onScreen ? 0 : OffScreenX, -150), new Vector2(620, 130), Theme.Panel);
         panel.OutlineWidth = 4f;
@@ -300,7 +300,7 @@ public static class HudBuilder
         return panel.Object;
     }
 
-    private static SceneObject Banner(SceneObject canvas, string name, string title, string body, Color color, Icon icon)
+    private static SceneObject Banner(SceneObject canvas, string name, string title, string body, Color color, IconId icon)
     {
         SceneObject banner = UiFactory.Rect(canvas, name, UiFactory.Middle, new Vector2(OffScreenX, -40), new Vector2(860, 230));
         Image back = banner.AddComponent<Image>();
@@ -353,7 +353,7 @@ public static class HudBuilder
         return (root, watch, decline);
     }
 
-    private static (SceneObject Panel, Button Ok) Dialog(SceneObject canvas, string name, string title, string body, string ok, Icon icon)
+    private static (SceneObject Panel, Button Ok) Dialog(SceneObject canvas, string name, string title, string body, string ok, IconId icon)
     {
         SceneObject root = UiFactory.Fill(canvas, name);
         root.AddComponent<Image>().Color = Theme.Overlay;

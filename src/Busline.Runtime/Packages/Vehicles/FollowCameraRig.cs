@@ -1,5 +1,4 @@
 using System.Numerics;
-using Busline.Runtime.Input;
 using Busline.Runtime.Physics;
 using Busline.Runtime.Scenes;
 
@@ -81,7 +80,7 @@ public sealed class FollowCameraRig : Component
 
     protected override void OnFrame()
     {
-        if (Input.WasPressed(Key.C)) CycleView();
+        if (Input.WasPressed(VehicleActions.ChangeView)) CycleView();
     }
 
     protected override void OnAfterFrame()

@@ -1,5 +1,4 @@
 using Busline.Runtime.Audio;
-using Busline.Runtime.Input;
 using Busline.Runtime.Scenes;
 
 namespace Busline.Runtime.Packages.Vehicles;
@@ -63,7 +62,7 @@ public sealed class VehicleAudio : Component
     protected override void OnFrame()
     {
         if (Source is null || Vehicle is null) return;
-        if (Vehicle.PlayerControlled && Input.WasPressed(Key.H)) Honk();
+        if (Vehicle.PlayerControlled && Input.WasPressed(VehicleActions.Horn)) Honk();
         float speedShare = MathUtil.Clamp01(Vehicle.SpeedKmh / MathF.Max(1f, Vehicle.Spec.MaxSpeedKmh));
         float throttle = Vehicle.AppliedThrottle;
         float wantedPitch = 1f + (TopSpeedPitch - 1f) * speedShare + ThrottlePitch * throttle;

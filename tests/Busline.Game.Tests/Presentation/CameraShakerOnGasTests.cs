@@ -1,0 +1,72 @@
+using Busline.Game.Presentation;
+using Busline.Game.State;
+using Busline.Runtime;
+using Busline.Runtime.Packages.CameraShake;
+using Busline.Runtime.Rendering;
+using Busline.Runtime.Scenes;
+
+namespace Busline.Game.Tests.Presentation;
+
+public sealed class CameraShakerOnGasTests : IDisposable
+{
+    private readonly Engine engine = TestScenes.NewEngine();
+    private CameraShakerOnGas gas = null!;
+
+    public CameraShakerOnGasTests()
+    {
+        engine.Scenes.Register("Mission", 0, ctx =>
+        {
+            var cam = new SceneObject(ctx.Scene, "Camera");
+            cam.AddComponent<Camera>();
+            cam.AddComponent<CameraShaker>();
+            gas = new SceneObject(ctx.Scene, "Gas").AddComponent<CameraShakerOnGas>();
+        });
+    }
+
+    public void Dispose() => engine.Dispose();
+
+    private void StartMission()
+    {
+        engine.Scenes.LoadNow("Mission");
+        engine.Frame(TestScenes.FrameSeconds);
+    }
+
+    [Fact]
+    public void EachMissionStartsWithTheShakeStillToCome()
+    {
+        engine.Prefs.SetInt(PrefKeys.Shaker, 1);
+        StartMission();
+        Assert.Equal(0, engine.Prefs.GetInt(PrefKeys.Shaker));
+    }
+
+    [Fact]
+    public void ShakesOnTheFirstPressOnlyAndAgainInTheNextMission()
+    {
+        StartMission();
+        TestScenes.Run(engine, 1f);
+        Assert.Equal(0, engine.Prefs.GetInt(PrefKeys.Shaker));
+
+        gas.OnPointerDown(null);
+        engine.Frame(TestScenes.FrameSeconds);
+        Assert.True(gas.pressing);
+        Assert.Equal(1, engine.Prefs.GetInt(PrefKeys.Shaker));
+        Assert.Equal(1, CameraShaker.Instance!.ActiveShakes);
+
+        // Held on, released and pressed again: the mission's shake has been had.
+        TestScenes.Run(engine, 3f);
+        gas.OnPointerUp(null);
+        Assert.False(gas.pressing);
+        engine.Frame(TestScenes.FrameSeconds);
+        gas.OnPointerDown(null);
+        engine.Frame(TestScenes.FrameSeconds);
+        Assert.Equal(1, engine.Prefs.GetInt(PrefKeys.Shaker));
+        Assert.True(CameraShaker.Instance.ActiveShakes <= 1);
+
+        StartMission();
+        Assert.Equal(0, engine.Prefs.GetInt(PrefKeys.Shaker));
+        gas.OnPointerDown(null);
+        engine.Frame(TestScenes.FrameSeconds);
+        Assert.Equal(1, engine.Prefs.GetInt(PrefKeys.Shaker));
+        Assert.Equal(1, CameraShaker.Instance!.ActiveShakes);
+    }
+}
