@@ -12,5 +12,5 @@ public sealed class Reward
     public int reward;
 
     /// <summary>The picture on the day's tile.</summary>
-    public Icon sprite = Icon.Coin;
+    public IconId sprite = Content.Ui.Icon.Coin;
 }

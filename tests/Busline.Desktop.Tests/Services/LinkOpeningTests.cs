@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Busline.Desktop.Services;
 using Busline.Game.Platform;
 using Busline.Runtime.Diagnostics;
+using Busline.Tests.Fixtures;
 
 namespace Busline.Desktop.Tests.Services;
 
@@ -52,7 +53,7 @@ public sealed class LinkOpeningTests
     [Fact]
     public void Links_come_from_the_file_entry_by_entry_and_only_web_addresses_are_kept()
     {
-        using var data = new TempDataFolder();
+        using var data = new TempFolder();
         data.Write(GameLinksFile.FileName, """{"RateUs": "https://store.example/rate", "MoreGames": "file:///etc/passwd", "PrivacyPolicy": "https://busline.example/privacy"}""");
         var log = new RuntimeLog(echoToConsole: false);
 

@@ -15,7 +15,7 @@ public sealed class MainMenuTests : IDisposable
 
     private void Back()
     {
-        world.Engine.Input.Tap(Key.Escape);
+        world.Engine.Input.Tap(InputAction.Back);
         world.Frames(1);
     }
 

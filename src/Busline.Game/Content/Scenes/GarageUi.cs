@@ -21,7 +21,7 @@ public static class GarageUi
 
     /// <summary>A button whose caption shows the text of <paramref name="key"/>.</summary>
     public static Button Button(SceneObject parent, string name, string key, Vector2 anchor, Vector2 position, Vector2 size,
-        Color? color = null, Icon icon = Icon.None, float fontSize = Theme.BodySize)
+        Color? color = null, IconId icon = default, float fontSize = Theme.BodySize)
     {
         Button b = UiFactory.Button(parent, name, key, anchor, position, size, color, icon, fontSize);
         if (b.Object.FindChild("Caption")?.GetComponent<Text>() is { } caption) Localize(caption, key);
@@ -29,7 +29,7 @@ public static class GarageUi
     }
 
     /// <summary>A round icon button with a small caption under it.</summary>
-    public static Button IconButton(SceneObject parent, string name, Icon icon, string? captionKey, Vector2 anchor, Vector2 position,
+    public static Button IconButton(SceneObject parent, string name, IconId icon, string? captionKey, Vector2 anchor, Vector2 position,
         float diameter = 72f, Color? color = null)
     {
         Button b = UiFactory.IconButton(parent, name, icon, anchor, position, diameter, color);

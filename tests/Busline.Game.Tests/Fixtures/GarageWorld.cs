@@ -6,7 +6,7 @@ using Busline.Runtime;
 using Busline.Runtime.Scenes;
 using Busline.Runtime.Ui;
 
-namespace Busline.Game.Tests.Progress;
+namespace Busline.Game.Tests.Fixtures;
 
 /// <summary>
 /// The game's scenes on an engine with fake device services (clock, opener, network, links), ready
