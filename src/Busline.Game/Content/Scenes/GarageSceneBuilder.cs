@@ -59,7 +59,7 @@ public static class GarageSceneBuilder
         garage.acce = acce;
         garage.grip = grip;
 
-        SceneObject lockImage = UiFactory.Rect(canvas, "Lock", UiFactory.Middle, new Vector2(0f, -170f), new Vector2(130f, 130f));
+        SceneObject lockImage = UiFactory.Rect(canvas, "Lock", UiFactory.Middle, new Vector2(0f, -200f), new Vector2(110f, 110f));
         lockImage.GetComponent<UiRect>()!.Pivot = UiFactory.Middle;
         Image lockDisc = lockImage.AddComponent<Image>();
         lockDisc.Color = Theme.Dark.WithAlpha(0.7f);
