@@ -31,6 +31,12 @@ public sealed record DesktopOptions
     /// <summary>Show the daily reward calendar's debug panel.</summary>
     public bool DebugRewards { get; init; }
 
+    /// <summary>Address of the cross-promotion catalogue (overrides cross-promo.json).</summary>
+    public string? PromoUrl { get; init; }
+
+    /// <summary>The app store's web address the promoted apps' pages are built on (overrides cross-promo.json).</summary>
+    public string? StoreUrl { get; init; }
+
     public GameLaunchOptions ToLaunchOptions() => new()
     {
         Platform = Platform,

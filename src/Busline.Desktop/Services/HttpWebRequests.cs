@@ -1,3 +1,4 @@
+using System.Net;
 using System.Net.Http.Headers;
 using Busline.Game.Platform;
 using Busline.Runtime;
@@ -5,74 +6,81 @@ using Busline.Runtime;
 namespace Busline.Desktop.Services;
 
 /// <summary>
-/// Web GETs over HTTP for the game: each runs off the main loop and hands its result back through
-/// the engine's inbox, so no frame waits for the network. Only http and https addresses are fetched;
-/// a body over the size cap, a failing status or a timeout fails the request with a reason.
+/// Real HTTP for the game's downloads: each GET runs asynchronously on <see cref="HttpClient"/>
+/// with a time limit and a size cap, and its result is handed back to the main loop, so no frame
+/// ever waits for the network. Only http and https addresses are fetched.
 /// </summary>
 public sealed class HttpWebRequests : IWebRequests, IDisposable
 {
-    /// <summary>Seconds a request may take from start to the last byte.</summary>
-    public const double TimeoutSeconds = 10;
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(10);
 
     private readonly Engine engine;
     private readonly HttpClient client;
 
-    public HttpWebRequests(Engine engine, HttpMessageHandler? handler = null)
+    public HttpWebRequests(Engine engine, TimeSpan? timeout = null)
     {
         this.engine = engine;
-        client = handler is null ? new HttpClient() : new HttpClient(handler);
-        client.Timeout = TimeSpan.FromSeconds(TimeoutSeconds);
-        client.DefaultRequestHeaders.UserAgent.Add(new ProductInfoHeaderValue(GameIdentity.ProductName, "1.0"));
+        client = new HttpClient(new SocketsHttpHandler { AutomaticDecompression = DecompressionMethods.All, MaxAutomaticRedirections = 5 })
+        {
+            Timeout = timeout ?? DefaultTimeout,
+        };
+        client.DefaultRequestHeaders.UserAgent.Add(new ProductInfoHeaderValue("Busline", "1.0"));
     }
 
-    public WebRequest Get(string url, int maxBytes)
+    /// <summary>Requests not answered yet.</summary>
+    public int InFlight { get; private set; }
+
+    public WebDownload Get(string url, int maxBytes)
     {
-        if (!WebAddress.IsWeb(url)) return WebRequest.Failed(url, "not an http or https address");
-        var request = new WebRequest(url);
-        _ = FetchAsync(request, maxBytes);
+        var request = new WebDownload(url);
+        if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            request.Fail("only http and https addresses are fetched");
+            return request;
+        }
+        InFlight++;
+        _ = Task.Run(() => Fetch(uri, maxBytes)).ContinueWith(t =>
+        {
+            (byte[]? bytes, string? error) = t.IsCompletedSuccessfully ? t.Result : (null, t.Exception?.GetBaseException().Message ?? "cancelled");
+            engine.Inbox.Post(() =>
+            {
+                InFlight--;
+                if (bytes is not null) request.Succeed(bytes);
+                else request.Fail(error ?? "request failed");
+            });
+        }, TaskScheduler.Default);
         return request;
     }
 
-    private async Task FetchAsync(WebRequest request, int maxBytes)
+    private async Task<(byte[]? Bytes, string? Error)> Fetch(Uri uri, int maxBytes)
     {
         try
         {
-            using HttpResponseMessage response = await client.GetAsync(request.Url, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
+            using HttpResponseMessage response = await client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode)
+                return (null, $"HTTP/{response.Version} {(int)response.StatusCode} {response.ReasonPhrase}");
+            if (response.Content.Headers.ContentLength is long announced && announced > maxBytes)
+                return (null, $"the answer is {announced} bytes, more than the {maxBytes} accepted");
+            await using Stream body = await response.Content.ReadAsStreamAsync().ConfigureAwait(false);
+            using var kept = new MemoryStream();
+            var buffer = new byte[16 * 1024];
+            int read;
+            while ((read = await body.ReadAsync(buffer).ConfigureAwait(false)) > 0)
             {
-                Fail(request, $"status {(int)response.StatusCode}");
-                return;
+                if (kept.Length + read > maxBytes) return (null, $"the answer is more than the {maxBytes} bytes accepted");
+                kept.Write(buffer, 0, read);
             }
-            if (response.Content.Headers.ContentLength is long declared && declared > maxBytes)
-            {
-                Fail(request, $"body of {declared} bytes is over the {maxBytes}-byte cap");
-                return;
-            }
-            byte[]? body = await ReadCapped(response.Content, maxBytes).ConfigureAwait(false);
-            if (body is null) Fail(request, $"body is over the {maxBytes}-byte cap");
-            else engine.Inbox.Post(() => request.Succeed(body));
+            return (kept.ToArray(), null);
         }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException or InvalidOperationException)
+        catch (TaskCanceledException)
         {
-            Fail(request, e is TaskCanceledException ? "timed out" : e.Message);
+            return (null, $"no answer within {client.Timeout.TotalSeconds:0} s");
+        }
+        catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException)
+        {
+            return (null, e.Message);
         }
     }
-
-    private static async Task<byte[]?> ReadCapped(HttpContent content, int maxBytes)
-    {
-        await using Stream stream = await content.ReadAsStreamAsync().ConfigureAwait(false);
-        using var buffer = new MemoryStream();
-        byte[] chunk = new byte[16 * 1024];
-        int read;
-        while ((read = await stream.ReadAsync(chunk).ConfigureAwait(false)) > 0)
-        {
-            if (buffer.Length + read > maxBytes) return null;
-            buffer.Write(chunk, 0, read);
-        }
-        return buffer.ToArray();
-    }
-
-    private void Fail(WebRequest request, string reason) => engine.Inbox.Post(() => request.Fail(reason));
 
     public void Dispose() => client.Dispose();
 }

@@ -4,5 +4,5 @@ namespace Busline.Game.Platform;
 public interface IWebRequests
 {
     /// <summary>Starts a GET of <paramref name="url"/>; a body longer than <paramref name="maxBytes"/> fails the request.</summary>
-    WebRequest Get(string url, int maxBytes);
+    WebDownload Get(string url, int maxBytes);
 }

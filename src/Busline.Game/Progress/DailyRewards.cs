@@ -101,7 +101,7 @@ public sealed class DailyRewards : Component
         int attempts = Math.Max(1, maxRetries);
         for (int attempt = 1; attempt <= attempts; attempt++)
         {
-            WebRequest request = web.Get(worldClockUrl, WorldClock.MaxReplyBytes);
+            WebDownload request = web.Get(worldClockUrl, WorldClock.MaxReplyBytes);
             yield return request;
             DateTime? time = request.Error is null ? WorldClock.Read(request.Text, worldClockFMT) : null;
             if (time is { } t)

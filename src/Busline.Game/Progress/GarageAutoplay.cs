@@ -6,7 +6,8 @@ namespace Busline.Game.Progress;
 /// <summary>
 /// Plays the garage as a player would: claims the daily reward when it is offered, buys the
 /// cheapest bus the wallet affords (or keeps the bus on show, or the best one owned), and goes on
-/// to the level selection with it. One step a frame, after a moment to look at the garage.
+/// to the level selection with it, tapping the loading screen's continue. One step a frame, after a
+/// moment to look at the garage.
 /// </summary>
 public sealed class GarageAutoplay : Component
 {
@@ -22,7 +23,11 @@ public sealed class GarageAutoplay : Component
 
     protected override void OnFrame()
     {
-        if (left) return;
+        if (left)
+        {
+            LoaderAutoplay.TapContinueWhenReady(Engine);
+            return;
+        }
         waited += Clock.DeltaTime;
         if (waited < SettleSeconds) return;
 

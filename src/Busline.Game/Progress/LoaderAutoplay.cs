@@ -1,24 +1,17 @@
+using Busline.Runtime;
 using Busline.Runtime.Scenes;
 
 namespace Busline.Game.Progress;
 
-/// <summary>
-/// With autoplay on, taps the loading screen's continue button as soon as the next scene is ready,
-/// as a player would. It sits on every loading panel and does nothing in normal play.
-/// </summary>
-public sealed class LoaderAutoplay : Component
+/// <summary>What a player does on the loading screen: tap continue once the next scene is ready.</summary>
+public static class LoaderAutoplay
 {
-    private bool pressed;
-
-    protected override void OnEnabled() => pressed = false;
-
-    protected override void OnFrame()
+    /// <summary>Taps the loader's continue button if it is showing; true when it was tapped.</summary>
+    public static bool TapContinueWhenReady(Engine engine)
     {
-        if (pressed || Engine.Services.Get<GameLaunchOptions>() is not { Autoplay: true }) return;
-        LoadingManager? loader = GetComponent<LoadingManager>();
-        if (loader is null || loader.LoadButton is not { } go || !go.IsUsable || loader.operation is null) return;
-        pressed = true;
-        Logger.Info($"Autoplay: continuing to {loader.operation.SceneName}");
+        LoadingManager? loader = engine.Instances.Get<LoadingManager>();
+        if (!loader.IsLive() || loader!.LoadButton is not { } go || !go.Object.ActiveInHierarchy) return false;
         go.Click();
+        return true;
     }
 }

@@ -8,10 +8,10 @@ public sealed class FakeWebRequests : IWebRequests
     public Queue<string?> Replies { get; } = new();
     public List<string> Requested { get; } = new();
 
-    public WebRequest Get(string url, int maxBytes)
+    public WebDownload Get(string url, int maxBytes)
     {
         Requested.Add(url);
-        var request = new WebRequest(url);
+        var request = new WebDownload(url);
         string? reply = Replies.Count > 0 ? Replies.Dequeue() : null;
         if (reply is null) request.Fail("no connection");
         else request.Succeed(System.Text.Encoding.UTF8.GetBytes(reply));

@@ -34,7 +34,7 @@ internal sealed class GarageWorld : IDisposable
     public Engine Engine { get; }
     public GameLaunchOptions Options { get; }
     public FakePlatform Platform { get; } = new() { IsPhone = false };
-    public FakeDeviceClock Clock { get; } = new();
+    public FakeDeviceClock Clock { get; } = new(new DateTime(2026, 3, 2, 9, 30, 0, DateTimeKind.Utc));
     public FakeUrlOpener Opener { get; } = new();
     public FakeWebRequests Web { get; } = new();
     public Scene Scene => Engine.Scenes.Current;

@@ -28,7 +28,8 @@ public sealed class GarageAutoplayTests
         }
         world.Open();
 
-        world.Run(8);
+        // Autoplay plays on in the level selection, so stop as soon as it is reached.
+        for (int i = 0; i < 500 && world.Scene.Name == SceneNames.Garage; i++) world.Frames(1);
 
         Assert.Equal(SceneNames.LevelSelection, world.Scene.Name);
         Assert.Equal(expectedBus, world.Pref(PrefKeys.Vehicle));

@@ -57,7 +57,6 @@ public static class LoadingPanelBuilder
         loader.LoadButton = go;
         loader.loadingTik = tik;
         go.OnClick.Add(loader.SwitchScene);
-        panel.AddComponent<LoaderAutoplay>();
         return panel;
     }
 }

@@ -185,7 +185,8 @@ public sealed class VehicleController : Component
     private void UpdateSteering(float steer, float dt)
     {
         float lockDegrees = Spec.MaxSteerDegrees / (1f + MathF.Abs(ForwardSpeed) / Spec.SteerFalloffMps);
-        steerDegrees = MathUtil.MoveTowards(steerDegrees, steer * lockDegrees, Spec.SteerRateDegreesPerSecond * dt);
+        float rate = Spec.SteerRateDegreesPerSecond * (PlayerControlled ? VehicleSettings.Of(Engine).SteeringResponse : 1f);
+        steerDegrees = MathUtil.MoveTowards(steerDegrees, steer * lockDegrees, rate * dt);
     }
 
     private void StepWheel(RaycastWheel wheel, float drive, float brake, float dt)

@@ -7,9 +7,9 @@ namespace Busline.Game.Platform;
 /// main loop, so the game reads the result only there. Exactly one of the results is set: the
 /// bytes received, or an error text.
 /// </summary>
-public sealed class WebRequest : IAwaitableOperation
+public sealed class WebDownload : IAwaitableOperation
 {
-    public WebRequest(string url) => Url = url;
+    public WebDownload(string url) => Url = url;
 
     public string Url { get; }
     public bool IsDone { get; private set; }
@@ -37,9 +37,9 @@ public sealed class WebRequest : IAwaitableOperation
     }
 
     /// <summary>A request that failed before it started (no web service, say).</summary>
-    public static WebRequest Failed(string url, string error)
+    public static WebDownload Failed(string url, string error)
     {
-        var request = new WebRequest(url);
+        var request = new WebDownload(url);
         request.Fail(error);
         return request;
     }
