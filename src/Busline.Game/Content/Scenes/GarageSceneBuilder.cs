@@ -19,7 +19,16 @@ public static class GarageSceneBuilder
 {
     public const string ServicesRowName = "ServicesRow";
 
+    /// <summary>Room kept along the bottom edge for the game services' row.</summary>
+    public static readonly Vector2 ServicesRowSize = new(948f, 112f);
+
     private static readonly Vector2 ActionSize = new(360f, 96f);
+
+    /// <summary>The bus's action button, bottom right, above the services' row.</summary>
+    private static readonly Vector2 ActionPosition = new(-28f, -136f);
+
+    private const float TopButtonSize = 68f;
+    private const float TopButtonPitch = 84f;
 
     public static void Build(SceneBuildContext ctx)
     {
@@ -45,12 +54,16 @@ public static class GarageSceneBuilder
 
         // Top: the wallet, the title, the menu buttons and the row kept for the game services.
         Text wallet = GarageUi.Wallet(canvas, "Wallet", UiFactory.TopLeft, new Vector2(24f, 24f));
-        Text title = GarageUi.Label(canvas, "Title", "garage.title", UiFactory.Top, new Vector2(0f, 20f), new Vector2(600f, 70f), Theme.TitleSize * 0.8f, Theme.Primary);
+        Text title = GarageUi.Label(canvas, "Title", "garage.title", UiFactory.Top, new Vector2(0f, 22f), new Vector2(330f, 64f), Theme.TitleSize * 0.7f, Theme.Primary);
         title.OutlineWidth = 3f;
-        Button daily = GarageUi.IconButton(canvas, "DailyButton", Icon.Gift, "menu.daily", UiFactory.TopRight, new Vector2(-250f, 60f), 76f, Theme.Success);
-        Button settings = GarageUi.IconButton(canvas, "SettingsButton", Icon.Gear, "menu.settings", UiFactory.TopRight, new Vector2(-150f, 60f), 76f, Theme.PanelLight);
-        Button exit = GarageUi.IconButton(canvas, "ExitButton", Icon.Close, null, UiFactory.TopRight, new Vector2(-55f, 60f), 76f, Theme.Danger);
-        UiFactory.Rect(canvas, ServicesRowName, UiFactory.TopRight, new Vector2(-24f, 130f), new Vector2(300f, 90f));
+        Button exit = TopButton(canvas, "ExitButton", Icon.Close, 0, Theme.Danger);
+        Button settings = TopButton(canvas, "SettingsButton", Icon.Gear, 1, Theme.PanelLight);
+        Button daily = TopButton(canvas, "DailyButton", Icon.Gift, 2, Theme.Success);
+        Button more = TopButton(canvas, "MoreGamesButton", Icon.Globe, 3, Theme.PanelLight);
+        Button rate = TopButton(canvas, "RateButton", Icon.Star, 4, Theme.PanelLight);
+        Button privacy = TopButton(canvas, "PrivacyButton", Icon.Info, 5, Theme.PanelLight);
+        // Along the bottom edge, between nothing: the game services' buttons and panel go here.
+        UiFactory.Rect(canvas, ServicesRowName, UiFactory.Bottom, new Vector2(0f, -14f), ServicesRowSize);
 
         // The bus: its name and stat bars bottom left, the lock over it, the arrows at the sides.
         (Text busName, Image speed, Image acce, Image grip) = StatsPanel(canvas);
@@ -59,42 +72,37 @@ public static class GarageSceneBuilder
         garage.acce = acce;
         garage.grip = grip;
 
-        SceneObject lockImage = UiFactory.Rect(canvas, "Lock", UiFactory.Middle, new Vector2(0f, -200f), new Vector2(110f, 110f));
+        // The lock: a badge on the turntable's front edge, under the bus, so the bus stays in view.
+        Image lockPill = UiFactory.Panel(canvas, "Lock", UiFactory.Middle, new Vector2(0f, 120f), new Vector2(240f, 60f), Theme.Dark.WithAlpha(0.85f), 30f);
+        SceneObject lockImage = lockPill.Object;
         lockImage.GetComponent<UiRect>()!.Pivot = UiFactory.Middle;
-        Image lockDisc = lockImage.AddComponent<Image>();
-        lockDisc.Color = Theme.Dark.WithAlpha(0.7f);
-        lockDisc.Shape = ImageShape.Circle;
-        lockDisc.Icon = Icon.Lock;
-        lockDisc.IconColor = Theme.Primary;
-        lockDisc.RaycastTarget = false;
-        GarageUi.Label(lockImage, "Text", "garage.locked", UiFactory.Bottom, new Vector2(0f, 34f), new Vector2(300f, 40f), Theme.BodySize, Theme.Ink).OutlineWidth = 3f;
+        lockPill.RaycastTarget = false;
+        UiFactory.IconImage(lockImage, "Icon", Icon.Lock, UiFactory.Left, new Vector2(34f, 0f), 40f, Theme.Primary);
+        GarageUi.Label(lockImage, "Text", "garage.locked", UiFactory.Left, new Vector2(62f, 0f), new Vector2(170f, 50f), Theme.BodySize, Theme.Ink, TextAlign.Left)
+            .Object.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
         garage.lockimage = lockImage;
 
-        Button left = UiFactory.IconButton(canvas, "LeftButton", Icon.ArrowLeft, UiFactory.Left, new Vector2(28f, -20f), 104f, Theme.Primary);
-        Button right = UiFactory.IconButton(canvas, "RightButton", Icon.ArrowRight, UiFactory.Right, new Vector2(-28f, -20f), 104f, Theme.Primary);
+        Button left = UiFactory.IconButton(canvas, "LeftButton", Icon.ArrowLeft, UiFactory.Left, new Vector2(28f, -80f), 104f, Theme.Primary);
+        Button right = UiFactory.IconButton(canvas, "RightButton", Icon.ArrowRight, UiFactory.Right, new Vector2(-28f, -80f), 104f, Theme.Primary);
         left.OnClick.Add(garage.LeftFun);
         right.OnClick.Add(garage.RightFun);
         garage.leftButton = left;
         garage.rightButton = right;
 
         // Bottom right: the one action of the shown bus, and the free coins above it.
-        Button next = GarageUi.Button(canvas, "NextButton", "garage.next", UiFactory.BottomRight, new Vector2(-28f, -28f), ActionSize, Theme.Success, Icon.Play, Theme.HeadingSize * 0.85f);
+        Button next = GarageUi.Button(canvas, "NextButton", "garage.next", UiFactory.BottomRight, ActionPosition, ActionSize, Theme.Success, Icon.Play, Theme.HeadingSize * 0.85f);
         next.OnClick.Add(garage.NextBtnFun);
         (Button buy, Text price) = BuyButton(canvas);
         buy.OnClick.Add(garage.UnlockBus);
-        Button watch = GarageUi.Button(canvas, "WatchButton", "garage.watchToUnlock", UiFactory.BottomRight, new Vector2(-28f, -28f), ActionSize, Theme.Accent, Icon.Video);
+        Button watch = GarageUi.Button(canvas, "WatchButton", "garage.watchToUnlock", UiFactory.BottomRight, ActionPosition, ActionSize, Theme.Accent, Icon.Video);
         watch.OnClick.Add(garage.OnWatchToUnlockBus);
         garage.playBtn = next.Object;
         garage.buybtn = buy.Object;
         garage.watchtoUnlock = watch.Object;
         garage.busPriceTXT = price;
-        Button free = GarageUi.Button(canvas, "FreeCoinsButton", "garage.freeCoins", UiFactory.BottomRight, new Vector2(-28f, -140f), new Vector2(300f, 76f), Theme.Warning, Icon.Video);
+        Button free = GarageUi.Button(canvas, "FreeCoinsButton", "garage.freeCoins", UiFactory.BottomRight, ActionPosition - new Vector2(0f, ActionSize.Y + 12f), new Vector2(300f, 76f), Theme.Warning, Icon.Video);
         free.OnClick.Add(garage.OnWatchVideo);
 
-        // Bottom middle: privacy, rating and more games.
-        Button privacy = GarageUi.IconButton(canvas, "PrivacyButton", Icon.Info, "menu.privacy", UiFactory.Bottom, new Vector2(-110f, -70f), 68f, Theme.PanelLight);
-        Button rate = GarageUi.IconButton(canvas, "RateButton", Icon.Star, "menu.rate", UiFactory.Bottom, new Vector2(0f, -70f), 68f, Theme.PanelLight);
-        Button more = GarageUi.IconButton(canvas, "MoreGamesButton", Icon.Globe, "menu.moreGames", UiFactory.Bottom, new Vector2(110f, -70f), 68f, Theme.PanelLight);
         rate.Object.SetActive(links.RateUs.Length > 0);
         more.Object.SetActive(links.MoreGames.Length > 0);
 
@@ -142,9 +150,13 @@ public static class GarageSceneBuilder
         }
     }
 
+    /// <summary>A round button of the top bar, counted from the right.</summary>
+    private static Button TopButton(SceneObject canvas, string name, IconId icon, int fromRight, Color color) =>
+        GarageUi.IconButton(canvas, name, icon, null, UiFactory.TopRight, new Vector2(-24f - TopButtonSize / 2f - fromRight * TopButtonPitch, 24f + TopButtonSize / 2f), TopButtonSize, color);
+
     private static (Text Name, Image Speed, Image Acceleration, Image Grip) StatsPanel(SceneObject canvas)
     {
-        Image panel = UiFactory.Panel(canvas, "Stats", UiFactory.BottomLeft, new Vector2(24f, -24f), new Vector2(440f, 250f));
+        Image panel = UiFactory.Panel(canvas, "Stats", UiFactory.BottomLeft, new Vector2(24f, ActionPosition.Y), new Vector2(440f, 250f));
         SceneObject p = panel.Object;
         Text name = UiFactory.Label(p, "BusName", "", UiFactory.Top, new Vector2(0f, 14f), new Vector2(420f, 44f), Theme.BodySize * 1.1f, Theme.Primary);
         string[] keys = ["garage.speed", "garage.acceleration", "garage.grip"];
@@ -162,7 +174,7 @@ public static class GarageSceneBuilder
 
     private static (Button Buy, Text Price) BuyButton(SceneObject canvas)
     {
-        Button buy = GarageUi.Button(canvas, "BuyButton", "garage.buy", UiFactory.BottomRight, new Vector2(-28f, -28f), ActionSize, Theme.Primary, Icon.None, Theme.HeadingSize * 0.85f);
+        Button buy = GarageUi.Button(canvas, "BuyButton", "garage.buy", UiFactory.BottomRight, ActionPosition, ActionSize, Theme.Primary, Icon.None, Theme.HeadingSize * 0.85f);
         // The caption on the left half, the price with a coin on the right.
         buy.Object.FindChild("Caption")!.GetComponent<UiRect>()!.Stretch(12f, 0f, ActionSize.X / 2f, 0f);
         UiFactory.IconImage(buy.Object, "Coin", Icon.Coin, UiFactory.Left, new Vector2(ActionSize.X / 2f + 10f, 0f), 46f, Theme.Dark);
