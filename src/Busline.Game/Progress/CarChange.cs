@@ -43,8 +43,12 @@ public sealed class CarChange : Component
     /// <summary>The shown bus's name, if the scene has a place for it.</summary>
     [Optional] public Text? busNameTXT;
 
-    /// <summary>The buses' names, by index, for <see cref="busNameTXT"/>.</summary>
+    /// <summary>The string-table keys of the buses' names, by index, for <see cref="busNameTXT"/>.</summary>
     public string[] busNames = [];
+
+    protected override void OnEnabled() => Engine.Localization.LanguageChanged += ShowPriceAndName;
+
+    protected override void OnDisabled() => Engine.Localization.LanguageChanged -= ShowPriceAndName;
 
     protected override void OnFirstRun()
     {
@@ -219,7 +223,7 @@ public sealed class CarChange : Component
         busPriceTXT.Value = PriceOf(activeObjectIdx).ToString(CultureInfo.InvariantCulture);
         if (busNameTXT is not null)
             busNameTXT.Value = Engine.Localization.Format("garage.busTitle", activeObjectIdx + 1,
-                activeObjectIdx < busNames.Length ? busNames[activeObjectIdx] : "");
+                activeObjectIdx < busNames.Length ? Engine.Localization.Get(busNames[activeObjectIdx]) : "");
     }
 
     private void TweenBar(Image bar, float to)

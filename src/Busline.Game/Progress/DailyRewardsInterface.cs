@@ -49,6 +49,7 @@ public sealed class DailyRewardsInterface : Component
 
     protected override void OnEnabled()
     {
+        Engine.Localization.LanguageChanged += Relabel;
         if (dailyRewards is null || subscribed) return;
         dailyRewards.onClaimPrize += OnClaimPrize;
         dailyRewards.onInitialize += OnInitialize;
@@ -57,6 +58,7 @@ public sealed class DailyRewardsInterface : Component
 
     protected override void OnDisabled()
     {
+        Engine.Localization.LanguageChanged -= Relabel;
         if (dailyRewards is null || !subscribed) return;
         dailyRewards.onClaimPrize -= OnClaimPrize;
         dailyRewards.onInitialize -= OnInitialize;
@@ -180,6 +182,15 @@ public sealed class DailyRewardsInterface : Component
     }
 
     public void ReloadScene() => Engine.Scenes.Load(Engine.Scenes.Current.Name);
+
+    // The tiles' and the countdown's texts are written in code, so a new language rewrites them.
+    private void Relabel()
+    {
+        if (!HasRunFirst) return;
+        InitializeDailyRewardsUI();
+        UpdateUI();
+        CheckTimeDifference();
+    }
 
     private void OnInitialize(bool error, string message)
     {

@@ -178,4 +178,19 @@ public sealed class CarChangeTests : IDisposable
         world.Frames(2);
         Assert.Equal(SceneNames.LevelSelection, world.Scene.Name);
     }
+
+    [Fact]
+    public void A_new_language_renames_the_bus_on_show()
+    {
+        world.Open();
+        world.Engine.Localization.Add(new Runtime.Packages.Localization.StringTable("Test", new Dictionary<string, string>
+        {
+            ["garage.busTitle"] = "AUTOBUS {0} – {1}",
+            ["garage.bus1"] = "Saltamontes",
+        }));
+
+        world.Engine.Localization.SetLanguage("Test");
+
+        Assert.Equal("AUTOBUS 1 – Saltamontes", G.busNameTXT!.Value);
+    }
 }

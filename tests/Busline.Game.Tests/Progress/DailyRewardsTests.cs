@@ -135,6 +135,27 @@ public sealed class DailyRewardsTests : IDisposable
     }
 
     [Fact]
+    public void A_new_language_rewrites_the_tiles_and_the_countdown()
+    {
+        world.Open();
+        world.Daily.buttonClaim.Click();
+        world.Engine.Localization.Add(new Runtime.Packages.Localization.StringTable("Test", new Dictionary<string, string>
+        {
+            ["daily.coins"] = "{0} Münzen",
+            ["daily.coinsAndBus"] = "{0} Münzen + Bus {1}",
+            ["daily.day"] = "TAG {0}",
+            ["daily.comeBack"] = "Noch {0}",
+        }));
+
+        world.Engine.Localization.SetLanguage("Test");
+
+        Assert.Equal("600 Münzen", world.Daily.dailyRewardsUI[1].dailyRewardText.Value);
+        Assert.Equal("1000 Münzen + Bus 3", world.Daily.dailyRewardsUI[2].dailyRewardText.Value);
+        Assert.Equal("TAG 7", world.Daily.dailyRewardsUI[6].dayText!.Value);
+        Assert.StartsWith("Noch 2", world.Daily.textTimeDue.Value, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_damaged_claim_time_offers_the_next_day_instead_of_stopping_the_calendar()
     {
         world.Set(PrefKeys.LastReward, 2);

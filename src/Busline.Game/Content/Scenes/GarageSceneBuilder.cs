@@ -50,7 +50,7 @@ public static class GarageSceneBuilder
         garage.spedFill = BusCatalog.All.Select(b => b.SpeedStat).ToArray();
         garage.accFill = BusCatalog.All.Select(b => b.AccelerationStat).ToArray();
         garage.gripFill = BusCatalog.All.Select(b => b.GripStat).ToArray();
-        garage.busNames = BusCatalog.All.Select(b => engine.Localization.Get($"garage.bus{b.Number}")).ToArray();
+        garage.busNames = BusCatalog.All.Select(b => $"garage.bus{b.Number}").ToArray();
 
         // Top: the wallet, the title, the menu buttons and the row kept for the game services.
         Text wallet = GarageUi.Wallet(canvas, "Wallet", UiFactory.TopLeft, new Vector2(24f, 24f));
@@ -110,7 +110,7 @@ public static class GarageSceneBuilder
         GarageSettingsPanel settingsPanel = GarageSettingsPanelBuilder.Build(canvas);
         (SceneObject privacyPanel, Button privacyLink, Button accept) = PrivacyPanel(canvas, links);
         GarageDailyRewardsBuilder.Parts calendar = GarageDailyRewardsBuilder.Build(scene, canvas, engine, options.DebugRewards);
-        SceneObject notice = RewardNotice(canvas, engine);
+        SceneObject notice = RewardNotice(canvas);
         (SceneObject exitPanel, Button yes, Button no) = ExitPanel(canvas);
         SceneObject loading = LoadingPanelBuilder.Build(canvas);
         garage.loading = loading;
@@ -207,13 +207,14 @@ public static class GarageSceneBuilder
     }
 
     /// <summary>The notice of a free-cash video paid out; its OK button closes it.</summary>
-    private static SceneObject RewardNotice(SceneObject canvas, Engine engine)
+    private static SceneObject RewardNotice(SceneObject canvas)
     {
         (SceneObject root, Image card) = GarageUi.Modal(canvas, "RewardNotice", new Vector2(520f, 300f));
         SceneObject c = card.Object;
-        UiFactory.IconImage(c, "Coin", Icon.Coin, UiFactory.Top, new Vector2(0f, 70f), 90f, Theme.Coin);
-        Text text = UiFactory.Label(c, "Text", "", UiFactory.Top, new Vector2(0f, 130f), new Vector2(480f, 50f), Theme.HeadingSize * 0.8f, Theme.Ink);
-        text.Value = engine.Localization.Format("garage.rewardNotice", OnRewardedComplete.FreeCashCoins);
+        UiFactory.IconImage(c, "Coin", Icon.Coin, UiFactory.Top, new Vector2(0f, 62f), 80f, Theme.Coin);
+        UiFactory.Label(c, "Amount", "+" + OnRewardedComplete.FreeCashCoins.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            UiFactory.Top, new Vector2(0f, 118f), new Vector2(480f, 56f), Theme.HeadingSize, Theme.Coin);
+        GarageUi.Label(c, "Text", "garage.rewardNotice", UiFactory.Top, new Vector2(0f, 176f), new Vector2(480f, 40f), Theme.BodySize, Theme.Ink);
         Button ok = GarageUi.Button(c, "Ok", "garage.ok", UiFactory.Bottom, new Vector2(0f, -26f), new Vector2(220f, 76f), Theme.Success);
         ok.OnClick.Add(() => root.SetActive(false));
         return root;
