@@ -29,7 +29,8 @@ public sealed class MainMenuScript : Component
         // The panel's own "no" button closes it without this component; follow it, so the next
         // back key opens the confirmation again instead of closing a closed one.
         if (isExit && !exitPanel.ActiveSelf) isExit = false;
-        if (!Input.BackPressed) return;
+        // Once the loading screen is up the hub is being left; the back key no longer asks to quit.
+        if (!Input.BackPressed || loading.ActiveSelf) return;
         if (!isExit) ExitButton();
         else
         {

@@ -43,6 +43,15 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
+    public void The_back_key_asks_nothing_once_the_loading_screen_is_up()
+    {
+        world.Open();
+        world.ButtonNamed("NextButton").Click();
+        Back();
+        Assert.False(world.Menu.exitPanel.ActiveSelf);
+    }
+
+    [Fact]
     public void The_exit_button_opens_the_confirmation()
     {
         world.Open();
