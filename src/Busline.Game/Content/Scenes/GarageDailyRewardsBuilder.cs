@@ -57,8 +57,8 @@ public static class GarageDailyRewardsBuilder
         SceneObject p = popCard.Object;
         GarageUi.Label(p, "Title", "daily.popupTitle", UiFactory.Top, new Vector2(0f, 24f), new Vector2(520f, 50f), Theme.HeadingSize, Theme.Primary);
         Text dayText = UiFactory.Label(p, "Day", "", UiFactory.Top, new Vector2(0f, 84f), new Vector2(520f, 40f), Theme.BodySize, Theme.InkDim);
-        UiFactory.IconImage(p, "Coin", Icon.Coin, UiFactory.Middle, new Vector2(-110f, -10f), 90f, Theme.Coin);
-        Text amount = UiFactory.Label(p, "Amount", "", UiFactory.Middle, new Vector2(50f, -10f), new Vector2(260f, 90f), Theme.TitleSize, Theme.Coin, TextAlign.Left);
+        UiFactory.IconImage(p, "Coin", Icon.Coin, UiFactory.Middle, new Vector2(-110f, -10f), 80f, Theme.Coin);
+        Text amount = UiFactory.Label(p, "Amount", "", UiFactory.Middle, new Vector2(40f, -10f), new Vector2(190f, 90f), Theme.TitleSize, Theme.Coin);
         Button doubleIt = GarageUi.Button(p, "Double", "daily.double", UiFactory.Bottom, new Vector2(-130f, -28f), new Vector2(240f, 80f), Theme.Accent, Icon.Video);
         Button closeReward = GarageUi.Button(p, "CloseReward", "daily.close", UiFactory.Bottom, new Vector2(130f, -28f), new Vector2(240f, 80f), Theme.PanelLight);
 
