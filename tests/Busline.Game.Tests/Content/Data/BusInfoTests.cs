@@ -22,8 +22,8 @@ public sealed class BusInfoTests
             var ground = new SceneObject(ctx.Scene, "Ground") { Tag = "Road", Layer = Layers.Road, LocalPosition = new Vector3(0f, -0.5f, 0f) };
             ground.AddComponent<BoxCollider>().Size = new Vector3(3000f, 1f, 3000f);
             var o = new SceneObject(ctx.Scene, "Bus") { Tag = "Player", Layer = Layers.Vehicle, LocalPosition = new Vector3(0f, 0f, 1400f) };
-            o.AddComponent(new Body { Mass = bus.Spec.MassKg });
-            controller = o.AddComponent(new VehicleController { Spec = bus.Spec, PlayerControlled = false });
+            o.AddComponent(new Body { Mass = bus.Tuning.MassKg });
+            controller = o.AddComponent(new VehicleController { Tuning = bus.Tuning, PlayerControlled = false });
         }).Start("Road");
         world.Run(1.0);
         float early = 0f;
