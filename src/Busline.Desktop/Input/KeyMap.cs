@@ -69,6 +69,11 @@ public static class KeyMap
     /// <summary>The raylib button of a gamepad button; <see cref="GamepadButton.Unknown"/> for <see cref="PadButton.None"/>.</summary>
     public static GamepadButton ToRaylib(PadButton button) => (uint)button < (uint)ByButton.Length ? ByButton[(int)button] : GamepadButton.Unknown;
 
+    /// <summary>The key of a raylib key code; <see cref="GameKey.None"/> for one the game's keyboard does not have.</summary>
+    public static GameKey FromRaylib(int code) => KeyByCode.TryGetValue(code, out GameKey key) ? key : GameKey.None;
+
+    private static readonly Dictionary<int, GameKey> KeyByCode = Keys.ToDictionary(k => (int)k.Raylib, k => k.Key);
+
     private static KeyboardKey[] BuildKeyIndex()
     {
         var index = new KeyboardKey[Enum.GetValues<GameKey>().Length];
