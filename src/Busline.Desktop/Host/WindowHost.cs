@@ -86,8 +86,8 @@ public sealed class WindowHost : IGameHost
 
     private void SaveScreenshot(string path)
     {
-        if (ScreenCapture.Save(path)) engine.Log.Info($"Screenshot saved: {path}");
-        else engine.Log.Error($"Screenshot could not be written to {path}.");
+        if (ScreenCapture.Save(path) is { } problem) engine.Log.Error($"Screenshot could not be written to {path}: {problem}");
+        else engine.Log.Info($"Screenshot saved: {path}");
     }
 
     private static void ToggleFullscreen()

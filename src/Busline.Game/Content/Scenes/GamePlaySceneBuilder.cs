@@ -93,6 +93,7 @@ public static class GamePlaySceneBuilder
         mapObject.AddComponent<MiniMap>();
 
         if (options.Autoplay) new SceneObject(scene, "Autoplay").AddComponent<MissionAutoplay>().roads = town.Roads;
+        GameServicesObjects.AddScratchWatch(scene);
         yield return 1f;
     }
 
