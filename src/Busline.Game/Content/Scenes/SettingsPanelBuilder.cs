@@ -48,8 +48,12 @@ public static class SettingsPanelBuilder
     /// <summary>The menu's settings screen, in <paramref name="content"/>.</summary>
     public static SettingsPanelParts BuildMenu(SceneObject content) => Build<GameSettingsManager>(content);
 
-    /// <summary>Builds the panel into <paramref name="content"/> with the settings component <typeparamref name="T"/> on its root.</summary>
-    public static SettingsPanelParts Build<T>(SceneObject content) where T : SettingsScreen, new()
+    /// <summary>
+    /// Builds the panel into <paramref name="content"/> with the settings component <typeparamref name="T"/>
+    /// on <paramref name="host"/> (the panel's own root unless given: the pause panel keeps it on the
+    /// panel that every pause shows).
+    /// </summary>
+    public static SettingsPanelParts Build<T>(SceneObject content, SceneObject? host = null) where T : SettingsScreen, new()
     {
         SceneObject root = UiFactory.Rect(content, "SettingsPanel", UiFactory.Middle, Vector2.Zero, new Vector2(Width, Height));
         var parts = new SettingsPanelParts { Root = root, Screen = null!, Language = null!, Save = null!, Cancel = null!, Tabs = null!, KeysPage = null!, SoundPage = null! };
@@ -80,7 +84,7 @@ public static class SettingsPanelBuilder
         parts.Tabs = root.AddComponent(new SettingsTabs { pages = pages, tabs = tabs, activeColor = TabActive, idleColor = TabIdle });
         // The chooser sits on the root so it is there (and reachable by Save) whenever the panel is.
         parts.Language = root.AddComponent(language);
-        parts.Screen = root.AddComponent(screen);
+        parts.Screen = (host ?? root).AddComponent(screen);
         return parts;
     }
 

@@ -229,7 +229,7 @@ public static class HudBuilder
         SceneObject toGamePlay = LoadingPanelBuilder.Build(canvas, "LoadingToGamePlay");
         SceneObject toMenus = LoadingPanelBuilder.Build(canvas, "LoadingToMenus");
 
-        return new HudParts
+        var parts = new HudParts
         {
             Canvas = canvas, Clock = clock, DropTimer = dropTimer, Earnings = earnings, Loadings = loadings,
             FuelNeedle = needle, ParkingGauge = gauge, Controls = controls, Pause = pause, Horn = horn, Rewind = rewind,
@@ -243,6 +243,8 @@ public static class HudBuilder
             PickupPanel1 = pick1, PickupPanel2 = pick2, DropPanel1 = drop1, DropPanel2 = drop2, SequenceFades = fades,
             FreeCoins = freeCoins,
         };
+        Scenes.PauseSettingsBuilder.Build(parts, steerOnRight);
+        return parts;
     }
 
     private static void IconAt(SceneObject parent, IconId icon, Vector2 center, float size, Color color, Vector2? anchor = null) =>
