@@ -24,6 +24,10 @@ public sealed class InputReader
     {
         bool pad = Raylib.IsGamepadAvailable(Gamepad);
         input.ReadBindings(KeyDown, pad ? ButtonDown : NoButton);
+        // A key being bound counts from raylib's queue of presses, so a quick tap between two frames is not lost.
+        if (input.IsListening)
+            for (int code = Raylib.GetKeyPressed(); code != 0 && input.IsListening; code = Raylib.GetKeyPressed())
+                input.ReportPressed(KeyMap.FromRaylib(code));
 
         Vector2 pointer = Raylib.GetMousePosition();
         input.SetPointer(pointer, Raylib.IsMouseButtonDown(MouseButton.Left));

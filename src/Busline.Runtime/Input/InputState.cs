@@ -56,6 +56,19 @@ public sealed class InputState
 
     public void StopListening() => IsListening = false;
 
+    /// <summary>
+    /// A key the host saw pressed (from its queue of presses): while listening, it is the one
+    /// captured, even when it was let go again before the frame began.
+    /// </summary>
+    public void ReportPressed(Key key)
+    {
+        if (!IsListening || key == Key.None || ignoredKeys.Contains(key)) return;
+        CapturedKey = key;
+        ignoredKeys.Add(key);
+        IsListening = false;
+        listenJustStarted = false;
+    }
+
     /// <summary>Hands over what was captured and forgets it.</summary>
     public (Key Key, GamepadButton Button) TakeCaptured()
     {

@@ -255,7 +255,7 @@ public static class HudBuilder
         SceneObject toGamePlay = LoadingPanelBuilder.Build(canvas, "LoadingToGamePlay");
         SceneObject toMenus = LoadingPanelBuilder.Build(canvas, "LoadingToMenus");
 
-        return new HudParts
+        var parts = new HudParts
         {
             Canvas = canvas, Clock = clock, DropTimer = dropTimer, Earnings = earnings, Loadings = loadings,
             FuelNeedle = needle, ParkingGauge = gauge, Controls = controls, Pause = pause, Horn = horn, Rewind = rewind,
@@ -270,6 +270,8 @@ public static class HudBuilder
             FreeCoins = freeCoins, ExitConfirm = exit, ExitYes = exitYes, ExitNo = exitNo,
             ReverseMark = reverse, RewindMark = rewindMark,
         };
+        Scenes.PauseSettingsBuilder.Build(parts, steerOnRight);
+        return parts;
     }
 
     /// <summary>While a rewind plays: a cool tint over the road and a rewind mark under the banner strip.</summary>
