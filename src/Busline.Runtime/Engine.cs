@@ -48,6 +48,7 @@ public sealed class Engine : IDisposable
         Clock = new GameClock();
         Routines = new RoutineRunner(Clock);
         DelayedCalls = new DelayedCalls(Clock);
+        HostCalls = new DelayedCalls(Clock, onUpTime: true);
         Tweens = new TweenEngine(Clock);
         Lifecycle = new Lifecycle(this);
         Scenes = new SceneManager(this);
@@ -67,6 +68,12 @@ public sealed class Engine : IDisposable
     public GameClock Clock { get; }
     public RoutineRunner Routines { get; }
     public DelayedCalls DelayedCalls { get; }
+
+    /// <summary>
+    /// Delayed calls of the host's own services (the simulated ad SDKs): on real time, and running
+    /// even while the game is suspended, as an SDK goes on behind the game.
+    /// </summary>
+    public DelayedCalls HostCalls { get; }
     public TweenEngine Tweens { get; }
     public Lifecycle Lifecycle { get; }
     public SceneManager Scenes { get; }
@@ -98,6 +105,16 @@ public sealed class Engine : IDisposable
     public void Frame(float realDeltaSeconds)
     {
         current = this;
+        if (SuspendedBy is { } overlay)
+        {
+            if (!overlay.IsDestroyed)
+            {
+                SuspendedFrame(realDeltaSeconds, overlay);
+                return;
+            }
+            // The overlay went without saying so: the game must not stay frozen behind nothing.
+            SuspendedBy = null;
+        }
         Clock.BeginFrame(realDeltaSeconds);
         Scenes.Update();
         Inbox.Drain();
@@ -124,11 +141,47 @@ public sealed class Engine : IDisposable
         Lifecycle.RunFrame();
         Routines.Tick();
         DelayedCalls.Tick();
+        HostCalls.Tick();
         Tweens.Tick();
         Lifecycle.RunAfterFrame();
         Routines.TickEndOfFrame();
         Audio.Tick();
-        Prefs.Tick(Clock.RealTime);
+        Prefs.Tick(Clock.UpTime);
+        Input.EndFrame();
+    }
+
+    /// <summary>The overlay the game is suspended for, or null while it runs.</summary>
+    public SceneObject? SuspendedBy { get; private set; }
+
+    /// <summary>
+    /// Suspends the game behind a full-screen overlay, as a phone pauses an app while an ad has the
+    /// screen: until <see cref="Resume"/>, only the overlay's components run and only its canvases
+    /// take the pointer; the scenes get no frames, no physics, no routines, delayed calls or tweens,
+    /// and the game's clocks stand still, so it carries on exactly where it was.
+    /// </summary>
+    public void Suspend(SceneObject overlay)
+    {
+        ArgumentNullException.ThrowIfNull(overlay);
+        SuspendedBy = overlay;
+    }
+
+    /// <summary>Lets the game run again after the overlay it was suspended for.</summary>
+    public void Resume(SceneObject overlay)
+    {
+        if (ReferenceEquals(SuspendedBy, overlay)) SuspendedBy = null;
+    }
+
+    private void SuspendedFrame(float realDeltaSeconds, SceneObject overlay)
+    {
+        Clock.BeginSuspendedFrame(realDeltaSeconds);
+        // A load under way carries on building in the background, as it would on a phone.
+        Scenes.Update();
+        Ui.ProcessInput(Input, overlay);
+        Lifecycle.RunFirstRuns(overlay);
+        Lifecycle.RunFrame(overlay);
+        HostCalls.Tick();
+        Lifecycle.RunAfterFrame(overlay);
+        Prefs.Tick(Clock.UpTime);
         Input.EndFrame();
     }
 
@@ -137,7 +190,8 @@ public sealed class Engine : IDisposable
     {
         current = this;
         overlay.Clear();
-        Lifecycle.RunOverlay(overlay);
+        // Nothing of a suspended game is drawn over the overlay that suspended it.
+        Lifecycle.RunOverlay(overlay, SuspendedBy);
     }
 
     /// <summary>Tells every component the game is quitting and flushes the store.</summary>
@@ -147,6 +201,8 @@ public sealed class Engine : IDisposable
         current = this;
         Lifecycle.RunQuit();
         Prefs.Flush();
+        if (Prefs.HasUnsavedChanges && Prefs.FilePath is not null)
+            Log.Error($"Quitting with preferences that could not be saved to {Prefs.FilePath}; this run's changes are lost.");
     }
 
     public void Dispose()

@@ -69,6 +69,12 @@ public sealed class LaunchCommand
     {
         this.environment = environment;
         platform.AcceptOnlyFromAmong("phone", "desktop");
+        // An empty folder name would quietly mean the default folder, which is not what was asked.
+        dataDir.Validators.Add(r =>
+        {
+            if (r.Tokens.Count > 0 && string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>()))
+                r.AddError($"{r.Option.Name} needs a folder; leave the option out to use the default one.");
+        });
         fixedStep.Validators.Add(r => RequirePositive(r, r.GetValueOrDefault<float?>()));
         quitAfter.Validators.Add(r => RequirePositive(r, r.GetValueOrDefault<double?>()));
         level.Validators.Add(r => RequireRange(r, r.GetValueOrDefault<int?>(), HighestLevel));
@@ -90,7 +96,7 @@ public sealed class LaunchCommand
         string? dir = result.GetValue(dataDir);
         return new DesktopOptions
         {
-            DataDirectory = Path.GetFullPath(string.IsNullOrWhiteSpace(dir) ? DataFolder.Default(environment) : dir),
+            DataDirectory = Path.GetFullPath(dir ?? DataFolder.Default(environment)),
             Platform = result.GetValue(platform) ?? "phone",
             Scene = result.GetValue(scene),
             Seed = result.GetValue(seed),

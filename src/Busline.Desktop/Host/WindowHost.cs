@@ -60,7 +60,9 @@ public sealed class WindowHost : IGameHost
 
     public void BeginFrame(Engine engine)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+        // F11 and the game's fullscreen setting are one switch: the window follows whichever changed it.
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) engine.Screen.Fullscreen = !engine.Screen.Fullscreen;
+        if (engine.Screen.Fullscreen != Raylib.IsWindowFullscreen()) ToggleFullscreen();
         engine.Screen.Width = Raylib.GetScreenWidth();
         engine.Screen.Height = Raylib.GetScreenHeight();
         input.Read(engine.Input);
@@ -83,8 +85,8 @@ public sealed class WindowHost : IGameHost
 
     private void SaveScreenshot(string path)
     {
-        if (ScreenCapture.Save(path)) engine.Log.Info($"Screenshot saved: {path}");
-        else engine.Log.Error($"Screenshot could not be written to {path}.");
+        if (ScreenCapture.Save(path) is { } problem) engine.Log.Error($"Screenshot could not be written to {path}: {problem}");
+        else engine.Log.Info($"Screenshot saved: {path}");
     }
 
     private static void ToggleFullscreen()

@@ -11,8 +11,8 @@ namespace Busline.Desktop.Input;
 /// </summary>
 public sealed class InputReader
 {
-    /// <summary>Stick travel (0..1) read as centred, against drift of worn sticks.</summary>
-    public const float StickDeadZone = 0.15f;
+    /// <summary>Stick travel (0..1) read as centred unless the player set another dead zone.</summary>
+    public const float StickDeadZone = InputState.DefaultStickDeadZone;
 
     private const int Gamepad = 0;
 
@@ -33,7 +33,7 @@ public sealed class InputReader
         if (pad)
         {
             var raw = new Vector2(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY));
-            input.LeftStick = StickMath.ApplyDeadZone(raw, StickDeadZone);
+            input.LeftStick = StickMath.ApplyDeadZone(raw, input.StickDeadZone);
             input.LeftTrigger = StickMath.TriggerFromAxis(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftTrigger));
             input.RightTrigger = StickMath.TriggerFromAxis(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.RightTrigger));
         }

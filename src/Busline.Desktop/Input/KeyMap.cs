@@ -60,8 +60,8 @@ public static class KeyMap
         (PadButton.DpadUp, GamepadButton.LeftFaceUp), (PadButton.DpadDown, GamepadButton.LeftFaceDown),
     ];
 
-    private static readonly KeyboardKey[] ByKey = BuildKeyIndex();
-    private static readonly GamepadButton[] ByButton = BuildButtonIndex();
+    private static readonly KeyboardKey[] ByKey = Index(Keys);
+    private static readonly GamepadButton[] ByButton = Index(PadButtons);
 
     /// <summary>The raylib key of a key; <see cref="KeyboardKey.Null"/> for <see cref="GameKey.None"/>.</summary>
     public static KeyboardKey ToRaylib(GameKey key) => (uint)key < (uint)ByKey.Length ? ByKey[(int)key] : KeyboardKey.Null;
@@ -69,17 +69,11 @@ public static class KeyMap
     /// <summary>The raylib button of a gamepad button; <see cref="GamepadButton.Unknown"/> for <see cref="PadButton.None"/>.</summary>
     public static GamepadButton ToRaylib(PadButton button) => (uint)button < (uint)ByButton.Length ? ByButton[(int)button] : GamepadButton.Unknown;
 
-    private static KeyboardKey[] BuildKeyIndex()
+    /// <summary>A table turned into an array indexed by the game's value, for a lookup per key per frame.</summary>
+    private static TRaylib[] Index<TGame, TRaylib>(IReadOnlyList<(TGame Game, TRaylib Raylib)> table) where TGame : struct, Enum
     {
-        var index = new KeyboardKey[Enum.GetValues<GameKey>().Length];
-        foreach ((GameKey key, KeyboardKey raylib) in Keys) index[(int)key] = raylib;
-        return index;
-    }
-
-    private static GamepadButton[] BuildButtonIndex()
-    {
-        var index = new GamepadButton[Enum.GetValues<PadButton>().Length];
-        foreach ((PadButton button, GamepadButton raylib) in PadButtons) index[(int)button] = raylib;
+        var index = new TRaylib[Enum.GetValues<TGame>().Length];
+        foreach ((TGame game, TRaylib raylib) in table) index[Convert.ToInt32(game, System.Globalization.CultureInfo.InvariantCulture)] = raylib;
         return index;
     }
 }

@@ -14,12 +14,56 @@ public sealed class InputState
     private readonly HashSet<InputAction> released = new();
     private HashSet<InputAction> boundHeld = new();
     private HashSet<InputAction> boundHeldBefore = new();
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
+    private static readonly GamepadButton[] AllButtons = Enum.GetValues<GamepadButton>().Where(b => b != GamepadButton.None).ToArray();
+
+    // Keys and buttons held when listening began, or just captured: they do nothing until let go.
+    private readonly HashSet<Key> ignoredKeys = new();
+    private readonly HashSet<GamepadButton> ignoredButtons = new();
+    private bool listenJustStarted;
 
     /// <summary>
     /// The game's table of which keys and buttons do which action; the host reads it every frame.
     /// Replacing it (after the player rebinds a key) takes effect on the next frame.
     /// </summary>
     public IReadOnlyList<KeyBinding> Bindings { get; set; } = [];
+
+    /// <summary>Stick travel (0..1) the host reads as centred, against drift of worn sticks.</summary>
+    public float StickDeadZone { get; set; } = DefaultStickDeadZone;
+
+    public const float DefaultStickDeadZone = 0.15f;
+
+    /// <summary>
+    /// True while the game waits for the player to press the key or button to bind to an action;
+    /// meanwhile no key or button does anything else.
+    /// </summary>
+    public bool IsListening { get; private set; }
+
+    /// <summary>The key pressed while listening, until taken (<see cref="Key.None"/>: none yet).</summary>
+    public Key CapturedKey { get; private set; }
+
+    /// <summary>The gamepad button pressed while listening, until taken.</summary>
+    public GamepadButton CapturedButton { get; private set; }
+
+    /// <summary>Starts waiting for the next key or button pressed; whatever is held now is ignored until let go.</summary>
+    public void ListenForNextKey()
+    {
+        IsListening = true;
+        listenJustStarted = true;
+        CapturedKey = Key.None;
+        CapturedButton = GamepadButton.None;
+    }
+
+    public void StopListening() => IsListening = false;
+
+    /// <summary>Hands over what was captured and forgets it.</summary>
+    public (Key Key, GamepadButton Button) TakeCaptured()
+    {
+        (Key, GamepadButton) taken = (CapturedKey, CapturedButton);
+        CapturedKey = Key.None;
+        CapturedButton = GamepadButton.None;
+        return taken;
+    }
 
     /// <summary>Pointer position in window pixels.</summary>
     public Vector2 PointerPosition { get; set; }
@@ -76,13 +120,15 @@ public sealed class InputState
     {
         (boundHeld, boundHeldBefore) = (boundHeldBefore, boundHeld);
         boundHeld.Clear();
-        IReadOnlyList<KeyBinding> bindings = Bindings;
+        if (ignoredKeys.Count > 0) ignoredKeys.RemoveWhere(k => !keyDown(k));
+        if (ignoredButtons.Count > 0) ignoredButtons.RemoveWhere(b => !buttonDown(b));
+        if (IsListening) Capture(keyDown, buttonDown);
+        IReadOnlyList<KeyBinding> bindings = IsListening ? [] : Bindings;
         for (int i = 0; i < bindings.Count; i++)
         {
             KeyBinding b = bindings[i];
-            bool down = (b.Key != Key.None && keyDown(b.Key))
-                || (b.AltKey != Key.None && keyDown(b.AltKey))
-                || (b.Button != GamepadButton.None && buttonDown(b.Button));
+            bool down = Held(b.Key, keyDown) || Held(b.AltKey, keyDown)
+                || (b.Button != GamepadButton.None && !ignoredButtons.Contains(b.Button) && buttonDown(b.Button));
             if (down) boundHeld.Add(b.Action);
         }
         foreach (InputAction action in boundHeldBefore)
@@ -90,6 +136,35 @@ public sealed class InputState
             if (!boundHeld.Contains(action)) SetAction(action, false);
         }
         foreach (InputAction action in boundHeld) SetAction(action, true);
+    }
+
+    private bool Held(Key key, Func<Key, bool> keyDown) => key != Key.None && !ignoredKeys.Contains(key) && keyDown(key);
+
+    private void Capture(Func<Key, bool> keyDown, Func<GamepadButton, bool> buttonDown)
+    {
+        if (listenJustStarted)
+        {
+            listenJustStarted = false;
+            foreach (Key k in AllKeys) if (keyDown(k)) ignoredKeys.Add(k);
+            foreach (GamepadButton b in AllButtons) if (buttonDown(b)) ignoredButtons.Add(b);
+            return;
+        }
+        foreach (Key k in AllKeys)
+        {
+            if (ignoredKeys.Contains(k) || !keyDown(k)) continue;
+            CapturedKey = k;
+            ignoredKeys.Add(k);
+            IsListening = false;
+            return;
+        }
+        foreach (GamepadButton b in AllButtons)
+        {
+            if (ignoredButtons.Contains(b) || !buttonDown(b)) continue;
+            CapturedButton = b;
+            ignoredButtons.Add(b);
+            IsListening = false;
+            return;
+        }
     }
 
     public void SetPointer(Vector2 position, bool isDown)

@@ -149,6 +149,7 @@ public sealed class SceneManager
 
     private void Activate(Scene next)
     {
+        engine.Clock.CapNextFrame();
         engine.Prefs.Flush();
         Scene old = Current;
         var survivors = old.Roots.Where(r => r.SurvivesLoads && !r.IsDestroyed).ToList();

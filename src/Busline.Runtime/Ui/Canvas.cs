@@ -8,8 +8,20 @@ namespace Busline.Runtime.Ui;
 /// </summary>
 public sealed class Canvas : Component
 {
-    /// <summary>Canvases with a higher order are drawn later and hit first.</summary>
-    public int SortOrder { get; set; }
+    private int sortOrder;
+
+    /// <summary>Canvases with a higher order are drawn later and hit first; a change takes effect at once.</summary>
+    public int SortOrder
+    {
+        get => sortOrder;
+        set
+        {
+            if (sortOrder == value) return;
+            sortOrder = value;
+            // A canvas made during play is enabled before its order is set: it must move to its place.
+            if (IsActiveAndEnabled) Engine.Ui.Resort();
+        }
+    }
 
     public Rect Rect => Object.Engine?.Ui.CanvasRect ?? new Rect(0, 0, UiSystem.ReferenceWidth, UiSystem.ReferenceHeight);
 

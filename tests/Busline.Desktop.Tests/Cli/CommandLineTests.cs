@@ -90,6 +90,8 @@ public class CommandLineTests
     [InlineData("--bus", "11")]
     [InlineData("--seed", "many")]
     [InlineData("--no-such-option", "1")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", "  ")]
     public void Bad_values_are_refused(string option, string value)
     {
         Assert.NotEmpty(Command().Parse([option, value]).Errors);

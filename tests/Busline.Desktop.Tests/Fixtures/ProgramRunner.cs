@@ -51,6 +51,19 @@ public static class ProgramRunner
 
     public static Result Run(IEnumerable<string> args, Display? display = null, IDictionary<string, string?>? environment = null)
     {
+        using Process process = Start(args, display, environment, out Task<string> output, out Task<string> error);
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"The program did not quit within {Timeout.TotalSeconds} s.");
+        }
+        return new Result(process.ExitCode, output.Result, error.Result);
+    }
+
+    /// <summary>Starts the program without waiting for it; its output is collected in the two tasks.</summary>
+    public static Process Start(IEnumerable<string> args, Display? display, IDictionary<string, string?>? environment,
+        out Task<string> output, out Task<string> error)
+    {
         var info = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (display?.XvfbRun is { } xvfb)
         {
@@ -70,14 +83,9 @@ public static class ProgramRunner
                 else info.Environment[key] = value;
             }
 
-        using var process = Process.Start(info) ?? throw new InvalidOperationException("The program did not start.");
-        Task<string> output = process.StandardOutput.ReadToEndAsync();
-        Task<string> error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail($"The program did not quit within {Timeout.TotalSeconds} s.");
-        }
-        return new Result(process.ExitCode, output.Result, error.Result);
+        Process process = Process.Start(info) ?? throw new InvalidOperationException("The program did not start.");
+        output = process.StandardOutput.ReadToEndAsync();
+        error = process.StandardError.ReadToEndAsync();
+        return process;
     }
 }

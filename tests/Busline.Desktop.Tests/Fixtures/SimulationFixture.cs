@@ -20,6 +20,7 @@ public sealed class SimulationFixture : IDisposable
             InterstitialSeconds = 2f,
             RewardedSeconds = 3f,
         };
+        Busline.Game.Content.Data.StringTables.LoadInto(Engine.Localization, Engine.Log);
         Engine.Scenes.Register("Stage", 0, _ => { });
         Engine.Scenes.Register("Next", 1, _ => { });
         Engine.Scenes.LoadNow("Stage");

@@ -90,6 +90,43 @@ public class LoadingManagerTests
         }
     }
 
+    /// <summary>Four images (more than fit at half a second each) light in order every cycle, each drawn before the next cycle hides them, at any frame rate.</summary>
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 50f)]
+    [InlineData(1f / 7f)]
+    [InlineData(0.45f)]
+    public void Every_image_lights_in_order_in_every_cycle(float frameSeconds)
+    {
+        (GameWorld world, SceneObject panel) = MenuWithLoader();
+        using (world)
+        {
+            panel.SetActive(true);
+            LoadingManager loader = LoadingManager.instance!;
+            Assert.Equal(4, loader.loadingImages.Length);
+            var cycles = new List<int>();
+            int highest = 0;
+            // The images show as built until the first cycle hides them.
+            while (loader.loadingImages.Any(i => i.Object.ActiveSelf)) world.Frames(1, frameSeconds);
+            for (double t = 0; t < 12.0; t += frameSeconds)
+            {
+                world.Frames(1, frameSeconds);
+                bool[] lit = loader.loadingImages.Select(i => i.Object.ActiveSelf).ToArray();
+                int count = lit.Count(on => on);
+                Assert.True(lit.Take(count).All(on => on), "the images did not light in array order");
+                if (count < highest)
+                {
+                    cycles.Add(highest);
+                    highest = count;
+                }
+                Assert.InRange(count - highest, 0, 1);
+                highest = Math.Max(highest, count);
+            }
+            Assert.True(cycles.Count >= 3, $"only {cycles.Count} cycles in 12 s");
+            Assert.All(cycles, top => Assert.Equal(4, top));
+        }
+    }
+
     [Fact]
     public void Without_images_the_load_still_proceeds()
     {

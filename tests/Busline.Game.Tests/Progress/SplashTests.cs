@@ -21,16 +21,33 @@ public class SplashTests
         Assert.True(world.Engine.Log.Contains("Scene activated: Garage"));
     }
 
+    /// <summary>Below ten frames a second the wait is still three seconds of real time, not thirty frames.</summary>
+    [Theory]
+    [InlineData(0.25f)]
+    [InlineData(0.5f)]
+    public void The_splash_waits_three_real_seconds_at_a_low_frame_rate(float frameSeconds)
+    {
+        using var world = new GameWorld();
+        GameBootstrap.Install(world.Engine, new GameLaunchOptions());
+        GameBootstrap.Start(world.Engine, new GameLaunchOptions());
+
+        world.Run(2.5, frameSeconds);
+        Assert.Equal(SceneNames.Splash, world.Scene.Name);
+        world.Run(3.0, frameSeconds);
+        Assert.Equal(SceneNames.Garage, world.Scene.Name);
+    }
+
     [Theory]
     [InlineData(SceneNames.Garage, "LEVELS", SceneNames.LevelSelection)]
-    [InlineData(SceneNames.LevelSelection, "PLAY", SceneNames.GamePlay)]
-    [InlineData(SceneNames.GameOver, "RESTART", SceneNames.GamePlay)]
-    [InlineData(SceneNames.GameOver, "GARAGE", SceneNames.Garage)]
+    [InlineData(SceneNames.LevelSelection, "Play", SceneNames.GamePlay)]
+    [InlineData(SceneNames.GameOver, "Restart", SceneNames.GamePlay)]
+    [InlineData(SceneNames.GameOver, "Garage", SceneNames.Garage)]
     public void The_menus_lead_on_through_the_loading_screen(string from, string button, string next)
     {
         using var world = new GameWorld();
         GameBootstrap.Install(world.Engine, new GameLaunchOptions());
         GameBootstrap.Start(world.Engine, new GameLaunchOptions { StartScene = from });
+        world.Frames(1);
         world.Scene.FindComponents<Runtime.Ui.Button>().Single(b => b.Object.Name == button).Click();
         world.Run(3);
         Assert.Equal(from, world.Scene.Name);

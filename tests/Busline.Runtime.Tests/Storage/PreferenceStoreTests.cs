@@ -52,7 +52,7 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(2.25f, b.GetFloat("SteerSens"));
         Assert.Equal("LevelComplete", b.GetString("GameOver"));
         Assert.Equal("say \"hi\" — ünïcødé", b.GetString("Quote"));
-        Assert.False(System.IO.File.Exists(File + ".tmp"));
+        Assert.Empty(Directory.GetFiles(dir.Path, "*.tmp"));
     }
 
     [Fact]
@@ -87,6 +87,101 @@ public sealed class PreferenceStoreTests : IDisposable
         store.SetInt("Level", 1);
         store.Flush();
         Assert.Equal(1, PreferenceStore.Open(File, log).GetInt("Level"));
+    }
+
+    [Fact]
+    public void A_file_that_starts_with_a_byte_order_mark_is_read()
+    {
+        byte[] body = System.Text.Encoding.UTF8.GetBytes("""{ "format": 1, "values": { "TotalEarning": { "int": 5000 } } }""");
+        System.IO.File.WriteAllBytes(File, [0xEF, 0xBB, 0xBF, .. body]);
+
+        Assert.Equal(5000, PreferenceStore.Open(File, log).GetInt("TotalEarning"));
+        Assert.Empty(Directory.GetFiles(dir.Path, "*.corrupt-*"));
+    }
+
+    /// <summary>One bad entry costs only itself: the rest loads, the entry is named once, and a copy of the file is kept.</summary>
+    [Theory]
+    [InlineData("""{ "int": 2147483648 }""")]
+    [InlineData("""{ "int": "5" }""")]
+    [InlineData("""{ "int": 3.5 }""")]
+    [InlineData("null")]
+    [InlineData("""{ "colour": "red" }""")]
+    public void A_bad_entry_is_skipped_and_every_good_one_is_loaded(string bad)
+    {
+        string content = $$"""{ "format": 1, "values": { "TotalEarning": { "int": 5000 }, "Level": {{bad}}, "GameOver": { "string": "Crash" } } }""";
+        System.IO.File.WriteAllText(File, content);
+
+        PreferenceStore store = PreferenceStore.Open(File, log);
+
+        Assert.Equal(5000, store.GetInt("TotalEarning"));
+        Assert.Equal("Crash", store.GetString("GameOver"));
+        Assert.False(store.HasKey("Level"));
+        Assert.Single(log.RecentLines(), l => l.Contains("\"Level\"", StringComparison.Ordinal));
+        string aside = Assert.Single(Directory.GetFiles(dir.Path, PreferenceStore.FileName + ".corrupt-*"));
+        Assert.Equal(content, System.IO.File.ReadAllText(aside));
+        Assert.Equal(content, System.IO.File.ReadAllText(File));
+    }
+
+    [Fact]
+    public void Entries_written_by_hand_without_the_values_object_are_read_too()
+    {
+        System.IO.File.WriteAllText(File, """{"TotalEarning":{"int":5000},"Level":{"int":2147483648}}""");
+
+        PreferenceStore store = PreferenceStore.Open(File, log);
+
+        Assert.Equal(5000, store.GetInt("TotalEarning"));
+        Assert.Equal(1, store.Count);
+        Assert.Single(log.RecentLines(), l => l.Contains("Level", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_save_that_keeps_failing_backs_off_logs_once_and_says_when_it_works_again()
+    {
+        PreferenceStore store = PreferenceStore.Open(File, log);
+        Directory.CreateDirectory(File); // the file's name is taken by a folder
+        store.SetInt("TotalEarning", 700);
+
+        for (double t = 0; t < 5.0; t += 0.02) store.Tick(t);
+
+        Assert.Single(log.RecentLines(), l => l.Contains("could not be saved", StringComparison.Ordinal));
+        Assert.InRange(store.FailedSaves, 1, 5);
+        Assert.True(store.HasUnsavedChanges);
+
+        Directory.Delete(File);
+        for (double t = 5.0; t < 5.0 + PreferenceStore.MaxRetrySeconds + 1.0 && store.HasUnsavedChanges; t += 0.02) store.Tick(t);
+
+        Assert.False(store.HasUnsavedChanges);
+        Assert.Equal(700, PreferenceStore.Open(File, log).GetInt("TotalEarning"));
+        Assert.Contains(log.RecentLines(), l => l.Contains("saved again", StringComparison.Ordinal));
+        Assert.Empty(Directory.GetFiles(dir.Path, "*.tmp"));
+    }
+
+    [Fact]
+    public void A_save_does_not_need_the_temporary_file_another_copy_of_the_game_is_writing()
+    {
+        PreferenceStore store = PreferenceStore.Open(File, log);
+        store.SetInt("Level", 4);
+        // Another copy of the game on the same folder is half-way through writing its save.
+        using var other = new FileStream(File + ".tmp", FileMode.Create, FileAccess.Write, FileShare.None);
+
+        store.Flush();
+
+        Assert.False(store.HasUnsavedChanges);
+        Assert.Equal(4, PreferenceStore.Open(File, log).GetInt("Level"));
+    }
+
+    [Fact]
+    public void Temporary_files_left_by_a_crash_long_ago_are_cleared_at_start_and_fresh_ones_kept()
+    {
+        string stale = File + ".4242-1.tmp", fresh = File + ".4343-1.tmp";
+        System.IO.File.WriteAllText(stale, "half a save");
+        System.IO.File.SetLastWriteTimeUtc(stale, DateTime.UtcNow.AddHours(-2));
+        System.IO.File.WriteAllText(fresh, "another copy's save in progress");
+
+        _ = PreferenceStore.Open(File, log);
+
+        Assert.False(System.IO.File.Exists(stale));
+        Assert.True(System.IO.File.Exists(fresh));
     }
 
     [Fact]

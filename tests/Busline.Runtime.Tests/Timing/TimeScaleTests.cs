@@ -68,15 +68,48 @@ public class TimeScaleTests
     }
 
     [Fact]
-    public void A_stalled_frame_is_capped_so_physics_does_not_burst()
+    public void A_stalled_frame_is_capped_so_physics_does_not_burst_while_real_time_stays_real()
     {
         Probe? p = null;
         using var world = new TestWorld(scene => p = new SceneObject(scene, "p").AddComponent<Probe>());
         world.Frames(1);
         int before = p!.PhysicsSteps;
+        double realBefore = world.Engine.Clock.RealTime;
         world.Engine.Frame(5f);
-        Assert.Equal(world.Engine.Clock.MaxFrameSeconds, world.Engine.Clock.RealDeltaTime);
+        Assert.Equal(5f, world.Engine.Clock.FrameDeltaTime);
+        Assert.Equal(5f, world.Engine.Clock.RealDeltaTime);
+        Assert.Equal(5.0, world.Engine.Clock.RealTime - realBefore, 6);
         Assert.InRange(p.PhysicsSteps - before, 1, world.Engine.Clock.MaxStepsPerFrame);
+    }
+
+    /// <summary>Below ten frames a second waits of both kinds last what they say; only physics is held back.</summary>
+    [Fact]
+    public void At_four_frames_a_second_waits_keep_real_time_and_physics_keeps_its_cap()
+    {
+        Probe? p = null;
+        using var world = new TestWorld(scene => p = new SceneObject(scene, "p").AddComponent<Probe>());
+        world.Frames(1);
+        world.Frames(4, 0.25f);
+
+        Assert.True(p!.ScaledWaitDone);
+        Assert.True(p.DelayedDone);
+        Assert.True(p.RealWaitDone);
+        Assert.True(p.RealDelayedDone);
+        Assert.InRange(p.PhysicsSteps, 1, 4 * 5 + 1);
+    }
+
+    [Fact]
+    public void The_frame_after_a_scene_is_built_counts_no_more_than_the_cap()
+    {
+        using var world = new TestWorld(_ => { });
+        world.Engine.Scenes.Register("Next", 1, _ => { });
+        world.Engine.Scenes.Load("Next");
+        world.Engine.Frame(0.02f); // builds and activates the scene
+        world.Engine.Frame(2f);
+        Assert.Equal(world.Engine.Clock.MaxFrameSeconds, world.Engine.Clock.FrameDeltaTime);
+        Assert.Equal(2f, world.Engine.Clock.RealDeltaTime);
+        world.Engine.Frame(2f);
+        Assert.Equal(2f, world.Engine.Clock.FrameDeltaTime);
     }
 
     [Fact]

@@ -55,6 +55,31 @@ public class UiTests
     }
 
     [Fact]
+    public void A_canvas_made_during_play_is_sorted_by_the_order_set_after_it_was_enabled()
+    {
+        Button? hud = null;
+        using var world = new TestWorld(scene =>
+        {
+            var canvas = new SceneObject(scene, "hud");
+            canvas.AddComponent<Canvas>().SortOrder = 10;
+            hud = MakeButton(canvas, "pause", new Vector2(100, 100), new Vector2(100, 100)).Button;
+        });
+        world.Frames(1);
+
+        var late = new SceneObject(world.Scene, "ad");
+        Canvas adCanvas = late.AddComponent<Canvas>();
+        adCanvas.SortOrder = 30000;
+        Button cover = MakeButton(late, "cover", Vector2.Zero, new Vector2(1280, 720)).Button;
+        int hudClicks = 0, coverClicks = 0;
+        hud!.OnClick.Add(() => hudClicks++);
+        cover.OnClick.Add(() => coverClicks++);
+
+        Assert.Same(adCanvas, world.Engine.Ui.Canvases[^1]);
+        Click(world, new Vector2(150, 150));
+        Assert.Equal((0, 1), (hudClicks, coverClicks));
+    }
+
+    [Fact]
     public void A_press_that_leaves_the_button_before_release_does_not_click()
     {
         Button? b = null;

@@ -154,21 +154,21 @@ public sealed class Autopilot : Component
 
     private float PursuitSteer(Vector3 pos, float speed)
     {
-        VehicleSpec spec = vehicle!.Spec;
+        VehicleTuning tuning = vehicle!.Tuning;
         Vector3 forward = Object.Forward with { Y = 0f };
         forward = Vector3.Normalize(forward);
-        Vector3 rear = pos - forward * spec.RearAxle;
+        Vector3 rear = pos - forward * tuning.RearAxle;
         float look = lookAheadMetres + lookAheadSecondsOfSpeed * speed;
         float rearProgress = route!.Project(rear, MathF.Max(0f, progress - 15f), 30f);
-        Vector3 goal = route.PointAt(rearProgress + look + spec.RearAxle);
+        Vector3 goal = route.PointAt(rearProgress + look + tuning.RearAxle);
         Vector3 toGoal = (goal - rear) with { Y = 0f };
         float distance = toGoal.Length();
         if (distance < 0.1f) return 0f;
         Vector3 right = Vector3.Cross(forward, Vector3.UnitY);
         float alpha = MathF.Atan2(Vector3.Dot(toGoal, right), Vector3.Dot(toGoal, forward));
-        float wheelbase = spec.FrontAxle + spec.RearAxle;
+        float wheelbase = tuning.FrontAxle + tuning.RearAxle;
         float wheelDegrees = MathF.Atan(2f * wheelbase * MathF.Sin(alpha) / distance) * MathUtil.Rad2Deg;
-        float lockDegrees = spec.MaxSteerDegrees / (1f + MathF.Abs(speed) / spec.SteerFalloffMps);
+        float lockDegrees = tuning.MaxSteerDegrees / (1f + MathF.Abs(speed) / tuning.SteerFalloffMps);
         return Math.Clamp(wheelDegrees / lockDegrees, -1f, 1f);
     }
 
@@ -181,9 +181,9 @@ public sealed class Autopilot : Component
         if (bend > 10f)
         {
             float radius = 11f * 90f / bend * 1.5f;
-            VehicleSpec spec = vehicle!.Spec;
-            float needed = MathF.Atan((spec.FrontAxle + spec.RearAxle) / radius) * MathUtil.Rad2Deg;
-            float steerable = spec.SteerFalloffMps * (spec.MaxSteerDegrees * SteeringReserve / needed - 1f);
+            VehicleTuning tuning = vehicle!.Tuning;
+            float needed = MathF.Atan((tuning.FrontAxle + tuning.RearAxle) / radius) * MathUtil.Rad2Deg;
+            float steerable = tuning.SteerFalloffMps * (tuning.MaxSteerDegrees * SteeringReserve / needed - 1f);
             wanted = MathF.Min(wanted, MathF.Min(MathF.Sqrt(bendAccelerationMps2 * radius), MathF.Max(MinimumBendMetresPerSecond, steerable)));
         }
         // Stop on the marker.
@@ -192,7 +192,7 @@ public sealed class Autopilot : Component
         // Give way to a car already crossing the next intersection.
         if (traffic is not null)
         {
-            float half = vehicle!.Spec.BodySize.Z / 2f;
+            float half = vehicle!.Tuning.BodySize.Z / 2f;
             foreach ((int crossing, float at) in route.Crossings)
             {
                 float before = at - progress - half - waitBeforeCrossingMetres;
@@ -236,14 +236,14 @@ public sealed class Autopilot : Component
     /// </summary>
     private float GapAhead(float lookMetres)
     {
-        VehicleSpec spec = vehicle!.Spec;
+        VehicleTuning tuning = vehicle!.Tuning;
         Vector3 forward = Vector3.Normalize(Object.Forward with { Y = 0f });
         Vector3 right = Vector3.Cross(forward, Vector3.UnitY);
-        Vector3 nose = Object.Position + forward * (spec.BodySize.Z / 2f) + Vector3.UnitY * 1.0f;
+        Vector3 nose = Object.Position + forward * (tuning.BodySize.Z / 2f) + Vector3.UnitY * 1.0f;
         float best = float.PositiveInfinity;
         for (int i = -1; i <= 1; i++)
         {
-            Vector3 from = nose + right * (i * (spec.BodySize.X / 2f - 0.2f));
+            Vector3 from = nose + right * (i * (tuning.BodySize.X / 2f - 0.2f));
             if (Engine.Physics.Raycast(from, forward, out RaycastHit hit, lookMetres, VehicleMask, body, hitTriggers: false)
                 && Vector3.Dot(hit.Object.Forward, forward) > SameWayCosine)
                 best = MathF.Min(best, hit.Distance);

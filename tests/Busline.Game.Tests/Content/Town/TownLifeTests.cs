@@ -46,6 +46,18 @@ public sealed class TownLifeTests
     }
 
     [Fact]
+    public void AskingForMoreTrafficThanFitsLogsHowManyCarsWerePlaced()
+    {
+        (Engine engine, Busline.Game.Content.Town.Town town) = TestScenes.TownOnly(new TownOptions { TrafficCars = 1000, Pedestrians = 0 });
+        using (engine)
+        {
+            int placed = town.Traffic!.GetComponent<TrafficDirector>()!.Cars.Count();
+            Assert.InRange(placed, 1, 999);
+            Assert.Contains($"Traffic: {placed} of 1000 cars placed", engine.Log.RecentLines().Single(l => l.StartsWith("Traffic:", StringComparison.Ordinal)));
+        }
+    }
+
+    [Fact]
     public void ANavAgentFindsTheRoadFromTheFirstBusStartToEveryPickup()
     {
         (Engine engine, Busline.Game.Content.Town.Town town) = TestScenes.TownOnly(new TownOptions { TrafficCars = 0, Pedestrians = 0 });

@@ -134,6 +134,21 @@ public sealed class AdapterTests
         Assert.Equal(100, f.Engine.Prefs.GetInt(PrefKeys.TotalEarning));
     }
 
+    /// <summary>A reward event ends its video whether or not its amount reads: the next video is loaded either way.</summary>
+    [Theory]
+    [InlineData("REWARDAPPROVEDINFO|10")]
+    [InlineData("REWARDAPPROVEDINFO|ten")]
+    [InlineData("REWARDAPPROVEDINFO")]
+    public void AppLovin_loads_the_next_rewarded_video_after_every_reward_event(string text)
+    {
+        using var f = new AdsFixture().Start();
+        int before = f.AppLovin.Loads(AdKind.Video);
+
+        f.AppLovin.Raise(text);
+
+        Assert.Equal(before + 1, f.AppLovin.Loads(AdKind.Video));
+    }
+
     [Fact]
     public void IronSource_loads_the_next_interstitial_when_one_closes()
     {

@@ -53,6 +53,19 @@ public sealed class SequenceParsingTests
     }
 
     [Fact]
+    public void A_huge_or_multi_line_remote_string_cannot_flood_or_forge_the_log()
+    {
+        using var f = new AdsFixture();
+        f.Remote.Values["AdsSequence"] = "1,2,x\n2024-01-01 00:00:00.000 ERROR forged line," + new string('7', 10_000_000);
+        f.Start();
+
+        string line = Assert.Single(f.RuntimeLog, l => l.StartsWith("Ad sequence", StringComparison.Ordinal));
+        Assert.True(line.Length < 1000, $"the line is {line.Length} characters long");
+        Assert.DoesNotContain('\n', line);
+        Assert.Contains("\\n2024-01-01", line);
+    }
+
+    [Fact]
     public void Numbers_past_the_eighth_group_are_kept_in_the_full_list_only()
     {
         using var f = new AdsFixture();

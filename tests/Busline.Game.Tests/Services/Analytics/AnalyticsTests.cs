@@ -70,6 +70,20 @@ public sealed class AnalyticsTests
     }
 
     [Fact]
+    public void Ten_minutes_of_frames_after_an_hour_of_play_add_ten_minutes()
+    {
+        using var f = new AdsFixture().Start();
+        UAnalytical analytics = f.Hub.Analyticals!;
+        // An hour into the game, where a float sum of frame times rounds every frame away.
+        f.Hub.TotalGamePlayTime = analytics.TotalGamePlayTime = 3600f;
+
+        for (int i = 0; i < 600 * 60; i++) f.Engine.Frame(1f / 60f);
+
+        Assert.Equal(4200.0, f.Hub.TotalGamePlayTime, 0.05);
+        Assert.Equal(4200.0, analytics.TotalGamePlayTime, 0.05);
+    }
+
+    [Fact]
     public void Events_without_an_analytics_service_are_dropped_with_one_log_line()
     {
         using var engine = new Engine(new EngineOptions { Seed = 1, LogToConsole = false });
