@@ -401,14 +401,10 @@ public sealed class GameOver : Component, IRewardedResultsScreen
         Prefs.SetInt(PrefKeys.TotalEarning, before + coins);
         winAwaitingCredit = false;
         Logger.Info($"Wallet credited: +{coins} → {before + coins}");
-        ReportToLeaderboard(before + coins);
         ShowExits();
     }
 
     private void ShowExits() => exitButtons.SetActive(true);
-
-    /// <summary>Where the results report the player's standing (the wallet) to the leaderboard and achievements.</summary>
-    private static void ReportToLeaderboard(int wallet) => _ = wallet;
 
     private static void Sound(Text counter, bool on)
     {

@@ -9,7 +9,6 @@ public static class LevelSelectionTexts
     public const string Play = "levels.play";
     public const string Back = "levels.back";
     public const string FreeCash = "levels.freeCash";
-    public const string Locked = "levels.locked";
     public const string Newest = "levels.newest";
     public const string NoInternetConnection = "levels.noInternetConnection";
     public const string RewardTitle = "levels.rewardTitle";

@@ -2,12 +2,6 @@ using System.Globalization;
 
 namespace Busline.Game.Content.Data;
 
-/// <summary>A leaderboard: its id and the string-table key of its title.</summary>
-public sealed record LeaderboardInfo(string Id, string TitleKey, string? TitleArgument = null);
-
-/// <summary>An achievement: its id, the keys of its title and description, and how many steps make it (1: all or nothing).</summary>
-public sealed record AchievementInfo(string Id, string TitleKey, string DescriptionKey, int Steps);
-
 /// <summary>
 /// The game's leaderboards and achievements, as the game services know them: the best payout of
 /// each level and the wallet at its highest; a first win, every level won, every bus owned, a
