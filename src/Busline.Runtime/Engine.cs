@@ -113,6 +113,7 @@ public sealed class Engine : IDisposable
             SuspendedBy = null;
         }
         Clock.BeginFrame(realDeltaSeconds);
+        Input.BeginFrame();
         Scenes.Update();
         Ui.ProcessInput(Input);
         Lifecycle.RunFirstRuns();
@@ -170,6 +171,7 @@ public sealed class Engine : IDisposable
     private void SuspendedFrame(float realDeltaSeconds, SceneObject overlay)
     {
         Clock.BeginSuspendedFrame(realDeltaSeconds);
+        Input.BeginFrame();
         // A load under way carries on building in the background, as it would on a phone.
         Scenes.Update();
         Ui.ProcessInput(Input, overlay);

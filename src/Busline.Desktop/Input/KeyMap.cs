@@ -61,6 +61,10 @@ public static class KeyMap
     ];
 
     private static readonly KeyboardKey[] ByKey = BuildKeyIndex();
+    private static readonly Dictionary<KeyboardKey, GameKey> ByRaylib = Keys.ToDictionary(k => k.Raylib, k => k.Key);
+
+    /// <summary>The key of a raylib key code, or null for one the runtime's keyboard does not have.</summary>
+    public static GameKey? FromRaylib(KeyboardKey raylib) => ByRaylib.TryGetValue(raylib, out GameKey key) ? key : null;
     private static readonly GamepadButton[] ByButton = BuildButtonIndex();
 
     /// <summary>The raylib key of a key; <see cref="KeyboardKey.Null"/> for <see cref="GameKey.None"/>.</summary>
