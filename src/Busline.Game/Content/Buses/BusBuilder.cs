@@ -175,6 +175,19 @@ public sealed class BusBuilder
 
     private static WheelSpinner Wheels(SceneObject root, BusInfo info)
     {
+        WheelSpinner spinner = root.AddComponent<WheelSpinner>();
+        spinner.radiusMetres = info.Spec.WheelRadius;
+        foreach ((SceneObject wheel, bool steered) in WheelObjects(root, info))
+        {
+            spinner.wheels.Add(wheel);
+            if (steered) spinner.steered.Add(wheel);
+        }
+        return spinner;
+    }
+
+    /// <summary>The wheels as drawn objects on their axles, each with whether it steers.</summary>
+    private static List<(SceneObject Wheel, bool Steered)> WheelObjects(SceneObject root, BusInfo info)
+    {
         VehicleSpec s = info.Spec;
         float r = s.WheelRadius, halfTrack = info.Spec.BodySize.X / 2f - 0.3f;
         var axles = new List<(float Z, bool Steered)> { (-s.FrontAxle, true), (s.RearAxle, false) };
@@ -188,18 +201,30 @@ public sealed class BusBuilder
             b.AddBox(Vector3.Zero, new Vector3(0.37f, 0.12f, r * 1.1f), info.Livery.Rims.Shade(0.7f));
         });
         var material = new Material(Color.White) { Gloss = 0.2f };
-        WheelSpinner spinner = root.AddComponent<WheelSpinner>();
-        spinner.radiusMetres = r;
+        var wheels = new List<(SceneObject, bool)>();
         int n = 0;
         foreach ((float z, bool steered) in axles)
             foreach (int side in new[] { -1, 1 })
             {
                 var wheel = new SceneObject(root, $"Wheel {++n}") { LocalPosition = new Vector3(side * halfTrack, r, z) };
                 wheel.AddComponent(new MeshRenderer(wheelMesh, material));
-                spinner.wheels.Add(wheel);
-                if (steered) spinner.steered.Add(wheel);
+                wheels.Add((wheel, steered));
             }
-        return spinner;
+        return wheels;
+    }
+
+    /// <summary>
+    /// A bus to look at and nothing more (the splash's turntable): the painted body, the sign and
+    /// the wheels, without physics, doors or passengers. The origin is on the ground under its middle.
+    /// </summary>
+    public static SceneObject ShowroomModel(SceneObject parent, BusInfo info)
+    {
+        var root = new SceneObject(parent, $"Bus {info.Number}");
+        var visual = new SceneObject(root, "Body");
+        visual.AddComponent(new MeshRenderer(BodyMesh(info), new Material(Color.White) { Gloss = 0.5f }));
+        new SceneObject(visual, "Sign").AddComponent(new MeshRenderer(SignMesh(info), new Material(Color.White) { Unlit = true })).CastShadows = false;
+        _ = WheelObjects(root, info);
+        return root;
     }
 
     /// <summary>The painted body: skirt, stripes, windows and pillars, windscreen, lights, bumpers, mirrors and roof.</summary>
