@@ -110,7 +110,7 @@ public sealed class Engine : IDisposable
                 return;
             }
             // The overlay went without saying so: the game must not stay frozen behind nothing.
-            SuspendedBy = null;
+            Resume(overlay);
         }
         Clock.BeginFrame(realDeltaSeconds);
         Input.BeginFrame();
@@ -160,12 +160,15 @@ public sealed class Engine : IDisposable
     {
         ArgumentNullException.ThrowIfNull(overlay);
         SuspendedBy = overlay;
+        Audio.Suspended = true;
     }
 
     /// <summary>Lets the game run again after the overlay it was suspended for.</summary>
     public void Resume(SceneObject overlay)
     {
-        if (ReferenceEquals(SuspendedBy, overlay)) SuspendedBy = null;
+        if (!ReferenceEquals(SuspendedBy, overlay)) return;
+        SuspendedBy = null;
+        Audio.Suspended = false;
     }
 
     private void SuspendedFrame(float realDeltaSeconds, SceneObject overlay)
