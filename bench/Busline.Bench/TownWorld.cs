@@ -36,8 +36,8 @@ internal static class TownWorld
         for (int i = 0; i < 20; i++)
             Box(scene, $"Stop {i}", new Vector3(i * 20f - 190f, 0.02f, -174f), new Vector3(3f, 0.04f, 12f), "StartPoint", trigger: true);
 
-        SpawnVehicle(scene, "Bus", new Vector3(-190f, 0f, 0f), new VehicleSpec(), "Player", cruiseMps: 4f);
-        var car = new VehicleSpec
+        SpawnVehicle(scene, "Bus", new Vector3(-190f, 0f, 0f), new VehicleTuning(), "Player", cruiseMps: 4f);
+        var car = new VehicleTuning
         {
             MassKg = 1300f, BodySize = new Vector3(1.8f, 1.5f, 4.4f), FrontAxle = 1.4f, RearAxle = 1.3f, HalfTrack = 0.8f,
             WheelRadius = 0.33f, SpringStiffnessNPerM = 35_000f, DamperNsPerM = 3_500f, DriveForceN = 5000f, BrakeForceN = 12000f,
@@ -62,11 +62,11 @@ internal static class TownWorld
         return o;
     }
 
-    private static void SpawnVehicle(Scene scene, string name, Vector3 position, VehicleSpec vehicle, string tag, float cruiseMps)
+    private static void SpawnVehicle(Scene scene, string name, Vector3 position, VehicleTuning vehicle, string tag, float cruiseMps)
     {
         var o = new SceneObject(scene, name) { Tag = tag };
         o.LocalPosition = position;
-        o.AddComponent(new VehicleController { Spec = vehicle, PlayerControlled = false });
+        o.AddComponent(new VehicleController { Tuning = vehicle, PlayerControlled = false });
         o.AddComponent(new Cruise { SpeedMps = cruiseMps });
     }
 

@@ -32,7 +32,7 @@ public static class DesktopApp
         try
         {
             GameLaunchOptions launch = options.ToLaunchOptions();
-            Services.DesktopServices.Install(engine, launch);
+            Services.DesktopServices.Install(engine, launch, options.PromoUrl, options.StoreUrl);
             GameBootstrap.Install(engine, launch);
             using IGameHost host = options.Headless
                 ? new HeadlessHost(paced: options.FixedStepSeconds is null)

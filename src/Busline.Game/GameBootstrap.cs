@@ -13,6 +13,7 @@ public static class GameBootstrap
         engine.Services.Add(options);
         engine.Input.Bindings = KeyTable.Defaults;
         StringTables.LoadInto(engine.Localization, engine.Log);
+        Settings.PlayerSettings.ApplyStored(engine);
         SceneCatalog.RegisterAll(engine.Scenes);
     }
 

@@ -86,6 +86,9 @@ public sealed class Engine : IDisposable
     public ScreenInfo Screen { get; } = new();
     public ServiceRegistry Services { get; } = new();
 
+    /// <summary>Results handed back to the main loop by work that finished elsewhere.</summary>
+    public MainLoopInbox Inbox { get; } = new();
+
     /// <summary>The shared instances of this engine's components.</summary>
     public SharedInstances Instances { get; } = new();
 
@@ -115,6 +118,7 @@ public sealed class Engine : IDisposable
         Clock.BeginFrame(realDeltaSeconds);
         Input.BeginFrame();
         Scenes.Update();
+        Inbox.Drain();
         Ui.ProcessInput(Input);
         Lifecycle.RunFirstRuns();
 

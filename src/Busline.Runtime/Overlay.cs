@@ -16,5 +16,9 @@ public sealed class Overlay
     public void Label(float x, float y, string text, float size = 20f, Color? color = null) =>
         Label(new Vector2(x, y), text, size, color);
 
+    /// <summary>A label in a rectangle, aligned to its upper left.</summary>
+    public void Label(float x, float y, float width, float height, string text, float size, Color? color = null) =>
+        labels.Add(new OverlayLabel(new Vector2(x, y), text, size, color ?? Color.White, new Vector2(width, height)));
+
     internal void Clear() => labels.Clear();
 }

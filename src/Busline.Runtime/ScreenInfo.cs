@@ -8,4 +8,7 @@ public sealed class ScreenInfo
 
     /// <summary>Whether the screen may dim while the game runs (the game asks it never to).</summary>
     public bool NeverSleep { get; set; }
+
+    /// <summary>Whether the game fills the whole screen; the window host follows it and sets it when the player toggles it there.</summary>
+    public bool Fullscreen { get; set; }
 }

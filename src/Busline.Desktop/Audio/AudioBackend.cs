@@ -51,7 +51,7 @@ public sealed class AudioBackend : IDisposable
                     break;
                 case AudioCommandKind.OneShot when c.Clip is not null && !paused:
                     Sound s = bank.NextVoice(c.Clip);
-                    Raylib.SetSoundVolume(s, c.Volume * audio.ListenerVolume);
+                    Raylib.SetSoundVolume(s, c.Volume * audio.Gain(source.Channel));
                     Raylib.SetSoundPitch(s, 1f);
                     Raylib.PlaySound(s);
                     break;
@@ -73,7 +73,7 @@ public sealed class AudioBackend : IDisposable
                 ended.Add(source);
                 continue;
             }
-            voice.Follow(source.Mute ? 0f : source.Volume * audio.ListenerVolume, source.Pitch);
+            voice.Follow(audio.HeardVolume(source), source.Pitch);
         }
         foreach (AudioSource source in ended) StopVoice(source);
     }

@@ -53,6 +53,23 @@ public sealed class LaunchCommand
         HelpName = "NAME",
     };
 
+    private readonly Option<bool> debugRewards = new("--debug-rewards")
+    {
+        Description = "Show the daily reward calendar's debug panel (advance a day or an hour, reset, reload).",
+    };
+
+    private readonly Option<string?> promoUrl = new("--promo-url")
+    {
+        Description = "Address (http or https) of the cross-promotion catalogue; overrides cross-promo.json in the data folder.",
+        HelpName = "URL",
+    };
+
+    private readonly Option<string?> storeUrl = new("--store-url")
+    {
+        Description = "Web address of the app store the promoted apps' pages are on; overrides cross-promo.json.",
+        HelpName = "URL",
+    };
+
     public LaunchCommand(Func<string, string?> environment)
     {
         this.environment = environment;
@@ -69,7 +86,7 @@ public sealed class LaunchCommand
         bus.Validators.Add(r => RequireRange(r, r.GetValueOrDefault<int?>(), HighestBus));
 
         Root = new RootCommand("Busline: drive the town's buses, park at the bays and pick the passengers up.");
-        foreach (Option o in new Option[] { dataDir, platform, scene, seed, fixedStep, quitAfter, screenshot, headless, autoplay, level, bus, quitOnScene })
+        foreach (Option o in new Option[] { dataDir, platform, scene, seed, fixedStep, quitAfter, screenshot, headless, autoplay, level, bus, quitOnScene, promoUrl, storeUrl, debugRewards })
             Root.Options.Add(o);
     }
 
@@ -96,6 +113,9 @@ public sealed class LaunchCommand
             Level = result.GetValue(level),
             Bus = result.GetValue(bus),
             QuitOnScene = result.GetValue(quitOnScene),
+            PromoUrl = result.GetValue(promoUrl),
+            StoreUrl = result.GetValue(storeUrl),
+            DebugRewards = result.GetValue(debugRewards),
         };
     }
 

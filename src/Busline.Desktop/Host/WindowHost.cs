@@ -61,7 +61,10 @@ public sealed class WindowHost : IGameHost
 
     public void BeginFrame(Engine engine)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+        // F11 and the game's fullscreen setting are one switch: the window follows whichever changed it
+        // (but not while the player is choosing a key, when F11 is only refused).
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) && !engine.Input.IsListening) engine.Screen.Fullscreen = !engine.Screen.Fullscreen;
+        if (engine.Screen.Fullscreen != Raylib.IsWindowFullscreen()) ToggleFullscreen();
         engine.Screen.Width = Raylib.GetScreenWidth();
         engine.Screen.Height = Raylib.GetScreenHeight();
         input.Read(engine.Input);

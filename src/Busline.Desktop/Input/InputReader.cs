@@ -13,8 +13,8 @@ namespace Busline.Desktop.Input;
 /// </summary>
 public sealed class InputReader : IDisposable
 {
-    /// <summary>Stick travel (0..1) read as centred, against drift of worn sticks.</summary>
-    public const float StickDeadZone = 0.15f;
+    /// <summary>Stick travel (0..1) read as centred unless the player set another dead zone.</summary>
+    public const float StickDeadZone = InputState.DefaultStickDeadZone;
 
     private const int Gamepad = 0;
 
@@ -38,11 +38,17 @@ public sealed class InputReader : IDisposable
     public void Read(InputState input)
     {
         bool pad = Raylib.IsGamepadAvailable(Gamepad);
-        // raylib queues every key press since the last frame; the state alone misses a quick tap.
+        // raylib queues every key press since the last frame; the state alone misses a quick tap,
+        // and a key being bound counts from the same queue.
         pressedKeys.Clear();
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
-            if (KeyMap.FromRaylib((KeyboardKey)code) is { } key) pressedKeys.Add(key);
-        input.ReadBindings(KeyDown, pad ? ButtonDown : NoButton, pressedKeys);
+            if (KeyMap.FromRaylib(code) is var key && key != Key.None) pressedKeys.Add(key);
+        // While a key is being bound, the presses go to that and do nothing else.
+        bool listening = input.IsListening;
+        if (listening)
+            foreach (Key key in pressedKeys)
+                if (input.IsListening) input.ReportPressed(key);
+        input.ReadBindings(KeyDown, pad ? ButtonDown : NoButton, listening ? null : pressedKeys);
 
         Vector2 pointer = Raylib.GetMousePosition();
         ReadButton(input, pointer);
@@ -52,7 +58,7 @@ public sealed class InputReader : IDisposable
         if (pad)
         {
             var raw = new Vector2(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY));
-            input.LeftStick = StickMath.ApplyDeadZone(raw, StickDeadZone);
+            input.LeftStick = StickMath.ApplyDeadZone(raw, input.StickDeadZone);
             input.LeftTrigger = StickMath.TriggerFromAxis(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftTrigger));
             input.RightTrigger = StickMath.TriggerFromAxis(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.RightTrigger));
         }

@@ -60,12 +60,8 @@ public static class KeyMap
         (PadButton.DpadUp, GamepadButton.LeftFaceUp), (PadButton.DpadDown, GamepadButton.LeftFaceDown),
     ];
 
-    private static readonly KeyboardKey[] ByKey = BuildKeyIndex();
-    private static readonly Dictionary<KeyboardKey, GameKey> ByRaylib = Keys.ToDictionary(k => k.Raylib, k => k.Key);
-
-    /// <summary>The key of a raylib key code, or null for one the runtime's keyboard does not have.</summary>
-    public static GameKey? FromRaylib(KeyboardKey raylib) => ByRaylib.TryGetValue(raylib, out GameKey key) ? key : null;
-    private static readonly GamepadButton[] ByButton = BuildButtonIndex();
+    private static readonly KeyboardKey[] ByKey = Index(Keys);
+    private static readonly GamepadButton[] ByButton = Index(PadButtons);
 
     /// <summary>The raylib key of a key; <see cref="KeyboardKey.Null"/> for <see cref="GameKey.None"/>.</summary>
     public static KeyboardKey ToRaylib(GameKey key) => (uint)key < (uint)ByKey.Length ? ByKey[(int)key] : KeyboardKey.Null;
@@ -73,17 +69,16 @@ public static class KeyMap
     /// <summary>The raylib button of a gamepad button; <see cref="GamepadButton.Unknown"/> for <see cref="PadButton.None"/>.</summary>
     public static GamepadButton ToRaylib(PadButton button) => (uint)button < (uint)ByButton.Length ? ByButton[(int)button] : GamepadButton.Unknown;
 
-    private static KeyboardKey[] BuildKeyIndex()
-    {
-        var index = new KeyboardKey[Enum.GetValues<GameKey>().Length];
-        foreach ((GameKey key, KeyboardKey raylib) in Keys) index[(int)key] = raylib;
-        return index;
-    }
+    /// <summary>The key of a raylib key code; <see cref="GameKey.None"/> for one the game's keyboard does not have.</summary>
+    public static GameKey FromRaylib(int code) => KeyByCode.TryGetValue(code, out GameKey key) ? key : GameKey.None;
 
-    private static GamepadButton[] BuildButtonIndex()
+    private static readonly Dictionary<int, GameKey> KeyByCode = Keys.ToDictionary(k => (int)k.Raylib, k => k.Key);
+
+    /// <summary>A table turned into an array indexed by the game's value, for a lookup per key per frame.</summary>
+    private static TRaylib[] Index<TGame, TRaylib>(IReadOnlyList<(TGame Game, TRaylib Raylib)> table) where TGame : struct, Enum
     {
-        var index = new GamepadButton[Enum.GetValues<PadButton>().Length];
-        foreach ((PadButton button, GamepadButton raylib) in PadButtons) index[(int)button] = raylib;
+        var index = new TRaylib[Enum.GetValues<TGame>().Length];
+        foreach ((TGame game, TRaylib raylib) in table) index[Convert.ToInt32(game, System.Globalization.CultureInfo.InvariantCulture)] = raylib;
         return index;
     }
 }

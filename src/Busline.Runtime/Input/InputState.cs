@@ -14,12 +14,69 @@ public sealed class InputState
     private readonly HashSet<InputAction> released = new();
     private HashSet<InputAction> boundHeld = new();
     private HashSet<InputAction> boundHeldBefore = new();
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
+    private static readonly GamepadButton[] AllButtons = Enum.GetValues<GamepadButton>().Where(b => b != GamepadButton.None).ToArray();
+
+    // Keys and buttons held when listening began, or just captured: they do nothing until let go.
+    private readonly HashSet<Key> ignoredKeys = new();
+    private readonly HashSet<GamepadButton> ignoredButtons = new();
+    private bool listenJustStarted;
 
     /// <summary>
     /// The game's table of which keys and buttons do which action; the host reads it every frame.
     /// Replacing it (after the player rebinds a key) takes effect on the next frame.
     /// </summary>
     public IReadOnlyList<KeyBinding> Bindings { get; set; } = [];
+
+    /// <summary>Stick travel (0..1) the host reads as centred, against drift of worn sticks.</summary>
+    public float StickDeadZone { get; set; } = DefaultStickDeadZone;
+
+    public const float DefaultStickDeadZone = 0.15f;
+
+    /// <summary>
+    /// True while the game waits for the player to press the key or button to bind to an action;
+    /// meanwhile no key or button does anything else.
+    /// </summary>
+    public bool IsListening { get; private set; }
+
+    /// <summary>The key pressed while listening, until taken (<see cref="Key.None"/>: none yet).</summary>
+    public Key CapturedKey { get; private set; }
+
+    /// <summary>The gamepad button pressed while listening, until taken.</summary>
+    public GamepadButton CapturedButton { get; private set; }
+
+    /// <summary>Starts waiting for the next key or button pressed; whatever is held now is ignored until let go.</summary>
+    public void ListenForNextKey()
+    {
+        IsListening = true;
+        listenJustStarted = true;
+        CapturedKey = Key.None;
+        CapturedButton = GamepadButton.None;
+    }
+
+    public void StopListening() => IsListening = false;
+
+    /// <summary>
+    /// A key the host saw pressed (from its queue of presses): while listening, it is the one
+    /// captured, even when it was let go again before the frame began.
+    /// </summary>
+    public void ReportPressed(Key key)
+    {
+        if (!IsListening || key == Key.None || ignoredKeys.Contains(key)) return;
+        CapturedKey = key;
+        ignoredKeys.Add(key);
+        IsListening = false;
+        listenJustStarted = false;
+    }
+
+    /// <summary>Hands over what was captured and forgets it.</summary>
+    public (Key Key, GamepadButton Button) TakeCaptured()
+    {
+        (Key, GamepadButton) taken = (CapturedKey, CapturedButton);
+        CapturedKey = Key.None;
+        CapturedButton = GamepadButton.None;
+        return taken;
+    }
 
     /// <summary>Pointer position in window pixels.</summary>
     public Vector2 PointerPosition { get; set; }
@@ -81,16 +138,18 @@ public sealed class InputState
     {
         (boundHeld, boundHeldBefore) = (boundHeldBefore, boundHeld);
         boundHeld.Clear();
-        IReadOnlyList<KeyBinding> bindings = Bindings;
+        if (ignoredKeys.Count > 0) ignoredKeys.RemoveWhere(k => !keyDown(k));
+        if (ignoredButtons.Count > 0) ignoredButtons.RemoveWhere(b => !buttonDown(b));
+        if (IsListening) Capture(keyDown, buttonDown);
+        IReadOnlyList<KeyBinding> bindings = IsListening ? [] : Bindings;
         for (int i = 0; i < bindings.Count; i++)
         {
             KeyBinding b = bindings[i];
-            bool down = (b.Key != Key.None && keyDown(b.Key))
-                || (b.AltKey != Key.None && keyDown(b.AltKey))
-                || (b.Button != GamepadButton.None && buttonDown(b.Button));
+            bool down = Held(b.Key, keyDown) || Held(b.AltKey, keyDown)
+                || (b.Button != GamepadButton.None && !ignoredButtons.Contains(b.Button) && buttonDown(b.Button));
             if (down) boundHeld.Add(b.Action);
         }
-        TakeQueuedPresses(pressedSinceLastFrame);
+        TakeQueuedPresses(pressedSinceLastFrame, bindings);
         foreach (InputAction action in boundHeldBefore)
         {
             if (!boundHeld.Contains(action)) SetAction(action, false);
@@ -101,7 +160,7 @@ public sealed class InputState
     private readonly List<InputAction> carriedPresses = new();
     private readonly List<InputAction> queue = new();
 
-    private void TakeQueuedPresses(IReadOnlyList<Key>? keys)
+    private void TakeQueuedPresses(IReadOnlyList<Key>? keys, IReadOnlyList<KeyBinding> bindings)
     {
         if (carriedPresses.Count == 0 && (keys is null || keys.Count == 0)) return;
         queue.Clear();
@@ -109,8 +168,12 @@ public sealed class InputState
         carriedPresses.Clear();
         if (keys is not null)
             foreach (Key key in keys)
-                foreach (KeyBinding b in Bindings)
-                    if (key != Key.None && (b.Key == key || b.AltKey == key)) queue.Add(b.Action);
+            {
+                // A key caught for rebinding, or held since listening began, does nothing.
+                if (key == Key.None || ignoredKeys.Contains(key)) continue;
+                foreach (KeyBinding b in bindings)
+                    if (b.Key == key || b.AltKey == key) queue.Add(b.Action);
+            }
         foreach (InputAction action in queue)
         {
             if (pressed.Contains(action))
@@ -158,6 +221,35 @@ public sealed class InputState
             pointerEdges.Dequeue();
             SetPointer(PointerPosition, next);
             if (!next && wasDown) break; // a held press let go: that is this frame's edge
+        }
+    }
+
+    private bool Held(Key key, Func<Key, bool> keyDown) => key != Key.None && !ignoredKeys.Contains(key) && keyDown(key);
+
+    private void Capture(Func<Key, bool> keyDown, Func<GamepadButton, bool> buttonDown)
+    {
+        if (listenJustStarted)
+        {
+            listenJustStarted = false;
+            foreach (Key k in AllKeys) if (keyDown(k)) ignoredKeys.Add(k);
+            foreach (GamepadButton b in AllButtons) if (buttonDown(b)) ignoredButtons.Add(b);
+            return;
+        }
+        foreach (Key k in AllKeys)
+        {
+            if (ignoredKeys.Contains(k) || !keyDown(k)) continue;
+            CapturedKey = k;
+            ignoredKeys.Add(k);
+            IsListening = false;
+            return;
+        }
+        foreach (GamepadButton b in AllButtons)
+        {
+            if (ignoredButtons.Contains(b) || !buttonDown(b)) continue;
+            CapturedButton = b;
+            ignoredButtons.Add(b);
+            IsListening = false;
+            return;
         }
     }
 

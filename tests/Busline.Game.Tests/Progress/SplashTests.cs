@@ -38,15 +38,16 @@ public class SplashTests
     }
 
     [Theory]
-    [InlineData(SceneNames.Garage, "LEVELS", SceneNames.LevelSelection)]
-    [InlineData(SceneNames.LevelSelection, "PLAY", SceneNames.GamePlay)]
-    [InlineData(SceneNames.GameOver, "RESTART", SceneNames.GamePlay)]
-    [InlineData(SceneNames.GameOver, "GARAGE", SceneNames.Garage)]
+    [InlineData(SceneNames.Garage, "NextButton", SceneNames.LevelSelection)]
+    [InlineData(SceneNames.LevelSelection, "Play", SceneNames.GamePlay)]
+    [InlineData(SceneNames.GameOver, "Restart", SceneNames.GamePlay)]
+    [InlineData(SceneNames.GameOver, "Garage", SceneNames.Garage)]
     public void The_menus_lead_on_through_the_loading_screen(string from, string button, string next)
     {
         using var world = new GameWorld();
         GameBootstrap.Install(world.Engine, new GameLaunchOptions());
         GameBootstrap.Start(world.Engine, new GameLaunchOptions { StartScene = from });
+        world.Frames(1);
         world.Scene.FindComponents<Runtime.Ui.Button>().Single(b => b.Object.Name == button).Click();
         world.Run(3);
         Assert.Equal(from, world.Scene.Name);

@@ -19,14 +19,14 @@ internal sealed class BusRig : IDisposable
     public VehicleController Controller { get; }
     public float Yaw => MathUtil.YawDegrees(Bus.Forward);
 
-    public static BusRig OnFlatRoad(Action<Scene>? extra = null, bool playerControlled = false, VehicleSpec? vehicle = null)
+    public static BusRig OnFlatRoad(Action<Scene>? extra = null, bool playerControlled = false, VehicleTuning? vehicle = null)
     {
         SceneObject bus = null!;
         TestWorld w = TestWorld.Build(scene =>
         {
             TestWorld.Ground(scene, 2000f);
             bus = new SceneObject(scene, "Bus") { Tag = "Player", Layer = Layers.Vehicle };
-            bus.AddComponent(new VehicleController { Spec = vehicle ?? new VehicleSpec(), PlayerControlled = playerControlled });
+            bus.AddComponent(new VehicleController { Tuning = vehicle ?? new VehicleTuning(), PlayerControlled = playerControlled });
             extra?.Invoke(scene);
         });
         var rig = new BusRig(w, bus);

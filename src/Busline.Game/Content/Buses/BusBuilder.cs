@@ -60,8 +60,8 @@ public sealed class BusBuilder
 
     private void Build(SceneObject root, BusInfo info)
     {
-        VehicleSpec spec = info.Spec;
-        float w = spec.BodySize.X, h = spec.BodySize.Y, l = spec.BodySize.Z;
+        VehicleTuning tuning = info.Tuning;
+        float w = tuning.BodySize.X, h = tuning.BodySize.Y, l = tuning.BodySize.Z;
         root.Tag = PlayerTag;
         root.Layer = Layers.Vehicle;
 
@@ -89,13 +89,13 @@ public sealed class BusBuilder
         _ = new SceneObject(root, FollowCameraRig.DriverEyeName) { LocalPosition = DriverEye(info) };
 
         Body body = root.AddComponent<Body>();
-        body.Mass = spec.MassKg;
+        body.Mass = tuning.MassKg;
         body.CenterOfMass = new Vector3(0f, 0.7f, 0f);
         BoxCollider box = root.AddComponent<BoxCollider>();
         box.Size = new Vector3(w, h - Clearance, l);
         box.Center = new Vector3(0f, Clearance + (h - Clearance) / 2f, 0f);
         VehicleController controller = root.AddComponent<VehicleController>();
-        controller.Spec = spec;
+        controller.Tuning = tuning;
         controller.BodyVisual = visual;
         spinner.vehicle = controller;
         root.AddComponent<AudioSource>();
@@ -123,7 +123,7 @@ public sealed class BusBuilder
     /// <summary>Where the driver's view looks from: at the seat, the eye well inside the windscreen's height.</summary>
     public static Vector3 DriverEye(BusInfo info)
     {
-        float w = info.Spec.BodySize.X, h = info.Spec.BodySize.Y, l = info.Spec.BodySize.Z;
+        float w = info.Tuning.BodySize.X, h = info.Tuning.BodySize.Y, l = info.Tuning.BodySize.Z;
         float y = Clearance + EyeAboveFloor + (info.IsCoach ? CoachEyeRaise : 0f);
         float top = h - WindscreenTopBelowRoof;
         y = MathF.Min(y, top - 0.35f);
@@ -176,7 +176,7 @@ public sealed class BusBuilder
     private static WheelSpinner Wheels(SceneObject root, BusInfo info)
     {
         WheelSpinner spinner = root.AddComponent<WheelSpinner>();
-        spinner.radiusMetres = info.Spec.WheelRadius;
+        spinner.radiusMetres = info.Tuning.WheelRadius;
         foreach ((SceneObject wheel, bool steered) in WheelObjects(root, info))
         {
             spinner.wheels.Add(wheel);
@@ -188,8 +188,8 @@ public sealed class BusBuilder
     /// <summary>The wheels as drawn objects on their axles, each with whether it steers.</summary>
     private static List<(SceneObject Wheel, bool Steered)> WheelObjects(SceneObject root, BusInfo info)
     {
-        VehicleSpec s = info.Spec;
-        float r = s.WheelRadius, halfTrack = info.Spec.BodySize.X / 2f - 0.3f;
+        VehicleTuning s = info.Tuning;
+        float r = s.WheelRadius, halfTrack = info.Tuning.BodySize.X / 2f - 0.3f;
         var axles = new List<(float Z, bool Steered)> { (-s.FrontAxle, true), (s.RearAxle, false) };
         if (info.LengthMetres >= 13.5f) axles.Add((s.RearAxle - 1.35f, false));
         Mesh wheelMesh = Meshes.Make($"wheel-{info.Number}", b =>
@@ -231,7 +231,7 @@ public sealed class BusBuilder
     private static Mesh BodyMesh(BusInfo info)
     {
         BusLivery v = info.Livery;
-        float w = info.Spec.BodySize.X, h = info.Spec.BodySize.Y, l = info.Spec.BodySize.Z, c = Clearance;
+        float w = info.Tuning.BodySize.X, h = info.Tuning.BodySize.Y, l = info.Tuning.BodySize.Z, c = Clearance;
         var b = new MeshBuilder();
         Color dark = Color.Hex("#1A1D21");
         // Shell, skirt and roof.
@@ -287,8 +287,8 @@ public sealed class BusBuilder
         b.AddBox(new Vector3(w / 2f + 0.012f, c + 0.05f + doorH / 2f, -l / 2f + 1.25f), new Vector3(0.03f, doorH, DoorWidth), dark);
         if (info.Doors > 1)
             b.AddBox(new Vector3(w / 2f + 0.012f, c + 0.05f + doorH / 2f, MiddleDoorZ(info)), new Vector3(0.03f, doorH, DoorWidth + 0.1f), dark);
-        float r = info.Spec.WheelRadius;
-        foreach (float z in new[] { -info.Spec.FrontAxle, info.Spec.RearAxle })
+        float r = info.Tuning.WheelRadius;
+        foreach (float z in new[] { -info.Tuning.FrontAxle, info.Tuning.RearAxle })
             b.AddBox(new Vector3(0, r + 0.1f, z), new Vector3(w + 0.01f, 0.25f, 2f * r + 0.35f), dark);
         return b.Build($"bus-{info.Number}");
     }
@@ -296,7 +296,7 @@ public sealed class BusBuilder
     /// <summary>The destination in amber dots on the sign above the windscreen, read from the front.</summary>
     private static Mesh SignMesh(BusInfo info)
     {
-        float w = info.Spec.BodySize.X, h = info.Spec.BodySize.Y, l = info.Spec.BodySize.Z;
+        float w = info.Tuning.BodySize.X, h = info.Tuning.BodySize.Y, l = info.Tuning.BodySize.Z;
         var b = new MeshBuilder();
         (float tw, float th) = DotLetters.Measure(info.Destination);
         float pixel = MathF.Min((w - 0.5f) / tw, 0.32f / th);

@@ -10,4 +10,7 @@ public static class GameActions
 
     /// <summary>Held, winds the bus back through the last seconds of driving.</summary>
     public static readonly InputAction Rewind = new("rewind");
+
+    /// <summary>Shows or hides the frame-rate readout (a developer's key, not rebound).</summary>
+    public static readonly InputAction FrameRate = new("frame-rate");
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Busline.Game.Platform;
 using Busline.Game.Services.Analytics;
+using Busline.Game.Services.CrossPromo;
 using Busline.Runtime.Diagnostics;
 using Busline.Runtime.Scenes;
 
@@ -27,9 +28,8 @@ public sealed partial class AdsLoader : Component
     public bool EnableFullscreenCrossPromotion;
     public static AdsLoader? instance => Shared<AdsLoader>.Instance;
 
-    // The cross-promotion components are looked up by their own feature; typed loosely until they exist.
-    public Component? videoCrossPromotionHandler;
-    public Component? fullscreenCrossPromotion;
+    public IVideoCrossPromotion? videoCrossPromotionHandler;
+    public FullscreenCrossPromotionHandler? fullscreenCrossPromotion;
 
     public string DefaultAdsSequenceTemplete = "0,1,2,3,0,2,1,3,1,2,0,3,0,1,2,3,1,2,0,3,2,0,1,3,0,2,1,3,0,1,2,3";
     public string RemoteSettingSequence = "";
@@ -70,6 +70,8 @@ public sealed partial class AdsLoader : Component
     {
         // The screen must not dim during play.
         Engine.Screen.NeverSleep = true;
+        FindVideoCrossPromoObject();
+        FindFullscreenCrosspromo();
         ParseSequences();
     }
 

@@ -184,7 +184,7 @@ public sealed class FollowCameraRig : Component
     private Vector3 TargetSize()
     {
         if (Target is null) return new Vector3(2.5f, 3f, 11f);
-        if (Target.GetComponent<VehicleController>() is { } v) return v.Spec.BodySize;
+        if (Target.GetComponent<VehicleController>() is { } v) return v.Tuning.BodySize;
         if (Target.GetComponent<BoxCollider>() is { } box) return box.Size;
         return new Vector3(2.5f, 3f, 11f);
     }

@@ -63,7 +63,7 @@ public sealed class VehicleAudio : Component
     {
         if (Source is null || Vehicle is null) return;
         if (Vehicle.PlayerControlled && Input.WasPressed(VehicleActions.Horn)) Honk();
-        float speedShare = MathUtil.Clamp01(Vehicle.SpeedKmh / MathF.Max(1f, Vehicle.Spec.MaxSpeedKmh));
+        float speedShare = MathUtil.Clamp01(Vehicle.SpeedKmh / MathF.Max(1f, Vehicle.Tuning.MaxSpeedKmh));
         float throttle = Vehicle.AppliedThrottle;
         float wantedPitch = 1f + (TopSpeedPitch - 1f) * speedShare + ThrottlePitch * throttle;
         float wantedVolume = IdleVolume + ThrottleVolume * throttle + SpeedVolume * speedShare;

@@ -127,7 +127,7 @@ public sealed class BusTemplateTests
             Assert.Equal("Player", bus.Tag);
             BoxCollider box = bus.GetComponent<BoxCollider>()!;
             Assert.Equal(info.LengthMetres, box.Size.Z, 2);
-            Assert.Same(info.Spec, bus.GetComponent<VehicleController>()!.Spec);
+            Assert.Same(info.Tuning, bus.GetComponent<VehicleController>()!.Tuning);
 
             // The parking ray's point is a direct child, inside the bus's box, over its middle.
             SceneObject ray = bus.Children.Single(c => c.Name == BusBuilder.ParkingRayName);

@@ -7,7 +7,7 @@ namespace Busline.Runtime.Packages.Vehicles;
 /// 10 t, 11 m city bus that drives heavy but willing. The vehicle's object origin rests on the road
 /// under the middle of the body; forward is −Z.
 /// </summary>
-public sealed record VehicleSpec
+public sealed record VehicleTuning
 {
     public const float Gravity = 9.81f;
 
@@ -88,9 +88,9 @@ public sealed record VehicleSpec
     /// A bus of another length (9–14 m), its axles, mass and power scaled from the default bus, so
     /// the fleet can differ without retuning every number.
     /// </summary>
-    public static VehicleSpec Bus(float lengthM, float massKg, float powerScale = 1f, float grip = 0.8f, float maxSteerDegrees = 35f)
+    public static VehicleTuning Bus(float lengthM, float massKg, float powerScale = 1f, float grip = 0.8f, float maxSteerDegrees = 35f)
     {
-        var basis = new VehicleSpec();
+        var basis = new VehicleTuning();
         float k = lengthM / basis.BodySize.Z;
         float m = massKg / basis.MassKg;
         return basis with
