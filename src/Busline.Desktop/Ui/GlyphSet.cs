@@ -11,8 +11,8 @@ public static class GlyphSet
         Add(list, 0x100, 0x17F);
         Add(list, 0x400, 0x45F);
         list.AddRange([0x2013, 0x2014, 0x2026, 0x20AC, 0x2192, 0x2022, 0x00D7]);
-        // Typographic apostrophe and the German quotation marks of the translations.
-        list.AddRange([0x2019, 0x201C, 0x201E]);
+        // The translations' apostrophe, German quotation marks and the Russian number sign.
+        list.AddRange([0x2019, 0x201C, 0x201E, 0x2116]);
         return list.Distinct().ToArray();
     }
 

@@ -31,7 +31,7 @@ public sealed partial class StringTablesTests
     /// <summary>Texts a language shares with English because its own word is the same.</summary>
     private static readonly HashSet<(string Code, string Key)> SameInLanguage =
     [
-        ("es", "settings.tab.general"), ("es", "settings.key.Insert"), ("es", "hud.exit.no"), ("es", "menu.no"),
+        ("es", "settings.tab.general"), ("es", "garage.busTitle"), ("fr", "garage.busTitle"), ("it", "garage.busTitle"), ("es", "settings.key.Insert"), ("es", "hud.exit.no"), ("es", "menu.no"),
         ("fr", "garage.title"), ("fr", "hud.pause.garage"), ("fr", "results.garage"), ("fr", "settings.keys.action"), ("fr", "settings.action.pause"),
         ("de", "garage.title"), ("de", "hud.pause.garage"), ("de", "results.garage"), ("de", "settings.action.pause"),
         ("de", "garage.busTitle"), ("de", "levels.heading"), ("de", "settings.keys.gamepad"), ("de", "daily.debugTitle"),

@@ -1,0 +1,97 @@
+using System.Globalization;
+using Busline.Desktop.Ui;
+using Busline.Game;
+using Busline.Game.Content.Data;
+using Busline.Game.Content.Scenes;
+using Busline.Game.Progress;
+using Busline.Runtime.Packages.Localization;
+using Busline.Runtime.Scenes;
+using Busline.Runtime.Ui;
+using Text = Busline.Runtime.Ui.Text;
+
+namespace Busline.Desktop.Tests.Ui;
+
+public sealed class TranslationFitTests
+{
+    /// <summary>How much further than the English a translated text may reach (rounding of the glyph advances).</summary>
+    private const float Slack = 1.03f;
+
+    private static readonly FontWidths? Bold = FontWidths.Load(FontLocator.BoldQuery);
+    private static readonly FontWidths? Regular = FontWidths.Load(FontLocator.RegularQuery);
+
+    /// <summary>What each text of a scene needs: its box, and the width and height its words take.</summary>
+    private sealed record Need(string Text, float BoxWidth, float BoxHeight, float Width, float Height);
+
+    public static TheoryData<string> Scenes() => new(SceneNames.Splash, SceneNames.Garage, SceneNames.LevelSelection, SceneNames.GameOver, SceneNames.GamePlay);
+
+    [SkippableTheory]
+    [MemberData(nameof(Scenes))]
+    public void Every_text_fits_its_box_in_every_language_as_the_english_does(string scene)
+    {
+        Skip.If(Bold is null || Regular is null, "fontconfig finds no UI font.");
+        Dictionary<string, Need> english = Measure(scene, 0);
+        var overflows = new List<string>();
+        for (int language = 1; language < StringTables.Codes.Length; language++)
+            foreach ((string path, Need need) in Measure(scene, language))
+            {
+                if (!english.TryGetValue(path, out Need? en)) continue;
+                bool wide = need.Width > Math.Max(need.BoxWidth, en.Width) * Slack;
+                bool tall = need.Height > Math.Max(need.BoxHeight, en.Height) * Slack;
+                if (wide || tall)
+                    overflows.Add(string.Create(CultureInfo.InvariantCulture,
+                        $"{StringTables.Codes[language]} {path}: \"{need.Text}\" takes {need.Width:0}×{need.Height:0} in {need.BoxWidth:0}×{need.BoxHeight:0} (English {en.Width:0}×{en.Height:0})"));
+            }
+        Assert.True(overflows.Count == 0, string.Join("\n", overflows));
+    }
+
+    private static Dictionary<string, Need> Measure(string scene, int language)
+    {
+        using var data = new TempFolder();
+        data.Write("prefs.json", string.Create(CultureInfo.InvariantCulture,
+            $"{{\"format\": 1, \"values\": {{\"isLanguageSelected\": {{\"int\": 1}}, \"SelectedLanguage\": {{\"int\": {language}}}, \"GameOver\": {{\"string\": \"LevelComplete\"}}, \"Earning\": {{\"int\": 300}}, \"Time\": {{\"int\": 100}}, \"Level\": {{\"int\": 4}}, \"UnlockedLevel\": {{\"int\": 6}}}}}}"));
+        using var run = new GameRun(data.Path, new GameLaunchOptions { StartScene = scene, Platform = "desktop" });
+        run.Run(3f);
+        Localizer loc = run.Engine.Localization;
+        Assert.Equal(StringTables.Codes.Length, loc.Languages.Count);
+        Assert.Equal(loc.Languages[language], loc.CurrentLanguage);
+
+        var needs = new Dictionary<string, Need>(StringComparer.Ordinal);
+        foreach (Text text in run.Engine.Scenes.Current.FindComponents<Text>(includeInactive: true))
+        {
+            // A localised text on an object never shown yet still holds what the builder put there.
+            string value = text.Object.GetComponent<LocalizedText>() is { } l
+                ? (l.upperCase ? loc.Get(l.key).ToUpperInvariant() : loc.Get(l.key))
+                : text.Value;
+            Add(needs, PathOf(text.Object), text, value);
+        }
+
+        // Boxes that show one of several texts in turn: each of them must fit.
+        if (run.Engine.Scenes.Current.FindComponent<LevelSelection>(includeInactive: true) is { } levels)
+            for (int i = 0; i < levels.message.Length; i++)
+                Add(needs, $"level description {i + 1}", levels.description.GetComponent<Text>()!, levels.message[i]);
+        if (run.Engine.Scenes.Current.FindComponent<CarChange>(includeInactive: true) is { busNameTXT: { } name } garage)
+            for (int i = 0; i < garage.busNames.Length; i++)
+                Add(needs, $"bus name {i + 1}", name, loc.Format("garage.busTitle", i + 1, loc.Get(garage.busNames[i])));
+        return needs;
+    }
+
+    private static void Add(Dictionary<string, Need> needs, string path, Text text, string value)
+    {
+        if (value.Length == 0 || text.Object.GetComponent<UiRect>() is not { } rect) return;
+        Rect box = rect.LocalRect;
+        FontWidths font = text.Bold ? Bold! : Regular!;
+        var lines = new List<string>();
+        TextLayout.Lines(value, text.Wrap, box.Width, s => font.Width(s, text.FontSize), lines);
+        float width = lines.Max(s => font.Width(s, text.FontSize));
+        float height = lines.Count * text.FontSize * TextDrawer.LineHeight - text.FontSize * (TextDrawer.LineHeight - 1f);
+        needs[path] = new Need(value, box.Width, box.Height, width, height);
+    }
+
+    private static string PathOf(SceneObject o)
+    {
+        var parts = new List<string>();
+        for (SceneObject? at = o; at is not null; at = at.Parent) parts.Add(at.Name + "#" + at.SiblingIndex.ToString(CultureInfo.InvariantCulture));
+        parts.Reverse();
+        return string.Join("/", parts);
+    }
+}
