@@ -46,7 +46,7 @@ public static class GamePlaySceneBuilder
         yield return 0.5f;
 
         Light sun = SceneKit.Sun(scene);
-        _ = sun;
+        sun.Object.AddComponent<Settings.CheckQualitySettingsOnGamePlay>().directionalLight = sun;
         var kit = new PeopleKit();
         Template[] buses = new BusBuilder(kit).All().Select(t => t.With(AddMissionParts)).ToArray();
         foreach (SceneObject point in town.parkingPoint.Children) MarkStops(point);
