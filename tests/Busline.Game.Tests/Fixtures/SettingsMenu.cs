@@ -17,7 +17,7 @@ namespace Busline.Game.Tests.Fixtures;
 /// </summary>
 internal sealed class SettingsMenu : IDisposable
 {
-    public SettingsMenu(Action<PreferenceStore>? stored = null, string[]? extraLanguages = null, string? dataDirectory = null)
+    public SettingsMenu(Action<PreferenceStore>? stored = null, string[]? extraLanguages = null, string? dataDirectory = null, Action<Scene>? extra = null)
     {
         World = new GameWorld(dataDirectory);
         Engine e = World.Engine;
@@ -25,12 +25,15 @@ internal sealed class SettingsMenu : IDisposable
         foreach (string name in extraLanguages ?? [])
             e.Localization.Add(new StringTable(name, new Dictionary<string, string> { [StringTables.LanguageNameKey] = name }));
         stored?.Invoke(e.Prefs);
+        e.Input.Bindings = KeyTable.Defaults;
+        PlayerSettings.ApplyStored(e);
         World.With("Menu", ctx =>
         {
             AudioObjectBuilder.Build(ctx.Scene);
             (SceneObject canvas, _) = UiFactory.Canvas(ctx.Scene, "Canvas");
             SceneObject content = UiFactory.Rect(canvas, "SettingsContent", UiFactory.Middle, Vector2.Zero, new Vector2(SettingsPanelBuilder.Width, SettingsPanelBuilder.Height));
             Parts = SettingsPanelBuilder.BuildMenu(content);
+            extra?.Invoke(ctx.Scene);
         }).Start("Menu");
         World.Frames(1);
     }
