@@ -53,6 +53,11 @@ public sealed class LaunchCommand
         HelpName = "NAME",
     };
 
+    private readonly Option<bool> debugRewards = new("--debug-rewards")
+    {
+        Description = "Show the daily reward calendar's debug panel (advance a day or an hour, reset, reload).",
+    };
+
     private readonly Option<string?> promoUrl = new("--promo-url")
     {
         Description = "Address (http or https) of the cross-promotion catalogue; overrides cross-promo.json in the data folder.",
@@ -81,7 +86,7 @@ public sealed class LaunchCommand
         bus.Validators.Add(r => RequireRange(r, r.GetValueOrDefault<int?>(), HighestBus));
 
         Root = new RootCommand("Busline: drive the town's buses, park at the bays and pick the passengers up.");
-        foreach (Option o in new Option[] { dataDir, platform, scene, seed, fixedStep, quitAfter, screenshot, headless, autoplay, level, bus, quitOnScene, promoUrl, storeUrl })
+        foreach (Option o in new Option[] { dataDir, platform, scene, seed, fixedStep, quitAfter, screenshot, headless, autoplay, level, bus, quitOnScene, promoUrl, storeUrl, debugRewards })
             Root.Options.Add(o);
     }
 
@@ -110,6 +115,7 @@ public sealed class LaunchCommand
             QuitOnScene = result.GetValue(quitOnScene),
             PromoUrl = result.GetValue(promoUrl),
             StoreUrl = result.GetValue(storeUrl),
+            DebugRewards = result.GetValue(debugRewards),
         };
     }
 

@@ -25,6 +25,7 @@ public static class DesktopServices
         engine.Services.Add<IRemoteSettings>(RemoteSettingsFile.Load(data, engine.Log));
         engine.Services.Add<IAnalyticsService>(AnalyticsEventLog.InDataFolder(data, engine.Log));
         engine.Services.Add(AdIdsFile.Load(data, engine.Log));
+        engine.Services.Add(GameLinksFile.Load(data, engine.Log));
 
         var clock = new DesktopClock();
         var toast = new DesktopToast(engine);

@@ -31,6 +31,7 @@ public class CommandLineTests
         Assert.False(o.Headless);
         Assert.False(o.Autoplay);
         Assert.Null(o.QuitOnScene);
+        Assert.False(o.DebugRewards);
     }
 
     [Theory]
@@ -49,7 +50,7 @@ public class CommandLineTests
     {
         DesktopOptions o = Parse("--data-dir", "/tmp/bl", "--platform", "desktop", "--scene", "Level Selection", "--seed", "42",
             "--fixed-step", "0.02", "--quit-after", "5.5", "--screenshot", "/tmp/s.png", "--headless", "--autoplay",
-            "--level", "7", "--bus", "3", "--quit-on-scene", "Garage");
+            "--level", "7", "--bus", "3", "--quit-on-scene", "Garage", "--debug-rewards");
 
         Assert.Equal("/tmp/bl", o.DataDirectory);
         Assert.Equal(0.02f, o.FixedStepSeconds);
@@ -65,6 +66,7 @@ public class CommandLineTests
         Assert.True(launch.Autoplay);
         Assert.Equal(7, launch.Level);
         Assert.Equal(3, launch.Bus);
+        Assert.True(launch.DebugRewards);
 
         var engine = o.ToEngineOptions();
         Assert.Equal("/tmp/bl", engine.DataDirectory);
@@ -106,7 +108,7 @@ public class CommandLineTests
         command.Parse(["--help"]).Invoke(new System.CommandLine.InvocationConfiguration { Output = output });
         string help = output.ToString();
         foreach (string name in new[] { "--data-dir", "--platform", "--scene", "--seed", "--fixed-step", "--quit-after", "--screenshot",
-                     "--headless", "--autoplay", "--level", "--bus", "--quit-on-scene" })
+                     "--headless", "--autoplay", "--level", "--bus", "--quit-on-scene", "--debug-rewards" })
             Assert.Contains(name, help);
     }
 }

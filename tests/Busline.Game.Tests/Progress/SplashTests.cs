@@ -38,7 +38,7 @@ public class SplashTests
     }
 
     [Theory]
-    [InlineData(SceneNames.Garage, "LEVELS", SceneNames.LevelSelection)]
+    [InlineData(SceneNames.Garage, "NextButton", SceneNames.LevelSelection)]
     [InlineData(SceneNames.LevelSelection, "Play", SceneNames.GamePlay)]
     [InlineData(SceneNames.GameOver, "Restart", SceneNames.GamePlay)]
     [InlineData(SceneNames.GameOver, "Garage", SceneNames.Garage)]

@@ -27,6 +27,18 @@ public sealed class BusBuilder
 
     /// <summary>Height of the floor of the body above the road, metres.</summary>
     private const float Clearance = 0.35f;
+
+    /// <summary>Bottom edge of the windscreen above the road, and its top edge below the roof, metres.</summary>
+    private const float WindscreenBottom = Clearance + 0.95f;
+    private const float WindscreenTopBelowRoof = 0.55f;
+
+    /// <summary>The driver's eye: behind the windscreen on the left (the doors are on the right), above the floor, metres.</summary>
+    private const float EyeBehindWindscreen = 1.0f;
+    private const float EyeInFromLeftSide = 0.75f;
+    private const float EyeAboveFloor = 1.5f;
+
+    /// <summary>A coach's driver sits higher, over the luggage deck's front.</summary>
+    private const float CoachEyeRaise = 0.3f;
     private const float DoorWidth = 1.2f;
     private const float KerbOffset = RoadDimensions.LaneWidth / 2f;
 
@@ -74,6 +86,7 @@ public sealed class BusBuilder
         SceneObject splines = Splines(root, frontDoorZ, w);
         SceneObject sideCamera = SideCamera(root, frontDoorZ, w);
         var routeStart = new SceneObject(root, "RouteStart") { LocalPosition = new Vector3(0f, 0.3f, -l / 2f - 0.5f) };
+        _ = new SceneObject(root, FollowCameraRig.DriverEyeName) { LocalPosition = DriverEye(info) };
 
         Body body = root.AddComponent<Body>();
         body.Mass = tuning.MassKg;
@@ -105,6 +118,16 @@ public sealed class BusBuilder
         config.man = man;
         config.oldMan = oldMan;
         config.waterSplash = splash;
+    }
+
+    /// <summary>Where the driver's view looks from: at the seat, the eye well inside the windscreen's height.</summary>
+    public static Vector3 DriverEye(BusInfo info)
+    {
+        float w = info.Tuning.BodySize.X, h = info.Tuning.BodySize.Y, l = info.Tuning.BodySize.Z;
+        float y = Clearance + EyeAboveFloor + (info.IsCoach ? CoachEyeRaise : 0f);
+        float top = h - WindscreenTopBelowRoof;
+        y = MathF.Min(y, top - 0.35f);
+        return new Vector3(-w / 2f + EyeInFromLeftSide, y, -l / 2f + EyeBehindWindscreen);
     }
 
     private static float MiddleDoorZ(BusInfo info) => info.LengthMetres >= 12f ? 0.6f : 0.2f;
@@ -152,6 +175,19 @@ public sealed class BusBuilder
 
     private static WheelSpinner Wheels(SceneObject root, BusInfo info)
     {
+        WheelSpinner spinner = root.AddComponent<WheelSpinner>();
+        spinner.radiusMetres = info.Tuning.WheelRadius;
+        foreach ((SceneObject wheel, bool steered) in WheelObjects(root, info))
+        {
+            spinner.wheels.Add(wheel);
+            if (steered) spinner.steered.Add(wheel);
+        }
+        return spinner;
+    }
+
+    /// <summary>The wheels as drawn objects on their axles, each with whether it steers.</summary>
+    private static List<(SceneObject Wheel, bool Steered)> WheelObjects(SceneObject root, BusInfo info)
+    {
         VehicleTuning s = info.Tuning;
         float r = s.WheelRadius, halfTrack = info.Tuning.BodySize.X / 2f - 0.3f;
         var axles = new List<(float Z, bool Steered)> { (-s.FrontAxle, true), (s.RearAxle, false) };
@@ -165,18 +201,30 @@ public sealed class BusBuilder
             b.AddBox(Vector3.Zero, new Vector3(0.37f, 0.12f, r * 1.1f), info.Livery.Rims.Shade(0.7f));
         });
         var material = new Material(Color.White) { Gloss = 0.2f };
-        WheelSpinner spinner = root.AddComponent<WheelSpinner>();
-        spinner.radiusMetres = r;
+        var wheels = new List<(SceneObject, bool)>();
         int n = 0;
         foreach ((float z, bool steered) in axles)
             foreach (int side in new[] { -1, 1 })
             {
                 var wheel = new SceneObject(root, $"Wheel {++n}") { LocalPosition = new Vector3(side * halfTrack, r, z) };
                 wheel.AddComponent(new MeshRenderer(wheelMesh, material));
-                spinner.wheels.Add(wheel);
-                if (steered) spinner.steered.Add(wheel);
+                wheels.Add((wheel, steered));
             }
-        return spinner;
+        return wheels;
+    }
+
+    /// <summary>
+    /// A bus to look at and nothing more (the splash's turntable): the painted body, the sign and
+    /// the wheels, without physics, doors or passengers. The origin is on the ground under its middle.
+    /// </summary>
+    public static SceneObject ShowroomModel(SceneObject parent, BusInfo info)
+    {
+        var root = new SceneObject(parent, $"Bus {info.Number}");
+        var visual = new SceneObject(root, "Body");
+        visual.AddComponent(new MeshRenderer(BodyMesh(info), new Material(Color.White) { Gloss = 0.5f }));
+        new SceneObject(visual, "Sign").AddComponent(new MeshRenderer(SignMesh(info), new Material(Color.White) { Unlit = true })).CastShadows = false;
+        _ = WheelObjects(root, info);
+        return root;
     }
 
     /// <summary>The painted body: skirt, stripes, windows and pillars, windscreen, lights, bumpers, mirrors and roof.</summary>
@@ -207,7 +255,17 @@ public sealed class BusBuilder
         b.AddBox(new Vector3(-w / 2f, (wy0 + wy1) / 2f + 0.1f, -l / 2f + 1.1f), new Vector3(0.05f, wy1 - wy0 - 0.2f, 1.6f), v.Glass);
 
         // Windscreen, destination sign housing and rear window.
-        b.AddBox(new Vector3(0, (c + 0.95f + h - 0.55f) / 2f, -l / 2f - 0.02f), new Vector3(w - 0.16f, h - c - 1.5f, 0.05f), v.Glass);
+        // The windscreen is one pane facing forward: from the driver's seat it is clear, as glass is.
+        (float sx, float sy0, float sy1, float sz) = ((w - 0.16f) / 2f, WindscreenBottom, h - WindscreenTopBelowRoof, -l / 2f - 0.045f);
+        b.AddQuad(new Vector3(sx, sy0, sz), new Vector3(-sx, sy0, sz), new Vector3(-sx, sy1, sz), new Vector3(sx, sy1, sz), v.Glass);
+        // What the driver sees of the cab around it: dashboard, corner pillars and the header above.
+        // They sit inside the shell, so from outside only the driver's view shows them.
+        Color cab = Color.Hex("#2B2F36");
+        float front = -l / 2f;
+        b.AddBox(new Vector3(0, (c + 0.3f + sy0) / 2f, front + 0.3f), new Vector3(w - 0.2f, sy0 - c - 0.3f, 0.5f), cab);
+        b.AddBox(new Vector3(-w / 2f + 0.08f, (sy0 + sy1) / 2f, front + 0.08f), new Vector3(0.1f, sy1 - sy0, 0.12f), cab);
+        b.AddBox(new Vector3(w / 2f - 0.08f, (sy0 + sy1) / 2f, front + 0.08f), new Vector3(0.1f, sy1 - sy0, 0.12f), cab);
+        b.AddBox(new Vector3(0, (sy1 + h - 0.16f) / 2f, front + 0.15f), new Vector3(w - 0.1f, h - 0.16f - sy1, 0.26f), cab);
         b.AddBox(new Vector3(0, h - 0.36f, -l / 2f - 0.03f), new Vector3(w - 0.3f, 0.42f, 0.06f), dark);
         b.AddBox(new Vector3(0, h - 1.05f, l / 2f + 0.02f), new Vector3(w - 0.5f, 0.9f, 0.05f), v.Glass);
 

@@ -14,8 +14,22 @@ public sealed record BusInfo(int Number, string Name, int Price, int Doors, stri
     /// <summary>A coach: tall, with a raised floor and luggage bays.</summary>
     public bool IsCoach { get; init; }
 
-    /// <summary>Top speed on the garage's bar: 55 km/h reads 0, 100 km/h reads 1.</summary>
-    public float SpeedStat => MathUtil.InverseLerp(55f, 100f, Tuning.MaxSpeedKmh);
+    /// <summary>
+    /// The speed the bus really reaches on a flat road: its governed top speed, unless the pull runs
+    /// out first against air drag and rolling resistance.
+    /// </summary>
+    public float TopSpeedKmh
+    {
+        get
+        {
+            float pull = Tuning.DriveForceN - Tuning.RollingResistance * Tuning.MassKg * VehicleTuning.Gravity;
+            float dragLimitedMps = pull <= 0f || Tuning.DragNPerMps2 <= 0f ? float.PositiveInfinity : MathF.Sqrt(pull / Tuning.DragNPerMps2);
+            return MathF.Min(Tuning.MaxSpeedKmh, dragLimitedMps * 3.6f);
+        }
+    }
+
+    /// <summary>Top speed on the garage's bar: 55 km/h reads 0, 95 km/h reads 1.</summary>
+    public float SpeedStat => MathUtil.InverseLerp(55f, 95f, TopSpeedKmh);
 
     /// <summary>Pull per tonne on the bar: 1.2 kN/t reads 0, 2.6 kN/t reads 1.</summary>
     public float AccelerationStat => MathUtil.InverseLerp(1.2f, 2.6f, Tuning.DriveForceN / Tuning.MassKg);

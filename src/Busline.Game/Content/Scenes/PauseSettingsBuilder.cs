@@ -20,6 +20,9 @@ public static class PauseSettingsBuilder
     public const string LeftSideName = "LeftSide";
     public const string RightSideName = "RightSide";
     public const float CardGrowth = 104f;
+    public const float CardDrop = 44f;
+    public const float SheetScale = 0.84f;
+    public const float SheetDrop = 50f;
     public const float OfferBlinkSize = 46f;
 
     /// <summary>Below the card's garage and levels row.</summary>
@@ -34,6 +37,8 @@ public static class PauseSettingsBuilder
         SceneObject card = root.FindChild("Card") ?? throw new InvalidOperationException("The pause panel has no card.");
         UiRect cardRect = card.GetComponent<UiRect>()!;
         cardRect.SizeDelta += new Vector2(0f, CardGrowth);
+        // The taller card sits lower, so its top corner buttons stay clear of a top banner.
+        cardRect.AnchoredPosition += new Vector3(0f, CardDrop, 0f);
         card.AddComponent<HorizontalRotation>();
 
         Button open = UiFactory.Button(card, "Settings", "SETTINGS", UiFactory.Top, new Vector2(0f, SettingsButtonY), new Vector2(420f, Theme.ButtonHeight), Theme.Warning, Icon.Gear);
@@ -48,7 +53,9 @@ public static class PauseSettingsBuilder
         wallet.Object.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
 
         SceneObject page = UiFactory.Fill(root, "SettingsPage");
-        Image sheet = UiFactory.Panel(page, "Sheet", UiFactory.Middle, Vector2.Zero, new Vector2(SettingsPanelBuilder.Width + 40f, SettingsPanelBuilder.Height + 40f), Theme.Panel);
+        Image sheet = UiFactory.Panel(page, "Sheet", UiFactory.Middle, new Vector2(0f, SheetDrop), new Vector2(SettingsPanelBuilder.Width + 40f, SettingsPanelBuilder.Height + 40f), Theme.Panel);
+        // Over a mission the sheet is a little smaller and lower, so its tabs stay clear of a top banner.
+        sheet.Object.LocalScale = new Vector3(SheetScale, SheetScale, 1f);
         SettingsPanelParts panel = SettingsPanelBuilder.Build<PauseManager>(sheet.Object, host: root);
         page.SetActive(false);
 

@@ -11,8 +11,7 @@ public static class SceneCatalog
     public static void RegisterAll(SceneManager scenes)
     {
         scenes.Register(SceneNames.Splash, 0, SplashSceneBuilder.Build);
-        scenes.Register(SceneNames.Garage, 1, ctx => PlaceholderScenes.Build(ctx, "GARAGE", "Pick your bus", Theme.Primary,
-            new PlaceholderScenes.Exit("LEVELS", SceneNames.LevelSelection, Icon.Levels)));
+        scenes.Register(SceneNames.Garage, 1, GarageSceneBuilder.Build);
         scenes.Register(SceneNames.LevelSelection, 2, LevelSelectionSceneBuilder.Build);
         scenes.Register(SceneNames.GamePlay, 3, GamePlaySceneBuilder.Build);
         scenes.Register(SceneNames.GameOver, 4, ctx =>
