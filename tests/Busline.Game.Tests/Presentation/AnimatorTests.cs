@@ -125,4 +125,22 @@ public sealed class AnimatorTests
         hook.OnDoorAnimOff();
         Assert.False(door.Enabled);
     }
+
+    [Fact]
+    public void The_frame_rate_key_shows_and_hides_the_readout()
+    {
+        FpsDisplay fps = null!;
+        using GameWorld world = With(o =>
+        {
+            fps = o.AddComponent(new FpsDisplay { Enabled = false });
+            o.AddComponent<FrameRateKey>();
+        });
+        world.Frames(1);
+        world.Engine.Input.Tap(Game.Content.Data.GameActions.FrameRate);
+        world.Frames(1);
+        Assert.True(fps.Enabled);
+        world.Engine.Input.Tap(Game.Content.Data.GameActions.FrameRate);
+        world.Frames(1);
+        Assert.False(fps.Enabled);
+    }
 }
