@@ -20,7 +20,7 @@ public sealed class BusInteriorPainter(BusLayout layout, Vector3 driverEye)
     /// <summary>Tilt of the steering wheel's rim from level, radians: a bus's wheel lies almost flat.</summary>
     public const float WheelTiltRadians = 0.55f;
 
-    public const float WheelRadius = 0.24f;
+    public const float WheelRadius = 0.26f;
 
     private const float SeatBlock = 0.92f;
     private const float AisleEdge = 0.06f;
@@ -137,6 +137,15 @@ public sealed class BusInteriorPainter(BusLayout layout, Vector3 driverEye)
         Vector3 mid = (hub + foot) / 2f;
         b.AddBox(mid, new Vector3(0.08f, 0.55f, 0.08f), Cab, WheelTilt);
 
+        // Dark trim inside the corner posts and over the windscreen, and a light lining under the roof's edges.
+        float h = layout.Height - layout.RoofRadius;
+        for (int side = -1; side <= 1; side += 2)
+        {
+            b.AddBox(new Vector3(side * (Hw - 0.1f), (BusLayout.DriverWindowBottom + h) / 2f, nose + 0.14f), new Vector3(0.1f, h - BusLayout.DriverWindowBottom, 0.18f), Cab);
+            b.AddBox(new Vector3(side * (Hw - BusLayout.Panel - 0.012f), (layout.WindowTop + h) / 2f, 0f), new Vector3(0.02f, h - layout.WindowTop, layout.Length - 0.2f), Ceiling);
+        }
+        b.AddBox(new Vector3(0, (layout.WindscreenTop + h) / 2f, nose + 0.12f), new Vector3(layout.Width - 0.3f, h - layout.WindscreenTop, 0.14f), Cab);
+
         // The driver's seat and the screen behind it, the ticket machine beside it.
         var seat = new Vector3(driverEye.X, f + 0.5f, driverEye.Z + 0.25f);
         b.AddBox(seat, new Vector3(0.52f, 0.12f, 0.5f), SeatFrame);
@@ -155,7 +164,7 @@ public sealed class BusInteriorPainter(BusLayout layout, Vector3 driverEye)
     public static Mesh WheelMesh() => Meshes.Make("steering-wheel", b =>
     {
         Color rim = Color.Hex("#15171A"), hub = Color.Hex("#30343A");
-        b.AddTorus(Matrix4x4.Identity, WheelRadius, 0.022f, rim, 22, 6);
+        b.AddTorus(Matrix4x4.Identity, WheelRadius, 0.03f, rim, 22, 6);
         b.AddCylinder(new Vector3(0, -0.03f, 0), 0.06f, 0.05f, hub, 10);
         for (int i = 0; i < 3; i++)
         {

@@ -14,7 +14,7 @@ namespace Busline.Game.Content.Buses;
 public sealed class BusShellPainter(BusLayout layout)
 {
     private const float PillarWidth = 0.1f;
-    private const float CornerPillar = 0.12f;
+    private const float CornerPillar = 0.1f;
     private const float Proud = 0.006f;
     private const float RearWindowBelowRoof = 1.45f;
     private const float RearWindowTopBelowRoof = 0.5f;
@@ -92,7 +92,8 @@ public sealed class BusShellPainter(BusLayout layout)
         foreach ((int runSide, float z0, float z1, float bottom) in WindowRuns())
         {
             if (runSide != side) continue;
-            Slab(b, side, z0, z0 + PillarWidth, bottom, layout.WindowTop, FrameColor);
+            // The nose's corner post already closes a run that starts there.
+            if (z0 > layout.Nose + CornerPillar + 1e-3f) Slab(b, side, z0, z0 + PillarWidth, bottom, layout.WindowTop, FrameColor);
             float pitch = layout.Style.WindowPitchM;
             int panes = Math.Max(1, (int)MathF.Round((z1 - z0) / pitch));
             for (int i = 1; i < panes; i++)
