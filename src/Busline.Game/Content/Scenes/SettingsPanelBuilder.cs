@@ -56,6 +56,12 @@ public static class SettingsPanelBuilder
     public static SettingsPanelParts Build<T>(SceneObject content, SceneObject? host = null) where T : SettingsScreen, new()
     {
         SceneObject root = UiFactory.Rect(content, "SettingsPanel", UiFactory.Middle, Vector2.Zero, new Vector2(Width, Height));
+        // A content area of a fixed, smaller size gets the whole panel scaled down to fit it.
+        if (content.GetComponent<UiRect>() is { } area && area.AnchorMin == area.AnchorMax)
+        {
+            float fit = MathF.Min(1f, MathF.Min(area.SizeDelta.X / Width, area.SizeDelta.Y / Height));
+            if (fit > 0f && fit < 1f) root.LocalScale = new Vector3(fit, fit, 1f);
+        }
         var parts = new SettingsPanelParts { Root = root, Screen = null!, Language = null!, Save = null!, Cancel = null!, Tabs = null!, KeysPage = null!, SoundPage = null! };
 
         string[] tabKeys = [SettingsTexts.TabGeneral, SettingsTexts.TabLanguage, SettingsTexts.TabKeys, SettingsTexts.TabSound];
