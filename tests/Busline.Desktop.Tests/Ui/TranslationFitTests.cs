@@ -22,17 +22,21 @@ public sealed class TranslationFitTests
     /// <summary>What each text of a scene needs: its box, and the width and height its words take.</summary>
     private sealed record Need(string Text, float BoxWidth, float BoxHeight, float Width, float Height);
 
-    public static TheoryData<string> Scenes() => new(SceneNames.Splash, SceneNames.Garage, SceneNames.LevelSelection, SceneNames.GameOver, SceneNames.GamePlay);
+    public static TheoryData<string, bool> Scenes() => new()
+    {
+        { SceneNames.Splash, false }, { SceneNames.Garage, false }, { SceneNames.LevelSelection, false }, { SceneNames.GameOver, false },
+        { SceneNames.GamePlay, false }, { SceneNames.GamePlay, true }, { SceneNames.FreeDrive, false },
+    };
 
     [SkippableTheory]
     [MemberData(nameof(Scenes))]
-    public void Every_text_fits_its_box_in_every_language_as_the_english_does(string scene)
+    public void Every_text_fits_its_box_in_every_language_as_the_english_does(string scene, bool video)
     {
         Skip.If(Bold is null || Regular is null, "fontconfig finds no UI font.");
-        Dictionary<string, Need> english = Measure(scene, 0);
+        Dictionary<string, Need> english = Measure(scene, 0, video);
         var overflows = new List<string>();
         for (int language = 1; language < StringTables.Codes.Length; language++)
-            foreach ((string path, Need need) in Measure(scene, language))
+            foreach ((string path, Need need) in Measure(scene, language, video))
             {
                 if (!english.TryGetValue(path, out Need? en)) continue;
                 bool wide = need.Width > Math.Max(need.BoxWidth, en.Width) * Slack;
@@ -44,32 +48,21 @@ public sealed class TranslationFitTests
         Assert.True(overflows.Count == 0, string.Join("\n", overflows));
     }
 
-    private static Dictionary<string, Need> Measure(string scene, int language)
+    private static Dictionary<string, Need> Measure(string scene, int language, bool video)
     {
-        using var data = new TempFolder();
-        data.Write("prefs.json", string.Create(CultureInfo.InvariantCulture,
-            $"{{\"format\": 1, \"values\": {{\"isLanguageSelected\": {{\"int\": 1}}, \"SelectedLanguage\": {{\"int\": {language}}}, \"GameOver\": {{\"string\": \"LevelComplete\"}}, \"Earning\": {{\"int\": 300}}, \"Time\": {{\"int\": 100}}, \"Level\": {{\"int\": 4}}, \"UnlockedLevel\": {{\"int\": 6}}}}}}"));
-        using var run = new GameRun(data.Path, new GameLaunchOptions { StartScene = scene, Platform = "desktop" });
-        run.Run(3f);
-        Localizer loc = run.Engine.Localization;
+        using var run = new LanguageRun(scene, language, video);
+        Localizer loc = run.Localization;
         Assert.Equal(StringTables.Codes.Length, loc.Languages.Count);
         Assert.Equal(loc.Languages[language], loc.CurrentLanguage);
 
         var needs = new Dictionary<string, Need>(StringComparer.Ordinal);
-        foreach (Text text in run.Engine.Scenes.Current.FindComponents<Text>(includeInactive: true))
-        {
-            // A localised text on an object never shown yet still holds what the builder put there.
-            string value = text.Object.GetComponent<LocalizedText>() is { } l
-                ? (l.upperCase ? loc.Get(l.key).ToUpperInvariant() : loc.Get(l.key))
-                : text.Value;
-            Add(needs, PathOf(text.Object), text, value);
-        }
+        foreach ((string path, Text text, string value) in run.Texts()) Add(needs, path, text, value);
 
         // Boxes that show one of several texts in turn: each of them must fit.
-        if (run.Engine.Scenes.Current.FindComponent<LevelSelection>(includeInactive: true) is { } levels)
+        if (run.Scene.FindComponent<LevelSelection>(includeInactive: true) is { } levels)
             for (int i = 0; i < levels.message.Length; i++)
                 Add(needs, $"level description {i + 1}", levels.description.GetComponent<Text>()!, levels.message[i]);
-        if (run.Engine.Scenes.Current.FindComponent<CarChange>(includeInactive: true) is { busNameTXT: { } name } garage)
+        if (run.Scene.FindComponent<CarChange>(includeInactive: true) is { busNameTXT: { } name } garage)
             for (int i = 0; i < garage.busNames.Length; i++)
                 Add(needs, $"bus name {i + 1}", name, loc.Format("garage.busTitle", i + 1, loc.Get(garage.busNames[i])));
         return needs;
@@ -85,13 +78,5 @@ public sealed class TranslationFitTests
         float width = lines.Max(s => font.Width(s, text.FontSize));
         float height = lines.Count * text.FontSize * TextDrawer.LineHeight - text.FontSize * (TextDrawer.LineHeight - 1f);
         needs[path] = new Need(value, box.Width, box.Height, width, height);
-    }
-
-    private static string PathOf(SceneObject o)
-    {
-        var parts = new List<string>();
-        for (SceneObject? at = o; at is not null; at = at.Parent) parts.Add(at.Name + "#" + at.SiblingIndex.ToString(CultureInfo.InvariantCulture));
-        parts.Reverse();
-        return string.Join("/", parts);
     }
 }

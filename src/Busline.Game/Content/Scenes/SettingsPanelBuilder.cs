@@ -148,7 +148,7 @@ public static class SettingsPanelBuilder
         s.rightGfxButton = StepButton(page, "GfxRight", Icon.ArrowRight, new Vector2(x + 490f, 8f));
         s.leftGfxButton.OnClick.Add(s.SetGfxLeft);
         s.rightGfxButton.OnClick.Add(s.SetGfxRight);
-        s.gfxTXT = UiFactory.Label(page, "GfxText", "LOW", UiFactory.TopLeft, new Vector2(x + 330f, 8f), new Vector2(160f, 60f), 30f, Theme.Primary);
+        s.gfxTXT = UiFactory.Label(page, "GfxText", page.Engine?.Localization.Get(SettingsTexts.QualityKey(0)) ?? "", UiFactory.TopLeft, new Vector2(x + 330f, 8f), new Vector2(160f, 60f), 30f, Theme.Primary);
 
         RowBack(page, "ShadowsRow", SettingsTexts.Shadows, RowHeight + 8f);
         (s.ShadowOffObj, s.ShadowOnObj) = Toggle(page, "Shadows", RowHeight + 8f, Icon.Shadow, Icon.Shadow, s.ShadowOff, s.ShadowOn);
