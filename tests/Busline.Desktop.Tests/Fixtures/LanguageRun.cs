@@ -1,5 +1,6 @@
 using System.Globalization;
 using Busline.Game;
+using Busline.Game.Platform;
 using Busline.Game.Services.Ads;
 using Busline.Runtime.Packages.Localization;
 using Busline.Runtime.Scenes;
@@ -10,25 +11,37 @@ namespace Busline.Desktop.Tests.Fixtures;
 /// <summary>
 /// A scene of the game as the program runs it, in the language of a stored index, after a few
 /// seconds of play (a won level 4 waits on the results screen), with what each of its texts shows.
-/// With <c>video</c> the simulated networks serve ads and a rewarded video is playing over the scene.
+/// An overlay can be opened over the scene: a rewarded video (the simulated networks then serve ads)
+/// or a game services screen.
 /// </summary>
 public sealed class LanguageRun : IDisposable
 {
+    public enum Overlay { None, Video, Leaderboards, Achievements }
+
     private const float PlaySeconds = 3f;
+    private const float OverlaySeconds = 0.2f;
     private readonly TempFolder data = new();
 
-    public LanguageRun(string scene, int language, bool video = false)
+    public LanguageRun(string scene, int language, Overlay overlay = Overlay.None)
     {
         data.Write("prefs.json",
             "{\"format\": 1, \"values\": {\"isLanguageSelected\": {\"int\": 1}, \"SelectedLanguage\": {\"int\": " + language.ToString(CultureInfo.InvariantCulture) + "}, " +
-            "\"GameOver\": {\"string\": \"LevelComplete\"}, \"Earning\": {\"int\": 300}, \"Time\": {\"int\": 100}, \"Level\": {\"int\": 4}, \"UnlockedLevel\": {\"int\": 6}}}");
-        Run = new GameRun(data.Path, new GameLaunchOptions { StartScene = scene, Platform = video ? "phone" : "desktop" });
+            "\"GameOver\": {\"string\": \"LevelComplete\"}, \"TotalEarning\": {\"int\": 3000}, \"Earning\": {\"int\": 300}, \"Time\": {\"int\": 100}, \"Level\": {\"int\": 4}, \"UnlockedLevel\": {\"int\": 6}}}");
+        Run = new GameRun(data.Path, new GameLaunchOptions { StartScene = scene, Platform = overlay == Overlay.Video ? "phone" : "desktop" });
         Run.Run(PlaySeconds);
-        if (video)
+        switch (overlay)
         {
-            Run.Engine.Instances.Get<AdsLoader>()!.FreeCash();
-            Run.Run(GameRun.FrameSeconds);
+            case Overlay.Video:
+                Run.Engine.Instances.Get<AdsLoader>()!.FreeCash();
+                break;
+            case Overlay.Leaderboards:
+                Run.Engine.Services.Get<IGameServicesSdk>()!.ShowLeaderboards();
+                break;
+            case Overlay.Achievements:
+                Run.Engine.Services.Get<IGameServicesSdk>()!.ShowAchievements();
+                break;
         }
+        Run.Run(OverlaySeconds);
     }
 
     public GameRun Run { get; }

@@ -33,11 +33,14 @@ public sealed partial class ScreenLanguageTests
         AssertNoEnglish(run);
     }
 
-    [Fact]
-    public void A_rewarded_video_over_a_russian_mission_shows_no_english_word()
+    [Theory]
+    [InlineData(SceneNames.GamePlay, LanguageRun.Overlay.Video, "Simulated Ad")]
+    [InlineData(SceneNames.Garage, LanguageRun.Overlay.Leaderboards, "Leaderboards Screen")]
+    [InlineData(SceneNames.Garage, LanguageRun.Overlay.Achievements, "Achievements Screen")]
+    public void What_opens_over_a_russian_screen_shows_no_english_word(string scene, LanguageRun.Overlay overlay, string overlayRoot)
     {
-        using var run = new LanguageRun(SceneNames.GamePlay, Russian, video: true);
-        Assert.Contains(run.Texts(), t => t.Path.StartsWith("Simulated Ad", StringComparison.Ordinal) && t.Text.Object.Name == "Format");
+        using var run = new LanguageRun(scene, Russian, overlay);
+        Assert.Contains(run.Texts(), t => t.Path.StartsWith(overlayRoot, StringComparison.Ordinal));
         AssertNoEnglish(run);
     }
 

@@ -22,21 +22,23 @@ public sealed class TranslationFitTests
     /// <summary>What each text of a scene needs: its box, and the width and height its words take.</summary>
     private sealed record Need(string Text, float BoxWidth, float BoxHeight, float Width, float Height);
 
-    public static TheoryData<string, bool> Scenes() => new()
+    public static TheoryData<string, LanguageRun.Overlay> Scenes() => new()
     {
-        { SceneNames.Splash, false }, { SceneNames.Garage, false }, { SceneNames.LevelSelection, false }, { SceneNames.GameOver, false },
-        { SceneNames.GamePlay, false }, { SceneNames.GamePlay, true }, { SceneNames.FreeDrive, false },
+        { SceneNames.Splash, LanguageRun.Overlay.None }, { SceneNames.Garage, LanguageRun.Overlay.None },
+        { SceneNames.Garage, LanguageRun.Overlay.Leaderboards }, { SceneNames.Garage, LanguageRun.Overlay.Achievements },
+        { SceneNames.LevelSelection, LanguageRun.Overlay.None }, { SceneNames.GameOver, LanguageRun.Overlay.None },
+        { SceneNames.GamePlay, LanguageRun.Overlay.None }, { SceneNames.GamePlay, LanguageRun.Overlay.Video }, { SceneNames.FreeDrive, LanguageRun.Overlay.None },
     };
 
     [SkippableTheory]
     [MemberData(nameof(Scenes))]
-    public void Every_text_fits_its_box_in_every_language_as_the_english_does(string scene, bool video)
+    public void Every_text_fits_its_box_in_every_language_as_the_english_does(string scene, LanguageRun.Overlay overlay)
     {
         Skip.If(Bold is null || Regular is null, "fontconfig finds no UI font.");
-        Dictionary<string, Need> english = Measure(scene, 0, video);
+        Dictionary<string, Need> english = Measure(scene, 0, overlay);
         var overflows = new List<string>();
         for (int language = 1; language < StringTables.Codes.Length; language++)
-            foreach ((string path, Need need) in Measure(scene, language, video))
+            foreach ((string path, Need need) in Measure(scene, language, overlay))
             {
                 if (!english.TryGetValue(path, out Need? en)) continue;
                 bool wide = need.Width > Math.Max(need.BoxWidth, en.Width) * Slack;
@@ -48,9 +50,9 @@ public sealed class TranslationFitTests
         Assert.True(overflows.Count == 0, string.Join("\n", overflows));
     }
 
-    private static Dictionary<string, Need> Measure(string scene, int language, bool video)
+    private static Dictionary<string, Need> Measure(string scene, int language, LanguageRun.Overlay overlay)
     {
-        using var run = new LanguageRun(scene, language, video);
+        using var run = new LanguageRun(scene, language, overlay);
         Localizer loc = run.Localization;
         Assert.Equal(StringTables.Codes.Length, loc.Languages.Count);
         Assert.Equal(loc.Languages[language], loc.CurrentLanguage);
