@@ -11,6 +11,9 @@ public static class Synth
     private static readonly Lazy<AudioClip> CoinClip = new(() => Make("coin", 0.35f, (t, _) =>
         Sine(t, t < 0.08f ? 988f : 1319f) * Env(t, 0.003f, 0.35f) * 0.45f));
     private static readonly Lazy<AudioClip> TickClip = new(() => Make("tick", 0.03f, (t, _) => Sine(t, 2400f) * Env(t, 0.001f, 0.03f) * 0.3f));
+    // The indicator's relay: a short woody click as the lamps light and a duller one as they go out.
+    private static readonly Lazy<AudioClip> IndicatorTickClip = new(() => MakeNoiseClick("indicator-tick", 1700f, 0.28f));
+    private static readonly Lazy<AudioClip> IndicatorTockClip = new(() => MakeNoiseClick("indicator-tock", 1100f, 0.2f));
     private static readonly Lazy<AudioClip> WarningClip = new(() => Make("warning", 0.5f, (t, _) =>
         Square(t, 880f) * (((int)(t * 8f) % 2 == 0) ? 1f : 0f) * Env(t, 0.005f, 0.5f) * 0.25f));
     private static readonly Lazy<AudioClip> SplashClip = new(() => MakeNoise("splash", 1.2f, 9));
@@ -24,6 +27,8 @@ public static class Synth
     public static AudioClip Coin => CoinClip.Value;
     public static AudioClip Tick => TickClip.Value;
     public static AudioClip Warning => WarningClip.Value;
+    public static AudioClip IndicatorTick => IndicatorTickClip.Value;
+    public static AudioClip IndicatorTock => IndicatorTockClip.Value;
     public static AudioClip Splash => SplashClip.Value;
     public static AudioClip Crash => CrashClip.Value;
     public static AudioClip Success => SuccessClip.Value;
@@ -62,6 +67,18 @@ public static class Synth
             float white = (float)(random.NextDouble() * 2.0 - 1.0);
             low += (white - low) * 0.08f;
             return low * 2.2f * Env(t, 0.01f, d);
+        });
+    }
+
+    /// <summary>A click of a few milliseconds: a damped tone with a little noise on its attack.</summary>
+    private static AudioClip MakeNoiseClick(string name, float hz, float loudness)
+    {
+        const float length = 0.035f;
+        var random = new System.Random((int)hz);
+        return Make(name, length, (t, _) =>
+        {
+            float noise = (float)(random.NextDouble() * 2.0 - 1.0) * MathF.Max(0f, 1f - t / 0.004f);
+            return (Sine(t, hz) * MathF.Exp(-t * 160f) + noise * 0.6f) * loudness;
         });
     }
 
