@@ -69,6 +69,12 @@ public sealed class FollowCameraRig : Component
     /// <summary>Room kept round what the parking view frames, metres.</summary>
     public float ParkingMarginMetres { get; set; } = 3f;
 
+    /// <summary>
+    /// Share of the picture's height and width the framed area may fill: the on-screen controls
+    /// cover the screen's edges, so the bus and the stop stay in the clear middle.
+    /// </summary>
+    public float ParkingFillShare { get; set; } = 0.6f;
+
     /// <summary>Rate at which the parking view's height and centre follow what it frames, per second.</summary>
     public float ParkingDamping { get; set; } = 2.5f;
 
@@ -226,7 +232,7 @@ public sealed class FollowCameraRig : Component
             }
         }
         Vector2 centre = (min + max) / 2f, halfExtent = (max - min) / 2f + new Vector2(ParkingMarginMetres);
-        float tanHalf = MathF.Tan(FieldOfView() * MathUtil.Deg2Rad / 2f);
+        float tanHalf = MathF.Tan(FieldOfView() * MathUtil.Deg2Rad / 2f) * Math.Clamp(ParkingFillShare, 0.1f, 1f);
         float aspect = Engine.Screen.Height > 0 ? (float)Engine.Screen.Width / Engine.Screen.Height : 16f / 9f;
         float wantedHeight = MathF.Max(halfExtent.Y / tanHalf, halfExtent.X / (tanHalf * aspect));
         if (!parkingPlaced)

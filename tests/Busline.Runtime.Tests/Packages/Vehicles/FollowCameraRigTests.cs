@@ -96,7 +96,8 @@ public class FollowCameraRigTests
                 inPicture.Add(bus.Bus.TransformPoint(new Vector3(sx * size.X / 2f, 0f, sz * size.Z / 2f)));
                 inPicture.Add(near.Position + new Vector3(sx * rig.FramedHalfSize.X, 0f, sz * rig.FramedHalfSize.Y));
             }
-        Assert.All(inPicture, p => Assert.True(InView(rig, p, 58f), $"{p} is out of the picture from {cam.Position}"));
+        // In the clear middle of the picture, where the on-screen controls leave the road visible.
+        Assert.All(inPicture, p => Assert.True(InView(rig, p, 58f, rig.ParkingFillShare + 0.01f), $"{p} is out of the picture from {cam.Position}"));
         float framing = cam.Position.Y;
 
         // The next nearest takes its place; without a stop near, the view closes in on the bus alone.
@@ -110,13 +111,13 @@ public class FollowCameraRigTests
         Assert.True(Vector3.Distance(cam.Position with { Y = 0f }, bus.Bus.Position with { Y = 0f }) < 0.5f);
     }
 
-    /// <summary>Whether a world point falls inside the camera's picture at the screen's shape.</summary>
-    private static bool InView(FollowCameraRig rig, Vector3 p, float fovDegrees)
+    /// <summary>Whether a world point falls inside the middle <paramref name="share"/> of the camera's picture at the screen's shape.</summary>
+    private static bool InView(FollowCameraRig rig, Vector3 p, float fovDegrees, float share)
     {
         SceneObject cam = rig.Object;
         Vector3 local = Vector3.Transform(p - cam.Position, Quaternion.Inverse(cam.Rotation));
         float depth = -local.Z;
-        float tanHalf = MathF.Tan(fovDegrees * MathF.PI / 360f);
+        float tanHalf = MathF.Tan(fovDegrees * MathF.PI / 360f) * share;
         float aspect = 1280f / 720f;
         return depth > 0f && MathF.Abs(local.Y / depth) <= tanHalf && MathF.Abs(local.X / depth) <= tanHalf * aspect;
     }
