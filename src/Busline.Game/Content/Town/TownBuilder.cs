@@ -1,6 +1,8 @@
 using System.Numerics;
 using Busline.Game.Content.Data;
 using Busline.Game.Content.People;
+using Busline.Game.Mission.Pedestrians;
+using Busline.Game.Mission.Traffic;
 using Busline.Runtime.Navigation;
 using Busline.Runtime.Physics;
 using Busline.Runtime.Rendering;
@@ -84,7 +86,13 @@ public static class TownBuilder
         navObject.AddComponent<NavMeshSurface>().Mesh = nav;
 
         SceneObject? traffic = options.TrafficCars > 0 ? new TrafficBuilder(roads).Build(root, options.TrafficCars, rng) : null;
-        SceneObject? walkers = options.Pedestrians > 0 ? new PedestrianBuilder(people, areas).Build(root, options.Pedestrians, rng) : null;
+        SceneObject? walkers = options.Pedestrians > 0 ? new PedestrianBuilder(people, areas, roads).Build(root, options.Pedestrians, rng) : null;
+        // Cars stop for the people on the zebras; people wait for the cars.
+        if (walkers?.GetComponent<CrossingGuard>() is { } guard && traffic?.GetComponent<TrafficDirector>() is { } director)
+        {
+            guard.traffic = director;
+            director.crossings = guard;
+        }
 
         int vertices = groundBatch.VertexCount + paintBatch.VertexCount + buildingBatch.VertexCount + greeneryBatch.VertexCount
                        + propBatch.VertexCount + waterBatch.VertexCount;
