@@ -113,9 +113,10 @@ public sealed class Engine : IDisposable
                 return;
             }
             // The overlay went without saying so: the game must not stay frozen behind nothing.
-            SuspendedBy = null;
+            Resume(overlay);
         }
         Clock.BeginFrame(realDeltaSeconds);
+        Input.BeginFrame();
         Scenes.Update();
         Inbox.Drain();
         Ui.ProcessInput(Input);
@@ -163,17 +164,21 @@ public sealed class Engine : IDisposable
     {
         ArgumentNullException.ThrowIfNull(overlay);
         SuspendedBy = overlay;
+        Audio.Suspended = true;
     }
 
     /// <summary>Lets the game run again after the overlay it was suspended for.</summary>
     public void Resume(SceneObject overlay)
     {
-        if (ReferenceEquals(SuspendedBy, overlay)) SuspendedBy = null;
+        if (!ReferenceEquals(SuspendedBy, overlay)) return;
+        SuspendedBy = null;
+        Audio.Suspended = false;
     }
 
     private void SuspendedFrame(float realDeltaSeconds, SceneObject overlay)
     {
         Clock.BeginSuspendedFrame(realDeltaSeconds);
+        Input.BeginFrame();
         // A load under way carries on building in the background, as it would on a phone.
         Scenes.Update();
         Ui.ProcessInput(Input, overlay);

@@ -77,6 +77,7 @@ public sealed class EngineTests
         Assert.Equal((frames, steps, waits, delayed), (game.Frames, game.Steps, game.Waits, game.Delayed));
         Assert.Equal((time, real), (world.Engine.Clock.Time, world.Engine.Clock.RealTime));
         Assert.Equal(0, underClicks);
+        Assert.True(world.Engine.Audio.Silenced);
         Assert.True(ad.Frames >= 50);
         Assert.True(hostCalls >= 9, $"the host's calls ran {hostCalls} times");
 
@@ -89,6 +90,7 @@ public sealed class EngineTests
         world.Engine.Resume(overlay);
         overlay.Destroy();
         world.Frames(10);
+        Assert.False(world.Engine.Audio.Silenced);
         Assert.Equal(frames + 10, game.Frames);
         Assert.Equal(time + 10 * TestWorld.Step, world.Engine.Clock.Time, 6);
         Assert.True(game.Waits > waits && game.Delayed > delayed && game.Steps > steps);

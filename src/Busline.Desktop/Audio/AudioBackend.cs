@@ -58,9 +58,9 @@ public sealed class AudioBackend : IDisposable
             }
         }
 
-        if (audio.Paused != paused)
+        if (audio.Silenced != paused)
         {
-            paused = audio.Paused;
+            paused = audio.Silenced;
             foreach (SourceVoice v in voices.Values)
                 if (paused) v.Pause(); else v.Resume();
         }

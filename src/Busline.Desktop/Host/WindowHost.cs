@@ -22,7 +22,7 @@ public sealed class WindowHost : IGameHost
     private readonly UiRenderer ui;
     private readonly OverlayDrawer overlayDrawer;
     private readonly Overlay overlay = new();
-    private readonly InputReader input = new();
+    private readonly InputReader input;
     private readonly AudioBackend audio;
     private readonly ScreenshotKey? screenshotKey;
     private readonly string? previousWorkingFolder;
@@ -45,6 +45,7 @@ public sealed class WindowHost : IGameHost
         // Escape is the phone's back key in this game, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(targetFramesPerSecond);
+        input = new InputReader(Environment.GetEnvironmentVariable, engine.Log);
         audio = new AudioBackend(engine.Log);
         scene = new SceneRenderer(textures, engine.Log);
         var fonts = new FontSet(engine.Log);
@@ -60,8 +61,9 @@ public sealed class WindowHost : IGameHost
 
     public void BeginFrame(Engine engine)
     {
-        // F11 and the game's fullscreen setting are one switch: the window follows whichever changed it.
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) engine.Screen.Fullscreen = !engine.Screen.Fullscreen;
+        // F11 and the game's fullscreen setting are one switch: the window follows whichever changed it
+        // (but not while the player is choosing a key, when F11 is only refused).
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) && !engine.Input.IsListening) engine.Screen.Fullscreen = !engine.Screen.Fullscreen;
         if (engine.Screen.Fullscreen != Raylib.IsWindowFullscreen()) ToggleFullscreen();
         engine.Screen.Width = Raylib.GetScreenWidth();
         engine.Screen.Height = Raylib.GetScreenHeight();
@@ -108,6 +110,7 @@ public sealed class WindowHost : IGameHost
 
     public void Dispose()
     {
+        input.Dispose();
         audio.Dispose();
         ui.Dispose();
         scene.Dispose();

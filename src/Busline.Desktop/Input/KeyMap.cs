@@ -69,6 +69,11 @@ public static class KeyMap
     /// <summary>The raylib button of a gamepad button; <see cref="GamepadButton.Unknown"/> for <see cref="PadButton.None"/>.</summary>
     public static GamepadButton ToRaylib(PadButton button) => (uint)button < (uint)ByButton.Length ? ByButton[(int)button] : GamepadButton.Unknown;
 
+    /// <summary>The key of a raylib key code; <see cref="GameKey.None"/> for one the game's keyboard does not have.</summary>
+    public static GameKey FromRaylib(int code) => KeyByCode.TryGetValue(code, out GameKey key) ? key : GameKey.None;
+
+    private static readonly Dictionary<int, GameKey> KeyByCode = Keys.ToDictionary(k => (int)k.Raylib, k => k.Key);
+
     /// <summary>A table turned into an array indexed by the game's value, for a lookup per key per frame.</summary>
     private static TRaylib[] Index<TGame, TRaylib>(IReadOnlyList<(TGame Game, TRaylib Raylib)> table) where TGame : struct, Enum
     {

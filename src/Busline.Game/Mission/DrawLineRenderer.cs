@@ -15,8 +15,8 @@ public sealed class DrawLineRenderer : Component
 {
     public static DrawLineRenderer? instance => Shared<DrawLineRenderer>.Instance;
 
-    public NavAgent? agent;
-    public Polyline? line;
+    [Required] public NavAgent agent = null!;
+    [Required] public Polyline line = null!;
     public bool doCreatePath;
     public float Difference = 1f;
     public Vector3 DestinationPos;
@@ -33,28 +33,25 @@ public sealed class DrawLineRenderer : Component
     /// <summary>Points the live route line at a target and switches it on.</summary>
     public static void Aim(Vector3 destination)
     {
-        if (!instance.IsLive()) return;
-        if (instance!.line is not null) instance.line.Enabled = true;
-        instance.doCreatePath = true;
-        instance.DestinationPos = destination;
+        if (instance is not { } route) return;
+        route.line.Enabled = true;
+        route.doCreatePath = true;
+        route.DestinationPos = destination;
     }
 
     /// <summary>Switches the live route line off and empties it.</summary>
     public static void Clear()
     {
-        if (!instance.IsLive()) return;
-        if (instance!.line is not null)
-        {
-            instance.line.Enabled = false;
-            instance.line.Clear();
-        }
-        instance.doCreatePath = false;
+        if (instance is not { } route) return;
+        route.line.Enabled = false;
+        route.line.Clear();
+        route.doCreatePath = false;
     }
 
     /// <summary>Only hides the line; the next aim shows it again.</summary>
     public static void Hide()
     {
-        if (instance.IsLive() && instance!.line is not null) instance.line.Enabled = false;
+        if (instance is { } route) route.line.Enabled = false;
     }
 
     protected override void OnPhysicsStep()
@@ -64,13 +61,7 @@ public sealed class DrawLineRenderer : Component
 
     public IEnumerator DrawPath(Vector3 destination)
     {
-        if (agent is null)
-        {
-            ReportMissing(nameof(agent));
-            yield break;
-        }
-        SceneObject? start = BusConfig.instance.IsLive() ? BusConfig.instance!.directinTarget : null;
-        if (start is not null) agent.Object.Position = start.Position;
+        if (BusConfig.instance is { } bus) agent.Object.Position = bus.directinTarget.Position;
         // The same start and destination give the same path: a parked bus asks the mesh nothing.
         Vector3 from = agent.Object.Position;
         if (from != lastStart || destination != lastDestination || !agent.HasPath)
@@ -80,12 +71,9 @@ public sealed class DrawLineRenderer : Component
             lastDestination = destination;
         }
         yield return Wait.EndOfFrame;
-        if (line is not null)
-        {
-            corners.Clear();
-            foreach (Vector3 c in agent.Corners) corners.Add(new Vector3(c.X, Difference, c.Z));
-            line.SetPositions(corners);
-        }
+        corners.Clear();
+        foreach (Vector3 c in agent.Corners) corners.Add(new Vector3(c.X, Difference, c.Z));
+        line.SetPositions(corners);
         agent.Stop();
     }
 }

@@ -407,15 +407,11 @@ public abstract class SettingsScreen : Component
 
     private AudioSource? MusicSource() => GameMusicAudioSource.IsLive() ? GameMusicAudioSource : AudioController.instance?.Music;
 
-    private void SetSourceActive(AudioSource? source, bool active)
-    {
-        if (source is null)
-        {
-            Logger.WarnOnce($"{GetType().Name}:source:{Object.Name}", $"{GetType().Name} on '{Object.Name}' found no audio source to switch.");
-            return;
-        }
-        source.Object.SetActive(active);
-    }
+    /// <summary>
+    /// Switches a source's object. With none yet (a scene started directly makes the objects that
+    /// outlive scenes after its own), there is nothing to switch: those objects start as stored.
+    /// </summary>
+    private static void SetSourceActive(AudioSource? source, bool active) => source?.Object.SetActive(active);
 
     // ---- Save and cancel ---------------------------------------------------------------------
 

@@ -41,6 +41,12 @@ public sealed class AudioSystem
     /// <summary>Pauses everything (the listener's pause).</summary>
     public bool Paused { get; set; }
 
+    /// <summary>True while the game is suspended behind a full-screen overlay: its sounds hold still too.</summary>
+    public bool Suspended { get; internal set; }
+
+    /// <summary>Whether the backend should hold every voice: paused by the game or suspended.</summary>
+    public bool Silenced => Paused || Suspended;
+
     /// <summary>True when a device plays the sound; false headless or without a sound card.</summary>
     public bool DeviceAvailable { get; set; }
 

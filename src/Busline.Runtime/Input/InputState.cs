@@ -56,6 +56,19 @@ public sealed class InputState
 
     public void StopListening() => IsListening = false;
 
+    /// <summary>
+    /// A key the host saw pressed (from its queue of presses): while listening, it is the one
+    /// captured, even when it was let go again before the frame began.
+    /// </summary>
+    public void ReportPressed(Key key)
+    {
+        if (!IsListening || key == Key.None || ignoredKeys.Contains(key)) return;
+        CapturedKey = key;
+        ignoredKeys.Add(key);
+        IsListening = false;
+        listenJustStarted = false;
+    }
+
     /// <summary>Hands over what was captured and forgets it.</summary>
     public (Key Key, GamepadButton Button) TakeCaptured()
     {
@@ -116,7 +129,12 @@ public sealed class InputState
     /// any of its keys or its button is (several rows may share an action). One held before and no
     /// longer bound, because the player rebound it, is let go.
     /// </summary>
-    public void ReadBindings(Func<Key, bool> keyDown, Func<GamepadButton, bool> buttonDown)
+    /// <param name="pressedSinceLastFrame">
+    /// The keys pressed since the last frame, in order, from the system's event queue (a key pressed
+    /// twice is there twice). Each press counts once, even one let go before this frame: an action
+    /// takes one press a frame, and a second press of it waits for the next frame.
+    /// </param>
+    public void ReadBindings(Func<Key, bool> keyDown, Func<GamepadButton, bool> buttonDown, IReadOnlyList<Key>? pressedSinceLastFrame = null)
     {
         (boundHeld, boundHeldBefore) = (boundHeldBefore, boundHeld);
         boundHeld.Clear();
@@ -131,11 +149,79 @@ public sealed class InputState
                 || (b.Button != GamepadButton.None && !ignoredButtons.Contains(b.Button) && buttonDown(b.Button));
             if (down) boundHeld.Add(b.Action);
         }
+        TakeQueuedPresses(pressedSinceLastFrame, bindings);
         foreach (InputAction action in boundHeldBefore)
         {
             if (!boundHeld.Contains(action)) SetAction(action, false);
         }
         foreach (InputAction action in boundHeld) SetAction(action, true);
+    }
+
+    private readonly List<InputAction> carriedPresses = new();
+    private readonly List<InputAction> queue = new();
+
+    private void TakeQueuedPresses(IReadOnlyList<Key>? keys, IReadOnlyList<KeyBinding> bindings)
+    {
+        if (carriedPresses.Count == 0 && (keys is null || keys.Count == 0)) return;
+        queue.Clear();
+        queue.AddRange(carriedPresses);
+        carriedPresses.Clear();
+        if (keys is not null)
+            foreach (Key key in keys)
+            {
+                // A key caught for rebinding, or held since listening began, does nothing.
+                if (key == Key.None || ignoredKeys.Contains(key)) continue;
+                foreach (KeyBinding b in bindings)
+                    if (b.Key == key || b.AltKey == key) queue.Add(b.Action);
+            }
+        foreach (InputAction action in queue)
+        {
+            if (pressed.Contains(action))
+            {
+                carriedPresses.Add(action);
+                continue;
+            }
+            // A key held since the last frame and pressed again was let go in between.
+            if (down.Contains(action) || !boundHeld.Contains(action))
+            {
+                released.Add(action);
+                down.Remove(action);
+            }
+            pressed.Add(action);
+            if (boundHeld.Contains(action)) down.Add(action);
+        }
+    }
+
+    private readonly Queue<bool> pointerEdges = new();
+
+    /// <summary>
+    /// Adds a press (true) or release (false) of the pointer from the system's event queue, in order.
+    /// At the start of each frame the engine takes at most one press and the release that follows it,
+    /// so every click between two frames counts, each once, even at a few frames a second.
+    /// </summary>
+    public void QueuePointer(bool isDown) => pointerEdges.Enqueue(isDown);
+
+    /// <summary>Moves the pointer without pressing or releasing it (the queue of <see cref="QueuePointer"/> does that).</summary>
+    public void MovePointer(Vector2 position) => PointerPosition = position;
+
+    /// <summary>Applies this frame's share of the queued pointer edges; called by the engine as a frame begins.</summary>
+    internal void BeginFrame()
+    {
+        if (pointerEdges.Count == 0) return;
+        bool wasDown = PointerDown;
+        while (pointerEdges.Count > 0)
+        {
+            bool next = pointerEdges.Peek();
+            if (next == PointerDown)
+            {
+                pointerEdges.Dequeue(); // no change: a press while pressed, a release while up
+                continue;
+            }
+            if (next && (PointerPressed || PointerReleased)) break; // a second click waits for the next frame
+            pointerEdges.Dequeue();
+            SetPointer(PointerPosition, next);
+            if (!next && wasDown) break; // a held press let go: that is this frame's edge
+        }
     }
 
     private bool Held(Key key, Func<Key, bool> keyDown) => key != Key.None && !ignoredKeys.Contains(key) && keyDown(key);

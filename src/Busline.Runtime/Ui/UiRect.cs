@@ -91,8 +91,11 @@ public sealed class UiRect : Component
         Vector3 s = Object.LocalScale;
         // The object's own local position offsets the element too, so position tweens move UI.
         var offset = new Vector2(Object.LocalPosition.X, Object.LocalPosition.Y);
-        float angle = MathUtil.ToEulerDegrees(Object.LocalRotation).Z * MathUtil.Deg2Rad;
-        Matrix3x2 own = Matrix3x2.CreateTranslation(-pivot) * Matrix3x2.CreateScale(s.X, s.Y) *
+        Vector3 euler = MathUtil.ToEulerDegrees(Object.LocalRotation);
+        float angle = euler.Z * MathUtil.Deg2Rad;
+        // A turn about the vertical shows as the element narrowing about its pivot, as a card seen edge-on.
+        float turn = MathF.Cos(euler.Y * MathUtil.Deg2Rad);
+        Matrix3x2 own = Matrix3x2.CreateTranslation(-pivot) * Matrix3x2.CreateScale(s.X * turn, s.Y) *
                         Matrix3x2.CreateRotation(angle) * Matrix3x2.CreateTranslation(pivot + offset);
         return (r, own * parentMatrix);
     }

@@ -25,9 +25,11 @@ internal sealed class MissionFixture : IDisposable
         public bool IsReachable { get; set; } = reachable;
     }
 
-    public MissionFixture(int level = 1, int bus = 2, int parkingPoints = 2, bool doorAnimators = true, string? dataDirectory = null)
+    /// <param name="before">Runs on the engine before the mission scene starts (what an earlier run left in the store).</param>
+    public MissionFixture(int level = 1, int bus = 2, int parkingPoints = 2, bool doorAnimators = true, string? dataDirectory = null, Action<Engine>? before = null)
     {
         World = new GameWorld(dataDirectory);
+        Busline.Game.Content.Data.StringTables.LoadInto(World.Engine.Localization, World.Engine.Log);
         Network = new Online(true);
         World.Engine.Services.Add<INetworkReachability>(Network);
         World.Engine.Prefs.SetInt(PrefKeys.Level, level);
@@ -36,6 +38,7 @@ internal sealed class MissionFixture : IDisposable
         World.Engine.Scenes.Register(SceneNames.GamePlay, 91, ctx => new SceneObject(ctx.Scene, "Again"));
         World.Engine.Scenes.Register(SceneNames.Garage, 92, ctx => new SceneObject(ctx.Scene, "Garage"));
         World.Engine.Scenes.Register(SceneNames.LevelSelection, 93, ctx => new SceneObject(ctx.Scene, "Levels"));
+        before?.Invoke(World.Engine);
         World.With("Mission", ctx => Build(ctx.Scene, parkingPoints, doorAnimators)).Start("Mission");
         World.Frames(1);
     }
@@ -67,6 +70,7 @@ internal sealed class MissionFixture : IDisposable
         for (int p = 0; p < points; p++)
         {
             var point = new SceneObject(parkingRoot, $"Point{p}") { LocalPosition = new Vector3(p * 50, 0, 0) };
+            point.AddComponent<ParkingPointReset>();
             Marker(point, "Pickup", "StartPoint", new Vector3(0, 0, 0)).SetActive(true);
             Marker(point, "Drop", "EndPoint", new Vector3(0, 0, -100)).SetActive(false);
             var group = new SceneObject(point, "Passengers") { LocalPosition = new Vector3(4, 0, 0) };
@@ -137,8 +141,8 @@ internal sealed class MissionFixture : IDisposable
 
     public TimeBody Rewind => TimeBody.instance!;
 
-    public void Frames(int n) => World.Frames(n);
-    public void Run(double seconds) => World.Run(seconds);
+    public void Frames(int n, float dt = GameWorld.Step) => World.Frames(n, dt);
+    public void Run(double seconds, float dt = GameWorld.Step) => World.Run(seconds, dt);
 
     public void Dispose() => World.Dispose();
 }

@@ -156,4 +156,37 @@ public class GamePlayTests
         Assert.True(point.GetChild(GameManager.PickupMarkerChild).ActiveSelf);
         Assert.False(point.GetChild(GameManager.DropMarkerChild).ActiveSelf);
     }
+
+    [Fact]
+    public void Every_stop_shows_once_on_the_minimap()
+    {
+        using GameWorld world = StartMission(1, 2, autoplay: false);
+        foreach (SceneObject point in GameManager.instance!.parkingPoints)
+            foreach (int child in new[] { GameManager.PickupMarkerChild, GameManager.DropMarkerChild })
+                Assert.Single(point.GetChild(child).GetComponents<Runtime.Packages.Minimap.MinimapMarker>());
+    }
+
+    [Fact]
+    public void A_mission_started_directly_shows_the_top_banner_as_a_normal_start_does()
+    {
+        var world = new GameWorld();
+        using (world)
+        {
+            var sdk = new FakeAdMobSdk(new List<string>());
+            var remote = new FakeRemoteSettings();
+            remote.Values[Busline.Game.Services.Ads.AdsLoader.AdsAmountKey] = 1;
+            world.Engine.Services.Add<Busline.Game.Platform.IPlatformInfo>(new FakePlatform());
+            world.Engine.Services.Add<Busline.Game.Platform.INetworkReachability>(new FakePlatform());
+            world.Engine.Services.Add<Busline.Game.Platform.IRemoteSettings>(remote);
+            world.Engine.Services.Add<Busline.Game.Platform.IAdMobSdk>(sdk);
+            var options = new GameLaunchOptions { StartScene = SceneNames.GamePlay, Level = 1, Bus = 2 };
+            GameBootstrap.Install(world.Engine, options);
+            GameBootstrap.Start(world.Engine, options);
+            world.Frames(3);
+            int shown = sdk.Calls.IndexOf("banner position Top");
+            Assert.True(shown >= 0, string.Join(", ", sdk.Calls));
+            Assert.Equal("show banner", sdk.Calls[shown + 1]);
+            Assert.True(shown > sdk.Calls.IndexOf("hide banner")); // after the network hid its new banner
+        }
+    }
 }

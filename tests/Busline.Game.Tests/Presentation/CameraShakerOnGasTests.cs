@@ -20,6 +20,9 @@ public sealed class CameraShakerOnGasTests : IDisposable
             cam.AddComponent<Camera>();
             cam.AddComponent<CameraShaker>();
             gas = new SceneObject(ctx.Scene, "Gas").AddComponent<CameraShakerOnGas>();
+            var bus = new SceneObject(ctx.Scene, "Bus") { Tag = SmoothFollowCSharp1.PlayerTag };
+            bus.AddComponent<Runtime.Physics.Body>().UseGravity = false;
+            bus.AddComponent<Runtime.Packages.Vehicles.VehicleController>();
         });
     }
 
@@ -68,5 +71,32 @@ public sealed class CameraShakerOnGasTests : IDisposable
         engine.Frame(TestScenes.FrameSeconds);
         Assert.Equal(1, engine.Prefs.GetInt(PrefKeys.Shaker));
         Assert.Equal(1, CameraShaker.Instance!.ActiveShakes);
+    }
+
+    [Theory]
+    [InlineData("key")]
+    [InlineData("trigger")]
+    public void The_gas_key_or_trigger_shakes_the_camera_once_a_mission_like_the_button(string how)
+    {
+        StartMission();
+        void Hold(bool down)
+        {
+            if (how == "trigger")
+            {
+                engine.Input.GamepadConnected = true;
+                engine.Input.RightTrigger = down ? 1f : 0f;
+            }
+            else engine.Input.SetAction(Runtime.Packages.Vehicles.VehicleActions.Throttle, down);
+        }
+
+        Hold(true);
+        TestScenes.Run(engine, 0.1f);
+        Assert.Equal(1, engine.Prefs.GetInt(PrefKeys.Shaker));
+        Assert.Equal(1, CameraShaker.Instance!.ActiveShakes);
+        Hold(false);
+        TestScenes.Run(engine, 3f);
+        Hold(true);
+        TestScenes.Run(engine, 0.1f);
+        Assert.Equal(0, CameraShaker.Instance.ActiveShakes);
     }
 }

@@ -50,6 +50,37 @@ public class InputStateTests
         Assert.True(input.WasReleased(Go));
     }
 
+    /// <summary>
+    /// Presses from the system's queue, frame after frame: (keys pressed since the last frame, keys
+    /// held now) → whether the action was pressed and is down in that frame.
+    /// </summary>
+    public static TheoryData<string, Key[][], Key[][], bool[], bool[]> QueuedPresses => new()
+    {
+        // Pressed and let go between two frames: the state never shows it, the queue does.
+        { "a quick tap", [[Key.H], []], [[], []], [true, false], [false, false] },
+        // Two taps between two frames: one this frame, the other the next, none after.
+        { "two quick taps", [[Key.H, Key.H], [], []], [[], [], []], [true, true, false], [false, false, false] },
+        // Let go and pressed again between two frames while held before and after.
+        { "a press again", [[Key.W], [], [Key.W], []], [[Key.W], [Key.W], [Key.W], [Key.W]], [true, false, true, false], [true, true, true, true] },
+        // A held key's press comes once, from the queue and the state alike.
+        { "a held press", [[Key.W], []], [[Key.W], [Key.W]], [true, false], [true, true] },
+        { "an unbound key", [[Key.Q]], [[]], [false], [false] },
+    };
+
+    [Theory]
+    [MemberData(nameof(QueuedPresses))]
+    public void Every_press_between_two_frames_counts_once(string _, Key[][] pressedSince, Key[][] held, bool[] pressed, bool[] down)
+    {
+        var input = new InputState { Bindings = Table };
+        InputAction action = pressedSince[0].Contains(Key.H) ? Honk : Go;
+        for (int frame = 0; frame < pressedSince.Length; frame++)
+        {
+            input.ReadBindings(held[frame].Contains, _ => false, pressedSince[frame]);
+            Assert.Equal((pressed[frame], down[frame]), (input.WasPressed(action), input.IsDown(action)));
+            input.EndFrame();
+        }
+    }
+
     [Fact]
     public void The_back_key_is_the_back_action()
     {

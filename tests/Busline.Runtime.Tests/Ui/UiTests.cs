@@ -79,6 +79,36 @@ public class UiTests
         Assert.Equal((0, 1), (hudClicks, coverClicks));
     }
 
+    /// <summary>Clicks from the system's queue: every one between two frames is a click of its own, at any frame rate.</summary>
+    [Theory]
+    [InlineData(1, 0.02f)]
+    [InlineData(1, 0.15f)]
+    [InlineData(3, 0.15f)]
+    public void Quick_clicks_queued_between_two_frames_each_click_once(int clicks, float frameSeconds)
+    {
+        Button? button = null;
+        using var world = new TestWorld(scene =>
+        {
+            var canvas = new SceneObject(scene, "canvas");
+            canvas.AddComponent<Canvas>();
+            button = MakeButton(canvas, "b", new Vector2(100, 100), new Vector2(200, 100)).Button;
+        });
+        int count = 0;
+        button!.OnClick.Add(() => count++);
+        world.Engine.Input.MovePointer(new Vector2(150, 150));
+        world.Frames(1, frameSeconds);
+
+        for (int i = 0; i < clicks; i++)
+        {
+            world.Engine.Input.QueuePointer(true);
+            world.Engine.Input.QueuePointer(false);
+        }
+        world.Frames(clicks + 2, frameSeconds);
+
+        Assert.Equal(clicks, count);
+        Assert.False(world.Engine.Input.PointerDown);
+    }
+
     [Fact]
     public void A_press_that_leaves_the_button_before_release_does_not_click()
     {

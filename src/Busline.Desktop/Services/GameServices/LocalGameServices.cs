@@ -14,7 +14,7 @@ namespace Busline.Desktop.Services.GameServices;
 /// </summary>
 public sealed class LocalGameServices : IGameServicesSdk, IDisposable
 {
-    public const string FallbackPlayerName = "Player";
+    public const string FallbackPlayerName = "Driver";
 
     private readonly Engine engine;
     private readonly GameServicesDatabase database;

@@ -64,6 +64,7 @@ public static class CrossPromoBuilder
         window.SetActive(false);
 
         FullscreenCrossPromotionHandler handler = root.AddComponent<FullscreenCrossPromotionHandler>();
+        handler.logOn = true;
         handler.configFileUrl = settings.DescriptorUrl ?? "";
         handler.storeUrl = settings.StoreUrl ?? "";
         handler.PromoImage = icon;

@@ -62,8 +62,9 @@ public static class GarageSceneBuilder
         Button more = TopButton(canvas, "MoreGamesButton", Icon.Globe, 3, Theme.PanelLight);
         Button rate = TopButton(canvas, "RateButton", Icon.Star, 4, Theme.PanelLight);
         Button privacy = TopButton(canvas, "PrivacyButton", Icon.Info, 5, Theme.PanelLight);
-        // Along the bottom edge, between nothing: the game services' buttons and panel go here.
-        UiFactory.Rect(canvas, ServicesRowName, UiFactory.Bottom, new Vector2(0f, -14f), ServicesRowSize);
+        // Along the bottom edge: the game services' buttons and the promoted app.
+        SceneObject servicesRow = UiFactory.Rect(canvas, ServicesRowName, UiFactory.Bottom, new Vector2(0f, -14f), ServicesRowSize);
+        ServicesRowBuilder.Build(servicesRow, ctx.Engine);
 
         // The bus: its name and stat bars bottom left, the lock over it, the arrows at the sides.
         (Text busName, Image speed, Image acce, Image grip) = StatsPanel(canvas);

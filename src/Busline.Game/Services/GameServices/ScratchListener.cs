@@ -22,8 +22,9 @@ public sealed class ScratchListener : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        // Walkers and water are triggers until touched; touching them counts.
-        if (Counted.Contains(other.Object.Tag) && other.Object.ActiveInHierarchy) Scratch(other.Object.Tag);
+        // Walkers and water are triggers until touched; touching them counts (the bus's own handler may
+        // already have taken the walker away by now).
+        if (Counted.Contains(other.Object.Tag)) Scratch(other.Object.Tag);
     }
 
     private void Scratch(string what)

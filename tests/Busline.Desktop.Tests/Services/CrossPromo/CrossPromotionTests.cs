@@ -118,9 +118,11 @@ public sealed class CrossPromotionTests : IDisposable
     [Fact]
     public void An_id_with_query_characters_is_escaped_in_the_store_page_and_a_second_draw_replaces_the_first_action()
     {
-        server.Serve("catalogue.json", Catalogue(1, "com.example.taxi rush&more=1#x"));
+        // The cached app is drawn first; the newer catalogue's forced pass draws again in the same scene.
+        Cached(Catalogue(1, "com.a"), 1);
+        server.Serve("catalogue.json", Catalogue(2, "com.example.taxi rush&more=1#x"));
         ServeIcons("com.example.taxi rush&more=1#x");
-        using PromoRun run = Run();
+        using PromoRun run = Run(withWindow: false);
 
         run.Panel.PlayBtn.Click();
         Assert.Equal(["https://store.example/store/apps/details?id=com.example.taxi%20rush%26more%3D1%23x"], run.Opener.Opened);
@@ -181,6 +183,26 @@ public sealed class CrossPromotionTests : IDisposable
         Assert.True(run.Window.PromoWindow.ActiveSelf);
         run.Seconds(0.1f);
         Assert.False(run.Window.PromoWindow.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_unreadable_cache_is_set_aside_so_that_the_next_run_starts_afresh()
+    {
+        data.Write(Cache, "{ broken");
+        server.Serve("catalogue.json", Catalogue(5, "com.a"));
+        ServeIcons("com.a");
+        using (PromoRun run = Run(withWindow: false))
+        {
+            Assert.True(run.Logged(CrossPromotionHandler.ParseErrorLine));
+            Assert.True(run.Logged(CrossPromotionHandler.NullDescriptorLine));
+            Assert.Empty(server.Requested);
+            Assert.False(run.PanelShown);
+        }
+        Assert.Equal("{ broken", File.ReadAllText(data.File(Cache + ".corrupt")));
+
+        using PromoRun next = Run(withWindow: false);
+        Assert.True(next.Logged(CrossPromotionHandler.FirstLoadLine));
+        Assert.True(next.PanelShown);
     }
 
     public void Dispose()

@@ -32,6 +32,88 @@ public sealed class BusTemplateTests
         return (engine, bus!);
     }
 
+    /// <summary>
+    /// The driver's view of every bus looks out through a clear windscreen: of a fan of rays across
+    /// the middle of the view, few meet the bus's own surfaces facing the eye (pillars, dashboard),
+    /// and the one ahead and down reaches the road.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Buses))]
+    public void TheDriversViewLooksOutThroughAClearWindscreen(int number)
+    {
+        (Engine engine, SceneObject bus) = Spawn(number);
+        using (engine)
+        {
+            var rigObject = new SceneObject(engine.Scenes.Current, "Rig");
+            FollowCameraRig rig = rigObject.AddComponent<FollowCameraRig>();
+            rig.Target = bus;
+            engine.Frame(TestScenes.FrameSeconds);
+            rig.View = FollowView.Driver;
+            TestScenes.Run(engine, 1.5f);
+
+            Vector3 eye = rigObject.Position;
+            BoxCollider box = bus.GetComponent<BoxCollider>()!;
+            Vector3 local = Vector3.Transform(eye - bus.Position, Quaternion.Inverse(bus.Rotation));
+            Assert.True(MathF.Abs(local.X) < box.Size.X / 2f && local.Z > -box.Size.Z / 2f && local.Z < 0f, $"the eye at {local} is not inside the front of the bus");
+
+            List<(Vector3 A, Vector3 B, Vector3 C)> facing = TrianglesFacing(bus, eye);
+            Quaternion look = rigObject.Rotation;
+            int rays = 0, blocked = 0;
+            for (float yaw = -30f; yaw <= 30f; yaw += 5f)
+                for (float pitch = -20f; pitch <= 10f; pitch += 5f)
+                {
+                    Vector3 dir = Vector3.Transform(Vector3.Transform(-Vector3.UnitZ,
+                        Quaternion.CreateFromYawPitchRoll(yaw * MathF.PI / 180f, pitch * MathF.PI / 180f, 0f)), look);
+                    rays++;
+                    if (NearestHit(facing, eye, dir) < 4f) blocked++;
+                }
+            Assert.True(blocked <= rays / 8, $"{blocked} of {rays} rays meet the bus itself");
+
+            Vector3 ahead = Vector3.Transform(Vector3.Transform(-Vector3.UnitZ, Quaternion.CreateFromYawPitchRoll(0f, -10f * MathF.PI / 180f, 0f)), look);
+            Assert.True(NearestHit(facing, eye, ahead) == float.PositiveInfinity, "the bus blocks the road ahead");
+            Assert.True(ahead.Y < 0f && eye.Y / -ahead.Y < 40f, "the view ahead does not reach the road");
+        }
+    }
+
+    /// <summary>The bus's drawn triangles in the world that face the eye (the others are culled when drawn).</summary>
+    private static List<(Vector3, Vector3, Vector3)> TrianglesFacing(SceneObject bus, Vector3 eye)
+    {
+        var list = new List<(Vector3, Vector3, Vector3)>();
+        foreach (MeshRenderer r in bus.GetComponentsInChildren<MeshRenderer>())
+        {
+            if (!r.Visible || r.Mesh is not { } mesh || !r.Object.ActiveInHierarchy) continue;
+            for (int i = 0; i < mesh.Indices.Length; i += 3)
+            {
+                Vector3 a = r.Object.TransformPoint(mesh.Positions[mesh.Indices[i]]);
+                Vector3 b = r.Object.TransformPoint(mesh.Positions[mesh.Indices[i + 1]]);
+                Vector3 c = r.Object.TransformPoint(mesh.Positions[mesh.Indices[i + 2]]);
+                if (Vector3.Dot(Vector3.Cross(b - a, c - a), eye - a) > 0f) list.Add((a, b, c));
+            }
+        }
+        return list;
+    }
+
+    private static float NearestHit(List<(Vector3 A, Vector3 B, Vector3 C)> triangles, Vector3 origin, Vector3 dir)
+    {
+        float nearest = float.PositiveInfinity;
+        foreach ((Vector3 a, Vector3 b, Vector3 c) in triangles)
+        {
+            Vector3 e1 = b - a, e2 = c - a, p = Vector3.Cross(dir, e2);
+            float det = Vector3.Dot(e1, p);
+            if (MathF.Abs(det) < 1e-9f) continue;
+            Vector3 t = origin - a;
+            float u = Vector3.Dot(t, p) / det;
+            if (u < 0f || u > 1f) continue;
+            Vector3 q = Vector3.Cross(t, e1);
+            float v = Vector3.Dot(dir, q) / det;
+            if (v < 0f || u + v > 1f) continue;
+            float d = Vector3.Dot(e2, q) / det;
+            // The camera's near plane: nothing closer is drawn.
+            if (d > 0.3f && d < nearest) nearest = d;
+        }
+        return nearest;
+    }
+
     [Theory]
     [MemberData(nameof(Buses))]
     public void CarriesEverythingTheMissionReaches(int number)

@@ -18,7 +18,7 @@ public sealed class PushNotificationsTests
         private readonly AdsFixture fixture = new();
 
         /// <param name="notificationsSent">"NotificationsSent" as an earlier run left it.</param>
-        public Run(int notificationsSent = 0, bool switchedOn = true)
+        public Run(int notificationsSent = 0, bool switchedOn = true, int texts = 7)
         {
             Clock = new FakeDeviceClock(Start);
             Service = new FakeNotificationService(Clock);
@@ -26,7 +26,12 @@ public sealed class PushNotificationsTests
             fixture.Engine.Prefs.SetInt(PrefKeys.NotificationsSent, notificationsSent);
             fixture.Engine.Services.Add<IDeviceClock>(Clock);
             fixture.Engine.Services.Add<INotificationService>(Service);
-            fixture.With(ctx => ctx.Scene.FindComponent<AdsLoader>()!.SendNotifications = switchedOn);
+            fixture.With(ctx =>
+            {
+                AdsLoader hub = ctx.Scene.FindComponent<AdsLoader>()!;
+                hub.SendNotifications = switchedOn;
+                hub.NotificationStrings = hub.NotificationStrings.Take(texts).ToArray();
+            });
             fixture.Start();
         }
 
@@ -119,5 +124,17 @@ public sealed class PushNotificationsTests
         again.Seconds(13f);
         Assert.Equal(7, again.Service.Notifications.Count);
         Assert.Equal(1, again.Engine.Prefs.GetInt(PrefKeys.NotificationsSent));
+    }
+
+    [Fact]
+    public void A_list_of_texts_too_short_still_schedules_the_whole_series_with_the_missing_texts_empty()
+    {
+        using var run = new Run(texts: 3);
+        run.Seconds(13f);
+
+        Assert.Equal(7, run.Service.Notifications.Count);
+        Assert.All(run.Service.Notifications.Skip(3), s => Assert.Equal("", s.Notification.Text));
+        Assert.Equal(1, run.Engine.Prefs.GetInt(PrefKeys.NotificationsSent));
+        Assert.Single(run.Engine.Log.RecentLines(), l => l.Contains("NotificationStrings holds 3 texts", StringComparison.Ordinal));
     }
 }

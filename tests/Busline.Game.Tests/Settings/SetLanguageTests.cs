@@ -1,0 +1,70 @@
+using Busline.Game.Settings;
+using Busline.Game.State;
+using Busline.Game.Tests.Fixtures;
+
+namespace Busline.Game.Tests.Settings;
+
+public sealed class SetLanguageTests
+{
+    // English is the game's own table; three made-up ones stand in for the translations.
+    private static readonly string[] Others = ["Alpha", "Beta", "Gamma"];
+
+    private static bool Ticked(SetLanguage chooser, int index) =>
+        chooser.Ticks.Select((t, i) => (t, i)).All(x => x.t.ActiveSelf == (x.i == index));
+
+    [Fact]
+    public void The_first_start_commits_and_ticks_the_first_language()
+    {
+        using var menu = new SettingsMenu(extraLanguages: Others);
+        SetLanguage chooser = SetLanguage.setLanguageInstance!;
+
+        Assert.Equal(1, menu.Prefs.GetInt(PrefKeys.IsLanguageSelected));
+        Assert.Equal(0, menu.Prefs.GetInt(PrefKeys.SelectedLanguage));
+        Assert.Equal(0, menu.Prefs.GetInt(PrefKeys.NewLang));
+        Assert.Equal("English", menu.Engine.Localization.CurrentLanguage);
+        Assert.Equal(4, chooser.Ticks.Length);
+        Assert.True(Ticked(chooser, 0));
+    }
+
+    [Fact]
+    public void A_pick_not_saved_is_unticked_when_the_list_opens_again_and_stays_pending()
+    {
+        using var menu = new SettingsMenu(extraLanguages: Others);
+        SetLanguage chooser = SetLanguage.setLanguageInstance!;
+        chooser.ChangeLanguage(3);
+        Assert.True(Ticked(chooser, 3));
+        Assert.Equal("English", menu.Engine.Localization.CurrentLanguage);
+
+        menu.Reopen();
+        Assert.True(Ticked(chooser, 0));
+        Assert.Equal(3, menu.Prefs.GetInt(PrefKeys.NewLang));
+        Assert.Equal("English", menu.Engine.Localization.CurrentLanguage);
+
+        // Saving another setting afterwards commits the language the list shows, not the forgotten pick.
+        menu.Screen.SaveSettings();
+        Assert.Equal("English", menu.Engine.Localization.CurrentLanguage);
+        Assert.Equal(0, menu.Prefs.GetInt(PrefKeys.SelectedLanguage));
+    }
+
+    [Fact]
+    public void A_pick_saved_in_the_settings_switches_the_language_and_stores_it()
+    {
+        using var menu = new SettingsMenu(extraLanguages: Others);
+        SetLanguage.setLanguageInstance!.ChangeLanguage(3);
+        menu.Screen.SaveSettings();
+
+        Assert.Equal("Gamma", menu.Engine.Localization.CurrentLanguage);
+        Assert.Equal(3, menu.Prefs.GetInt(PrefKeys.SelectedLanguage));
+        Assert.Equal("Gamma", menu.Screen.langTXT.Value);
+        Assert.Same(menu.Screen.langImage[3], menu.Screen.langImg.Texture);
+
+        // The next run's chooser starts in it.
+        using var next = new SettingsMenu(p =>
+        {
+            p.SetInt(PrefKeys.IsLanguageSelected, 1);
+            p.SetInt(PrefKeys.SelectedLanguage, 3);
+        }, Others);
+        Assert.Equal("Gamma", next.Engine.Localization.CurrentLanguage);
+        Assert.True(Ticked(SetLanguage.setLanguageInstance!, 3));
+    }
+}
