@@ -214,9 +214,9 @@ public sealed class GameSettingsManagerTests
         using var menu = new SettingsMenu(p =>
         {
             p.SetInt(PrefKeys.IsLanguageSelected, 1);
-            p.SetInt(PrefKeys.SelectedLanguage, 7);
+            p.SetInt(PrefKeys.SelectedLanguage, 42);
         });
         Assert.Equal("English", menu.Screen.langTXT.Value);
-        Assert.True(menu.Engine.Log.Contains("no language with index 7"));
+        Assert.True(menu.Engine.Log.Contains("no language with index 42"));
     }
 }

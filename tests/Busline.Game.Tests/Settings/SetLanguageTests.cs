@@ -1,3 +1,4 @@
+using Busline.Game.Content.Data;
 using Busline.Game.Settings;
 using Busline.Game.State;
 using Busline.Game.Tests.Fixtures;
@@ -6,30 +7,27 @@ namespace Busline.Game.Tests.Settings;
 
 public sealed class SetLanguageTests
 {
-    // English is the game's own table; three made-up ones stand in for the translations.
-    private static readonly string[] Others = ["Alpha", "Beta", "Gamma"];
-
     private static bool Ticked(SetLanguage chooser, int index) =>
         chooser.Ticks.Select((t, i) => (t, i)).All(x => x.t.ActiveSelf == (x.i == index));
 
     [Fact]
     public void The_first_start_commits_and_ticks_the_first_language()
     {
-        using var menu = new SettingsMenu(extraLanguages: Others);
+        using var menu = new SettingsMenu();
         SetLanguage chooser = SetLanguage.setLanguageInstance!;
 
         Assert.Equal(1, menu.Prefs.GetInt(PrefKeys.IsLanguageSelected));
         Assert.Equal(0, menu.Prefs.GetInt(PrefKeys.SelectedLanguage));
         Assert.Equal(0, menu.Prefs.GetInt(PrefKeys.NewLang));
         Assert.Equal("English", menu.Engine.Localization.CurrentLanguage);
-        Assert.Equal(4, chooser.Ticks.Length);
+        Assert.Equal(StringTables.Codes.Length, chooser.Ticks.Length);
         Assert.True(Ticked(chooser, 0));
     }
 
     [Fact]
     public void A_pick_not_saved_is_unticked_when_the_list_opens_again_and_stays_pending()
     {
-        using var menu = new SettingsMenu(extraLanguages: Others);
+        using var menu = new SettingsMenu();
         SetLanguage chooser = SetLanguage.setLanguageInstance!;
         chooser.ChangeLanguage(3);
         Assert.True(Ticked(chooser, 3));
@@ -49,13 +47,13 @@ public sealed class SetLanguageTests
     [Fact]
     public void A_pick_saved_in_the_settings_switches_the_language_and_stores_it()
     {
-        using var menu = new SettingsMenu(extraLanguages: Others);
+        using var menu = new SettingsMenu();
         SetLanguage.setLanguageInstance!.ChangeLanguage(3);
         menu.Screen.SaveSettings();
 
-        Assert.Equal("Gamma", menu.Engine.Localization.CurrentLanguage);
+        Assert.Equal("Deutsch", menu.Engine.Localization.CurrentLanguage);
         Assert.Equal(3, menu.Prefs.GetInt(PrefKeys.SelectedLanguage));
-        Assert.Equal("Gamma", menu.Screen.langTXT.Value);
+        Assert.Equal("Deutsch", menu.Screen.langTXT.Value);
         Assert.Same(menu.Screen.langImage[3], menu.Screen.langImg.Texture);
 
         // The next run's chooser starts in it.
@@ -63,8 +61,8 @@ public sealed class SetLanguageTests
         {
             p.SetInt(PrefKeys.IsLanguageSelected, 1);
             p.SetInt(PrefKeys.SelectedLanguage, 3);
-        }, Others);
-        Assert.Equal("Gamma", next.Engine.Localization.CurrentLanguage);
+        });
+        Assert.Equal("Deutsch", next.Engine.Localization.CurrentLanguage);
         Assert.True(Ticked(SetLanguage.setLanguageInstance!, 3));
     }
 }
