@@ -49,6 +49,9 @@ public static class TownBuilder
         var blocks = new BlockBuilder(groundBatch, buildingBatch, greeneryBatch, colliders);
         foreach (BlockArea area in areas) blocks.Build(area, roads.Stops, rng);
 
+        var props = new StreetProps(new StreetFurniture(propBatch), colliders);
+        props.Place(areas, roads.Stops);
+
         var harbour = new HarbourBuilder(waterBatch, propBatch, colliders);
         harbour.Build(root, rng);
         FarGrass(groundBatch);
@@ -105,6 +108,7 @@ public static class TownBuilder
             StaticMeshCount = meshes,
             StaticVertexCount = vertices,
             BuildingCount = blocks.BuildingCount,
+            Props = props.Placed,
         };
     }
 
