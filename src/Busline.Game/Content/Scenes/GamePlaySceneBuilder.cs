@@ -46,7 +46,7 @@ public static class GamePlaySceneBuilder
         yield return 0.5f;
 
         Light sun = SceneKit.Sun(scene);
-        _ = sun;
+        sun.Object.AddComponent<Settings.CheckQualitySettingsOnGamePlay>().directionalLight = sun;
         var kit = new PeopleKit();
         // The destination displays show the level's route; the manager plays level 1 for anything out of range.
         int level = engine.Prefs.GetInt(PrefKeys.Level);
