@@ -74,7 +74,6 @@ public sealed class PersonBuilder(PeopleKit kit)
             Part(leg, "Shoe", Meshes.Cube, new Vector3(0f, -0.86f, -0.04f), new Vector3(0.16f, 0.08f, 0.27f), look.Shoes);
         }
         Part(body, "Torso", Meshes.Cube, new Vector3(0f, 1.2f, 0f), new Vector3(0.4f, 0.6f, 0.22f), look.Top);
-        Part(body, "Shoulders", Meshes.Cube, new Vector3(0f, 1.46f, 0f), new Vector3(0.46f, 0.1f, 0.24f), look.Top.Shade(0.95f));
         if (female) Part(body, "Skirt", Meshes.Cylinder, new Vector3(0f, 0.78f, 0f), new Vector3(0.46f, 0.36f, 0.32f), look.Bottom);
         else Part(body, "Belt", Meshes.Cube, new Vector3(0f, 0.92f, 0f), new Vector3(0.41f, 0.08f, 0.23f), look.Bottom.Shade(0.7f));
         switch (look.Bag)
@@ -103,7 +102,6 @@ public sealed class PersonBuilder(PeopleKit kit)
 
         Part(body, "Neck", Meshes.Cylinder, new Vector3(0f, 1.53f, 0f), new Vector3(0.1f, 0.08f, 0.1f), look.Skin);
         Part(body, "Head", Meshes.Sphere, new Vector3(0f, 1.66f, 0f), new Vector3(0.24f, 0.26f, 0.24f), look.Skin);
-        Part(body, "Nose", Meshes.Cube, new Vector3(0f, 1.65f, -0.12f), new Vector3(0.04f, 0.06f, 0.04f), look.Skin.Shade(0.92f));
         Part(body, "Hair", Meshes.Sphere, new Vector3(0f, 1.72f, 0.02f), new Vector3(0.26f, 0.16f, 0.26f), look.Hair);
         if (female) Part(body, "LongHair", Meshes.Cube, new Vector3(0f, 1.56f, 0.1f), new Vector3(0.24f, 0.32f, 0.07f), look.Hair);
         if (old)
