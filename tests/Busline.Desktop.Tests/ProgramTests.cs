@@ -69,8 +69,11 @@ public class ProgramTests
     {
         using var data = new TempFolder();
         string prefs = data.File("prefs.json");
+        // An installation that has run before: its settings defaults and its language are already written,
+        // so the settings screens and the language chooser leave these values as they are.
         File.WriteAllText(prefs, """
             { "format": 1, "values": {
+                "FirstRunSet": { "int": 1 }, "isLanguageSelected": { "int": 1 },
                 "Level": { "int": 7 }, "TotalCoins": { "int": 12500 },
                 "SteerSens": { "float": 1.25 }, "SelectedLanguage": { "string": "Русский" } } }
             """);

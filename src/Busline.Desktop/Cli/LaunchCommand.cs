@@ -85,7 +85,7 @@ public sealed class LaunchCommand
         level.Validators.Add(r => RequireRange(r, r.GetValueOrDefault<int?>(), HighestLevel));
         bus.Validators.Add(r => RequireRange(r, r.GetValueOrDefault<int?>(), HighestBus));
 
-        Root = new RootCommand("Busline: drive the town's buses, park at the bays and pick the passengers up.");
+        Root = new RootCommand("Busline: drive the town's buses, park at the bays and pick the passengers up." + Environment.NewLine + SavedKeysHelp.Text);
         foreach (Option o in new Option[] { dataDir, platform, scene, seed, fixedStep, quitAfter, screenshot, headless, autoplay, level, bus, quitOnScene, promoUrl, storeUrl, debugRewards })
             Root.Options.Add(o);
     }

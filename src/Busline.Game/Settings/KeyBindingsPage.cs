@@ -67,6 +67,13 @@ public sealed class KeyBindingsPage : Component
 
     protected override void OnFrame()
     {
+        // A click anywhere else gives up waiting (a click on a key asks again when it is let go).
+        if (IsListening && Input.PointerPressed)
+        {
+            StopListening();
+            message.Value = Loc.Get(SettingsTexts.KeysHint);
+            return;
+        }
         if (!IsListening || Input.IsListening) return;
         (Key key, GamepadButton button) = Input.TakeCaptured();
         if (key == Key.None && button == GamepadButton.None)

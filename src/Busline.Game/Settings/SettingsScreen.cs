@@ -407,15 +407,11 @@ public abstract class SettingsScreen : Component
 
     private AudioSource? MusicSource() => GameMusicAudioSource.IsLive() ? GameMusicAudioSource : AudioController.instance?.Music;
 
-    private void SetSourceActive(AudioSource? source, bool active)
-    {
-        if (source is null)
-        {
-            Logger.WarnOnce($"{GetType().Name}:source:{Object.Name}", $"{GetType().Name} on '{Object.Name}' found no audio source to switch.");
-            return;
-        }
-        source.Object.SetActive(active);
-    }
+    /// <summary>
+    /// Switches a source's object. With none yet (a scene started directly makes the objects that
+    /// outlive scenes after its own), there is nothing to switch: those objects start as stored.
+    /// </summary>
+    private static void SetSourceActive(AudioSource? source, bool active) => source?.Object.SetActive(active);
 
     // ---- Save and cancel ---------------------------------------------------------------------
 
@@ -455,6 +451,8 @@ public abstract class SettingsScreen : Component
         if (SetLanguage.setLanguageInstance is { } chooser) chooser.SaveNewSelectedLanguage();
         else Logger.Warn($"{GetType().Name}: no language chooser is open; the language stays as it was.");
         ShowLanguage(Prefs.GetInt(PrefKeys.SelectedLanguage));
+        // The level's name was written before the language changed: write it in the new one.
+        if (IsGraphicsLevel(graphics)) gfxTXT.Value = QualityText(graphics);
     }
 
     /// <summary>Shows and applies the stored settings again; the working values stay until the next enabling.</summary>

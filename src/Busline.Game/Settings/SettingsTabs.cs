@@ -12,6 +12,9 @@ public sealed class SettingsTabs : Component
     public Color activeColor = Color.White;
     public Color idleColor = Color.Gray;
 
+    /// <summary>How much darker a tab is at its foot than at its top.</summary>
+    public const float ShadeBelow = 0.82f;
+
     public int Current { get; private set; }
 
     protected override void OnCreated()
@@ -31,6 +34,10 @@ public sealed class SettingsTabs : Component
         Current = index;
         for (int i = 0; i < pages.Length; i++) pages[i].SetActive(i == index);
         for (int i = 0; i < tabs.Length; i++)
-            if (tabs[i].TargetGraphic is { } g) g.Color = i == index ? activeColor : idleColor;
+        {
+            if (tabs[i].TargetGraphic is not { } g) continue;
+            g.Color = i == index ? activeColor : idleColor;
+            g.GradientBottom = g.Color.Shade(ShadeBelow);
+        }
     }
 }

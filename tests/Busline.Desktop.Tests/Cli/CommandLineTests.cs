@@ -110,5 +110,8 @@ public class CommandLineTests
         foreach (string name in new[] { "--data-dir", "--platform", "--scene", "--seed", "--fixed-step", "--quit-after", "--screenshot",
                      "--headless", "--autoplay", "--level", "--bus", "--quit-on-scene", "--debug-rewards" })
             Assert.Contains(name, help);
+        // And the desktop's own saved settings.
+        foreach (string key in new[] { "MasterVolume", "MusicVolume", "EffectsVolume", "Fullscreen", "GamepadDeadZone", "SteeringResponse", "Binding.<action>", "throttle" })
+            Assert.Contains(key, help);
     }
 }

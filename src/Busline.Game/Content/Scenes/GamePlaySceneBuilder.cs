@@ -46,9 +46,11 @@ public static class GamePlaySceneBuilder
         yield return 0.5f;
 
         Light sun = SceneKit.Sun(scene);
-        _ = sun;
+        sun.Object.AddComponent<Settings.CheckQualitySettingsOnGamePlay>().directionalLight = sun;
         var kit = new PeopleKit();
-        Template[] buses = new BusBuilder(kit).All().Select(t => t.With(AddMissionParts)).ToArray();
+        // The destination displays show the level's route; the manager plays level 1 for anything out of range.
+        int level = engine.Prefs.GetInt(PrefKeys.Level);
+        Template[] buses = new BusBuilder(kit) { Route = level is >= 1 and <= LevelTable.LevelCount ? level : 1 }.All().Select(t => t.With(AddMissionParts)).ToArray();
         foreach (SceneObject point in town.parkingPoint.Children) point.AddComponent<ParkingPointReset>();
         yield return 0.7f;
 

@@ -35,6 +35,14 @@ public static class GarageSettingsPanelBuilder
         // The settings go here, laid out inside this area.
         SceneObject content = UiFactory.Rect(panel, ContentName, UiFactory.Middle, new Vector2(0f, 50f), ContentSize);
         content.GetComponent<UiRect>()!.Pivot = UiFactory.Middle;
+        SettingsPanelParts settings = SettingsPanelBuilder.BuildMenu(content);
+        // Save and Cancel close the panel as the back button does; sliding it in opens the settings afresh.
+        settings.Save.OnClick.Add(back.Click);
+        settings.Cancel.OnClick.Add(back.Click);
+        panel.AddComponent(new Settings.SettingsPanelWatcher
+        {
+            panel = panel.GetComponent<UiRect>()!, settingsRoot = settings.Root, screen = settings.Screen, parkedX = ButtonCallingScript.HiddenPosition.X,
+        });
 
         return new GarageSettingsPanel(panel, content, wallet, back);
     }

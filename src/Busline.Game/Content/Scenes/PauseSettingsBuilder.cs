@@ -71,6 +71,8 @@ public static class PauseSettingsBuilder
 
         PausePages pages = root.AddComponent(new PausePages { card = card, settingsPage = page, screen = manager });
         open.OnClick.Add(pages.OpenSettings);
+        // The HUD clicks its own buttons; this one is the settings', which click through the click sounds.
+        open.OnPointerDown.Add(() => ClickSounds.instance?.Click());
         panel.Save.OnClick.Add(pages.Saved);
         panel.Cancel.OnClick.Add(pages.Cancelled);
 
@@ -106,6 +108,16 @@ public static class PauseSettingsBuilder
         SteeringWheelControl? builtWheel = hud.SteeringWheel.GetComponent<SteeringWheelControl>();
         SteeringWheelControl? copyWheel = steerCopy.FindChild(hud.SteeringWheel.Object.Name)?.GetComponent<SteeringWheelControl>();
         DrivingControls.ShakeOnGas(copyButtons[PauseManager.GasIndex]);
+        // The copied pedals and arrows light up while held, as the built ones do.
+        if (controls.GetComponent<DrivingFeedback>() is { } feedback)
+        {
+            controls.AddComponent(new DrivingFeedback
+            {
+                gas = copyButtons[PauseManager.GasIndex].TargetGraphic!, brake = copyButtons[PauseManager.BrakeIndex].TargetGraphic!,
+                steerLeft = copyButtons[PauseManager.SteerLeftIndex].TargetGraphic, steerRight = copyButtons[PauseManager.SteerRightIndex].TargetGraphic,
+                reverseMark = feedback.reverseMark, litOutline = feedback.litOutline,
+            });
+        }
 
         // Every steering input is bound from the start, so a change of mode while paused drives at once.
         hud.Controls.GetComponent<MobileControls>()?.Bind(hud.Gas, hud.Brake, hud.SteerLeft, hud.SteerRight, builtWheel);

@@ -56,6 +56,12 @@ public static class SettingsPanelBuilder
     public static SettingsPanelParts Build<T>(SceneObject content, SceneObject? host = null) where T : SettingsScreen, new()
     {
         SceneObject root = UiFactory.Rect(content, "SettingsPanel", UiFactory.Middle, Vector2.Zero, new Vector2(Width, Height));
+        // A content area of a fixed, smaller size gets the whole panel scaled down to fit it.
+        if (content.GetComponent<UiRect>() is { } area && area.AnchorMin == area.AnchorMax)
+        {
+            float fit = MathF.Min(1f, MathF.Min(area.SizeDelta.X / Width, area.SizeDelta.Y / Height));
+            if (fit > 0f && fit < 1f) root.LocalScale = new Vector3(fit, fit, 1f);
+        }
         var parts = new SettingsPanelParts { Root = root, Screen = null!, Language = null!, Save = null!, Cancel = null!, Tabs = null!, KeysPage = null!, SoundPage = null! };
 
         string[] tabKeys = [SettingsTexts.TabGeneral, SettingsTexts.TabLanguage, SettingsTexts.TabKeys, SettingsTexts.TabSound];
@@ -103,12 +109,13 @@ public static class SettingsPanelBuilder
         s.controlsGlowRight = rightGlows;
 
         // The swap button: its first child marks the right-hand side.
-        SceneObject flip = UiFactory.Rect(page, "SwapSides", UiFactory.TopLeft, new Vector2(0f, 238f), new Vector2(300f, 58f));
+        SceneObject flip = UiFactory.Rect(page, "SwapSides", UiFactory.TopLeft, new Vector2(0f, 238f), new Vector2(360f, 58f));
         Image flipBack = RoundedImage(flip, Theme.Accent, 29f);
         Image mark = UiFactory.IconImage(flip, "RightMark", Icon.ArrowRight, UiFactory.Right, new Vector2(-30f, 0f), 34f, Theme.Primary);
         _ = mark;
         UiFactory.IconImage(flip, "Icon", Icon.ArrowLeft, UiFactory.Left, new Vector2(30f, 0f), 34f, Theme.Ink);
-        Localized(UiFactory.Label(flip, "Caption", "", UiFactory.Middle, Vector2.Zero, new Vector2(200f, 50f), 24f, Theme.Ink), SettingsTexts.Side);
+        Text side = Localized(UiFactory.Label(flip, "Caption", "", UiFactory.Middle, Vector2.Zero, Vector2.Zero, 22f, Theme.Ink), SettingsTexts.Side);
+        side.Object.GetComponent<UiRect>()!.Stretch(58f, 0f, 54f, 0f);
         s.flipBTN = AddButton(flip, flipBack);
         s.flipBTN.OnClick.Add(s.OnFlipControl);
 

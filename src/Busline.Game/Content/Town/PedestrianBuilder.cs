@@ -49,7 +49,7 @@ public sealed class PedestrianBuilder(PersonBuilder people, IReadOnlyList<BlockA
                 Layer = Layers.People,
                 Position = route[start],
             };
-            people.Build(person, PersonLook.Random(kind, rng), walking: true);
+            Runtime.Animation.Animator legs = people.Build(person, PersonLook.Random(kind, rng), walking: true);
             // A walker is a kinematic trigger: the physics never solves contacts for it (forty of them
             // would cost more than the rest of the town), yet a bus that touches one still knows it.
             BoxCollider box = PersonBuilder.AddCollider(person);
@@ -65,6 +65,8 @@ public sealed class PedestrianBuilder(PersonBuilder people, IReadOnlyList<BlockA
             walker.step = step;
             walker.next = ((start + walker.step) % route.Count + route.Count) % route.Count;
             walker.speedMetresPerSecond = (kind == PersonKind.OldMan ? 0.8f : 1.2f) + (float)rng.NextDouble() * 0.3f;
+            // The walk is timed for one pace: faster walkers stride quicker, so their feet keep to the ground.
+            legs.Speed = walker.speedMetresPerSecond / PersonBuilder.WalkTimedForMetresPerSecond;
             Vector3 towards = route[walker.next] - route[start];
             if (towards.LengthSquared() > 1e-4f) person.Rotation = MathUtil.LookRotation(towards, Vector3.UnitY);
         }

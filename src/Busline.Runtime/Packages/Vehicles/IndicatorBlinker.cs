@@ -9,8 +9,8 @@ namespace Busline.Runtime.Packages.Vehicles;
 /// </summary>
 public sealed class IndicatorBlinker
 {
-    /// <summary>One flash and one pause, seconds (about 85 flashes a minute).</summary>
-    public const float PeriodSeconds = 0.7f;
+    /// <summary>One flash and one pause, seconds (about 80 flashes a minute), in step with the relay's clip (<see cref="Audio.Synth.Indicator"/>).</summary>
+    public const float PeriodSeconds = 0.74f;
 
     private readonly IReadOnlyList<SceneObject> left;
     private readonly IReadOnlyList<SceneObject> right;

@@ -6,7 +6,7 @@ namespace Busline.Runtime.Packages.Vehicles;
 /// <summary>
 /// The player's turn signals: Q and E (or their gamepad buttons, or <see cref="Toggle"/> from the
 /// HUD) switch a side on and off again, the lamps named <see cref="LeftLampName"/> and
-/// <see cref="RightLampName"/> under the vehicle blink, the relay ticks, and like a real stalk the
+/// <see cref="RightLampName"/> under the vehicle blink, the relay ticks and tocks, and like a real stalk the
 /// signal cancels itself once the vehicle has turned the signalled way and the wheel comes back
 /// to the centre. A vehicle driven by code signals through <see cref="Indicate"/>.
 /// </summary>
@@ -71,7 +71,7 @@ public sealed class TurnSignals : Component
         turnedDegrees = 0f;
         lastYaw = MathUtil.YawDegrees(Object.Forward);
         armed = false;
-        if (side != TurnSignal.Off) Source?.PlayOneShot(Synth.IndicatorTick, TickVolume);
+        if (side != TurnSignal.Off) Source?.PlayOneShot(Synth.Indicator, TickVolume);
     }
 
     protected override void OnFrame()
@@ -84,9 +84,8 @@ public sealed class TurnSignals : Component
         }
         if (blinker.Signal == TurnSignal.Off) return;
         if (SelfCancels()) return;
-        int edge = blinker.Advance(Clock.DeltaTime);
-        if (edge > 0) Source?.PlayOneShot(Synth.IndicatorTick, TickVolume);
-        else if (edge < 0) Source?.PlayOneShot(Synth.IndicatorTock, TickVolume);
+        // The relay's clip ticks as the lamps light and tocks as they go out: one play a flash.
+        if (blinker.Advance(Clock.DeltaTime) > 0) Source?.PlayOneShot(Synth.Indicator, TickVolume);
     }
 
     /// <summary>Follows the heading; after a turn the signalled way, a wheel back at the centre switches the signal off.</summary>

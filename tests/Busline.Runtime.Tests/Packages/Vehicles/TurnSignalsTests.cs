@@ -18,7 +18,7 @@ public class TurnSignalsTests
     }
 
     [Fact]
-    public void QAndETurnASideOnAndOffItsLampsBlinkAndTheRelayTicksEachChange()
+    public void QAndETurnASideOnAndOffItsLampsBlinkAndTheRelayTicksWithThem()
     {
         (BusRig rig, TurnSignals signals, SceneObject left, SceneObject right) = Fitted(playerControlled: true);
         using (rig)
@@ -34,7 +34,8 @@ public class TurnSignalsTests
             Assert.True(left.ActiveSelf && signals.LampOn);
             Assert.Equal(plays + 1, engine.Audio.PlayCount);
 
-            // Two seconds: out at 0.35 s, lit at 0.7, out at 1.05, lit at 1.4, out at 1.75; the right side stays dark.
+            // Two seconds: out at 0.37 s, lit at 0.74, out at 1.11, lit at 1.48, out at 1.85; the relay's clip
+            // plays as they light. The right side stays dark.
             int flashes = 0;
             bool was = true;
             plays = engine.Audio.PlayCount;
@@ -46,7 +47,7 @@ public class TurnSignalsTests
                 Assert.False(right.ActiveSelf);
             }
             Assert.Equal(2, flashes);
-            Assert.Equal(plays + 5, engine.Audio.PlayCount);
+            Assert.Equal(plays + 2, engine.Audio.PlayCount);
 
             engine.Input.Tap(VehicleActions.IndicateRight);
             rig.World.Run(1);
