@@ -1,3 +1,5 @@
+using Busline.Runtime;
+
 namespace Busline.Game.Platform;
 
 /// <summary>
@@ -16,7 +18,7 @@ public sealed record GameLinks
     public string MoreGames { get; init; } = "";
 
     /// <summary>The configured addresses, or none when the host gave no configuration.</summary>
-    public static GameLinks For(Busline.Runtime.Engine engine) => engine.Services.Get<GameLinks>() ?? new GameLinks();
+    public static GameLinks For(Engine engine) => engine.Services.Get<GameLinks>() ?? new GameLinks();
 
     /// <summary>True when <paramref name="address"/> is one of the configured addresses.</summary>
     public bool IsConfigured(string address) =>

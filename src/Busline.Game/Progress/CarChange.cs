@@ -144,7 +144,7 @@ public sealed class CarChange : Component
         if (wallet < price || IsOwned(i)) return;
         Prefs.SetInt(PrefKeys.TotalEarning, wallet - price);
         Prefs.SetInt(PrefKeys.VehicleOwned(i + 1), 1);
-        Logger.Info($"Garage: bought bus {i + 1} for {price} coins; {wallet - price} left.");
+        Logger.Info($"Wallet debited: -{price} → {wallet - price} (bus {i + 1} bought)");
     }
 
     /// <summary>The watch button of buses 4 and 8: asks for the video that unlocks the shown one.</summary>

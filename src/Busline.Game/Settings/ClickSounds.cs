@@ -1,3 +1,5 @@
+using Busline.Game.Mission;
+using Busline.Game.Progress;
 using Busline.Game.State;
 using Busline.Runtime.Audio;
 using Busline.Runtime.Packages.Vehicles;
@@ -9,7 +11,7 @@ namespace Busline.Game.Settings;
 /// <summary>
 /// The click sounds: a click whenever a button of the UI is pressed, while this object is active.
 /// The settings turn click sounds off by deactivating the object; it lives through scene loads and
-/// starts inactive when "ClickSound" is 1. The driving pedals and arrows make no click.
+/// starts inactive when "ClickSound" is 1.
 /// </summary>
 public sealed class ClickSounds : Component
 {
@@ -40,10 +42,28 @@ public sealed class ClickSounds : Component
         Selectable? pressed = Engine.Ui.Pressed;
         if (ReferenceEquals(pressed, lastPressed)) return;
         lastPressed = pressed;
-        if (pressed is not Button button || IsDrivingControl(button)) return;
+        if (pressed is not Button button || !ClicksFor(button)) return;
+        Click();
+    }
+
+    /// <summary>Plays one click (while click sounds are on: this object is active).</summary>
+    public void Click()
+    {
+        if (!IsActiveAndEnabled) return;
         if (clip is not null && GetComponent<AudioSource>() is { } source) source.PlayOneShot(clip);
         Played++;
     }
 
-    private static bool IsDrivingControl(Button button) => button.Object.GetComponentInParent<MobileControls>() is not null;
+    /// <summary>
+    /// Every button clicks but the driving pedals and arrows, and those of the screens that click
+    /// their own (the mission's HUD, the results); the settings panel clicks wherever it is shown.
+    /// </summary>
+    private bool ClicksFor(Button button)
+    {
+        SceneObject o = button.Object;
+        if (o.GetComponentInParent<SettingsTabs>() is not null) return true;
+        if (o.GetComponentInParent<MobileControls>() is not null) return false;
+        if (o.GetComponentInParent<HoodScript>() is not null) return false;
+        return !GameOver.instance.IsLive();
+    }
 }

@@ -451,6 +451,8 @@ public abstract class SettingsScreen : Component
         if (SetLanguage.setLanguageInstance is { } chooser) chooser.SaveNewSelectedLanguage();
         else Logger.Warn($"{GetType().Name}: no language chooser is open; the language stays as it was.");
         ShowLanguage(Prefs.GetInt(PrefKeys.SelectedLanguage));
+        // The level's name was written before the language changed: write it in the new one.
+        if (IsGraphicsLevel(graphics)) gfxTXT.Value = QualityText(graphics);
     }
 
     /// <summary>Shows and applies the stored settings again; the working values stay until the next enabling.</summary>

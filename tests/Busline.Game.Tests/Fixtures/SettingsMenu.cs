@@ -13,7 +13,7 @@ namespace Busline.Game.Tests.Fixtures;
 
 /// <summary>
 /// The menu's settings panel in a scene of its own, with the objects that live through scene loads
-/// (the music and the click sounds) and the game's English table, plus any made-up languages.
+/// (the music and the click sounds) and the game's string tables, or its English one and made-up languages.
 /// </summary>
 internal sealed class SettingsMenu : IDisposable
 {
@@ -21,9 +21,17 @@ internal sealed class SettingsMenu : IDisposable
     {
         World = new GameWorld(dataDirectory);
         Engine e = World.Engine;
-        StringTables.LoadInto(e.Localization, e.Log);
-        foreach (string name in extraLanguages ?? [])
-            e.Localization.Add(new StringTable(name, new Dictionary<string, string> { [StringTables.LanguageNameKey] = name }));
+        if (extraLanguages is null)
+        {
+            StringTables.LoadInto(e.Localization, e.Log);
+        }
+        else
+        {
+            // The game's English table, then only the made-up languages given.
+            e.Localization.Add(StringTables.ReadAll(e.Log)[0]);
+            foreach (string name in extraLanguages)
+                e.Localization.Add(new StringTable(name, new Dictionary<string, string> { [StringTables.LanguageNameKey] = name }));
+        }
         stored?.Invoke(e.Prefs);
         e.Input.Bindings = KeyTable.Defaults;
         PlayerSettings.ApplyStored(e);

@@ -31,18 +31,19 @@ public sealed partial class CampaignFromSplashTests
         GameBootstrap.Install(world.Engine, options);
         GameBootstrap.Start(world.Engine, options);
 
-        for (int i = 0; i < FrameLimit && credits.Count < 3; i++) world.Frames(1);
+        for (int i = 0; i < FrameLimit && credits.Count < 4; i++) world.Frames(1);
 
         string[] mission = [SceneNames.GamePlay, SceneNames.GameOver];
         Assert.Equal([SceneNames.Splash, SceneNames.Garage, SceneNames.LevelSelection, .. mission, .. mission, .. mission], scenes);
         Assert.Equal(4, world.Engine.Prefs.GetInt(PrefKeys.UnlockedLevel));
         Assert.Equal(3, world.Engine.Prefs.GetInt(PrefKeys.Level));
         Assert.Equal(1, world.Engine.Prefs.GetInt(PrefKeys.Vehicle));
-        // The garage claimed the first daily reward; everything else in the wallet is what the results credited.
+        // The garage's daily reward is the first credit; the three wins' payouts follow.
         int daily = GarageDailyRewardsBuilder.Coins[0];
         Assert.Equal(daily, world.Engine.Prefs.GetInt(PrefKeys.DailyReward));
-        Assert.Equal(3, credits.Count);
-        Assert.Equal(daily + credits.Sum(c => c.Coins), world.Engine.Prefs.GetInt(PrefKeys.TotalEarning));
+        Assert.Equal(4, credits.Count);
+        Assert.Equal(daily, credits[0].Coins);
+        Assert.Equal(credits.Sum(c => c.Coins), world.Engine.Prefs.GetInt(PrefKeys.TotalEarning));
         Assert.Equal(credits[^1].Wallet, world.Engine.Prefs.GetInt(PrefKeys.TotalEarning));
     }
 }

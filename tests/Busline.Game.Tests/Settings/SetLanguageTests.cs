@@ -65,4 +65,19 @@ public sealed class SetLanguageTests
         Assert.Equal("Deutsch", next.Engine.Localization.CurrentLanguage);
         Assert.True(Ticked(SetLanguage.setLanguageInstance!, 3));
     }
+
+    [Fact]
+    public void With_the_games_own_tables_saving_deutsch_names_the_settings_in_german_at_once()
+    {
+        using var menu = new SettingsMenu(p => p.SetInt(PrefKeys.Graphics, 2));
+        IReadOnlyList<string> languages = menu.Engine.Localization.Languages;
+        Assert.Equal(["English", "Español", "Français", "Deutsch", "Português", "Italiano", "Türkçe", "Русский"], languages);
+        Assert.Equal(languages, SetLanguage.setLanguageInstance!.Languages);
+
+        SetLanguage.setLanguageInstance!.ChangeLanguage(3);
+        menu.Screen.SaveSettings();
+        Assert.Equal("Deutsch", menu.Engine.Localization.CurrentLanguage);
+        Assert.Equal("HOCH", menu.Screen.gfxTXT.Value);
+        Assert.Equal("Deutsch", menu.Screen.langTXT.Value);
+    }
 }

@@ -45,11 +45,14 @@ public static class FreeDriveSceneBuilder
         SceneObject bus = new BusBuilder(kit).Template(info).Spawn(scene, spawn.Position, spawn.Rotation);
         VehicleController vehicle = bus.GetComponent<VehicleController>()!;
         Mission.BusConfig config = bus.GetComponent<Mission.BusConfig>()!;
+        IndicatorLamps.FitBus(bus);
 
         // The vehicle package's rig holds the camera (C changes the view); the bus hands it its settings.
         Camera camera = SceneKit.MainCamera(scene, spawn.Position + new Vector3(0f, config.height, 0f) - spawn.Forward * config.distance, spawn.Position);
         camera.Far = 900f;
-        camera.Object.AddComponent<FollowCameraRig>().Target = bus;
+        FollowCameraRig rig = camera.Object.AddComponent<FollowCameraRig>();
+        rig.Target = bus;
+        rig.FrameTags = [StopBuilder.StartPointTag, StopBuilder.EndPointTag];
         camera.Object.AddComponent<CameraShaker>();
 
         DrivingControls.ApplySettings(engine);

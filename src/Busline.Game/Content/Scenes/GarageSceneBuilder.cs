@@ -159,7 +159,7 @@ public static class GarageSceneBuilder
     {
         Image panel = UiFactory.Panel(canvas, "Stats", UiFactory.BottomLeft, new Vector2(24f, ActionPosition.Y), new Vector2(440f, 250f));
         SceneObject p = panel.Object;
-        Text name = UiFactory.Label(p, "BusName", "", UiFactory.Top, new Vector2(0f, 14f), new Vector2(420f, 44f), Theme.BodySize * 1.1f, Theme.Primary);
+        Text name = UiFactory.Label(p, "BusName", "", UiFactory.Top, new Vector2(0f, 14f), new Vector2(420f, 44f), Theme.BodySize * 0.9f, Theme.Primary);
         string[] keys = ["garage.speed", "garage.acceleration", "garage.grip"];
         Color[] colors = [Theme.Danger, Theme.Warning, Theme.Success];
         var fills = new Image[3];

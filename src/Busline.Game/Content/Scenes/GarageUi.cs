@@ -24,7 +24,12 @@ public static class GarageUi
         Color? color = null, IconId icon = default, float fontSize = Theme.BodySize)
     {
         Button b = UiFactory.Button(parent, name, key, anchor, position, size, color, icon, fontSize);
-        if (b.Object.FindChild("Caption")?.GetComponent<Text>() is { } caption) Localize(caption, key);
+        if (b.Object.FindChild("Caption")?.GetComponent<Text>() is { } caption)
+        {
+            Localize(caption, key);
+            // Some languages need two lines where English needs one.
+            caption.Wrap = true;
+        }
         return b;
     }
 

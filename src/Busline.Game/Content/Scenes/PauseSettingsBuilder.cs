@@ -71,6 +71,8 @@ public static class PauseSettingsBuilder
 
         PausePages pages = root.AddComponent(new PausePages { card = card, settingsPage = page, screen = manager });
         open.OnClick.Add(pages.OpenSettings);
+        // The HUD clicks its own buttons; this one is the settings', which click through the click sounds.
+        open.OnPointerDown.Add(() => ClickSounds.instance?.Click());
         panel.Save.OnClick.Add(pages.Saved);
         panel.Cancel.OnClick.Add(pages.Cancelled);
 

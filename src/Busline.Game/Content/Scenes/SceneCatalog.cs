@@ -31,7 +31,6 @@ public static class SceneCatalog
 
         // Developer scenes.
         scenes.Register(SceneNames.FreeDrive, index++, FreeDriveSceneBuilder.Build);
-        scenes.Register(SceneNames.ServicesTest, index++, ServicesTestSceneBuilder.Build);
         scenes.Register(SceneNames.Settings, index++, SettingsSceneBuilder.Build);
     }
 }

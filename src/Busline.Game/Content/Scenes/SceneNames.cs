@@ -20,6 +20,5 @@ public static class SceneNames
     // Developer scenes.
     public const string AdsTest = "Ads Test";
     public const string FreeDrive = "Free Drive";
-    public const string ServicesTest = "Services Test";
     public const string Settings = "Settings";
 }

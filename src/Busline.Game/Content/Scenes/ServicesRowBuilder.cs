@@ -1,6 +1,7 @@
 using System.Numerics;
 using Busline.Game.Content.Ui;
 using Busline.Game.Services.Ads;
+using Busline.Game.Services.CrossPromo;
 using Busline.Game.Services.GameServices;
 using Busline.Runtime;
 using Busline.Runtime.Scenes;
@@ -42,6 +43,9 @@ public static class ServicesRowBuilder
             new Vector2(2f * (ButtonSize.X + Gap), 0f), ButtonSize, Theme.Primary, Icon.Gift, ButtonFontSize);
         // The hub owns the full-screen promotion: the button asks it, as the scenes' buttons do.
         more.OnClick.Add(() => AdsLoader.instance?.ShowFullScreenCrosspromotional());
+        // Two short lines fit the button in every language; without a catalogue there is nothing to open.
+        if (more.Object.FindChild("Caption")?.GetComponent<Text>() is { } caption) caption.Wrap = true;
+        more.Object.SetActive(engine.Services.Get<CrossPromoSettings>()?.IsConfigured == true);
         return new Parts(board, leaderboards, achievements, more);
     }
 }

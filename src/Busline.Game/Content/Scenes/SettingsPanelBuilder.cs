@@ -109,12 +109,13 @@ public static class SettingsPanelBuilder
         s.controlsGlowRight = rightGlows;
 
         // The swap button: its first child marks the right-hand side.
-        SceneObject flip = UiFactory.Rect(page, "SwapSides", UiFactory.TopLeft, new Vector2(0f, 238f), new Vector2(300f, 58f));
+        SceneObject flip = UiFactory.Rect(page, "SwapSides", UiFactory.TopLeft, new Vector2(0f, 238f), new Vector2(360f, 58f));
         Image flipBack = RoundedImage(flip, Theme.Accent, 29f);
         Image mark = UiFactory.IconImage(flip, "RightMark", Icon.ArrowRight, UiFactory.Right, new Vector2(-30f, 0f), 34f, Theme.Primary);
         _ = mark;
         UiFactory.IconImage(flip, "Icon", Icon.ArrowLeft, UiFactory.Left, new Vector2(30f, 0f), 34f, Theme.Ink);
-        Localized(UiFactory.Label(flip, "Caption", "", UiFactory.Middle, Vector2.Zero, new Vector2(200f, 50f), 24f, Theme.Ink), SettingsTexts.Side);
+        Text side = Localized(UiFactory.Label(flip, "Caption", "", UiFactory.Middle, Vector2.Zero, Vector2.Zero, 22f, Theme.Ink), SettingsTexts.Side);
+        side.Object.GetComponent<UiRect>()!.Stretch(58f, 0f, 54f, 0f);
         s.flipBTN = AddButton(flip, flipBack);
         s.flipBTN.OnClick.Add(s.OnFlipControl);
 

@@ -78,6 +78,7 @@ public static class DrivingHudBuilder
         SpeedReadout readout = panel.Object.AddComponent<SpeedReadout>();
         readout.vehicle = vehicle;
         readout.text = value;
+        IndicatorArrowsBuilder.Build(panel.Object);
     }
 
     /// <summary>A round radar map in the top-right corner, turning with the bus, its arrow in the middle.</summary>

@@ -20,7 +20,7 @@ public sealed class GameServicesRunTests
 
     private static void Play(TempFolder data)
     {
-        ProgramRunner.Result run = ProgramRunner.Run(["--headless", "--data-dir", data.Path, "--scene", "Services Test", "--fixed-step", "0.02", "--quit-after", "4"]);
+        ProgramRunner.Result run = ProgramRunner.Run(["--headless", "--data-dir", data.Path, "--scene", "Garage", "--fixed-step", "0.02", "--quit-after", "4"]);
         Assert.True(run.ExitCode == 0, run.Output + run.Error);
     }
 
