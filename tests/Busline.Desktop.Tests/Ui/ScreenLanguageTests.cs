@@ -18,7 +18,7 @@ public sealed partial class ScreenLanguageTests
         "Busline", "BUSLINE", "AdMob", "AppLovin", "Vidnet", "IronSource",
         "English", "Español", "Français", "Deutsch", "Português", "Italiano", "Türkçe",
         LocalGameServices.FallbackPlayerName,
-        "FPS", "Esc", "Shift", "Ctrl", "Alt", "LB", "RB", "LT", "RT", "Start", "Back",
+        "FPS", "Esc", "Shift", "Ctrl", "Alt", "LB", "RB", "LT", "RT", "LS", "RS", "Start", "Back",
     };
 
     public static TheoryData<string> Scenes() =>
