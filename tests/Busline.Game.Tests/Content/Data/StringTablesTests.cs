@@ -23,7 +23,7 @@ public sealed partial class StringTablesTests
     /// </summary>
     private static readonly HashSet<string> SameEverywhere = new(StringComparer.Ordinal)
     {
-        "language.name", "splash.title", "loading.title", "garage.bus8", "garage.bus10",
+        "splash.title", "loading.title", "garage.bus8", "garage.bus10",
         "settings.key.Escape", "settings.key.Tab",
         "settings.pad.LeftShoulder", "settings.pad.RightShoulder", "settings.pad.Start", "settings.pad.Back",
         "hud.speed.unit", "garage.ok", "hud.noVideo.ok", "levels.ok", "results.ok", "results.failureBonus",
