@@ -3,6 +3,7 @@ using Busline.Desktop.Ui;
 using Busline.Game;
 using Busline.Game.Content.Data;
 using Busline.Game.Content.Scenes;
+using Busline.Game.Mission;
 using Busline.Game.Progress;
 using Busline.Runtime.Packages.Localization;
 using Busline.Runtime.Scenes;
@@ -15,6 +16,7 @@ public sealed class TranslationFitTests
 {
     /// <summary>How much further than the English a translated text may reach (rounding of the glyph advances).</summary>
     private const float Slack = 1.03f;
+
 
     private static readonly FontWidths? Bold = FontWidths.Load(FontLocator.BoldQuery);
     private static readonly FontWidths? Regular = FontWidths.Load(FontLocator.RegularQuery);
@@ -67,6 +69,11 @@ public sealed class TranslationFitTests
         if (run.Scene.FindComponent<CarChange>(includeInactive: true) is { busNameTXT: { } name } garage)
             for (int i = 0; i < garage.busNames.Length; i++)
                 Add(needs, $"bus name {i + 1}", name, loc.Format("garage.busTitle", i + 1, loc.Get(garage.busNames[i])));
+        // Texts written in code with the longest figures they take.
+        if (run.Scene.FindComponent<DailyRewardsInterface>(includeInactive: true) is { } daily)
+            Add(needs, "daily countdown", daily.textTimeDue, loc.Format("daily.comeBack", DailyRewardsInterface.FormatTimeLeft(TimeSpan.FromHours(23.99))));
+        if (run.Scene.FindComponent<HoodScript>(includeInactive: true) is { } hood)
+            Add(needs, "drop timer", hood.passengerDropTime, DropTimer.Text(DropTimer.AfterBoardingSeconds, loc.Get(DropTimer.TextKey)));
         return needs;
     }
 
