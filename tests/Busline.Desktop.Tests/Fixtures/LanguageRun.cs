@@ -1,5 +1,7 @@
 using System.Globalization;
 using Busline.Game;
+using Busline.Game.Content.Scenes;
+using Busline.Game.Progress;
 using Busline.Game.Platform;
 using Busline.Game.Services.Ads;
 using Busline.Runtime.Packages.Localization;
@@ -28,7 +30,8 @@ public sealed class LanguageRun : IDisposable
             "{\"format\": 1, \"values\": {\"isLanguageSelected\": {\"int\": 1}, \"SelectedLanguage\": {\"int\": " + language.ToString(CultureInfo.InvariantCulture) + "}, " +
             "\"GameOver\": {\"string\": \"LevelComplete\"}, \"TotalEarning\": {\"int\": 3000}, \"Earning\": {\"int\": 300}, \"Time\": {\"int\": 100}, \"Level\": {\"int\": 4}, \"UnlockedLevel\": {\"int\": 6}}}");
         Run = new GameRun(data.Path, new GameLaunchOptions { StartScene = scene, Platform = overlay == Overlay.Video ? "phone" : "desktop" });
-        Run.Run(PlaySeconds);
+        // The splash moves on to the garage after its hold: look at it before that.
+        Run.Run(scene == SceneNames.Splash ? Splash.HoldRealSeconds / 2f : PlaySeconds);
         switch (overlay)
         {
             case Overlay.Video:
