@@ -50,7 +50,8 @@ public sealed class TrafficBuilder(RoadNetwork roads)
         SceneObject car = CarBuilder.Build(group, name, shape, paint);
         car.Position = lane.Sample(distance).Point;
         Vector3 size = CarBuilder.SizeOf(shape);
-        IndicatorLamps.Fit(car, car.FindChild(CarVisualName) ?? car, size, shape == CarShape.Van ? VanLampHeightM : LampHeightM, LampM);
+        float lampHeight = shape == CarShape.Van ? VanLampHeightM : LampHeightM;
+        IndicatorLamps.Fit(car, car.FindChild(CarVisualName) ?? car, size, lampHeight, lampHeight, LampM);
         // Everything set before it joins the car: in a running scene it registers with the director at once.
         return car.AddComponent(new TrafficCar
         {
