@@ -55,7 +55,7 @@ public sealed class DrawQueue
             }
             BatchKey key = castersOnly
                 ? new BatchKey(mesh.Id, 0, false, 0f)
-                : new BatchKey(mesh.Id, material.Texture?.Id ?? 0, material.Unlit, material.Gloss);
+                : new BatchKey(mesh.Id, material.Texture?.Id ?? 0, material.Unlit, material.Gloss, material.NightGlow);
             if (!batches.TryGetValue(key, out List<DrawItem>? list))
             {
                 list = new List<DrawItem>();

@@ -37,7 +37,8 @@ public static class FreeDriveSceneBuilder
         GameLaunchOptions options = engine.Services.Get<GameLaunchOptions>() ?? new GameLaunchOptions();
 
         Town.Town town = TownBuilder.Build(ctx);
-        SceneKit.Sun(scene);
+        // Free driving is in daylight unless another time or rain was asked for.
+        SceneLighting.Add(SceneKit.Sun(scene), town, options.LookFor(new LevelLook(TimeOfDay.Noon, false)));
 
         var kit = new PeopleKit();
         BusInfo info = BusCatalog.ByNumber(options.Bus ?? 1);
