@@ -16,6 +16,9 @@ public sealed class LightingPass
     private static readonly Vector3 NoonDirection = Vector3.Normalize(new Vector3(-0.3f, -1f, -0.4f));
     private static readonly Color NoonSun = new(255, 247, 232);
 
+    /// <summary>How much of the sky a wet surface mirrors at full rain.</summary>
+    public const float WetSheen = 0.9f;
+
     public LocalLightSet Lamps { get; } = new();
 
     /// <summary>Picks the frame's lamps round the main view.</summary>
@@ -55,6 +58,7 @@ public sealed class LightingPass
         p.Set("shadowBias", SceneRenderer.ShadowDepthBias);
         p.Set("shadowsOn", shadow is null ? 0 : 1);
         SetLamps(p, daylight ? 0 : Lamps.Count);
+        p.Set("skyReflection", daylight ? Vector4.Zero : new Vector4(lighting.SkyHorizon.ToVector3(), lighting.Rain * WetSheen));
         if (shadow is null) return;
         p.Set("lightVP", RaylibMatrix.ToRaylib(shadow.LightViewProjection));
         p.Set("shadowTexel", 1f / shadow.Size);

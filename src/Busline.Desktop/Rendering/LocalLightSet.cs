@@ -18,6 +18,13 @@ public sealed class LocalLightSet
     /// <summary>Over how many metres a lamp fades before the first one left out.</summary>
     public const float FadeBandMeters = 10f;
 
+    /// <summary>
+    /// How far light wraps round the surfaces it meets (0: none): a headlight's beam meets the road
+    /// almost edge-on, and would barely show on it without some.
+    /// </summary>
+    public const float SpotWrap = 0.6f;
+    public const float LampWrap = 0.15f;
+
     private readonly List<(LocalLight Light, float Distance)> candidates = new();
 
     public Vector4[] PositionRange { get; } = new Vector4[EffectsProfile.MaxLocalLights];
@@ -82,6 +89,6 @@ public sealed class LocalLightSet
         float cone = l.IsSpot ? MathF.Cos(l.ConeDegrees * MathF.PI / 360f) : -2f;
         PositionRange[i] = new Vector4(p, MathF.Max(0.1f, l.RangeMeters));
         ColorCone[i] = new Vector4(c, cone);
-        Direction[i] = new Vector4(Vector3.Normalize(l.Object.Forward), 0f);
+        Direction[i] = new Vector4(Vector3.Normalize(l.Object.Forward), l.IsSpot ? SpotWrap : LampWrap);
     }
 }

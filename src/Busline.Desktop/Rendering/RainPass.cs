@@ -16,17 +16,17 @@ namespace Busline.Desktop.Rendering;
 public sealed unsafe class RainPass : IDisposable
 {
     /// <summary>The box of rain round the eye, metres (across, up, along).</summary>
-    public static readonly Vector3 BoxMeters = new(36f, 22f, 36f);
+    public static readonly Vector3 BoxMeters = new(30f, 18f, 30f);
 
     /// <summary>How the drops fall, metres per second: mostly down, a little slanted by the wind.</summary>
     public static readonly Vector3 FallMetresPerSecond = new(1.4f, -11f, 0.8f);
 
     /// <summary>Length and half width of a streak, metres.</summary>
-    public const float StreakMeters = 0.75f;
-    public const float HalfWidthMeters = 0.012f;
+    public const float StreakMeters = 0.9f;
+    public const float HalfWidthMeters = 0.018f;
 
     /// <summary>How see-through a streak is at full rain, 0..1.</summary>
-    public const float Opacity = 0.42f;
+    public const float Opacity = 0.5f;
 
     private const int Seed = 7;
 

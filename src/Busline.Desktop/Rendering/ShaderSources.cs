@@ -88,6 +88,7 @@ public static class ShaderSources
         uniform float shadowTexel;
         uniform float shadowBias;
         uniform vec3 glowColor;
+        uniform vec4 skyReflection;
         uniform int lampCount;
         uniform vec4 lampPositionRange[MAX_LAMPS];
         uniform vec4 lampColorCone[MAX_LAMPS];
@@ -136,12 +137,18 @@ public static class ShaderSources
                     float cone = lampColorCone[i].w;
                     if (cone > -1.5) fall *= smoothstep(cone, mix(cone, 1.0, 0.4), dot(-l, lampDirection[i].xyz));
                     vec3 c = lampColorCone[i].rgb * fall;
-                    lamps += c * max(dot(n, l), 0.0);
+                    // Light wraps a little round what it meets (direction.w), so a beam along the road still shows on it.
+                    float wrap = lampDirection[i].w;
+                    lamps += c * max((dot(n, l) + wrap) / (1.0 + wrap), 0.0);
                     lampShine += c * (pow(max(dot(n, normalize(l + toEye)), 0.0), sharpness) * gloss);
                 }
                 // A sky-tinted ambient, brighter on surfaces facing up, so daylight shade stays readable.
                 vec3 ambient = ambientColor * (1.0 + 0.25 * n.y);
                 rgb = base.rgb * (ambient + lightColor * diffuse * shade + lamps) + (lightColor * highlight * shade + lampShine) * 0.5;
+                // In the rain, glossy ground (the roads, the quays) darkens and mirrors the sky, most at grazing angles.
+                float wet = skyReflection.a * smoothstep(0.45, 0.65, gloss) * max(n.y, 0.0);
+                float grazing = 1.0 - max(dot(n, toEye), 0.0);
+                rgb = mix(rgb * (1.0 - 0.25 * wet), skyReflection.rgb, wet * (0.08 + 0.6 * grazing * grazing * grazing));
             }
             // Lit windows and lamp heads after dark (zero by day).
             rgb = max(rgb, glowColor * (0.7 + 0.6 * dot(base.rgb, Luma)));

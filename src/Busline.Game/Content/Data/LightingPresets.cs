@@ -26,7 +26,7 @@ public static class LightingPresets
 
     public static readonly LightingPreset Night = new(
         SunPitchDegrees: 45f, SunYawDegrees: 210f, SunColor: Color.Hex("#8FA6E0"), SunIntensity: 0.3f,
-        Ambient: Color.Hex("#2A3150"), Fog: Color.Hex("#10152A"), FogEndMeters: 300f,
+        Ambient: Color.Hex("#232A46"), Fog: Color.Hex("#10152A"), FogEndMeters: 300f,
         SkyTop: Color.Hex("#050A1C"), SkyHorizon: Color.Hex("#1C2548"), NightLights: 1f);
 
     /// <summary>The overcast sky's grey, mixed into the sky and the fog by <see cref="RainGreyShare"/>.</summary>

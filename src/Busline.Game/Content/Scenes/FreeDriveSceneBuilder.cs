@@ -55,6 +55,7 @@ public static class FreeDriveSceneBuilder
         rig.Target = bus;
         rig.FrameTags = [StopBuilder.StartPointTag, StopBuilder.EndPointTag];
         camera.Object.AddComponent<CameraShaker>();
+        MirrorInsetsBuilder.Build(scene, rig);
 
         DrivingControls.ApplySettings(engine);
         (SceneObject canvas, _) = UiFactory.Canvas(scene, "HUD");

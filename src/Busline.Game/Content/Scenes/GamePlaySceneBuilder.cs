@@ -86,6 +86,7 @@ public static class GamePlaySceneBuilder
         HoodScript hood = MissionWiring.WireHud(hud, camera, town.Water, SplashBuilder.Big(2.2f));
         _ = hood;
         hud.CameraView.OnClick.Add(() => rigObject.GetComponent<FollowCameraRig>()?.CycleView());
+        MirrorInsetsBuilder.Build(scene, rigObject.GetComponent<FollowCameraRig>()!);
         hud.Canvas.AddComponent<DashboardRewindLink>();
 
         // The minimap follows the bus the manager creates.

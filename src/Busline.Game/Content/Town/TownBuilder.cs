@@ -31,7 +31,7 @@ public static class TownBuilder
 
     /// <summary>A street lamp's light: warm sodium-white, reaching the kerbs on both sides of its street.</summary>
     public static readonly Color LampLight = Color.Hex("#FFD49A");
-    public const float LampIntensity = 1.5f;
+    public const float LampIntensity = 1.0f;
     public const float LampRangeMeters = 17f;
 
     /// <summary>The light sits a little under the lamp's head, so the head itself is lit from inside.</summary>
