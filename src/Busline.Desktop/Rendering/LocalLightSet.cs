@@ -22,7 +22,7 @@ public sealed class LocalLightSet
     /// How far light wraps round the surfaces it meets (0: none): a headlight's beam meets the road
     /// almost edge-on, and would barely show on it without some.
     /// </summary>
-    public const float SpotWrap = 0.6f;
+    public const float SpotWrap = 0.5f;
     public const float LampWrap = 0.15f;
 
     private readonly List<(LocalLight Light, float Distance)> candidates = new();

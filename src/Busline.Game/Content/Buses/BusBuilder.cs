@@ -176,7 +176,7 @@ public sealed class BusBuilder
 
     /// <summary>The headlights' beams: light the road ahead after dark, a little down from the lamps.</summary>
     public static readonly Color HeadlightColor = Color.Hex("#FFF1D6");
-    public const float HeadlightIntensity = 2.6f;
+    public const float HeadlightIntensity = 1.5f;
     public const float HeadlightRangeMeters = 42f;
     public const float HeadlightConeDegrees = 58f;
     public const float HeadlightDipDegrees = 6f;
