@@ -142,15 +142,7 @@ public sealed class SceneRenderer : IDisposable
         Lighting sky = settings.Lighting;
         bool daylight = LightingPass.InDaylight(cam, sky);
 
-        if (cam.ClearBackground)
-        {
-            Clear(BackgroundOf(cam, sky), px, py, pw, ph, targetWidth, targetHeight);
-            if (!cam.Orthographic && !daylight && sky.SkyTop is { } top)
-            {
-                Rlgl.Viewport(px, targetHeight - (py + ph), pw, ph);
-                SkyPass.Draw(sky, top, rotation, cam.FieldOfViewDegrees * MathF.PI / 180f);
-            }
-        }
+        if (cam.ClearBackground) Clear(BackgroundOf(cam, sky), px, py, pw, ph, targetWidth, targetHeight);
         // A mirror shows the view reversed: flip it across and cull the other faces, which now wind the other way.
         if (cam.Mirror) projection *= Matrix4x4.CreateScale(-1f, 1f, 1f);
         RenderPassSetup.Begin(view, projection, (px, py, pw, ph), targetHeight);
@@ -173,6 +165,9 @@ public sealed class SceneRenderer : IDisposable
         }
 
         foreach (List<DrawItem> batch in queue.Batches) drawer.DrawLit(batch, lit, litInstanced);
+        // The sky fills what the opaque meshes left empty, behind the glass and the rain.
+        if (cam.ClearBackground && !cam.Orthographic && !daylight && sky.SkyTop is { } top)
+            SkyPass.Draw(sky, top, rotation, cam.FieldOfViewDegrees * MathF.PI / 180f, view, projection);
         PolylineDrawer.Draw(settings.Polylines);
         if (queue.Transparent.Count > 0)
         {

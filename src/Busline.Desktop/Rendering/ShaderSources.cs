@@ -146,9 +146,12 @@ public static class ShaderSources
                 vec3 ambient = ambientColor * (1.0 + 0.25 * n.y);
                 rgb = base.rgb * (ambient + lightColor * diffuse * shade + lamps) + (lightColor * highlight * shade + lampShine) * 0.5;
                 // In the rain, glossy ground (the roads, the quays) darkens and mirrors the sky, most at grazing angles.
-                float wet = skyReflection.a * smoothstep(0.45, 0.65, gloss) * max(n.y, 0.0);
-                float grazing = 1.0 - max(dot(n, toEye), 0.0);
-                rgb = mix(rgb * (1.0 - 0.25 * wet), skyReflection.rgb, wet * (0.08 + 0.6 * grazing * grazing * grazing));
+                if (skyReflection.a > 0.0)
+                {
+                    float wet = skyReflection.a * smoothstep(0.45, 0.65, gloss) * max(n.y, 0.0);
+                    float grazing = 1.0 - max(dot(n, toEye), 0.0);
+                    rgb = mix(rgb * (1.0 - 0.25 * wet), skyReflection.rgb, wet * (0.08 + 0.6 * grazing * grazing * grazing));
+                }
             }
             // Lit windows and lamp heads after dark (zero by day).
             rgb = max(rgb, glowColor * (0.7 + 0.6 * dot(base.rgb, Luma)));
