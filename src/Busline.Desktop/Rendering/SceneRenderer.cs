@@ -34,6 +34,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly ShadowPass shadows;
     private readonly ShaderProgram lit;
     private readonly ShaderProgram litInstanced;
+    private readonly ShaderProgram litAfterDark;
+    private readonly ShaderProgram litAfterDarkInstanced;
     private readonly ViewComposite composite = new();
     private readonly LightingPass lighting = new();
     private readonly RainPass rain = new();
@@ -52,9 +54,12 @@ public sealed class SceneRenderer : IDisposable
         this.log = log;
         drawer = new MeshDrawer(meshes, textures, Stats);
         shadows = new ShadowPass(log);
-        lit = new ShaderProgram(ShaderSources.Variant(ShaderSources.LitVertex, false), ShaderSources.LitFragment, false);
-        litInstanced = new ShaderProgram(ShaderSources.Variant(ShaderSources.LitVertex, true), ShaderSources.LitFragment, true);
+        lit = new ShaderProgram(ShaderSources.Variant(ShaderSources.LitVertex, false), ShaderSources.LitFragment(afterDark: false), false);
+        litInstanced = new ShaderProgram(ShaderSources.Variant(ShaderSources.LitVertex, true), ShaderSources.LitFragment(afterDark: false), true);
+        litAfterDark = new ShaderProgram(ShaderSources.Variant(ShaderSources.LitVertex, false), ShaderSources.LitFragment(afterDark: true), false);
+        litAfterDarkInstanced = new ShaderProgram(ShaderSources.Variant(ShaderSources.LitVertex, true), ShaderSources.LitFragment(afterDark: true), true);
         if (!lit.IsValid || !litInstanced.IsValid) log.Error("The lit shaders did not compile; meshes draw with raylib's default look.");
+        if (!litAfterDark.IsValid || !litAfterDarkInstanced.IsValid) log.Error("The after-dark lit shaders did not compile; lamps, lit windows and wet roads will not show.");
         if (!rain.IsValid) log.Error("The rain shader did not compile; rain falls unseen.");
     }
 
@@ -154,9 +159,13 @@ public sealed class SceneRenderer : IDisposable
         float sceneFog = daylight ? Lighting.DaylightFogEndMeters : sky.FogEnd;
         float fogEnd = cam.Orthographic ? 1e9f : MathF.Min(sceneFog, drawDistance > 0f ? drawDistance : sceneFog);
         ShadowMap? shadow = daylight ? null : shadows.Ready;
-        lighting.SetUniforms(lit, settings, sun, cam, eye, fogEnd, shadow);
-        lighting.SetUniforms(litInstanced, settings, sun, cam, eye, fogEnd, shadow);
+        // A plain day draws with the lighter shader; lamps, glowing windows or rain need the other.
+        bool afterDark = !daylight && (sky.LightsOn || sky.Rain > 0f);
+        ShaderProgram plain = afterDark ? litAfterDark : lit, instanced = afterDark ? litAfterDarkInstanced : litInstanced;
+        lighting.SetUniforms(plain, settings, sun, cam, eye, fogEnd, shadow);
+        lighting.SetUniforms(instanced, settings, sun, cam, eye, fogEnd, shadow);
         drawer.NightGlow = LightingPass.GlowFor(cam, sky);
+        drawer.AfterDark = afterDark;
         if (shadow is not null)
         {
             Rlgl.ActiveTextureSlot(ShaderProgram.ShadowTextureSlot);
@@ -164,7 +173,7 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.ActiveTextureSlot(0);
         }
 
-        foreach (List<DrawItem> batch in queue.Batches) drawer.DrawLit(batch, lit, litInstanced);
+        foreach (List<DrawItem> batch in queue.Batches) drawer.DrawLit(batch, plain, instanced);
         // The sky fills what the opaque meshes left empty, behind the glass and the rain.
         if (cam.ClearBackground && !cam.Orthographic && !daylight && sky.SkyTop is { } top)
             SkyPass.Draw(sky, top, rotation, cam.FieldOfViewDegrees * MathF.PI / 180f, view, projection);
@@ -173,7 +182,7 @@ public sealed class SceneRenderer : IDisposable
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
-            foreach (DrawItem item in queue.Transparent) drawer.DrawLitSingle(item, lit);
+            foreach (DrawItem item in queue.Transparent) drawer.DrawLitSingle(item, plain);
             Rlgl.EnableDepthMask();
         }
         // Rain falls in the views on screen, not in the mirrors or the map.
@@ -219,6 +228,8 @@ public sealed class SceneRenderer : IDisposable
         rain.Dispose();
         lit.Dispose();
         litInstanced.Dispose();
+        litAfterDark.Dispose();
+        litAfterDarkInstanced.Dispose();
         meshes.Dispose();
     }
 }

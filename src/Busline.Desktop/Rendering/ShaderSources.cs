@@ -63,11 +63,20 @@ public static class ShaderSources
         }
         """;
 
-    public static readonly string LitFragment = LitFragmentSource.Replace("{MAX_LAMPS}", EffectsProfile.MaxLocalLights.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
+    /// <summary>Prepended to the lit fragment shader that also draws lamps, glowing windows and the wet road.</summary>
+    public const string AfterDarkDefine = "#define AFTER_DARK\n";
+
+    /// <summary>
+    /// The lit fragment shader: sun, ambient, shadows and fog; with <paramref name="afterDark"/> also the
+    /// lamps, the glow of lit windows and the wet road's shine. A plain day draws with the lighter one.
+    /// </summary>
+    public static string LitFragment(bool afterDark) => LitFragmentSource
+        .Replace("{MAX_LAMPS}", EffectsProfile.MaxLocalLights.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal)
+        .Replace("{DEFINES}", afterDark ? AfterDarkDefine : "", StringComparison.Ordinal);
 
     private const string LitFragmentSource = """
         #version 330
-        #define MAX_LAMPS {MAX_LAMPS}
+        {DEFINES}#define MAX_LAMPS {MAX_LAMPS}
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec4 fragColor;
@@ -122,9 +131,10 @@ public static class ShaderSources
                 vec3 halfway = normalize(toLight + toEye);
                 float sharpness = mix(12.0, 96.0, gloss);
                 float highlight = pow(max(dot(n, halfway), 0.0), sharpness) * gloss;
-                // Lamps and headlights: a smooth fall-off to their range, a soft-edged cone for spots.
                 vec3 lamps = vec3(0.0);
                 vec3 lampShine = vec3(0.0);
+        #ifdef AFTER_DARK
+                // Lamps and headlights: a smooth fall-off to their range, a soft-edged cone for spots.
                 for (int i = 0; i < lampCount; i++)
                 {
                     vec3 toLamp = lampPositionRange[i].xyz - fragPosition;
@@ -142,9 +152,11 @@ public static class ShaderSources
                     lamps += c * max((dot(n, l) + wrap) / (1.0 + wrap), 0.0);
                     lampShine += c * (pow(max(dot(n, normalize(l + toEye)), 0.0), sharpness) * gloss);
                 }
+        #endif
                 // A sky-tinted ambient, brighter on surfaces facing up, so daylight shade stays readable.
                 vec3 ambient = ambientColor * (1.0 + 0.25 * n.y);
                 rgb = base.rgb * (ambient + lightColor * diffuse * shade + lamps) + (lightColor * highlight * shade + lampShine) * 0.5;
+        #ifdef AFTER_DARK
                 // In the rain, glossy ground (the roads, the quays) darkens and mirrors the sky, most at grazing angles.
                 if (skyReflection.a > 0.0)
                 {
@@ -152,9 +164,12 @@ public static class ShaderSources
                     float grazing = 1.0 - max(dot(n, toEye), 0.0);
                     rgb = mix(rgb * (1.0 - 0.25 * wet), skyReflection.rgb, wet * (0.08 + 0.6 * grazing * grazing * grazing));
                 }
+        #endif
             }
-            // Lit windows and lamp heads after dark (zero by day).
+        #ifdef AFTER_DARK
+            // Lit windows and lamp heads after dark.
             rgb = max(rgb, glowColor * (0.7 + 0.6 * dot(base.rgb, Luma)));
+        #endif
             float distance = length(viewPosition - fragPosition);
             float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(rgb, fogColor, fog * fog), base.a);
