@@ -152,7 +152,8 @@ public sealed class SceneRenderer : IDisposable
         if (cam.Mirror) projection *= Matrix4x4.CreateScale(-1f, 1f, 1f);
         RenderPassSetup.Begin(view, projection, (px, py, pw, ph), targetHeight);
         if (cam.Mirror) Rlgl.SetCullFace(CullFront);
-        queue.Build(settings.Renderers, new Frustum(view * projection), eye, drawDistance, cam.CullingMaskExclude, castersOnly: false);
+        queue.Build(settings.Renderers, new Frustum(view * projection), eye, drawDistance, cam.CullingMaskExclude, castersOnly: false,
+            afterDark: LightingPass.GlowFor(cam, sky) > 0f);
         Stats.DrawnObjects += queue.Count;
 
         // Fog hides where the draw distance ends; top-down (orthographic) views have none.

@@ -28,8 +28,11 @@ public sealed class Material
     /// </summary>
     public Color? NightGlow { get; set; }
 
+    /// <summary>Drawn only while the time-of-day lights are on (a glowing copy laid over a lamp or a window).</summary>
+    public bool AfterDarkOnly { get; set; }
+
     /// <summary>Blended with what is behind it when the colour's alpha is below 1.</summary>
     public bool Transparent => Color.A < 255;
 
-    public Material Clone() => new(Color, Texture) { Unlit = Unlit, Gloss = Gloss, NightGlow = NightGlow };
+    public Material Clone() => new(Color, Texture) { Unlit = Unlit, Gloss = Gloss, NightGlow = NightGlow, AfterDarkOnly = AfterDarkOnly };
 }

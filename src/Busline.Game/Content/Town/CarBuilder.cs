@@ -58,13 +58,13 @@ public static class CarBuilder
     private static readonly Lazy<Mesh>[] HeadLamps = Enum.GetValues<CarShape>().Select(s => new Lazy<Mesh>(() => LampPair(s, front: true))).ToArray();
     private static readonly Lazy<Mesh>[] TailLamps = Enum.GetValues<CarShape>().Select(s => new Lazy<Mesh>(() => LampPair(s, front: false))).ToArray();
 
-    /// <summary>The head and tail lamps, each pair a renderer of its own that glows after dark.</summary>
+    /// <summary>Glowing copies of the head and tail lamps over the painted ones, drawn only after dark, each pair a renderer of its own.</summary>
     private static void Lamps(SceneObject visual, CarShape shape)
     {
         var head = new SceneObject(visual, "Head lamps");
-        head.AddComponent(new MeshRenderer(HeadLamps[(int)shape].Value, new Material(Color.White) { Gloss = 0.6f, NightGlow = HeadGlow })).CastShadows = false;
+        head.AddComponent(new MeshRenderer(HeadLamps[(int)shape].Value, new Material(Color.White) { Gloss = 0.6f, NightGlow = HeadGlow, AfterDarkOnly = true })).CastShadows = false;
         var tail = new SceneObject(visual, "Tail lamps");
-        tail.AddComponent(new MeshRenderer(TailLamps[(int)shape].Value, new Material(Color.White) { Gloss = 0.6f, NightGlow = TailGlow })).CastShadows = false;
+        tail.AddComponent(new MeshRenderer(TailLamps[(int)shape].Value, new Material(Color.White) { Gloss = 0.6f, NightGlow = TailGlow, AfterDarkOnly = true })).CastShadows = false;
     }
 
     private static Mesh LampPair(CarShape shape, bool front)
@@ -74,8 +74,9 @@ public static class CarBuilder
         var b = new MeshBuilder();
         for (int side = -1; side <= 1; side += 2)
         {
-            if (front) b.AddBox(new Vector3(side * (w / 2f - 0.3f), y, -l / 2f - 0.01f), new Vector3(0.4f, 0.16f, 0.04f), HeadLamp);
-            else b.AddBox(new Vector3(side * (w / 2f - 0.3f), y, l / 2f + 0.01f), new Vector3(0.35f, 0.14f, 0.04f), TailLamp);
+            // A little bigger than the painted lamp, so it covers it.
+            if (front) b.AddBox(new Vector3(side * (w / 2f - 0.3f), y, -l / 2f - 0.02f), new Vector3(0.42f, 0.18f, 0.04f), HeadLamp);
+            else b.AddBox(new Vector3(side * (w / 2f - 0.3f), y, l / 2f + 0.02f), new Vector3(0.37f, 0.16f, 0.04f), TailLamp);
         }
         return b.Build($"car-{shape}-{(front ? "head" : "tail")}-lamps");
     }
@@ -98,7 +99,12 @@ public static class CarBuilder
         float wy = (lowerTop + cabinTop) / 2f + 0.02f, wh = (cabinTop - lowerTop) * 0.62f;
         b.AddBox(new Vector3(0, wy, cabinZ), new Vector3(w * 0.91f, wh, cabinLength * 0.92f), glass);
         b.AddBox(new Vector3(0, wy, cabinZ - cabinLength / 2f + 0.05f), new Vector3(w * 0.8f, wh, 0.12f), glass);
-        // Bumpers (the lights are meshes of their own, see Lamps).
+        // Lights (their glow after dark is a mesh of its own, see Lamps) and bumpers.
+        for (int side = -1; side <= 1; side += 2)
+        {
+            b.AddBox(new Vector3(side * (w / 2f - 0.3f), lowerTop - 0.25f, -l / 2f - 0.01f), new Vector3(0.4f, 0.16f, 0.04f), HeadLamp);
+            b.AddBox(new Vector3(side * (w / 2f - 0.3f), lowerTop - 0.25f, l / 2f + 0.01f), new Vector3(0.35f, 0.14f, 0.04f), TailLamp);
+        }
         b.AddBox(new Vector3(0, Clearance + 0.12f, -l / 2f - 0.04f), new Vector3(w * 0.96f, 0.18f, 0.1f), Color.Hex("#3A3A3A"));
         b.AddBox(new Vector3(0, Clearance + 0.12f, l / 2f + 0.04f), new Vector3(w * 0.96f, 0.18f, 0.1f), Color.Hex("#3A3A3A"));
         if (shape == CarShape.Taxi)

@@ -6,8 +6,8 @@ namespace Busline.Game.Content.Town;
 
 /// <summary>
 /// Trees, lamps, benches, bins, signs, parked cars, hedges and flower beds painted into the static
-/// batches; the lamps' heads go into <paramref name="nightLit"/> when given (they glow after dark),
-/// and each lamp's head is noted for its light.
+/// batches; a lamp's head has a glowing copy in <paramref name="nightLit"/> when given (a batch drawn
+/// only after dark), and each lamp's head is noted for its light.
 /// </summary>
 public sealed class StreetFurniture(StaticBatch batch, StaticBatch? nightLit = null)
 {
@@ -43,7 +43,8 @@ public sealed class StreetFurniture(StaticBatch batch, StaticBatch? nightLit = n
         Vector3 armMid = at + Vector3.UnitY * 6.4f + towardsRoad * 0.8f;
         batch.Box(armMid, new Vector3(MathF.Abs(towardsRoad.X) * 1.6f + 0.1f, 0.1f, MathF.Abs(towardsRoad.Z) * 1.6f + 0.1f), TownPalette.LampPost);
         Vector3 head = at + Vector3.UnitY * LampHeadHeight + towardsRoad * 1.5f;
-        (nightLit ?? batch).Box(head, new Vector3(0.5f, 0.18f, 0.5f), TownPalette.LampHead);
+        batch.Box(head, new Vector3(0.5f, 0.18f, 0.5f), TownPalette.LampHead);
+        nightLit?.Box(head, new Vector3(0.52f, 0.2f, 0.52f), TownPalette.LampHead);
         LampHeads.Add(head);
     }
 

@@ -54,7 +54,8 @@ public static class TownBuilder
         var road = new Material(Color.White) { Gloss = 0.08f };
         var groundBatch = new StaticBatch("Ground", opaque, castShadows: false);
         var paintBatch = new StaticBatch("Paint", road, castShadows: false);
-        var nightLitBatch = new StaticBatch("Lit windows", new Material(Color.White) { Gloss = 0.08f, NightGlow = NightGlow });
+        // Glowing copies of the lit windows and the lamps' heads, drawn only after dark over the day's.
+        var nightLitBatch = new StaticBatch("Lit windows", new Material(Color.White) { Gloss = 0.08f, NightGlow = NightGlow, AfterDarkOnly = true }, castShadows: false);
         var buildingBatch = new StaticBatch("Buildings", opaque);
         var greeneryBatch = new StaticBatch("Greenery", opaque);
         var propBatch = new StaticBatch("Props", opaque);

@@ -25,10 +25,16 @@ public class TownLightsTests
             // Lamps stand apart along the kerbs, not piled on one spot.
             Assert.Equal(town.Lamps.Count, town.Lamps.Select(l => (MathF.Round(l.Object.Position.X), MathF.Round(l.Object.Position.Z))).Distinct().Count());
 
-            // The panes lit after dark (and the lamps' heads) are meshes of their own that glow.
+            // The panes lit after dark (and the lamps' heads) have glowing copies of their own, drawn only after dark
+            // and casting no shadow, so the day's town draws as it always did.
             List<MeshRenderer> glowing = engine.Rendering.Renderers.Where(r => r.Material?.NightGlow is not null).ToList();
             Assert.NotEmpty(glowing);
-            Assert.All(glowing, r => Assert.StartsWith("Lit windows", r.Object.Name));
+            Assert.All(glowing, r =>
+            {
+                Assert.StartsWith("Lit windows", r.Object.Name);
+                Assert.True(r.Material!.AfterDarkOnly);
+                Assert.False(r.CastShadows);
+            });
         }
     }
 
