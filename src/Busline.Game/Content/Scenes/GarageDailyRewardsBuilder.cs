@@ -25,7 +25,7 @@ public static class GarageDailyRewardsBuilder
     private static readonly Vector2 TileSize = new(148f, 200f);
     private const float TileGap = 12f;
 
-    public sealed record Parts(DailyRewards Model, DailyRewardsInterface Panel, Button DoubleButton);
+    public sealed record Parts(DailyRewards Model, DailyRewardsInterface Panel, Button DoubleButton, Button Close);
 
     public static Parts Build(Scene scene, SceneObject canvas, Engine engine, bool debug)
     {
@@ -92,7 +92,7 @@ public static class GarageDailyRewardsBuilder
         ui.list = scroll;
         ui.textDebug = debugText;
         close.OnClick.Add(ui.ClosePanel);
-        return new Parts(model, ui, doubleIt);
+        return new Parts(model, ui, doubleIt, close);
     }
 
     private static DailyRewards Model(Scene scene, Engine engine)
@@ -118,7 +118,8 @@ public static class GarageDailyRewardsBuilder
         bg.Object.GetComponent<UiRect>()!.Pivot = UiFactory.Middle;
         bg.RaycastTarget = false;
         SceneObject t = bg.Object;
-        Text day = UiFactory.Label(t, "Day", "", UiFactory.Top, new Vector2(0f, 10f), new Vector2(TileSize.X, 30f), 22f, Theme.InkDim);
+        // Centred between the corners, clear of the star or lock in the top-right one.
+        Text day = UiFactory.Label(t, "Day", "", UiFactory.Top, new Vector2(0f, 10f), new Vector2(TileSize.X - 2f * 38f, 30f), 22f, Theme.InkDim);
         Image icon = UiFactory.IconImage(t, "Picture", reward.sprite, UiFactory.Middle, new Vector2(0f, -14f), 70f, Theme.Coin);
         Text label = UiFactory.Label(t, "Amount", "", UiFactory.Bottom, new Vector2(0f, -12f), new Vector2(TileSize.X - 10f, 56f), 20f, Theme.Ink);
         label.Wrap = true;

@@ -147,7 +147,8 @@ public static class LevelSelectionSceneBuilder
         faceImage.OutlineWidth = 3f;
         faceImage.OutlineColor = Color.White.WithAlpha(0.5f);
         faceImage.RaycastTarget = false;
-        Text faceNumber = UiFactory.Label(face, "Number", number, UiFactory.Top, new Vector2(0f, 30f), new Vector2(TileWidth, 90f), 72f, Theme.Ink);
+        // Below the completed tick in the top-right corner.
+        Text faceNumber = UiFactory.Label(face, "Number", number, UiFactory.Top, new Vector2(0f, 36f), new Vector2(TileWidth, 86f), 72f, Theme.Ink);
         faceNumber.Object.GetComponent<UiRect>()!.Pivot = UiFactory.Top;
         faceNumber.OutlineWidth = 2f;
         face.SetActive(false);

@@ -22,8 +22,8 @@ public static class LoadingPanelBuilder
         backdrop.Color = Theme.Dark;
         backdrop.GradientBottom = Color.Hex("#1B2B44");
 
-        UiFactory.Label(panel, "Title", "BUSLINE", UiFactory.Middle, new Vector2(0, -230), new Vector2(900, 110), Theme.TitleSize * 1.3f, Theme.Primary);
-        UiFactory.Label(panel, "Hint", "Park straight on the bay and wait for the gauge to fill.", UiFactory.Middle,
+        GarageUi.Label(panel, "Title", "splash.title", UiFactory.Middle, new Vector2(0, -230), new Vector2(900, 110), Theme.TitleSize * 1.3f, Theme.Primary);
+        GarageUi.Label(panel, "Hint", "loading.hint", UiFactory.Middle,
             new Vector2(0, -140), new Vector2(1000, 50), Theme.BodySize, Theme.InkDim);
 
         // A row of little buses lighting up one after another.
@@ -47,7 +47,7 @@ public static class LoadingPanelBuilder
         SceneObject tik = UiFactory.IconImage(panel, "Busy", Icon.Restart, UiFactory.Middle, new Vector2(0, 230), 70f, Theme.InkDim).Object;
         tik.AddComponent<Spinner>();
 
-        Button go = UiFactory.Button(panel, "Continue", "CONTINUE", UiFactory.Middle, new Vector2(0, 230), new Vector2(340, Theme.ButtonHeight), Theme.Success, Icon.Play);
+        Button go = GarageUi.Button(panel, "Continue", "loading.continue", UiFactory.Middle, new Vector2(0, 230), new Vector2(340, Theme.ButtonHeight), Theme.Success, Icon.Play);
         go.Object.SetActive(false);
 
         LoadingManager loader = panel.AddComponent<LoadingManager>();
