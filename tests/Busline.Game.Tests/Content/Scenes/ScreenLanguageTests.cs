@@ -105,7 +105,7 @@ public sealed class ScreenLanguageTests
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void A_screen_opened_in_another_language_shows_no_english(string screen)
+    public void A_screen_opened_in_another_language_shows_no_english_and_no_key(string screen)
     {
         Dictionary<string, string> english, other;
         using (Opened e = Open(screen, inOther: false)) english = Shown(e.Engine);
@@ -116,6 +116,11 @@ public sealed class ScreenLanguageTests
                                              && !words.Contains(p.Value) && !SameInBoth.Any(r => r.IsMatch(p.Value)))
             .Select(p => $"{p.Key}: \"{p.Value}\"").ToList();
         Assert.True(left is [], string.Join("\n", left));
+
+        // Nor a key of the tables instead of its text, in either language.
+        var keys = new HashSet<string>(German.Texts.Keys, StringComparer.Ordinal);
+        List<string> raw = english.Concat(other).Where(p => keys.Contains(p.Value.Trim())).Select(p => $"{p.Key}: \"{p.Value}\"").ToList();
+        Assert.True(raw is [], string.Join("\n", raw));
     }
 
     [Theory]
