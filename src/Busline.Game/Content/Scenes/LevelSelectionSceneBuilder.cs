@@ -56,7 +56,7 @@ public static class LevelSelectionSceneBuilder
             new Vector2(300f, 96f), Theme.Success, Icon.Play, Theme.HeadingSize);
         play.OnClick.Add(selection.OnPlay);
 
-        ProgressSceneKit.RewardNotice(ctx, canvas, LevelSelectionTexts.RewardTitle, LevelSelectionTexts.RewardBody, LevelSelectionTexts.Ok);
+        selection.rewardNotice = ProgressSceneKit.RewardNotice(ctx, canvas, LevelSelectionTexts.RewardTitle, LevelSelectionTexts.RewardBody, LevelSelectionTexts.Ok);
         selection.loading = LoadingPanelBuilder.Build(canvas);
         if (options.Autoplay) canvas.AddComponent<LevelSelectionAutoplay>();
         // The loading panel covers everything else: keep it last.
