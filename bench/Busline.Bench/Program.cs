@@ -17,6 +17,7 @@ public static class Program
         if (args.Length > 1 && args[0] == "gallery") return IconGallery.Run(args[1], args.Length > 2 ? args[2] : "icons");
         if (args.Length > 0 && args[0] == "audio") return AudioCheck.Run();
         if (args.Length > 0 && args[0] == "mission") return MissionSpeed.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "mission-profile") return MissionProfile.Run(args[1..]);
         if (args.Contains("--quick"))
         {
             QuickFigures.Run();
