@@ -41,10 +41,17 @@ public static class MissionProfile
         GameBootstrap.Install(engine, options);
         GameBootstrap.Start(engine, options);
         engine.Frame(FrameSeconds);
+        // Experiments: take a kind of object out to see what it costs the world step.
+        string drop = Environment.GetEnvironmentVariable("BUSLINE_PROFILE_DROP") ?? "";
+        if (drop.Contains("walkers")) foreach (var w in engine.Scenes.Current.FindComponents<Game.Mission.Pedestrians.PedestrianWalker>()) w.Object.Destroy();
+        if (drop.Contains("cars")) foreach (var c in engine.Scenes.Current.FindComponents<Game.Mission.Traffic.TrafficCar>()) c.Object.Destroy();
         var rows = new Dictionary<string, Row>();
         List<Component> frameList = Hooks(engine.Lifecycle, "frame");
         List<Component> physicsList = Hooks(engine.Lifecycle, "physics");
         List<Component> afterList = Hooks(engine.Lifecycle, "after");
+        Jitter2.World world = JitterWorld(engine);
+        double[] jitterPhases = new double[world.DebugTimings.Length];
+        double[] treePhases = new double[world.DynamicTree.DebugTimings.Length];
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var total = Stopwatch.StartNew();
         int played = 0;
@@ -64,6 +71,8 @@ public static class MissionProfile
                 engine.Clock.InPhysicsStep = true;
                 RunHooks(rows, "step: ", physicsList, static c => c.CallPhysicsStep());
                 Time(rows, "(world step)", () => engine.Physics.Step(engine.Clock.PhysicsStepSeconds));
+                Accumulate(jitterPhases, world.DebugTimings);
+                Accumulate(treePhases, world.DynamicTree.DebugTimings);
                 Time(rows, "(contact and trigger events)", engine.Physics.DispatchEvents);
                 engine.Clock.InPhysicsStep = false;
                 engine.Clock.AdvancePhysics();
@@ -88,6 +97,11 @@ public static class MissionProfile
             $"level {level}: {played} frames, {totalUs:0.0} µs a frame with the timing, {allocated / (double)played:0} B allocated a frame"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  bodies {engine.Physics.BodyCount}, static colliders {engine.Physics.StaticColliderCount}, shapes {engine.Physics.ShapeCount}; hooks: {frameList.Count} frame, {physicsList.Count} step, {afterList.Count} after"));
+        Console.WriteLine($"  jitter: bodies {world.RigidBodies.Count} (active {world.RigidBodies.ActiveCount}), proxies {world.DynamicTree.Proxies.Count} (active {world.DynamicTree.Proxies.ActiveCount}), pair set {world.DynamicTree.HashSetInfo}, trigger overlaps {engine.Physics.TriggerOverlapCount}");
+        Console.WriteLine("  jitter phases, µs/frame: " + string.Join(", ", jitterPhases.Select((t, i) => string.Create(CultureInfo.InvariantCulture, $"{(Jitter2.World.Timings)i} {t * 1000 / played:0.0}"))));
+        Console.WriteLine("  tree phases, µs/frame: " + string.Join(", ", treePhases.Select((t, i) => string.Create(CultureInfo.InvariantCulture, $"{(Jitter2.Collision.DynamicTree.Timings)i} {t * 1000 / played:0.0}"))));
+        foreach (var rb in world.RigidBodies)
+            if (rb.IsActive && rb.Tag is not Game.Mission.Pedestrians.PedestrianWalker) Console.WriteLine($"    active: {rb.Tag} {rb.MotionType} shapes {rb.Shapes.Count} contacts {rb.Contacts.Count}");
         Console.WriteLine("  µs/frame  calls/frame  what");
         foreach ((string name, Row row) in rows.OrderByDescending(r => r.Value.Ticks))
         {
@@ -95,6 +109,14 @@ public static class MissionProfile
             if (us < 0.05) continue;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {us,8:0.00}  {row.Calls / (double)played,11:0.0}  {name}"));
         }
+    }
+
+    private static Jitter2.World JitterWorld(Engine engine) =>
+        (Jitter2.World)typeof(Runtime.Physics.PhysicsWorld).GetField("world", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(engine.Physics)!;
+
+    private static void Accumulate(double[] into, ReadOnlySpan<double> timings)
+    {
+        for (int i = 0; i < into.Length; i++) into[i] += timings[i];
     }
 
     private static List<Component> Hooks(Lifecycle lifecycle, string field) =>
