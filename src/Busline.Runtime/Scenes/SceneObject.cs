@@ -22,6 +22,10 @@ public sealed class SceneObject
     private bool worldDirty = true;
     private int poseVersion;
 
+    // Children whose world pose is worked out (not dirty): a change of pose with none of them
+    // has nothing to pass on, which saves walking the limbs of every animated person each frame.
+    private int cleanChildren;
+
     /// <summary>Creates a root object in <paramref name="scene"/>.</summary>
     public SceneObject(Scene scene, string name)
     {
@@ -97,6 +101,7 @@ public sealed class SceneObject
             if (ReferenceEquals(p, this)) throw new InvalidOperationException("An object cannot become its own descendant.");
 
         Matrix4x4 world = WorldMatrix;
+        SetDirty();
         if (parent is null) Scene.RemoveRoot(this); else parent.children.Remove(this);
         parent = newParent;
         if (newParent is null)
@@ -267,6 +272,7 @@ public sealed class SceneObject
     {
         if (IsDestroyed) return;
         DestroyRecursive();
+        SetDirty();
         if (parent is null) Scene.RemoveRoot(this); else parent.children.Remove(this);
         parent = null;
     }
@@ -326,8 +332,19 @@ public sealed class SceneObject
         set => Rotation = MathUtil.FromEulerDegrees(value);
     }
 
-    public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+    /// <summary>Scale, then rotation, then translation: the rotation's rows scaled, the position below.</summary>
+    public Matrix4x4 LocalMatrix
+    {
+        get
+        {
+            Matrix4x4 m = Matrix4x4.CreateFromQuaternion(localRotation);
+            m.M11 *= localScale.X; m.M12 *= localScale.X; m.M13 *= localScale.X;
+            m.M21 *= localScale.Y; m.M22 *= localScale.Y; m.M23 *= localScale.Y;
+            m.M31 *= localScale.Z; m.M32 *= localScale.Z; m.M33 *= localScale.Z;
+            m.M41 = localPosition.X; m.M42 = localPosition.Y; m.M43 = localPosition.Z;
+            return m;
+        }
+    }
 
     public Matrix4x4 WorldMatrix
     {
@@ -350,13 +367,14 @@ public sealed class SceneObject
         {
             worldMatrix = LocalMatrix * parent.WorldMatrix;
             worldRotation = Quaternion.Normalize(parent.Rotation * localRotation);
+            parent.cleanChildren++;
         }
         worldDirty = false;
     }
 
     public Vector3 Position
     {
-        get => WorldMatrix.Translation;
+        get => parent is null ? localPosition : WorldMatrix.Translation;
         set
         {
             if (parent is null) { LocalPosition = value; return; }
@@ -412,11 +430,22 @@ public sealed class SceneObject
 
     private void MarkPoseDirty()
     {
-        worldDirty = true;
+        SetDirty();
         poseVersion++;
-        foreach (SceneObject c in children)
+        if (cleanChildren == 0) return;
+        for (int i = 0; i < children.Count; i++)
+        {
+            SceneObject c = children[i];
             // A dirty object's descendants are dirty already.
             if (!c.worldDirty) c.MarkPoseDirty();
+        }
+    }
+
+    private void SetDirty()
+    {
+        if (worldDirty) return;
+        worldDirty = true;
+        if (parent is not null) parent.cleanChildren--;
     }
 
     public override string ToString() => $"SceneObject '{Name}'";
