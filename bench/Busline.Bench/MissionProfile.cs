@@ -22,6 +22,7 @@ public static class MissionProfile
     {
         public long Ticks;
         public long Calls;
+        public long Bytes;
     }
 
     public static int Run(string[] args)
@@ -102,12 +103,12 @@ public static class MissionProfile
         Console.WriteLine("  tree phases, µs/frame: " + string.Join(", ", treePhases.Select((t, i) => string.Create(CultureInfo.InvariantCulture, $"{(Jitter2.Collision.DynamicTree.Timings)i} {t * 1000 / played:0.0}"))));
         foreach (var rb in world.RigidBodies)
             if (rb.IsActive && rb.Tag is not Game.Mission.Pedestrians.PedestrianWalker) Console.WriteLine($"    active: {rb.Tag} {rb.MotionType} shapes {rb.Shapes.Count} contacts {rb.Contacts.Count}");
-        Console.WriteLine("  µs/frame  calls/frame  what");
+        Console.WriteLine("  µs/frame  calls/frame  B/frame  what");
         foreach ((string name, Row row) in rows.OrderByDescending(r => r.Value.Ticks))
         {
             double us = row.Ticks * 1e6 / Stopwatch.Frequency / played;
-            if (us < 0.05) continue;
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {us,8:0.00}  {row.Calls / (double)played,11:0.0}  {name}"));
+            if (us < 0.05 && row.Bytes == 0) continue;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {us,8:0.00}  {row.Calls / (double)played,11:0.0}  {row.Bytes / (double)played,7:0}  {name}"));
         }
     }
 
@@ -129,23 +130,29 @@ public static class MissionProfile
         {
             Component c = list[i];
             if (c.IsDestroyed || !c.IsActiveAndEnabled || !c.HasRunFirst) continue;
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             hook(c);
-            Add(rows, prefix + c.GetType().Name, Stopwatch.GetTimestamp() - t0);
+            long t1 = Stopwatch.GetTimestamp();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - b0;
+            Add(rows, prefix + c.GetType().Name, t1 - t0, bytes);
         }
     }
 
     private static void Time(Dictionary<string, Row> rows, string name, Action action)
     {
+        long b0 = GC.GetAllocatedBytesForCurrentThread();
         long t0 = Stopwatch.GetTimestamp();
         action();
-        Add(rows, name, Stopwatch.GetTimestamp() - t0);
+        long t1 = Stopwatch.GetTimestamp();
+        Add(rows, name, t1 - t0, GC.GetAllocatedBytesForCurrentThread() - b0);
     }
 
-    private static void Add(Dictionary<string, Row> rows, string name, long ticks)
+    private static void Add(Dictionary<string, Row> rows, string name, long ticks, long bytes)
     {
         if (!rows.TryGetValue(name, out Row? row)) rows[name] = row = new Row();
         row.Ticks += ticks;
         row.Calls++;
+        row.Bytes += bytes;
     }
 }

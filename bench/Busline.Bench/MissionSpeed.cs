@@ -16,7 +16,8 @@ namespace Busline.Bench;
 /// <c>mission [levels] [runs]</c>, e.g. <c>mission 1,6,10,15 2</c>.
 /// </summary>
 /// <remarks>
-/// The allocation column counts the bytes the main thread allocated a frame; the print column is a
+/// The allocation columns count the bytes the main thread allocated a frame and the frames that
+/// allocated anything at all (a stop drawn, a passenger made: never plain driving); the print column is a
 /// fingerprint of where every body ended up, so two builds can be checked to play the same mission.
 /// Run it pinned to one core (<c>taskset -c 3 dotnet ...</c>) for the one-core figure.
 /// </remarks>
@@ -31,51 +32,68 @@ public static class MissionSpeed
     {
         int[] levels = args.Length > 0 ? args[0].Split(',').Select(int.Parse).ToArray() : [1, 6, 10, 15];
         int runs = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1;
-        Console.WriteLine("level  run  outcome         simulated s  frames   wall s  x real time  µs/frame  cpu s  x per cpu  B/frame  print");
+        Console.WriteLine("level  run  outcome         simulated s  frames   wall s  x real time  µs/frame  cpu s  x per cpu  B/frame  allocating frames  print");
         // The tiered JIT needs a couple of missions before it has settled on its final code.
         Play(levels[0], 0);
+        using AllocationSampler? sampler = Environment.GetEnvironmentVariable("BUSLINE_ALLOCATIONS") == "1" ? new AllocationSampler() : null;
         foreach (int level in levels)
         {
             Play(level, 0);
-            for (int run = 0; run < runs; run++) Report(level, run, Play(level, run));
+            if (sampler is not null) sampler.Recording = true;
+            for (int run = 0; run < runs; run++) Report(level, run, Play(level, run, sampler));
+            if (sampler is not null) sampler.Recording = false;
+        }
+        if (sampler is not null)
+        {
+            Console.WriteLine("allocation samples in the timed frames, by type:");
+            sampler.Print();
         }
         return 0;
     }
 
-    public sealed record Result(string Outcome, long Frames, double WallSeconds, double CpuSeconds, long AllocatedBytes, string Print)
+    public sealed record Result(string Outcome, long Frames, double WallSeconds, double CpuSeconds, long AllocatedBytes, long AllocatingFrames, string Print)
     {
         public double Simulated => Frames * FrameSeconds;
         public double TimesRealTime => Simulated / WallSeconds;
     }
 
     /// <summary>Plays one autopiloted mission of <paramref name="level"/> to its end.</summary>
-    public static Result Play(int level, int run)
+    internal static Result Play(int level, int run, AllocationSampler? sampler = null)
     {
+        bool recording = sampler?.Recording ?? false;
+        if (sampler is not null) sampler.Recording = false;
         using var engine = new Engine(new EngineOptions { Seed = 1 + run, LogToConsole = false });
         var options = new GameLaunchOptions { StartScene = SceneNames.GamePlay, Level = level, Bus = 2, Autoplay = true, Platform = "desktop" };
         GameBootstrap.Install(engine, options);
         GameBootstrap.Start(engine, options);
         engine.Frame(FrameSeconds);
+        if (sampler is not null) sampler.Recording = recording;
         long frames = 0;
         TimeSpan cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         ulong print = 0;
+        long allocatingFrames = 0;
+        long before = allocatedBefore;
         var clock = Stopwatch.StartNew();
         while (engine.Scenes.Current.Name != SceneNames.GameOver && frames < 200_000)
         {
             engine.Frame(FrameSeconds);
             frames++;
+            long now = GC.GetAllocatedBytesForCurrentThread();
+            if (now != before) allocatingFrames++;
             if (frames == FingerprintFrame) print = Fingerprint(engine);
+            before = GC.GetAllocatedBytesForCurrentThread();
         }
         double wall = clock.Elapsed.TotalSeconds;
+        if (sampler is not null) sampler.Recording = false;
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         // Processor time counts what the game used, not what other programs took from it.
         double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalSeconds;
-        return new Result(engine.Prefs.GetString(PrefKeys.GameOver), frames, wall, cpu, allocated, $"{print:x16}/{frames}");
+        return new Result(engine.Prefs.GetString(PrefKeys.GameOver), frames, wall, cpu, allocated, allocatingFrames, $"{print:x16}/{frames}");
     }
 
     private static void Report(int level, int run, Result r) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"{level,5}  {run,3}  {r.Outcome,-14}  {r.Simulated,11:0.0}  {r.Frames,6}  {r.WallSeconds,7:0.00}  {r.TimesRealTime,11:0}  {r.WallSeconds * 1e6 / r.Frames,8:0.0}  {r.CpuSeconds,5:0.00}  {r.Simulated / r.CpuSeconds,9:0}  {r.AllocatedBytes / (double)r.Frames,7:0}  {r.Print}"));
+        $"{level,5}  {run,3}  {r.Outcome,-14}  {r.Simulated,11:0.0}  {r.Frames,6}  {r.WallSeconds,7:0.00}  {r.TimesRealTime,11:0}  {r.WallSeconds * 1e6 / r.Frames,8:0.0}  {r.CpuSeconds,5:0.00}  {r.Simulated / r.CpuSeconds,9:0}  {r.AllocatedBytes / (double)r.Frames,7:0}  {r.AllocatingFrames,8} ({100.0 * r.AllocatingFrames / r.Frames,5:0.00} %)  {r.Print}"));
 
     /// <summary>The frame at which the bodies' positions are fingerprinted (mid-mission on every level).</summary>
     public const long FingerprintFrame = 3000;

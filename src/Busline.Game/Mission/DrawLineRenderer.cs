@@ -9,7 +9,8 @@ namespace Busline.Game.Mission;
 
 /// <summary>
 /// The route line: a ribbon over the road from the bus to its current target, along the path the
-/// navigation mesh finds, redrawn every physics step while a target is set.
+/// navigation mesh finds, redrawn every physics step while a target is set. The path is planned in
+/// the step and drawn at the end of the frame by one long-lived routine, so a step allocates nothing.
 /// </summary>
 public sealed class DrawLineRenderer : Component
 {
@@ -24,6 +25,8 @@ public sealed class DrawLineRenderer : Component
     private readonly List<Vector3> corners = new();
     private Vector3 lastStart = new(float.NaN);
     private Vector3 lastDestination = new(float.NaN);
+    private bool linePending;
+    private Routine? drawer;
 
     protected override void OnFirstRun()
     {
@@ -59,15 +62,36 @@ public sealed class DrawLineRenderer : Component
 
     protected override void OnPhysicsStep()
     {
-        if (doCreatePath) StartRoutine(DrawPath(DestinationPos));
+        if (!doCreatePath || !Plan(DestinationPos)) return;
+        linePending = true;
+        if (drawer is not { IsDone: false }) drawer = StartRoutine(nameof(DrawPath), DrawAtEndOfFrames());
     }
 
+    /// <summary>Plans the path to <paramref name="destination"/> and draws it at the end of the frame.</summary>
     public IEnumerator DrawPath(Vector3 destination)
+    {
+        if (!Plan(destination)) yield break;
+        yield return Wait.EndOfFrame;
+        Draw();
+    }
+
+    private IEnumerator DrawAtEndOfFrames()
+    {
+        while (true)
+        {
+            yield return Wait.EndOfFrame;
+            if (!linePending) continue;
+            linePending = false;
+            Draw();
+        }
+    }
+
+    private bool Plan(Vector3 destination)
     {
         if (agent is null)
         {
             ReportMissing(nameof(agent));
-            yield break;
+            return false;
         }
         SceneObject? start = BusConfig.instance.IsLive() ? BusConfig.instance!.directinTarget : null;
         if (start is not null) agent.Object.Position = start.Position;
@@ -79,13 +103,18 @@ public sealed class DrawLineRenderer : Component
             lastStart = from;
             lastDestination = destination;
         }
-        yield return Wait.EndOfFrame;
+        return true;
+    }
+
+    private void Draw()
+    {
         if (line is not null)
         {
             corners.Clear();
-            foreach (Vector3 c in agent.Corners) corners.Add(new Vector3(c.X, Difference, c.Z));
+            IReadOnlyList<Vector3> path = agent!.Corners;
+            for (int i = 0; i < path.Count; i++) corners.Add(new Vector3(path[i].X, Difference, path[i].Z));
             line.SetPositions(corners);
         }
-        agent.Stop();
+        agent!.Stop();
     }
 }

@@ -86,6 +86,9 @@ public sealed class HoodScript : Component, IRewardedMission
     public bool isSaveMe;
     public bool isFuel;
     public float speedNeedle = FullNeedleDegrees;
+
+    // The HUD's numbers are formatted only when they change.
+    private readonly Presentation.ChangingText clockShown = new(), dropShown = new(), earningShown = new();
     public SceneObject? fuelNeedle;
     public SceneObject? freeFuelPanel;
     public int[] hte = [];
@@ -201,12 +204,13 @@ public sealed class HoodScript : Component, IRewardedMission
     public void gameCalculation()
     {
         if (isPause) return;
-        if (passengerEarning is not null) passengerEarning.Value = Prefs.GetInt(PrefKeys.Earning).ToString(CultureInfo.InvariantCulture);
+        int earning = Prefs.GetInt(PrefKeys.Earning);
+        earningShown.Show(passengerEarning, earning, earning, static e => e.ToString(CultureInfo.InvariantCulture));
 
         if (picDone)
         {
             passengerTime -= Clock.DeltaTime;
-            if (passengerDropTime is not null) passengerDropTime.Value = DropTimerText(passengerTime);
+            dropShown.Show(passengerDropTime, (int)passengerTime, passengerTime, DropTimerText);
             if (passengerTime < LowTimeSeconds)
             {
                 SetPulse(passengerDropTime, true);
@@ -223,7 +227,8 @@ public sealed class HoodScript : Component, IRewardedMission
 
         mytime -= Clock.DeltaTime;
         remianingTime = TimeSpan.FromSeconds(mytime);
-        if (timeText is not null) timeText.Value = ClockText(remianingTime);
+        // The clock's text changes with the whole second, and once more at the minute's edge.
+        clockShown.Show(timeText, remianingTime.Ticks / TimeSpan.TicksPerSecond * 2 + (remianingTime > TimeSpan.FromSeconds(60) ? 1 : 0), remianingTime, ClockText);
         if (mytime <= LowTimeSeconds)
         {
             SetPulse(timeText, true);
