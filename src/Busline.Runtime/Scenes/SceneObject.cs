@@ -21,6 +21,8 @@ public sealed class SceneObject
     private Quaternion worldRotation = Quaternion.Identity;
     private bool worldDirty = true;
     private int poseVersion;
+    private Matrix4x4 inverseWorld;
+    private bool inverseValid;
 
     // Children whose world pose is worked out (not dirty): a change of pose with none of them
     // has nothing to pass on, which saves walking the limbs of every animated person each frame.
@@ -370,6 +372,22 @@ public sealed class SceneObject
             parent.cleanChildren++;
         }
         worldDirty = false;
+        inverseValid = false;
+    }
+
+    /// <summary>The inverse of the world matrix, worked out once per change of pose (children placed in world space need it).</summary>
+    private Matrix4x4 InverseWorldMatrix
+    {
+        get
+        {
+            if (worldDirty) RefreshWorld();
+            if (!inverseValid)
+            {
+                Matrix4x4.Invert(worldMatrix, out inverseWorld);
+                inverseValid = true;
+            }
+            return inverseWorld;
+        }
     }
 
     public Vector3 Position
@@ -378,8 +396,7 @@ public sealed class SceneObject
         set
         {
             if (parent is null) { LocalPosition = value; return; }
-            Matrix4x4.Invert(parent.WorldMatrix, out Matrix4x4 inv);
-            LocalPosition = Vector3.Transform(value, inv);
+            LocalPosition = Vector3.Transform(value, parent.InverseWorldMatrix);
         }
     }
 
@@ -414,8 +431,7 @@ public sealed class SceneObject
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        Matrix4x4.Invert(WorldMatrix, out Matrix4x4 inv);
-        return Vector3.Transform(world, inv);
+        return Vector3.Transform(world, InverseWorldMatrix);
     }
 
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));

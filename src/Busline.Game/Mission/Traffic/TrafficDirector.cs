@@ -132,10 +132,15 @@ public sealed class TrafficDirector : Component
         if (bus is not null)
         {
             float half = playerBox is null ? 5f : playerBox.Size.Z / 2f;
-            Vector3 busFwd = bus.Forward;
+            Vector3 busPos = bus.Position, busFwd = bus.Forward;
+            // A sample counts only within the look-ahead and the corridor, so a bus further off than
+            // both together plus its own half length cannot be in the way: skip its samples.
+            float reach = lookMetres + car.halfLength + corridorHalfWidth + busHalfWidth + half + busSampleSpacing;
+            Vector3 apart = busPos - pos;
+            if (apart.X * apart.X + apart.Z * apart.Z > reach * reach) return gap;
             for (float s = -half; s <= half + 0.01f; s += busSampleSpacing)
             {
-                Vector3 rel = bus.Position + busFwd * s - pos;
+                Vector3 rel = busPos + busFwd * s - pos;
                 float ahead = Vector3.Dot(rel, fwd);
                 if (ahead <= 0f || ahead > lookMetres + car.halfLength) continue;
                 if (MathF.Abs(Vector3.Dot(rel, right)) > corridorHalfWidth + busHalfWidth - 1f) continue;
