@@ -38,6 +38,9 @@ public sealed class PhysicsWorld
 
     public Engine Engine => engine;
 
+    /// <summary>The Jitter world inside (for the benchmarks' bare comparison).</summary>
+    internal World JitterWorld => world;
+
     /// <summary>Number of steps taken since start.</summary>
     public long StepCount { get; private set; }
 
