@@ -19,6 +19,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "mission") return MissionSpeed.Run(args[1..]);
         if (args.Length > 0 && args[0] == "mission-profile") return MissionProfile.Run(args[1..]);
         if (args.Length > 0 && args[0] == "physics") return PhysicsComparison.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "hud") return HudComparison.Run(args[1..]);
         if (args.Contains("--quick"))
         {
             QuickFigures.Run();
