@@ -20,6 +20,9 @@ public static class Program
         if (args.Length > 0 && args[0] == "mission-profile") return MissionProfile.Run(args[1..]);
         if (args.Length > 0 && args[0] == "physics") return PhysicsComparison.Run(args[1..]);
         if (args.Length > 0 && args[0] == "hud") return HudComparison.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "bare-window") return BareWindow.Run();
+        if (args.Length > 0 && args[0] == "startup-parts") return StartupParts.Run();
+        if (args.Length > 0 && args[0] == "startup") return StartupComparison.Run(args[1..]);
         if (args.Contains("--quick"))
         {
             QuickFigures.Run();

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Busline.Runtime.Diagnostics;
 using Raylib_cs;
 
@@ -6,23 +8,54 @@ namespace Busline.Desktop.Ui;
 /// <summary>
 /// The UI's fonts, bold and regular, each rasterised at a few sizes with mipmaps: text is drawn
 /// from the smallest atlas at least as large as it appears, so it stays crisp at every scale.
+/// Rasterising six atlases of some 400 glyphs is most of the start-up's own work and needs no
+/// graphics: <see cref="StartLoading"/> does it on a worker thread while the window opens, and
+/// <see cref="Loading.Finish"/> only hands the atlases to the GPU.
 /// </summary>
-public sealed class FontSet : IDisposable
+public sealed unsafe class FontSet : IDisposable
 {
     /// <summary>Atlas sizes in pixels (ascending).</summary>
     public static readonly IReadOnlyList<int> AtlasSizes = [24, 48, 96];
+
+    /// <summary>Space around each glyph in an atlas, pixels (raylib's own default), so filtering never bleeds.</summary>
+    public const int GlyphPadding = 4;
 
     private readonly Font[] bold;
     private readonly Font[] regular;
     private readonly bool ownsFonts;
 
-    public FontSet(RuntimeLog log)
+    /// <summary>Finds and rasterises the fonts on a worker thread; call <see cref="Loading.Finish"/> once the window is open.</summary>
+    public static Loading StartLoading(RuntimeLog log)
     {
-        int[] codePoints = GlyphSet.CodePoints();
-        string? boldPath = FontLocator.Find(FontLocator.BoldQuery);
-        string? regularPath = FontLocator.Find(FontLocator.RegularQuery) ?? boldPath;
-        boldPath ??= regularPath;
-        if (boldPath is null || regularPath is null)
+        // raylib warns that a few tall accented capitals overflow the smallest size; they are drawn
+        // fine. The level cannot be lowered just for the worker, so those lines alone are dropped.
+        Raylib.SetTraceLogCallback(&Trace);
+        return new Loading(log);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Trace(int level, sbyte* text, sbyte* args)
+    {
+        if (text is null || new string(text).StartsWith("FONT: Character", StringComparison.Ordinal)) return;
+        string name = (TraceLogLevel)level switch
+        {
+            TraceLogLevel.Fatal => "FATAL",
+            TraceLogLevel.Error => "ERROR",
+            TraceLogLevel.Warning => "WARNING",
+            TraceLogLevel.Info => "INFO",
+            _ => "DEBUG",
+        };
+        Console.WriteLine($"{name}: {Logging.GetLogMessage((IntPtr)text, (IntPtr)args)}");
+    }
+
+    /// <summary>Loads the fonts at once (the window must be open).</summary>
+    public FontSet(RuntimeLog log) : this(StartLoading(log).Wait(), log)
+    {
+    }
+
+    private FontSet(Rasterised r, RuntimeLog log)
+    {
+        if (r.BoldPath is null || r.RegularPath is null)
         {
             log.Warn("No system font found through fontconfig; the UI uses raylib's built-in font (ASCII only).");
             Font d = Raylib.GetFontDefault();
@@ -30,28 +63,10 @@ public sealed class FontSet : IDisposable
             regular = [d];
             return;
         }
-        // raylib warns about tall accented capitals at the smallest size; they are drawn fine.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        bold = Load(boldPath, codePoints);
-        regular = Load(regularPath, codePoints);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        bold = r.Bold.Select(Upload).ToArray();
+        regular = r.Regular.Select(Upload).ToArray();
         ownsFonts = true;
-        log.Info($"Fonts: {Path.GetFileName(boldPath)}, {Path.GetFileName(regularPath)} ({codePoints.Length} glyphs at {string.Join("/", AtlasSizes)} px).");
-    }
-
-    private static Font[] Load(string path, int[] codePoints)
-    {
-        var fonts = new Font[AtlasSizes.Count];
-        for (int i = 0; i < AtlasSizes.Count; i++)
-        {
-            Font f = Raylib.LoadFontEx(path, AtlasSizes[i], codePoints, codePoints.Length);
-            Texture2D t = f.Texture;
-            Raylib.GenTextureMipmaps(ref t);
-            f.Texture = t;
-            Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
-            fonts[i] = f;
-        }
-        return fonts;
+        log.Info($"Fonts: {Path.GetFileName(r.BoldPath)}, {Path.GetFileName(r.RegularPath)} ({r.GlyphCount} glyphs at {string.Join("/", AtlasSizes)} px).");
     }
 
     /// <summary>The font to draw text that appears <paramref name="pixelSize"/> pixels tall.</summary>
@@ -68,5 +83,113 @@ public sealed class FontSet : IDisposable
         if (!ownsFonts) return;
         foreach (Font f in bold) Raylib.UnloadFont(f);
         foreach (Font f in regular) Raylib.UnloadFont(f);
+    }
+
+    /// <summary>One font at one size, rasterised: glyph metrics, their places in the atlas, and the atlas picture.</summary>
+    internal sealed class Atlas
+    {
+        public int Size;
+        public int GlyphCount;
+        public GlyphInfo* Glyphs;
+        public Rectangle* Recs;
+        public Image Picture;
+    }
+
+    internal sealed class Rasterised
+    {
+        public string? BoldPath, RegularPath;
+        public int GlyphCount;
+        public Atlas[] Bold = [], Regular = [];
+    }
+
+    /// <summary>Fonts being rasterised on a worker thread.</summary>
+    public sealed class Loading
+    {
+        private readonly RuntimeLog log;
+        private readonly Thread worker;
+        private Rasterised? result;
+        private Exception? failure;
+
+        internal Loading(RuntimeLog log)
+        {
+            this.log = log;
+            worker = new Thread(Work) { IsBackground = true, Name = "Font rasteriser" };
+            worker.Start();
+        }
+
+        /// <summary>Waits for the rasterising and uploads the atlases (on the window's thread).</summary>
+        public FontSet Finish() => new(Wait(), log);
+
+        internal Rasterised Wait()
+        {
+            worker.Join();
+            if (failure is not null)
+            {
+                log.Error($"The fonts could not be rasterised ({failure.Message}); the UI uses raylib's built-in font.");
+                return new Rasterised();
+            }
+            return result!;
+        }
+
+        private void Work()
+        {
+            try
+            {
+                int[] codePoints = GlyphSet.CodePoints();
+                string? boldPath = FontLocator.Find(FontLocator.BoldQuery);
+                string? regularPath = FontLocator.Find(FontLocator.RegularQuery) ?? boldPath;
+                boldPath ??= regularPath;
+                var r = new Rasterised { BoldPath = boldPath, RegularPath = regularPath, GlyphCount = codePoints.Length };
+                if (boldPath is not null && regularPath is not null)
+                {
+                    Atlas[] regular = [];
+                    Parallel.Invoke(() => r.Bold = Rasterise(boldPath, codePoints), () => regular = Rasterise(regularPath, codePoints));
+                    r.Regular = regular;
+                }
+                result = r;
+            }
+            catch (Exception e)
+            {
+                // An exception left on this thread would end the program; the window reports it instead.
+                failure = e;
+            }
+        }
+    }
+
+    /// <summary>Every size of one font, each on a thread of its own (the largest takes most of the time).</summary>
+    private static Atlas[] Rasterise(string path, int[] codePoints)
+    {
+        byte[] file = File.ReadAllBytes(path);
+        var atlases = new Atlas[AtlasSizes.Count];
+        Parallel.For(0, AtlasSizes.Count, i => atlases[i] = RasteriseOne(file, AtlasSizes[i], codePoints));
+        return atlases;
+    }
+
+    private static Atlas RasteriseOne(byte[] file, int size, int[] codePoints)
+    {
+        fixed (byte* data = file)
+        fixed (int* points = codePoints)
+        {
+            GlyphInfo* glyphs = Raylib.LoadFontData(data, file.Length, size, points, codePoints.Length, FontType.Default);
+            Rectangle* recs = null;
+            Image picture = Raylib.GenImageFontAtlas(glyphs, &recs, codePoints.Length, size, GlyphPadding, 0);
+            // The atlas holds every glyph now; drawing needs only it and the metrics.
+            for (int g = 0; g < codePoints.Length; g++)
+            {
+                Raylib.UnloadImage(glyphs[g].Image);
+                glyphs[g].Image = default;
+            }
+            // Mipmaps made here go up with the picture: a software GPU makes them far more slowly.
+            Raylib.ImageMipmaps(&picture);
+            return new Atlas { Size = size, GlyphCount = codePoints.Length, Glyphs = glyphs, Recs = recs, Picture = picture };
+        }
+    }
+
+    private static Font Upload(Atlas a)
+    {
+        Texture2D texture = Raylib.LoadTextureFromImage(a.Picture);
+        Raylib.UnloadImage(a.Picture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        return new Font { BaseSize = a.Size, GlyphCount = a.GlyphCount, GlyphPadding = GlyphPadding, Glyphs = a.Glyphs, Recs = a.Recs, Texture = texture };
     }
 }
