@@ -9,7 +9,9 @@ public static class BareWindow
     public static int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // As the game's window: resizable and multisampled (BUSLINE_BARE_NO_MSAA=1 leaves that out, to see what it costs).
+        bool msaa = Environment.GetEnvironmentVariable("BUSLINE_BARE_NO_MSAA") != "1";
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(1280, 720, "Busline");
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.SkyBlue);

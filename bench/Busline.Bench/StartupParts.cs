@@ -19,7 +19,8 @@ public static class StartupParts
         void Mark(string what)
         {
             double now = clock.Elapsed.TotalMilliseconds;
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{now - last,7:0.0} ms  {what}"));
+            string rss = File.ReadAllText("/proc/self/status").Split('\n').First(l => l.StartsWith("VmRSS", StringComparison.Ordinal)).Split(':')[1].Trim();
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{now - last,7:0.0} ms  {rss,12}  {what}"));
             last = now;
         }
         using var log = new RuntimeLog(null, false);

@@ -40,7 +40,7 @@ public sealed class WindowHost : IGameHost
             screenshotKey = new ScreenshotKey(data, engine.Log);
         }
         // The fonts are rasterised while the window opens.
-        FontSet.Loading fontsLoading = FontSet.StartLoading(engine.Log);
+        FontSet.Loading fontsLoading = FontSet.StartLoading(engine.Log, engine.Localization.Tables.SelectMany(t => t.Texts.Values));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(StartWidth, StartHeight, "Busline");

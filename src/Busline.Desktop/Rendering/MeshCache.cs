@@ -10,7 +10,7 @@ namespace Busline.Desktop.Rendering;
 /// GPU copies of the game's meshes, uploaded on first use and kept by mesh id. Instanced drawing
 /// gets its own copy: raylib leaves instance attributes on the vertex array it draws, which would
 /// spoil later plain draws of the same copy. Meshes no live renderer holds and that went undrawn
-/// for a while (an old scene's) are freed; merely culled ones stay.
+/// for a while (an old scene's) are freed; merely culled ones stay. Only the GPU keeps the vertices.
 /// </summary>
 public sealed unsafe class MeshCache : IDisposable
 {
@@ -94,6 +94,18 @@ public sealed unsafe class MeshCache : IDisposable
         ushort* idx = m.Indices;
         for (int i = 0; i < source.Indices.Length; i++) idx[i] = source.Indices[i];
         Raylib.UploadMesh(ref m, false);
+        // Drawing reads only the GPU buffers: raylib's copy of the arrays would be a third copy of
+        // every mesh (after ours and the driver's), so it goes once uploaded.
+        Raylib.MemFree(m.Vertices);
+        Raylib.MemFree(m.Normals);
+        Raylib.MemFree(m.TexCoords);
+        Raylib.MemFree(m.Colors);
+        Raylib.MemFree(m.Indices);
+        m.Vertices = null;
+        m.Normals = null;
+        m.TexCoords = null;
+        m.Colors = null;
+        m.Indices = null;
         return m;
     }
 

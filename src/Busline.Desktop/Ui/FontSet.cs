@@ -25,12 +25,13 @@ public sealed unsafe class FontSet : IDisposable
     private readonly bool ownsFonts;
 
     /// <summary>Finds and rasterises the fonts on a worker thread; call <see cref="Loading.Finish"/> once the window is open.</summary>
-    public static Loading StartLoading(RuntimeLog log)
+    /// <param name="texts">The texts the game can show (its string tables): they choose the glyphs; null takes every block.</param>
+    public static Loading StartLoading(RuntimeLog log, IEnumerable<string>? texts = null)
     {
         // raylib warns that a few tall accented capitals overflow the smallest size; they are drawn
         // fine. The level cannot be lowered just for the worker, so those lines alone are dropped.
         Raylib.SetTraceLogCallback(&Trace);
-        return new Loading(log);
+        return new Loading(log, GlyphSet.CodePoints(texts));
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
@@ -106,13 +107,15 @@ public sealed unsafe class FontSet : IDisposable
     public sealed class Loading
     {
         private readonly RuntimeLog log;
+        private readonly int[] codePoints;
         private readonly Thread worker;
         private Rasterised? result;
         private Exception? failure;
 
-        internal Loading(RuntimeLog log)
+        internal Loading(RuntimeLog log, int[] codePoints)
         {
             this.log = log;
+            this.codePoints = codePoints;
             worker = new Thread(Work) { IsBackground = true, Name = "Font rasteriser" };
             worker.Start();
         }
@@ -135,7 +138,6 @@ public sealed unsafe class FontSet : IDisposable
         {
             try
             {
-                int[] codePoints = GlyphSet.CodePoints();
                 string? boldPath = FontLocator.Find(FontLocator.BoldQuery);
                 string? regularPath = FontLocator.Find(FontLocator.RegularQuery) ?? boldPath;
                 boldPath ??= regularPath;
