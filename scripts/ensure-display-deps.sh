@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Installs what the windowed tests and the game need on a fresh Debian/Ubuntu machine:
-# Xvfb (a virtual display), Mesa's software OpenGL and a TTF font. Does nothing if all are present.
+# Xvfb (a virtual display), Mesa's software OpenGL, a TTF font and D-Bus (the notification test
+# starts a private session bus). Does nothing if all are present.
 set -euo pipefail
 
 packages=()
@@ -8,6 +9,7 @@ command -v xvfb-run >/dev/null 2>&1 || packages+=(xvfb xauth)
 dpkg -s libgl1-mesa-dri >/dev/null 2>&1 || packages+=(libgl1-mesa-dri libgl1 libglx-mesa0)
 command -v fc-match >/dev/null 2>&1 || packages+=(fontconfig)
 dpkg -s fonts-dejavu-core >/dev/null 2>&1 || packages+=(fonts-dejavu-core)
+command -v dbus-daemon >/dev/null 2>&1 || packages+=(dbus)
 
 [ ${#packages[@]} -eq 0 ] && exit 0
 if ! command -v apt-get >/dev/null 2>&1; then

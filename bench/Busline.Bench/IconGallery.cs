@@ -1,5 +1,6 @@
 using System.Numerics;
 using Busline.Desktop.Host;
+using Busline.Game.Content.Ui;
 using Busline.Runtime;
 using Busline.Runtime.Rendering;
 using Busline.Runtime.Scenes;
@@ -42,8 +43,8 @@ public static class IconGallery
         var canvas = new SceneObject(ctx.Scene, "Canvas");
         canvas.AddComponent<Canvas>();
         canvas.AddComponent<UiRect>().Stretch();
-        Icon[] icons = Enum.GetValues<Icon>().Where(i => i != Icon.None).ToArray();
-        for (int i = 0; i < icons.Length; i++)
+        IReadOnlyList<IconId> icons = Icon.All;
+        for (int i = 0; i < icons.Count; i++)
         {
             var o = new SceneObject(canvas, icons[i].ToString());
             o.AddComponent<UiRect>().Place(Vector2.Zero, new Vector2(50f + i % Columns * Cell, 40f + i / Columns * (Cell + 40f)), new Vector2(96f, 96f));

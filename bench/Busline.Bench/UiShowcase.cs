@@ -109,7 +109,7 @@ public static class UiShowcase
         SceneObject content = UiFactory.Rect(row, "Content", UiFactory.Left, Vector2.Zero, new Vector2(1300f, 110f));
         for (int i = 0; i < 9; i++)
         {
-            Button b = UiFactory.IconButton(content, $"Card{i}", (Icon)(i + 2), UiFactory.Left, new Vector2(20f + i * 140f, 0f), 100f, i % 2 == 0 ? Theme.Primary : Theme.Accent);
+            Button b = UiFactory.IconButton(content, $"Card{i}", Icon.All[i + 1], UiFactory.Left, new Vector2(20f + i * 140f, 0f), 100f, i % 2 == 0 ? Theme.Primary : Theme.Accent);
             b.Object.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
         }
         ScrollRow scroll = row.AddComponent<ScrollRow>();

@@ -17,6 +17,8 @@ public static class DesktopApp
             return ExitCodes.NoDisplay;
         }
 
+        // From here on a stop signal waits for the loop, which quits the normal way.
+        using var signals = new QuitSignals();
         Engine engine;
         try
         {
@@ -30,14 +32,14 @@ public static class DesktopApp
         try
         {
             GameLaunchOptions launch = options.ToLaunchOptions();
-            Services.DesktopServices.Install(engine, launch);
+            Services.DesktopServices.Install(engine, launch, options.PromoUrl, options.StoreUrl);
             GameBootstrap.Install(engine, launch);
             using IGameHost host = options.Headless
                 ? new HeadlessHost(paced: options.FixedStepSeconds is null)
                 : new WindowHost(engine);
             if (options.Headless && options.ScreenshotPath is not null)
                 engine.Log.Warn("--screenshot is ignored with --headless: nothing is drawn.");
-            using var quit = new QuitWatch(engine, options.QuitAfterSeconds, options.QuitOnScene);
+            using var quit = new QuitWatch(engine, options.QuitAfterSeconds, options.QuitOnScene, signals);
             GameBootstrap.Start(engine, launch);
             new GameLoop(engine, host, quit, options.FixedStepSeconds, options.ScreenshotPath).Run();
             // Quitting flushes the preferences and runs the game's quit hooks while the window still exists.

@@ -1,8 +1,6 @@
 using Busline.Game.Content.Data;
 using Busline.Game.Content.Scenes;
 using Busline.Runtime;
-using Busline.Runtime.Rendering;
-using Busline.Runtime.Ui;
 
 namespace Busline.Game;
 
@@ -13,7 +11,9 @@ public static class GameBootstrap
     public static void Install(Engine engine, GameLaunchOptions options)
     {
         engine.Services.Add(options);
+        engine.Input.Bindings = KeyTable.Defaults;
         StringTables.LoadInto(engine.Localization, engine.Log);
+        Settings.PlayerSettings.ApplyStored(engine);
         SceneCatalog.RegisterAll(engine.Scenes);
     }
 

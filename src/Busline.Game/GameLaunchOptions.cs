@@ -18,5 +18,8 @@ public sealed record GameLaunchOptions
     /// <summary>Bus to store in "Vehicle" before a direct start (1..10), if given.</summary>
     public int? Bus { get; init; }
 
+    /// <summary>Shows the daily reward calendar's debug panel (move its clock on, reset it).</summary>
+    public bool DebugRewards { get; init; }
+
     public bool IsPhone => string.Equals(Platform, "phone", StringComparison.OrdinalIgnoreCase);
 }

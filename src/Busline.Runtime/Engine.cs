@@ -1,4 +1,3 @@
-using Busline.Runtime.Animation;
 using Busline.Runtime.Audio;
 using Busline.Runtime.Diagnostics;
 using Busline.Runtime.Input;
@@ -12,24 +11,6 @@ using Busline.Runtime.Tweening;
 using Busline.Runtime.Ui;
 
 namespace Busline.Runtime;
-
-/// <summary>Options an engine is made with.</summary>
-public sealed class EngineOptions
-{
-    /// <summary>Folder for the log, the preference file and everything else the game writes; null keeps all in memory.</summary>
-    public string? DataDirectory { get; init; }
-
-    /// <summary>Seed of the game's random numbers.</summary>
-    public int Seed { get; init; } = Environment.TickCount;
-
-    public bool LogToConsole { get; init; } = true;
-
-    /// <summary>A ready log to use instead of opening one in the data folder.</summary>
-    public RuntimeLog? Log { get; init; }
-
-    /// <summary>A ready store to use instead of opening the data folder's preference file.</summary>
-    public PreferenceStore? Prefs { get; init; }
-}
 
 /// <summary>
 /// One running game: the clock, the scenes and their components, routines, delayed calls, tweens,
@@ -67,6 +48,7 @@ public sealed class Engine : IDisposable
         Clock = new GameClock();
         Routines = new RoutineRunner(Clock);
         DelayedCalls = new DelayedCalls(Clock);
+        HostCalls = new DelayedCalls(Clock, onUpTime: true);
         Tweens = new TweenEngine(Clock);
         Lifecycle = new Lifecycle(this);
         Scenes = new SceneManager(this);
@@ -86,6 +68,12 @@ public sealed class Engine : IDisposable
     public GameClock Clock { get; }
     public RoutineRunner Routines { get; }
     public DelayedCalls DelayedCalls { get; }
+
+    /// <summary>
+    /// Delayed calls of the host's own services (the simulated ad SDKs): on real time, and running
+    /// even while the game is suspended, as an SDK goes on behind the game.
+    /// </summary>
+    public DelayedCalls HostCalls { get; }
     public TweenEngine Tweens { get; }
     public Lifecycle Lifecycle { get; }
     public SceneManager Scenes { get; }
@@ -97,6 +85,9 @@ public sealed class Engine : IDisposable
     public InputState Input { get; } = new();
     public ScreenInfo Screen { get; } = new();
     public ServiceRegistry Services { get; } = new();
+
+    /// <summary>Results handed back to the main loop by work that finished elsewhere.</summary>
+    public MainLoopInbox Inbox { get; } = new();
 
     /// <summary>The shared instances of this engine's components.</summary>
     public SharedInstances Instances { get; } = new();
@@ -114,8 +105,20 @@ public sealed class Engine : IDisposable
     public void Frame(float realDeltaSeconds)
     {
         current = this;
+        if (SuspendedBy is { } overlay)
+        {
+            if (!overlay.IsDestroyed)
+            {
+                SuspendedFrame(realDeltaSeconds, overlay);
+                return;
+            }
+            // The overlay went without saying so: the game must not stay frozen behind nothing.
+            Resume(overlay);
+        }
         Clock.BeginFrame(realDeltaSeconds);
+        Input.BeginFrame();
         Scenes.Update();
+        Inbox.Drain();
         Ui.ProcessInput(Input);
         Lifecycle.RunFirstRuns();
 
@@ -139,11 +142,51 @@ public sealed class Engine : IDisposable
         Lifecycle.RunFrame();
         Routines.Tick();
         DelayedCalls.Tick();
+        HostCalls.Tick();
         Tweens.Tick();
         Lifecycle.RunAfterFrame();
         Routines.TickEndOfFrame();
         Audio.Tick();
-        Prefs.Tick(Clock.RealTime);
+        Prefs.Tick(Clock.UpTime);
+        Input.EndFrame();
+    }
+
+    /// <summary>The overlay the game is suspended for, or null while it runs.</summary>
+    public SceneObject? SuspendedBy { get; private set; }
+
+    /// <summary>
+    /// Suspends the game behind a full-screen overlay, as a phone pauses an app while an ad has the
+    /// screen: until <see cref="Resume"/>, only the overlay's components run and only its canvases
+    /// take the pointer; the scenes get no frames, no physics, no routines, delayed calls or tweens,
+    /// and the game's clocks stand still, so it carries on exactly where it was.
+    /// </summary>
+    public void Suspend(SceneObject overlay)
+    {
+        ArgumentNullException.ThrowIfNull(overlay);
+        SuspendedBy = overlay;
+        Audio.Suspended = true;
+    }
+
+    /// <summary>Lets the game run again after the overlay it was suspended for.</summary>
+    public void Resume(SceneObject overlay)
+    {
+        if (!ReferenceEquals(SuspendedBy, overlay)) return;
+        SuspendedBy = null;
+        Audio.Suspended = false;
+    }
+
+    private void SuspendedFrame(float realDeltaSeconds, SceneObject overlay)
+    {
+        Clock.BeginSuspendedFrame(realDeltaSeconds);
+        Input.BeginFrame();
+        // A load under way carries on building in the background, as it would on a phone.
+        Scenes.Update();
+        Ui.ProcessInput(Input, overlay);
+        Lifecycle.RunFirstRuns(overlay);
+        Lifecycle.RunFrame(overlay);
+        HostCalls.Tick();
+        Lifecycle.RunAfterFrame(overlay);
+        Prefs.Tick(Clock.UpTime);
         Input.EndFrame();
     }
 
@@ -152,7 +195,8 @@ public sealed class Engine : IDisposable
     {
         current = this;
         overlay.Clear();
-        Lifecycle.RunOverlay(overlay);
+        // Nothing of a suspended game is drawn over the overlay that suspended it.
+        Lifecycle.RunOverlay(overlay, SuspendedBy);
     }
 
     /// <summary>Tells every component the game is quitting and flushes the store.</summary>
@@ -162,6 +206,8 @@ public sealed class Engine : IDisposable
         current = this;
         Lifecycle.RunQuit();
         Prefs.Flush();
+        if (Prefs.HasUnsavedChanges && Prefs.FilePath is not null)
+            Log.Error($"Quitting with preferences that could not be saved to {Prefs.FilePath}; this run's changes are lost.");
     }
 
     public void Dispose()
@@ -176,42 +222,4 @@ public sealed class Engine : IDisposable
         Physics.Dispose();
         Log.Dispose();
     }
-}
-
-/// <summary>The window's size in pixels and what the game asked of the screen.</summary>
-public sealed class ScreenInfo
-{
-    public int Width { get; set; } = 1280;
-    public int Height { get; set; } = 720;
-
-    /// <summary>Whether the screen may dim while the game runs (the game asks it never to).</summary>
-    public bool NeverSleep { get; set; }
-}
-
-/// <summary>Services the host provides to the game (platform layers, SDKs), looked up by type.</summary>
-public sealed class ServiceRegistry
-{
-    private readonly Dictionary<Type, object> services = new();
-
-    public void Add<T>(T service) where T : class => services[typeof(T)] = service;
-
-    public T? Get<T>() where T : class => services.TryGetValue(typeof(T), out object? s) ? (T)s : null;
-
-    public T Require<T>() where T : class =>
-        Get<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} service was provided by the host.");
-}
-
-/// <summary>The game's seeded random numbers.</summary>
-public sealed class GameRandom(int seed)
-{
-    private readonly System.Random random = new(seed);
-
-    /// <summary>A whole number from <paramref name="minInclusive"/> up to but not including <paramref name="maxExclusive"/>.</summary>
-    public int Range(int minInclusive, int maxExclusive) =>
-        maxExclusive <= minInclusive ? minInclusive : random.Next(minInclusive, maxExclusive);
-
-    /// <summary>A number from <paramref name="min"/> to <paramref name="max"/>.</summary>
-    public float Range(float min, float max) => min + (float)random.NextDouble() * (max - min);
-
-    public float Value => (float)random.NextDouble();
 }

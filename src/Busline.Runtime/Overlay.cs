@@ -3,9 +3,6 @@ using Busline.Runtime.Rendering;
 
 namespace Busline.Runtime;
 
-/// <summary>One label drawn by the immediate-mode overlay, in screen pixels.</summary>
-public readonly record struct OverlayLabel(Vector2 Position, string Text, float Size, Color Color);
-
 /// <summary>The immediate-mode overlay: components add labels every frame; the host draws them last.</summary>
 public sealed class Overlay
 {
@@ -18,6 +15,10 @@ public sealed class Overlay
 
     public void Label(float x, float y, string text, float size = 20f, Color? color = null) =>
         Label(new Vector2(x, y), text, size, color);
+
+    /// <summary>A label in a rectangle, aligned to its upper left.</summary>
+    public void Label(float x, float y, float width, float height, string text, float size, Color? color = null) =>
+        labels.Add(new OverlayLabel(new Vector2(x, y), text, size, color ?? Color.White, new Vector2(width, height)));
 
     internal void Clear() => labels.Clear();
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text.Json;
 using Raylib_cs;
 
@@ -68,8 +69,11 @@ public class ProgramTests
     {
         using var data = new TempFolder();
         string prefs = data.File("prefs.json");
+        // An installation that has run before: its settings defaults and its language are already written,
+        // so the settings screens and the language chooser leave these values as they are.
         File.WriteAllText(prefs, """
             { "format": 1, "values": {
+                "FirstRunSet": { "int": 1 }, "isLanguageSelected": { "int": 1 },
                 "Level": { "int": 7 }, "TotalCoins": { "int": 12500 },
                 "SteerSens": { "float": 1.25 }, "SelectedLanguage": { "string": "Русский" } } }
             """);
@@ -91,6 +95,66 @@ public class ProgramTests
         Assert.Equal("Русский", values.GetProperty("SelectedLanguage").GetProperty("string").GetString());
         // Both runs ended because the garage came up, not because time ran out.
         Assert.Equal(2, CountOf(data.Log, "scene 'Garage' became active"));
+    }
+
+    [Fact]
+    public void Bad_saved_files_cost_only_what_is_bad_and_the_game_reaches_the_garage()
+    {
+        using var data = new TempFolder();
+        File.WriteAllBytes(data.File("remote-settings.json"), [.. "{\"AdsSequence\": \""u8, 0xB0, .. ",1,2,3\"}"u8]);
+        File.WriteAllText(data.File("prefs.json"), """{"TotalEarning":{"int":5000},"Level":{"int":2147483648}}""");
+
+        var run = ProgramRunner.Run(["--headless", "--fixed-step", "0.02", "--quit-on-scene", "Garage", "--quit-after", "30", "--data-dir", data.Path]);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Error}");
+        Assert.Contains(GarageActivated, data.Log);
+        Assert.Equal(1, CountOf(data.Log, "\"Level\""));
+        Assert.Single(data.Log.Split('\n'), l => l.Contains("Remote settings", StringComparison.Ordinal) && l.Contains("not valid UTF-8", StringComparison.Ordinal));
+        // What the run left behind still holds the wallet.
+        using var log = new Busline.Runtime.Diagnostics.RuntimeLog(echoToConsole: false);
+        Assert.Equal(5000, Busline.Runtime.Storage.PreferenceStore.Open(data.File("prefs.json"), log).GetInt("TotalEarning"));
+    }
+
+    /// <summary>A stop signal quits like closing the window: the quit event is sent, the store saved, the exit code 0.</summary>
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    public async Task A_stop_signal_runs_the_normal_quit(string signal)
+    {
+        using var data = new TempFolder();
+        using Process game = ProgramRunner.Start(["--headless", "--quit-after", "60", "--data-dir", data.Path], null, null,
+            out Task<string> output, out Task<string> error);
+        try
+        {
+            for (int i = 0; i < 600 && !data.Log.Contains(GarageActivated, StringComparison.Ordinal) && !game.HasExited; i++) await Task.Delay(50);
+            Assert.Contains(GarageActivated, data.Log);
+
+            using (Process kill = Process.Start("kill", ["-" + signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])) kill.WaitForExit();
+            Assert.True(game.WaitForExit(ProgramRunner.Timeout), "the game did not quit after the signal");
+
+            Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}\n{await output}\n{await error}");
+            Assert.Contains("asked the program to stop", data.Log);
+            Assert.Contains("GameQuit_GameplayTime", File.ReadAllText(data.File("analytics.jsonl")));
+        }
+        finally
+        {
+            if (!game.HasExited) game.Kill(entireProcessTree: true);
+        }
+    }
+
+    [SkippableFact]
+    public void A_screenshot_that_cannot_be_written_is_one_error_line_and_the_run_ends_normally()
+    {
+        ProgramRunner.Display display = ProgramRunner.RequireDisplay();
+        using var data = new TempFolder();
+        string taken = data.File("taken");
+        File.WriteAllText(taken, "a file where the folder should go");
+
+        var run = ProgramRunner.Run(["--data-dir", data.Path, "--quit-after", "2", "--screenshot", Path.Combine(taken, "shots", "s.png")], display);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Error}");
+        Assert.Equal(1, CountOf(data.Log, "Screenshot could not be written"));
+        Assert.DoesNotContain("   at ", run.Error + run.Output);
     }
 
     private static int CountOf(string text, string fragment) =>

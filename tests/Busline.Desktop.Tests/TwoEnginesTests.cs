@@ -10,8 +10,8 @@ public sealed class TwoEnginesTests
     [Fact]
     public void Two_games_in_one_process_each_keep_their_own_hub_from_the_splash_to_the_garage()
     {
-        using var dataA = new TempDataFolder();
-        using var dataB = new TempDataFolder();
+        using var dataA = new TempFolder();
+        using var dataB = new TempFolder();
         using var a = new GameRun(dataA.Path, new GameLaunchOptions());
         var b = new GameRun(dataB.Path, new GameLaunchOptions());
 

@@ -51,16 +51,16 @@ public sealed class AudioBackend : IDisposable
                     break;
                 case AudioCommandKind.OneShot when c.Clip is not null && !paused:
                     Sound s = bank.NextVoice(c.Clip);
-                    Raylib.SetSoundVolume(s, c.Volume * audio.ListenerVolume);
+                    Raylib.SetSoundVolume(s, c.Volume * audio.Gain(source.Channel));
                     Raylib.SetSoundPitch(s, 1f);
                     Raylib.PlaySound(s);
                     break;
             }
         }
 
-        if (audio.Paused != paused)
+        if (audio.Silenced != paused)
         {
-            paused = audio.Paused;
+            paused = audio.Silenced;
             foreach (SourceVoice v in voices.Values)
                 if (paused) v.Pause(); else v.Resume();
         }
@@ -73,7 +73,7 @@ public sealed class AudioBackend : IDisposable
                 ended.Add(source);
                 continue;
             }
-            voice.Follow(source.Mute ? 0f : source.Volume * audio.ListenerVolume, source.Pitch);
+            voice.Follow(audio.HeardVolume(source), source.Pitch);
         }
         foreach (AudioSource source in ended) StopVoice(source);
     }

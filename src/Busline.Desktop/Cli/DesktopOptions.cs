@@ -28,6 +28,15 @@ public sealed record DesktopOptions
     /// <summary>Quit as soon as the scene of this name becomes active.</summary>
     public string? QuitOnScene { get; init; }
 
+    /// <summary>Show the daily reward calendar's debug panel.</summary>
+    public bool DebugRewards { get; init; }
+
+    /// <summary>Address of the cross-promotion catalogue (overrides cross-promo.json).</summary>
+    public string? PromoUrl { get; init; }
+
+    /// <summary>The app store's web address the promoted apps' pages are built on (overrides cross-promo.json).</summary>
+    public string? StoreUrl { get; init; }
+
     public GameLaunchOptions ToLaunchOptions() => new()
     {
         Platform = Platform,
@@ -35,6 +44,7 @@ public sealed record DesktopOptions
         Autoplay = Autoplay,
         Level = Level,
         Bus = Bus,
+        DebugRewards = DebugRewards,
     };
 
     public EngineOptions ToEngineOptions() => Seed is { } seed

@@ -53,17 +53,40 @@ public sealed class LaunchCommand
         HelpName = "NAME",
     };
 
+    private readonly Option<bool> debugRewards = new("--debug-rewards")
+    {
+        Description = "Show the daily reward calendar's debug panel (advance a day or an hour, reset, reload).",
+    };
+
+    private readonly Option<string?> promoUrl = new("--promo-url")
+    {
+        Description = "Address (http or https) of the cross-promotion catalogue; overrides cross-promo.json in the data folder.",
+        HelpName = "URL",
+    };
+
+    private readonly Option<string?> storeUrl = new("--store-url")
+    {
+        Description = "Web address of the app store the promoted apps' pages are on; overrides cross-promo.json.",
+        HelpName = "URL",
+    };
+
     public LaunchCommand(Func<string, string?> environment)
     {
         this.environment = environment;
         platform.AcceptOnlyFromAmong("phone", "desktop");
+        // An empty folder name would quietly mean the default folder, which is not what was asked.
+        dataDir.Validators.Add(r =>
+        {
+            if (r.Tokens.Count > 0 && string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>()))
+                r.AddError($"{r.Option.Name} needs a folder; leave the option out to use the default one.");
+        });
         fixedStep.Validators.Add(r => RequirePositive(r, r.GetValueOrDefault<float?>()));
         quitAfter.Validators.Add(r => RequirePositive(r, r.GetValueOrDefault<double?>()));
         level.Validators.Add(r => RequireRange(r, r.GetValueOrDefault<int?>(), HighestLevel));
         bus.Validators.Add(r => RequireRange(r, r.GetValueOrDefault<int?>(), HighestBus));
 
-        Root = new RootCommand("Busline: drive the town's buses, park at the bays and pick the passengers up.");
-        foreach (Option o in new Option[] { dataDir, platform, scene, seed, fixedStep, quitAfter, screenshot, headless, autoplay, level, bus, quitOnScene })
+        Root = new RootCommand("Busline: drive the town's buses, park at the bays and pick the passengers up." + Environment.NewLine + SavedKeysHelp.Text);
+        foreach (Option o in new Option[] { dataDir, platform, scene, seed, fixedStep, quitAfter, screenshot, headless, autoplay, level, bus, quitOnScene, promoUrl, storeUrl, debugRewards })
             Root.Options.Add(o);
     }
 
@@ -78,7 +101,7 @@ public sealed class LaunchCommand
         string? dir = result.GetValue(dataDir);
         return new DesktopOptions
         {
-            DataDirectory = Path.GetFullPath(string.IsNullOrWhiteSpace(dir) ? DataFolder.Default(environment) : dir),
+            DataDirectory = Path.GetFullPath(dir ?? DataFolder.Default(environment)),
             Platform = result.GetValue(platform) ?? "phone",
             Scene = result.GetValue(scene),
             Seed = result.GetValue(seed),
@@ -90,6 +113,9 @@ public sealed class LaunchCommand
             Level = result.GetValue(level),
             Bus = result.GetValue(bus),
             QuitOnScene = result.GetValue(quitOnScene),
+            PromoUrl = result.GetValue(promoUrl),
+            StoreUrl = result.GetValue(storeUrl),
+            DebugRewards = result.GetValue(debugRewards),
         };
     }
 

@@ -15,16 +15,24 @@ public static class ScreenCapture
         return path;
     }
 
-    public static bool Save(string path)
+    /// <summary>Writes the PNG; null when it worked, else why not (a folder that cannot be made, a file that cannot be written).</summary>
+    public static string? Save(string path)
     {
-        string? dir = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        try
+        {
+            string? dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
         // The screen read does not flush raylib's batch: the last shapes would be missing.
         Rlgl.DrawRenderBatchActive();
         Image image = Raylib.LoadImageFromScreen();
         try
         {
-            return Raylib.ExportImage(image, path);
+            return Raylib.ExportImage(image, path) ? null : "the PNG could not be written";
         }
         finally
         {

@@ -35,14 +35,21 @@ public sealed class ScreenshotKey(string folder, RuntimeLog log)
             return;
         }
         string target = ScreenCapture.NextPath(folder);
-        File.Move(written, target, overwrite: true);
-        log.Info($"Screenshot saved: {target}");
+        try
+        {
+            File.Move(written, target, overwrite: true);
+            log.Info($"Screenshot saved: {target}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Screenshot could not be given its name {target}: {e.Message}");
+        }
     }
 
     private void Save()
     {
         string path = ScreenCapture.NextPath(folder);
-        if (ScreenCapture.Save(path)) log.Info($"Screenshot saved: {path}");
-        else log.Error($"Screenshot could not be written to {path}.");
+        if (ScreenCapture.Save(path) is { } problem) log.Error($"Screenshot could not be written to {path}: {problem}");
+        else log.Info($"Screenshot saved: {path}");
     }
 }

@@ -22,7 +22,7 @@ public sealed class WindowHost : IGameHost
     private readonly UiRenderer ui;
     private readonly OverlayDrawer overlayDrawer;
     private readonly Overlay overlay = new();
-    private readonly InputReader input = new();
+    private readonly InputReader input;
     private readonly AudioBackend audio;
     private readonly ScreenshotKey? screenshotKey;
     private readonly string? previousWorkingFolder;
@@ -40,7 +40,7 @@ public sealed class WindowHost : IGameHost
             screenshotKey = new ScreenshotKey(data, engine.Log);
         }
         // The fonts are rasterised while the window opens.
-        FontSet.Loading fontsLoading = FontSet.StartLoading(engine.Log, engine.Localization.Tables.SelectMany(t => t.Texts.Values));
+        FontSet.Loading fontsLoading = FontSet.StartLoading(engine.Log, FontSet.TextsOf(engine.Localization), engine.Localization.CurrentLanguage, engine.Localization.Languages);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(StartWidth, StartHeight, "Busline");
@@ -48,6 +48,7 @@ public sealed class WindowHost : IGameHost
         // Escape is the phone's back key in this game, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(targetFramesPerSecond);
+        input = new InputReader(Environment.GetEnvironmentVariable, engine.Log);
         audio = new AudioBackend(engine.Log);
         scene = new SceneRenderer(textures, engine.Log);
         FontSet fonts = fontsLoading.Finish();
@@ -63,7 +64,10 @@ public sealed class WindowHost : IGameHost
 
     public void BeginFrame(Engine engine)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+        // F11 and the game's fullscreen setting are one switch: the window follows whichever changed it
+        // (but not while the player is choosing a key, when F11 is only refused).
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) && !engine.Input.IsListening) engine.Screen.Fullscreen = !engine.Screen.Fullscreen;
+        if (engine.Screen.Fullscreen != Raylib.IsWindowFullscreen()) ToggleFullscreen();
         engine.Screen.Width = Raylib.GetScreenWidth();
         engine.Screen.Height = Raylib.GetScreenHeight();
         input.Read(engine.Input);
@@ -91,8 +95,8 @@ public sealed class WindowHost : IGameHost
 
     private void SaveScreenshot(string path)
     {
-        if (ScreenCapture.Save(path)) engine.Log.Info($"Screenshot saved: {path}");
-        else engine.Log.Error($"Screenshot could not be written to {path}.");
+        if (ScreenCapture.Save(path) is { } problem) engine.Log.Error($"Screenshot could not be written to {path}: {problem}");
+        else engine.Log.Info($"Screenshot saved: {path}");
     }
 
     private static void ToggleFullscreen()
@@ -114,6 +118,7 @@ public sealed class WindowHost : IGameHost
 
     public void Dispose()
     {
+        input.Dispose();
         audio.Dispose();
         ui.Dispose();
         scene.Dispose();

@@ -17,50 +17,41 @@ public sealed unsafe class MeshCache : IDisposable
     /// <summary>Frames a mesh may go undrawn before its GPU copy is freed.</summary>
     public const int EvictAfterFrames = 900;
 
+    /// <summary>Frames between two looks for meshes to free.</summary>
+    public const int SweepEveryFrames = 300;
+
     private sealed class Entry
     {
         public Mesh Plain;
         public Mesh Instanced;
         public bool HasPlain;
         public bool HasInstanced;
-        public long LastUsedFrame;
     }
 
-    private readonly Dictionary<int, Entry> entries = new();
-    private readonly List<int> stale = new();
+    private readonly IdleEvictingCache<Entry> entries = new(EvictAfterFrames, SweepEveryFrames, Free);
     private readonly HashSet<int> held = new();
-    private long frame;
+    private readonly Func<int, bool> isHeld;
+
+    public MeshCache() => isHeld = held.Contains;
 
     public int Count => entries.Count;
 
-    /// <summary>Frames between two looks for meshes to free.</summary>
-    public const int SweepEveryFrames = 300;
-
     public void BeginFrame(IEnumerable<MeshRenderer> liveRenderers)
     {
-        frame++;
-        if (frame % SweepEveryFrames != 0) return;
+        if (!entries.NextFrame()) return;
         held.Clear();
         foreach (MeshRenderer r in liveRenderers)
             if (r.Mesh is { } m) held.Add(m.Id);
-        stale.Clear();
-        foreach ((int id, Entry e) in entries)
-            if (frame - e.LastUsedFrame > EvictAfterFrames && !held.Contains(id)) stale.Add(id);
-        foreach (int id in stale)
-        {
-            Free(entries[id]);
-            entries.Remove(id);
-        }
+        entries.Sweep(isHeld);
     }
 
     public Mesh Get(RuntimeMesh mesh, bool instanced)
     {
-        if (!entries.TryGetValue(mesh.Id, out Entry? e))
+        if (!entries.TryUse(mesh.Id, out Entry e))
         {
             e = new Entry();
-            entries[mesh.Id] = e;
+            entries.Add(mesh.Id, e);
         }
-        e.LastUsedFrame = frame;
         if (instanced)
         {
             if (!e.HasInstanced) { e.Instanced = Upload(mesh); e.HasInstanced = true; }
@@ -115,9 +106,5 @@ public sealed unsafe class MeshCache : IDisposable
         if (e.HasInstanced) Raylib.UnloadMesh(e.Instanced);
     }
 
-    public void Dispose()
-    {
-        foreach (Entry e in entries.Values) Free(e);
-        entries.Clear();
-    }
+    public void Dispose() => entries.Dispose();
 }

@@ -35,9 +35,13 @@ public sealed class SceneRenderer : IDisposable
     private readonly DrawQueue queue = new();
     private readonly List<Camera> cameras = new();
 
+    private readonly RuntimeLog log;
+    private (int Level, bool Shadows)? applied;
+
     public SceneRenderer(TextureCache textures, RuntimeLog log)
     {
         this.textures = textures;
+        this.log = log;
         drawer = new MeshDrawer(meshes, textures, Stats);
         shadows = new ShadowPass(log);
         lit = new ShaderProgram(ShaderSources.Variant(ShaderSources.LitVertex, false), ShaderSources.LitFragment, false);
@@ -53,6 +57,12 @@ public sealed class SceneRenderer : IDisposable
         RenderSettings settings = engine.Rendering;
         meshes.BeginFrame(settings.Renderers);
         QualityProfile quality = QualityProfile.For(settings.QualityLevel);
+        if (applied != (settings.QualityLevel, settings.ShadowsEnabled))
+        {
+            applied = (settings.QualityLevel, settings.ShadowsEnabled);
+            log.Info($"Renderer: level {settings.QualityLevel} ({quality.Name}), shadow map {quality.ShadowMapSize} px, shadows {(settings.ShadowsEnabled ? "on" : "off")}, " +
+                     $"draw distance {quality.DrawDistanceMeters:0} m, {(quality.SmoothEdges ? "smoothed edges" : "no edge smoothing")}, view scale {quality.RenderScale:0.##}.");
+        }
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
 
         cameras.Clear();

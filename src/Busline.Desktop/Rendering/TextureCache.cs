@@ -10,7 +10,11 @@ namespace Busline.Desktop.Rendering;
 /// </summary>
 public sealed unsafe class TextureCache : IDisposable
 {
+    /// <summary>Frames a texture may go unused before its GPU copy is freed.</summary>
     public const int EvictAfterFrames = 1800;
+
+    /// <summary>Frames between two looks for textures to free.</summary>
+    public const int SweepEveryFrames = 300;
 
     private sealed class Entry
     {
@@ -19,25 +23,13 @@ public sealed unsafe class TextureCache : IDisposable
         public int Version;
         public bool IsTarget;
         public bool Smooth;
-        public long LastUsedFrame;
     }
 
-    private readonly Dictionary<int, Entry> entries = new();
-    private readonly List<int> stale = new();
-    private long frame;
+    private readonly IdleEvictingCache<Entry> entries = new(EvictAfterFrames, SweepEveryFrames, Free);
 
     public void BeginFrame()
     {
-        frame++;
-        if (frame % 300 != 0) return;
-        stale.Clear();
-        foreach ((int id, Entry e) in entries)
-            if (frame - e.LastUsedFrame > EvictAfterFrames) stale.Add(id);
-        foreach (int id in stale)
-        {
-            Free(entries[id]);
-            entries.Remove(id);
-        }
+        if (entries.NextFrame()) entries.Sweep();
     }
 
     /// <summary>The GPU texture to sample. Render targets come out upside down (see <see cref="IsFlipped"/>).</summary>
@@ -54,7 +46,7 @@ public sealed unsafe class TextureCache : IDisposable
 
     private Entry Touch(RuntimeTexture texture)
     {
-        if (!entries.TryGetValue(texture.Id, out Entry? e))
+        if (!entries.TryUse(texture.Id, out Entry e))
         {
             e = new Entry { IsTarget = texture.IsRenderTarget, Version = texture.Version, Smooth = texture.Smooth };
             if (texture.IsRenderTarget)
@@ -66,7 +58,7 @@ public sealed unsafe class TextureCache : IDisposable
             {
                 e.Texture = Upload(texture);
             }
-            entries[texture.Id] = e;
+            entries.Add(texture.Id, e);
         }
         else if (!e.IsTarget && e.Version != texture.Version)
         {
@@ -78,7 +70,6 @@ public sealed unsafe class TextureCache : IDisposable
             e.Smooth = texture.Smooth;
             Raylib.SetTextureFilter(e.Texture, e.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         }
-        e.LastUsedFrame = frame;
         return e;
     }
 
@@ -108,9 +99,5 @@ public sealed unsafe class TextureCache : IDisposable
         else Raylib.UnloadTexture(e.Texture);
     }
 
-    public void Dispose()
-    {
-        foreach (Entry e in entries.Values) Free(e);
-        entries.Clear();
-    }
+    public void Dispose() => entries.Dispose();
 }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Busline.Runtime.Diagnostics;
+using Busline.Runtime.Storage;
 
 namespace Busline.Desktop.Services;
 
@@ -8,7 +9,8 @@ internal static class JsonSettingsFile
 {
     /// <summary>
     /// The file's top-level object, or null when there is no data folder, no such file, or the file is
-    /// not a JSON object; the last two are logged with what happens instead (<paramref name="fallback"/>).
+    /// not a JSON object in UTF-8 text (a byte-order mark is fine); the last two are logged with what
+    /// happens instead (<paramref name="fallback"/>). Every text of a returned object decodes.
     /// </summary>
     public static JsonElement? Read(string? dataDirectory, string fileName, string purpose, string fallback, RuntimeLog log)
     {
@@ -19,16 +21,23 @@ internal static class JsonSettingsFile
             log.Info($"{purpose}: {path} not found; {fallback}.");
             return null;
         }
+        byte[] bytes;
         try
         {
-            using JsonDocument doc = JsonDocument.Parse(File.ReadAllBytes(path));
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("it is not a JSON object");
-            return doc.RootElement.Clone();
+            bytes = File.ReadAllBytes(path);
         }
-        catch (Exception e) when (e is JsonException or FormatException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error($"{purpose}: {path} is unreadable ({e.Message}); {fallback}.");
             return null;
         }
+        // The problem is told by its place only: the text around it may be a secret key.
+        using JsonDocument? doc = JsonText.TryParse(bytes, out string problem);
+        if (doc is null || doc.RootElement.ValueKind != JsonValueKind.Object)
+        {
+            log.Error($"{purpose}: {path} is unreadable ({(doc is null ? problem : "it is not a JSON object")}); {fallback}.");
+            return null;
+        }
+        return doc.RootElement.Clone();
     }
 }

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Busline.Runtime.Diagnostics;
+using Busline.Runtime.Packages.Localization;
 using Raylib_cs;
 
 namespace Busline.Desktop.Ui;
@@ -8,9 +9,11 @@ namespace Busline.Desktop.Ui;
 /// <summary>
 /// The UI's fonts, bold and regular, each rasterised at a few sizes with mipmaps: text is drawn
 /// from the smallest atlas at least as large as it appears, so it stays crisp at every scale.
-/// Rasterising six atlases of some 400 glyphs is most of the start-up's own work and needs no
-/// graphics: <see cref="StartLoading"/> does it on a worker thread while the window opens, and
-/// <see cref="Loading.Finish"/> only hands the atlases to the GPU.
+/// Rasterising six atlases is most of the start-up's own work and needs no graphics:
+/// <see cref="StartLoading"/> does it on a worker thread while the window opens, and
+/// <see cref="Loading.Finish"/> only hands the atlases to the GPU. The glyphs are those of the
+/// current language's texts and of every language's name: a change of language rasterises the new
+/// set in the background and swaps it in when it is ready.
 /// </summary>
 public sealed unsafe class FontSet : IDisposable
 {
@@ -20,18 +23,23 @@ public sealed unsafe class FontSet : IDisposable
     /// <summary>Space around each glyph in an atlas, pixels (raylib's own default), so filtering never bleeds.</summary>
     public const int GlyphPadding = 4;
 
-    private readonly Font[] bold;
-    private readonly Font[] regular;
-    private readonly bool ownsFonts;
+    private readonly RuntimeLog log;
+    private Font[] bold;
+    private Font[] regular;
+    private bool ownsFonts;
+    private string? language;
+    private Loading? next;
 
     /// <summary>Finds and rasterises the fonts on a worker thread; call <see cref="Loading.Finish"/> once the window is open.</summary>
-    /// <param name="texts">The texts the game can show (its string tables): they choose the glyphs; null takes every block.</param>
-    public static Loading StartLoading(RuntimeLog log, IEnumerable<string>? texts = null)
+    /// <param name="texts">The texts to show (<see cref="TextsOf"/>): they choose the glyphs; null takes every block.</param>
+    /// <param name="language">The language those texts are of, which <see cref="Follow"/> keeps up with.</param>
+    /// <param name="languageNames">Every language's name, shown by the language chooser whatever the language.</param>
+    public static Loading StartLoading(RuntimeLog log, IEnumerable<string>? texts = null, string? language = null, IEnumerable<string>? languageNames = null)
     {
         // raylib warns that a few tall accented capitals overflow the smallest size; they are drawn
         // fine. The level cannot be lowered just for the worker, so those lines alone are dropped.
         Raylib.SetTraceLogCallback(&Trace);
-        return new Loading(log, GlyphSet.CodePoints(texts));
+        return new Loading(log, GlyphSet.CodePoints(texts, languageNames), language);
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
@@ -49,25 +57,70 @@ public sealed unsafe class FontSet : IDisposable
         Console.WriteLine($"{name}: {Logging.GetLogMessage((IntPtr)text, (IntPtr)args)}");
     }
 
+    /// <summary>The texts of the current language's table, whose glyphs it needs.</summary>
+    public static IEnumerable<string> TextsOf(Localizer localizer) =>
+        localizer.Tables.Where(t => t.Language == localizer.CurrentLanguage).SelectMany(t => t.Texts.Values);
+
     /// <summary>Loads the fonts at once (the window must be open).</summary>
-    public FontSet(RuntimeLog log) : this(StartLoading(log).Wait(), log)
+    public FontSet(RuntimeLog log) : this(StartLoading(log).Wait(), log, null)
     {
     }
 
-    private FontSet(Rasterised r, RuntimeLog log)
+    private FontSet(Rasterised r, RuntimeLog log, string? language)
     {
+        this.log = log;
+        bold = regular = [];
+        Take(r, language);
+    }
+
+    /// <summary>The language whose glyphs the atlases hold (null: every block).</summary>
+    public string? Language => language;
+
+    /// <summary>
+    /// Keeps the glyphs with the current language: once a frame, starts rasterising the set of a
+    /// new language and, once that is done, puts it in place of the old one.
+    /// </summary>
+    public void Follow(Localizer localizer)
+    {
+        if (language is null) return;
+        if (next is null)
+        {
+            if (localizer.CurrentLanguage == language || localizer.CurrentLanguage.Length == 0) return;
+            next = StartLoading(log, TextsOf(localizer), localizer.CurrentLanguage, localizer.Languages);
+            return;
+        }
+        if (!next.IsDone) return;
+        Rasterised r = next.Wait();
+        string? nextLanguage = next.Language;
+        next = null;
+        Release();
+        Take(r, nextLanguage);
+    }
+
+    private void Take(Rasterised r, string? forLanguage)
+    {
+        language = forLanguage;
         if (r.BoldPath is null || r.RegularPath is null)
         {
             log.Warn("No system font found through fontconfig; the UI uses raylib's built-in font (ASCII only).");
             Font d = Raylib.GetFontDefault();
             bold = [d];
             regular = [d];
+            ownsFonts = false;
             return;
         }
         bold = r.Bold.Select(Upload).ToArray();
         regular = r.Regular.Select(Upload).ToArray();
         ownsFonts = true;
-        log.Info($"Fonts: {Path.GetFileName(r.BoldPath)}, {Path.GetFileName(r.RegularPath)} ({r.GlyphCount} glyphs at {string.Join("/", AtlasSizes)} px).");
+        log.Info($"Fonts: {Path.GetFileName(r.BoldPath)}, {Path.GetFileName(r.RegularPath)} ({r.GlyphCount} glyphs{(forLanguage is null ? "" : $" for {forLanguage}")} at {string.Join("/", AtlasSizes)} px).");
+    }
+
+    private void Release()
+    {
+        if (!ownsFonts) return;
+        foreach (Font f in bold) Raylib.UnloadFont(f);
+        foreach (Font f in regular) Raylib.UnloadFont(f);
+        ownsFonts = false;
     }
 
     /// <summary>The font to draw text that appears <paramref name="pixelSize"/> pixels tall.</summary>
@@ -81,9 +134,8 @@ public sealed unsafe class FontSet : IDisposable
 
     public void Dispose()
     {
-        if (!ownsFonts) return;
-        foreach (Font f in bold) Raylib.UnloadFont(f);
-        foreach (Font f in regular) Raylib.UnloadFont(f);
+        next?.Wait();
+        Release();
     }
 
     /// <summary>One font at one size, rasterised: glyph metrics, their places in the atlas, and the atlas picture.</summary>
@@ -109,29 +161,37 @@ public sealed unsafe class FontSet : IDisposable
         private readonly RuntimeLog log;
         private readonly int[] codePoints;
         private readonly Thread worker;
+        private Rasterised? taken;
         private Rasterised? result;
         private Exception? failure;
 
-        internal Loading(RuntimeLog log, int[] codePoints)
+        internal Loading(RuntimeLog log, int[] codePoints, string? language)
         {
             this.log = log;
             this.codePoints = codePoints;
+            Language = language;
             worker = new Thread(Work) { IsBackground = true, Name = "Font rasteriser" };
             worker.Start();
         }
 
+        public string? Language { get; }
+
+        /// <summary>True once the rasterising is over.</summary>
+        public bool IsDone => !worker.IsAlive;
+
         /// <summary>Waits for the rasterising and uploads the atlases (on the window's thread).</summary>
-        public FontSet Finish() => new(Wait(), log);
+        public FontSet Finish() => new(Wait(), log, Language);
 
         internal Rasterised Wait()
         {
             worker.Join();
+            if (taken is not null) return taken;
             if (failure is not null)
             {
                 log.Error($"The fonts could not be rasterised ({failure.Message}); the UI uses raylib's built-in font.");
-                return new Rasterised();
+                return taken = new Rasterised();
             }
-            return result!;
+            return taken = result!;
         }
 
         private void Work()

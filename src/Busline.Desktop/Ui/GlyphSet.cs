@@ -10,9 +10,12 @@ public static class GlyphSet
 {
     private static readonly (int First, int Last)[] Always = [(0x20, 0x7E), (0xA0, 0xFF)];
     private static readonly (int First, int Last)[] OnDemand = [(0x100, 0x17F), (0x400, 0x45F)];
-    private static readonly int[] Signs = [0x2013, 0x2014, 0x2026, 0x20AC, 0x2192, 0x2022, 0x00D7];
+    // Dashes, ellipsis, euro, arrow, bullet, times; the typographic apostrophe and the German quotation marks.
+    private static readonly int[] Signs = [0x2013, 0x2014, 0x2026, 0x20AC, 0x2192, 0x2022, 0x00D7, 0x2019, 0x201C, 0x201E];
 
-    public static int[] CodePoints(IEnumerable<string>? texts = null)
+    /// <param name="texts">The texts to show; null takes every block.</param>
+    /// <param name="alone">Texts whose characters come one by one, never pulling a block in (the other languages' names).</param>
+    public static int[] CodePoints(IEnumerable<string>? texts = null, IEnumerable<string>? alone = null)
     {
         var set = new SortedSet<int>(Signs);
         foreach ((int first, int last) in Always) Add(set, first, last);
@@ -28,6 +31,9 @@ public static class GlyphSet
         foreach ((int first, int last) in OnDemand)
             if (used.Any(c => c >= first && c <= last)) Add(set, first, last);
         set.UnionWith(used);
+        foreach (string text in alone ?? [])
+            foreach (System.Text.Rune rune in text.EnumerateRunes())
+                if (rune.Value >= 0x20) set.Add(rune.Value);
         return set.ToArray();
     }
 

@@ -1,59 +1,70 @@
 using System.Numerics;
+using Busline.Game.Content.Ui;
 using Busline.Runtime.Ui;
 using Raylib_cs;
 
 namespace Busline.Desktop.Ui;
 
-/// <summary>Draws every <see cref="Icon"/> as vector shapes in one colour, in a square of −1..1.</summary>
+/// <summary>Draws every icon the game names (<see cref="Icon"/>) as vector shapes in one colour, in a square of −1..1.</summary>
 public sealed class IconPainter
 {
     private readonly IconCanvas c = new();
 
-    public void Draw(Icon icon, Vector2 center, float size, Color color)
+    private readonly Dictionary<IconId, Action> drawings;
+
+    public IconPainter()
     {
-        if (icon == Icon.None || size <= 0f || color.A == 0) return;
-        c.Begin(center, size / 2f, color);
-        switch (icon)
+        drawings = new()
         {
-            case Icon.Pause: c.RoundRect(-0.6f, -0.75f, 0.42f, 1.5f, 0.12f); c.RoundRect(0.18f, -0.75f, 0.42f, 1.5f, 0.12f); break;
-            case Icon.Play: c.Polygon(-0.5f, -0.8f, 0.8f, 0f, -0.5f, 0.8f); break;
-            case Icon.Home: Home(); break;
-            case Icon.Restart: Restart(); break;
-            case Icon.Horn: Horn(); break;
-            case Icon.ArrowLeft: Arrow(-1f, 0f); break;
-            case Icon.ArrowRight: Arrow(1f, 0f); break;
-            case Icon.ArrowUp: Arrow(0f, -1f); break;
-            case Icon.ArrowDown: Arrow(0f, 1f); break;
-            case Icon.Gas: Pedal(-0.42f, -0.9f, 0.84f, 1.8f, 4); break;
-            case Icon.Brake: Pedal(-0.85f, -0.55f, 1.7f, 1.1f, 3); break;
-            case Icon.SteeringWheel: SteeringWheel(); break;
-            case Icon.Coin: c.Ring(0f, 0f, 0.72f, 0.92f); c.Circle(0f, 0f, 0.56f); break;
-            case Icon.Fuel: Fuel(); break;
-            case Icon.Gear: Gear(); break;
-            case Icon.SoundOn: Speaker(); c.Ring(0.05f, 0f, 0.42f, 0.56f, -50f, 50f); c.Ring(0.05f, 0f, 0.74f, 0.88f, -50f, 50f); break;
-            case Icon.SoundOff: Speaker(); c.Line(0.35f, -0.3f, 0.85f, 0.3f, 0.16f); c.Line(0.35f, 0.3f, 0.85f, -0.3f, 0.16f); break;
-            case Icon.MusicOn: Notes(); break;
-            case Icon.MusicOff: Notes(); c.Line(-0.85f, -0.85f, 0.85f, 0.85f, 0.16f); break;
-            case Icon.Lock: c.Ring(0f, -0.25f, 0.36f, 0.56f, 180f, 360f); c.Rect(-0.56f, -0.27f, 0.2f, 0.2f); c.Rect(0.36f, -0.27f, 0.2f, 0.2f); c.RoundRect(-0.72f, -0.1f, 1.44f, 1.0f, 0.16f); break;
-            case Icon.Star: Star(0.95f, 0.42f); break;
-            case Icon.Check: c.Polyline(0.26f, -0.7f, 0.05f, -0.2f, 0.55f, 0.75f, -0.6f); break;
-            case Icon.Close: c.Line(-0.65f, -0.65f, 0.65f, 0.65f, 0.26f); c.Line(-0.65f, 0.65f, 0.65f, -0.65f, 0.26f); break;
-            case Icon.Video: c.RoundRect(-0.9f, -0.55f, 1.2f, 1.1f, 0.18f); c.Polygon(0.38f, -0.12f, 0.92f, -0.5f, 0.92f, 0.5f, 0.38f, 0.12f); break;
-            case Icon.Rewind: c.Polygon(-0.9f, 0f, -0.05f, -0.65f, -0.05f, 0.65f); c.Polygon(-0.05f, 0f, 0.8f, -0.65f, 0.8f, 0.65f); break;
-            case Icon.Camera: CameraIcon(); break;
-            case Icon.Levels: Levels(); break;
-            case Icon.Garage: Garage(); break;
-            case Icon.Trophy: Trophy(); break;
-            case Icon.Gift: Gift(); break;
-            case Icon.Info: c.Ring(0f, 0f, 0.76f, 0.94f); c.Circle(0f, -0.38f, 0.12f); c.RoundRect(-0.1f, -0.16f, 0.2f, 0.62f, 0.06f); break;
-            case Icon.Shadow: c.Ring(-0.05f, -0.2f, 0.5f, 0.64f); c.Sector(-0.05f, -0.2f, 0.52f, 90f, 270f); c.Ellipse(0.15f, 0.72f, 0.75f, 0.14f); break;
-            case Icon.Phone: c.RoundRectOutline(-0.5f, -0.92f, 1.0f, 1.84f, 0.18f, 0.14f); c.RoundRect(-0.16f, 0.58f, 0.32f, 0.12f, 0.05f); break;
-            case Icon.Globe: Globe(); break;
-            case Icon.Menu: c.RoundRect(-0.8f, -0.65f, 1.6f, 0.24f, 0.1f); c.RoundRect(-0.8f, -0.12f, 1.6f, 0.24f, 0.1f); c.RoundRect(-0.8f, 0.41f, 1.6f, 0.24f, 0.1f); break;
-            case Icon.Back: c.Polyline(0.26f, 0.2f, -0.65f, -0.45f, 0f, 0.2f, 0.65f); c.Line(-0.4f, 0f, 0.7f, 0f, 0.26f); break;
-            case Icon.Bus: Bus(); break;
-            case Icon.Person: c.Circle(0f, -0.48f, 0.34f); c.RoundRect(-0.62f, 0.0f, 1.24f, 0.9f, 0.45f); break;
-        }
+            [Icon.Pause] = () => { c.RoundRect(-0.6f, -0.75f, 0.42f, 1.5f, 0.12f); c.RoundRect(0.18f, -0.75f, 0.42f, 1.5f, 0.12f); },
+            [Icon.Play] = () => c.Polygon(-0.5f, -0.8f, 0.8f, 0f, -0.5f, 0.8f),
+            [Icon.Home] = Home,
+            [Icon.Restart] = Restart,
+            [Icon.Horn] = Horn,
+            [Icon.ArrowLeft] = () => Arrow(-1f, 0f),
+            [Icon.ArrowRight] = () => Arrow(1f, 0f),
+            [Icon.ArrowUp] = () => Arrow(0f, -1f),
+            [Icon.ArrowDown] = () => Arrow(0f, 1f),
+            [Icon.Gas] = () => Pedal(-0.42f, -0.9f, 0.84f, 1.8f, 4),
+            [Icon.Brake] = () => Pedal(-0.85f, -0.55f, 1.7f, 1.1f, 3),
+            [Icon.SteeringWheel] = SteeringWheel,
+            [Icon.Coin] = () => { c.Ring(0f, 0f, 0.72f, 0.92f); c.Circle(0f, 0f, 0.56f); },
+            [Icon.Fuel] = Fuel,
+            [Icon.Gear] = Gear,
+            [Icon.SoundOn] = () => { Speaker(); c.Ring(0.05f, 0f, 0.42f, 0.56f, -50f, 50f); c.Ring(0.05f, 0f, 0.74f, 0.88f, -50f, 50f); },
+            [Icon.SoundOff] = () => { Speaker(); c.Line(0.35f, -0.3f, 0.85f, 0.3f, 0.16f); c.Line(0.35f, 0.3f, 0.85f, -0.3f, 0.16f); },
+            [Icon.MusicOn] = Notes,
+            [Icon.MusicOff] = () => { Notes(); c.Line(-0.85f, -0.85f, 0.85f, 0.85f, 0.16f); },
+            [Icon.Lock] = () => { c.Ring(0f, -0.25f, 0.36f, 0.56f, 180f, 360f); c.Rect(-0.56f, -0.27f, 0.2f, 0.2f); c.Rect(0.36f, -0.27f, 0.2f, 0.2f); c.RoundRect(-0.72f, -0.1f, 1.44f, 1.0f, 0.16f); },
+            [Icon.Star] = () => Star(0.95f, 0.42f),
+            [Icon.Check] = () => c.Polyline(0.26f, -0.7f, 0.05f, -0.2f, 0.55f, 0.75f, -0.6f),
+            [Icon.Close] = () => { c.Line(-0.65f, -0.65f, 0.65f, 0.65f, 0.26f); c.Line(-0.65f, 0.65f, 0.65f, -0.65f, 0.26f); },
+            [Icon.Video] = () => { c.RoundRect(-0.9f, -0.55f, 1.2f, 1.1f, 0.18f); c.Polygon(0.38f, -0.12f, 0.92f, -0.5f, 0.92f, 0.5f, 0.38f, 0.12f); },
+            [Icon.Rewind] = () => { c.Polygon(-0.9f, 0f, -0.05f, -0.65f, -0.05f, 0.65f); c.Polygon(-0.05f, 0f, 0.8f, -0.65f, 0.8f, 0.65f); },
+            [Icon.Camera] = CameraIcon,
+            [Icon.Levels] = Levels,
+            [Icon.Garage] = Garage,
+            [Icon.Trophy] = Trophy,
+            [Icon.Gift] = Gift,
+            [Icon.Info] = () => { c.Ring(0f, 0f, 0.76f, 0.94f); c.Circle(0f, -0.38f, 0.12f); c.RoundRect(-0.1f, -0.16f, 0.2f, 0.62f, 0.06f); },
+            [Icon.Shadow] = () => { c.Ring(-0.05f, -0.2f, 0.5f, 0.64f); c.Sector(-0.05f, -0.2f, 0.52f, 90f, 270f); c.Ellipse(0.15f, 0.72f, 0.75f, 0.14f); },
+            [Icon.Phone] = () => { c.RoundRectOutline(-0.5f, -0.92f, 1.0f, 1.84f, 0.18f, 0.14f); c.RoundRect(-0.16f, 0.58f, 0.32f, 0.12f, 0.05f); },
+            [Icon.Globe] = Globe,
+            [Icon.Menu] = () => { c.RoundRect(-0.8f, -0.65f, 1.6f, 0.24f, 0.1f); c.RoundRect(-0.8f, -0.12f, 1.6f, 0.24f, 0.1f); c.RoundRect(-0.8f, 0.41f, 1.6f, 0.24f, 0.1f); },
+            [Icon.Back] = () => { c.Polyline(0.26f, 0.2f, -0.65f, -0.45f, 0f, 0.2f, 0.65f); c.Line(-0.4f, 0f, 0.7f, 0f, 0.26f); },
+            [Icon.Bus] = Bus,
+            [Icon.Person] = () => { c.Circle(0f, -0.48f, 0.34f); c.RoundRect(-0.62f, 0.0f, 1.24f, 0.9f, 0.45f); },
+        };
+    }
+
+    /// <summary>Whether this painter has a drawing of the icon.</summary>
+    public bool CanDraw(IconId icon) => drawings.ContainsKey(icon);
+
+    public void Draw(IconId icon, Vector2 center, float size, Color color)
+    {
+        if (icon.IsNone || size <= 0f || color.A == 0 || !drawings.TryGetValue(icon, out Action? draw)) return;
+        c.Begin(center, size / 2f, color);
+        draw();
     }
 
     private void Home()

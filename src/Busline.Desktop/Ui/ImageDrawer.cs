@@ -76,7 +76,7 @@ public sealed class ImageDrawer(TextureCache textures, IconPainter icons)
             if (inner.Count == outline.Count) ShapePainter.FillBand(outline, inner, image.OutlineColor.ToRaylib().WithAlpha(alpha));
         }
 
-        if (image.Icon != Icon.None)
+        if (!image.Icon.IsNone)
         {
             float size = MathF.Min(rect.Width, rect.Height) * image.IconScale;
             icons.Draw(image.Icon, rect.Center, size, image.IconColor.ToRaylib().WithAlpha(alpha));

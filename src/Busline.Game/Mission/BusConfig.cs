@@ -34,21 +34,21 @@ public sealed class BusConfig : Component
     public static BusConfig? instance => Shared<BusConfig>.Instance;
 
     public bool automatic = true;
-    public SceneObject? splinesHolder;
-    public SceneObject? sideCamera;
-    public SceneObject? gate;
-    public SceneObject? middGate;
-    public SceneObject? directinTarget;
+    [Required] public SceneObject splinesHolder = null!;
+    [Required] public SceneObject sideCamera = null!;
+    [Optional] public SceneObject? gate;
+    [Optional] public SceneObject? middGate;
+    [Required] public SceneObject directinTarget = null!;
     public float distance = 10f;
     public float height = 5f;
     public string InDoor = "";
     public string midDoorIn = "";
     public string OutDoor = "";
     public string midDoorOut = "";
-    public Template? female;
-    public Template? man;
-    public Template? oldMan;
-    public Template? waterSplash;
+    [Optional] public Template? female;
+    [Optional] public Template? man;
+    [Optional] public Template? oldMan;
+    [Optional] public Template? waterSplash;
 
     protected override void OnCreated() => Engine.Instances.Set(this);
 
@@ -65,7 +65,7 @@ public sealed class BusConfig : Component
     {
         string colliderTag = contact.OtherCollider?.Object.Tag ?? contact.Other.Tag;
         string objectTag = contact.Other.Tag;
-        HoodScript? hood = HoodScript.instance.IsLive() ? HoodScript.instance : null;
+        HoodScript? hood = HoodScript.instance;
 
         // Running over the waiting passengers or into the water fails a mission; with no mission
         // running (free driving) there is nothing to fail.
@@ -79,11 +79,11 @@ public sealed class BusConfig : Component
     {
         // Water is a trigger until the bus is over it; then it turns solid and the next contact fails the
         // mission. Free driving has no mission: there the bus just sinks in.
-        if (other.Object.Tag == WaterTag && HoodScript.instance.IsLive()) other.IsTrigger = false;
+        if (other.Object.Tag == WaterTag && HoodScript.instance is not null) other.IsTrigger = false;
         // Walkers on the pavement are triggers (they cost the physics nothing that way); touching one is a hit.
         string tag = other.Object.Tag;
         if (tag is FemaleTag or MaleTag or OldManTag && other.Object.ActiveInHierarchy)
-            HitPedestrian(PedestrianContact(other), tag, HoodScript.instance.IsLive() ? HoodScript.instance : null);
+            HitPedestrian(PedestrianContact(other), tag, HoodScript.instance);
     }
 
     /// <summary>Where the bus meets a walker: at the walker, at hip height, facing away from the bus.</summary>
@@ -96,14 +96,13 @@ public sealed class BusConfig : Component
         return new Contact(person, walker, at, normal, Vector3.Zero);
     }
 
-    private void HitPassengers(HoodScript? hood)
+    private void HitPassengers(HoodScript hood)
     {
         Clock.TimeScale = CrashSlowMotionScale;
-        if (hood?.gameFailed?.GetComponentInChildren<Text>() is { } text) text.Value = "You Killed Passengers.";
-        hood?.HideControls();
-        hood?.SlideIn(hood.gameFailed);
+        hood.ShowFailure(FailureReason.Passengers);
+        hood.HideControls();
         Tweens.DelayedCall(PassengerFailureDelaySeconds, GameFailedWithPassengerKilled, this).SetIgnoreTimeScale();
-        hood?.OfferSaveMe();
+        hood.OfferSaveMe();
     }
 
     private void HitPedestrian(Contact contact, string tag, HoodScript? hood)
@@ -112,21 +111,21 @@ public sealed class BusConfig : Component
         if (ragdoll is not null)
             ragdoll.Spawn(Object.Scene, contact.Point, MathUtil.LookRotation(contact.Normal, Vector3.UnitY));
         contact.Other.SetActive(false);
-        hood?.becarefullPanel?.SetActive(true);
+        if (hood is { becarefullPanel: { } notice }) notice.SetActive(true);
         Schedule(timeScaleget, SlowMotionAfterSeconds);
         Schedule(PanelCareFull, CarefulNoticeSeconds);
     }
 
-    private void FellIntoWater(Contact contact, HoodScript? hood)
+    private void FellIntoWater(Contact contact, HoodScript hood)
     {
         waterSplash?.Spawn(Object.Scene, contact.Point, FromUp(contact.Normal));
         if (contact.OtherCollider is { } waterCollider) waterCollider.Enabled = false;
-        if (hood?.waterSplash is { } bigSplash && GameManager.instance.IsLive() && GameManager.instance!.Vehicle is { } bus)
+        if (hood.waterSplash is { } bigSplash && GameManager.instance is { Vehicle: { } bus })
             bigSplash.Spawn(Object.Scene, bus.Position, bus.Rotation);
         if (Object.Scene.FindComponent<FollowCameraRig>() is { } rig) rig.Enabled = false;
-        hood?.HideControls();
+        hood.HideControls();
         Tweens.DelayedCall(WaterFailureDelaySeconds, GameFailedDuetoWater, this).SetIgnoreTimeScale();
-        hood?.OfferSaveMe();
+        hood.OfferSaveMe();
     }
 
     /// <summary>A rotation that turns the up axis onto <paramref name="up"/>.</summary>
@@ -140,21 +139,21 @@ public sealed class BusConfig : Component
         return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.Acos(dot));
     }
 
-    public void GameFailedWithPassengerKilled() => FailureBanner();
+    public void GameFailedWithPassengerKilled() => FailureBanner(FailureReason.Passengers);
 
-    public void GameFailedDuetoWater() => FailureBanner();
+    public void GameFailedDuetoWater() => FailureBanner(FailureReason.Water);
 
-    private void FailureBanner()
+    /// <summary>The accident's banner again, with its own reason; time runs normally and the failure follows.</summary>
+    private void FailureBanner(string reason)
     {
-        HoodScript? hood = HoodScript.instance.IsLive() ? HoodScript.instance : null;
-        hood?.SlideIn(hood.gameFailed);
+        if (HoodScript.instance is { } hood) hood.ShowFailure(reason);
         Clock.TimeScale = 1f;
         Schedule(Failed, FailedAfterBannerSeconds);
     }
 
     public void Failed()
     {
-        if (HoodScript.instance.IsLive()) HoodScript.instance!.gameOver = true;
+        if (HoodScript.instance is { } hood) hood.RaiseFailure();
         CancelScheduled(nameof(Failed));
     }
 
@@ -167,11 +166,17 @@ public sealed class BusConfig : Component
     public void PanelCareFull()
     {
         Clock.TimeScale = 1f;
-        HoodScript.instance?.becarefullPanel?.SetActive(false);
+        if (HoodScript.instance is { becarefullPanel: { } notice }) notice.SetActive(false);
         CancelScheduled(nameof(PanelCareFull));
     }
 
-    /// <summary>Cancels the failure of an accident still under way (the save-me rescue).</summary>
+    /// <summary>A fatal accident is under way: its banner or its failure is still to come.</summary>
+    internal bool AccidentPending => Tweens.IsTweening(this) || IsScheduled(nameof(Failed));
+
+    /// <summary>
+    /// Cancels the calls of the accidents still under way (the save-me rescue); only the bus's own,
+    /// never a failure that came from elsewhere, such as running out of fuel.
+    /// </summary>
     public void CancelPendingFailure()
     {
         Tweens.Cancel(this);

@@ -13,7 +13,7 @@ public sealed class DashboardRewindLink : Component
 
     protected override void OnFirstRun()
     {
-        recorder = GameManager.instance.IsLive() ? GameManager.instance!.Vehicle?.GetComponent<DashboardRecorder>() : null;
+        recorder = GameManager.instance?.Vehicle?.GetComponent<DashboardRecorder>();
         if (recorder is null) return;
         recorder.RecordingStarted += Lock;
         recorder.ReplayStarted += Unlock;
@@ -34,6 +34,7 @@ public sealed class DashboardRewindLink : Component
 
     private static void SetUsable(bool usable)
     {
-        if (HoodScript.instance?.rewindButton is { } button) button.Interactable = usable;
+        // The rewind button is optional on the HUD.
+        if (HoodScript.instance is { rewindButton: { } button }) button.Interactable = usable;
     }
 }

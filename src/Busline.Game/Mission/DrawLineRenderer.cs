@@ -16,8 +16,8 @@ public sealed class DrawLineRenderer : Component
 {
     public static DrawLineRenderer? instance => Shared<DrawLineRenderer>.Instance;
 
-    public NavAgent? agent;
-    public Polyline? line;
+    [Required] public NavAgent agent = null!;
+    [Required] public Polyline line = null!;
     public bool doCreatePath;
     public float Difference = 1f;
     public Vector3 DestinationPos;
@@ -36,33 +36,31 @@ public sealed class DrawLineRenderer : Component
     /// <summary>Points the live route line at a target and switches it on.</summary>
     public static void Aim(Vector3 destination)
     {
-        if (!instance.IsLive()) return;
-        if (instance!.line is not null) instance.line.Enabled = true;
-        instance.doCreatePath = true;
-        instance.DestinationPos = destination;
+        if (instance is not { } route) return;
+        route.line.Enabled = true;
+        route.doCreatePath = true;
+        route.DestinationPos = destination;
     }
 
     /// <summary>Switches the live route line off and empties it.</summary>
     public static void Clear()
     {
-        if (!instance.IsLive()) return;
-        if (instance!.line is not null)
-        {
-            instance.line.Enabled = false;
-            instance.line.Clear();
-        }
-        instance.doCreatePath = false;
+        if (instance is not { } route) return;
+        route.line.Enabled = false;
+        route.line.Clear();
+        route.doCreatePath = false;
     }
 
     /// <summary>Only hides the line; the next aim shows it again.</summary>
     public static void Hide()
     {
-        if (instance.IsLive() && instance!.line is not null) instance.line.Enabled = false;
+        if (instance is { } route) route.line.Enabled = false;
     }
 
     protected override void OnPhysicsStep()
     {
-        if (!doCreatePath || !Plan(DestinationPos)) return;
+        if (!doCreatePath) return;
+        Plan(DestinationPos);
         linePending = true;
         if (drawer is not { IsDone: false }) drawer = StartRoutine(nameof(DrawPath), DrawAtEndOfFrames());
     }
@@ -70,7 +68,7 @@ public sealed class DrawLineRenderer : Component
     /// <summary>Plans the path to <paramref name="destination"/> and draws it at the end of the frame.</summary>
     public IEnumerator DrawPath(Vector3 destination)
     {
-        if (!Plan(destination)) yield break;
+        Plan(destination);
         yield return Wait.EndOfFrame;
         Draw();
     }
@@ -86,15 +84,9 @@ public sealed class DrawLineRenderer : Component
         }
     }
 
-    private bool Plan(Vector3 destination)
+    private void Plan(Vector3 destination)
     {
-        if (agent is null)
-        {
-            ReportMissing(nameof(agent));
-            return false;
-        }
-        SceneObject? start = BusConfig.instance.IsLive() ? BusConfig.instance!.directinTarget : null;
-        if (start is not null) agent.Object.Position = start.Position;
+        if (BusConfig.instance is { } bus) agent.Object.Position = bus.directinTarget.Position;
         // The same start and destination give the same path: a parked bus asks the mesh nothing.
         Vector3 from = agent.Object.Position;
         if (from != lastStart || destination != lastDestination || !agent.HasPath)
@@ -103,18 +95,14 @@ public sealed class DrawLineRenderer : Component
             lastStart = from;
             lastDestination = destination;
         }
-        return true;
     }
 
     private void Draw()
     {
-        if (line is not null)
-        {
-            corners.Clear();
-            IReadOnlyList<Vector3> path = agent!.Corners;
-            for (int i = 0; i < path.Count; i++) corners.Add(new Vector3(path[i].X, Difference, path[i].Z));
-            line.SetPositions(corners);
-        }
-        agent!.Stop();
+        corners.Clear();
+        IReadOnlyList<Vector3> path = agent.Corners;
+        for (int i = 0; i < path.Count; i++) corners.Add(new Vector3(path[i].X, Difference, path[i].Z));
+        line.SetPositions(corners);
+        agent.Stop();
     }
 }

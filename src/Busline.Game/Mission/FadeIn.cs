@@ -10,7 +10,7 @@ public sealed class FadeIn : Component
 {
     public const float LoadAfterSeconds = 1.1f;
 
-    public Image? splashImage;
+    [Required] public Image splashImage = null!;
     public string loadLevel = "";
     public float time_ = 1f;
 
@@ -19,13 +19,10 @@ public sealed class FadeIn : Component
     private IEnumerator Run()
     {
         Clock.TimeScale = 1f;
-        if (splashImage is not null)
-        {
-            Image image = splashImage;
-            image.Color = image.Color.WithAlpha(0f);
-            image.Object.SetActive(true);
-            Tweens.Custom(image, time_, p => image.Color = image.Color.WithAlpha(p));
-        }
+        Image image = splashImage;
+        image.Color = image.Color.WithAlpha(0f);
+        image.Object.SetActive(true);
+        Tweens.Custom(image, time_, p => image.Color = image.Color.WithAlpha(p));
         yield return Wait.Seconds(LoadAfterSeconds);
         Engine.Scenes.LoadAsync(loadLevel);
     }

@@ -8,14 +8,13 @@ namespace Busline.Game.Mission;
 /// <summary>Fades a full-screen image out, then hides it.</summary>
 public sealed class FadeOut : Component
 {
-    public Image? splashImage;
+    [Required] public Image splashImage = null!;
     public float time_ = 1f;
 
     protected override void OnFirstRun() => StartRoutine(Run());
 
     private IEnumerator Run()
     {
-        if (splashImage is null) yield break;
         Image image = splashImage;
         float from = image.Color.Alpha;
         Tweens.Custom(image, time_, p => image.Color = image.Color.WithAlpha(from * (1f - p)));

@@ -17,7 +17,7 @@ public abstract class FadeSequence : Component
 {
     public const float StepAfterSeconds = 2.5f;
 
-    public Image? splashImage;
+    [Required] public Image splashImage = null!;
     public float timeforfadeIn = 0.5f;
     public float timeforfadeOut = 0.5f;
 
@@ -26,13 +26,10 @@ public abstract class FadeSequence : Component
 
     protected override void OnEnabled()
     {
-        if (splashImage is not null)
-        {
-            splashImage.Color = splashImage.Color.WithAlpha(0f);
-            splashImage.Object.SetActive(true);
-            CrossFade(1f, timeforfadeIn);
-        }
-        if (PausesAtFadeIn && Hood is { } hood) hood.isPause = true;
+        splashImage.Color = splashImage.Color.WithAlpha(0f);
+        splashImage.Object.SetActive(true);
+        CrossFade(1f, timeforfadeIn);
+        if (PausesAtFadeIn && Hood is { } hood) hood.HoldClock(true);
         StartRoutine(FadeOut());
     }
 
@@ -51,8 +48,7 @@ public abstract class FadeSequence : Component
 
     private void CrossFade(float alpha, float seconds)
     {
-        Image? image = splashImage;
-        if (image is null) return;
+        Image image = splashImage;
         Tweens.Cancel(image);
         float from = image.Color.Alpha;
         Tweens.Custom(image, seconds, p => image.Color = image.Color.WithAlpha(from + (alpha - from) * p));
@@ -60,9 +56,9 @@ public abstract class FadeSequence : Component
 
     // ---- Shared pieces of the steps -----------------------------------------------------------
 
-    protected static HoodScript? Hood => HoodScript.instance.IsLive() ? HoodScript.instance : null;
-    protected static GameManager? Manager => GameManager.instance.IsLive() ? GameManager.instance : null;
-    protected static BusConfig? Bus => BusConfig.instance.IsLive() ? BusConfig.instance : null;
+    protected static HoodScript? Hood => HoodScript.instance;
+    protected static GameManager? Manager => GameManager.instance;
+    protected static BusConfig? Bus => BusConfig.instance;
 
     protected static SceneObject? Passenger(int i) => Manager?.ActivePassenger(i);
 
@@ -93,8 +89,8 @@ public abstract class FadeSequence : Component
 
     protected static void SetSideView(bool side)
     {
-        Bus?.sideCamera?.SetActive(side);
-        if (Hood?.mainCamera is { } cam && side == false) cam.Enabled = true;
+        if (Bus is { } bus) bus.sideCamera.SetActive(side);
+        if (Hood is { mainCamera: { } cam } && !side) cam.Enabled = true;
     }
 
     protected static void SetBusColliderSolid(bool solid)

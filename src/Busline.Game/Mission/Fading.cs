@@ -13,17 +13,16 @@ public sealed class Fading : FadeSequence
 
     protected override void Step()
     {
-        HoodScript? hood = Hood;
-        if (hood?.mainCamera is { } cam) cam.Enabled = false;
+        if (Hood is { mainCamera: { } cam }) cam.Enabled = false;
         BusConfig? bus = Bus;
-        bus?.splinesHolder?.SetActive(true);
+        bus?.splinesHolder.SetActive(true);
         for (int i = 0; i < GameManager.PassengersPerGroup; i++)
         {
             SceneObject? p = Passenger(i);
             if (p is null) continue;
             if (p.GetComponent<BoxCollider>() is { } box) box.Enabled = false;
             SplineFollower follower = p.GetComponent<SplineFollower>() ?? p.AddComponent<SplineFollower>();
-            follower.Spline = bus?.splinesHolder is { } holder && i < holder.ChildCount ? holder.GetChild(i).GetComponent<Spline>() : null;
+            follower.Spline = bus is { splinesHolder: { } holder } && i < holder.ChildCount ? holder.GetChild(i).GetComponent<Spline>() : null;
             follower.Wrap = SplineWrap.Once;
             // Walk upright: turn about the vertical only, moved in the physics step with the body.
             follower.ApplyRotationX = false;
@@ -35,7 +34,7 @@ public sealed class Fading : FadeSequence
             follower.IsFollowing = true;
             SetParked(p, true);
         }
-        bus?.sideCamera?.SetActive(true);
+        bus?.sideCamera.SetActive(true);
         OpenDoors();
         Schedule(EnableSecondFadePanel, BoardingHandOverSeconds(), ignoreTimeScale: true);
         FadeToClear();
@@ -44,9 +43,9 @@ public sealed class Fading : FadeSequence
 
     public void EnableSecondFadePanel()
     {
-        HoodScript? hood = Hood;
-        hood?.passengerpicPanel1?.Object.SetActive(false);
-        hood?.passengerpicPanel2?.Object.SetActive(true);
+        if (Hood is not { } hood) return;
+        hood.passengerpicPanel1.Object.SetActive(false);
+        hood.passengerpicPanel2.Object.SetActive(true);
     }
 
     public void DoorOff()

@@ -5,7 +5,7 @@ namespace Busline.Game.Mission;
 /// <summary>Boarding, second panel: the drop timer starts, the drop marker is shown and targeted, driving resumes.</summary>
 public sealed class Fading1 : FadeSequence
 {
-    public const float DropTimerAfterBoardingSeconds = 200f;
+    public const float DropTimerAfterBoardingSeconds = DropTimer.AfterBoardingSeconds;
     public const float HidePassengersAfterSeconds = 1f;
 
     protected override void Step()
@@ -13,12 +13,7 @@ public sealed class Fading1 : FadeSequence
         FadeToClear();
         HoodScript? hood = Hood;
         GameManager? gm = Manager;
-        if (hood is not null)
-        {
-            hood.picDone = true;
-            hood.passengerTime = hood.mytime > hood.passengerTime ? DropTimerAfterBoardingSeconds : hood.mytime;
-            hood.passengerDropTime?.Object.SetActive(true);
-        }
+        hood?.GroupBoarded();
         SetBusColliderSolid(true);
         SceneObject? drop = gm?.ActivePoint?.GetChild(GameManager.DropMarkerChild);
         if (drop is not null)
@@ -29,9 +24,9 @@ public sealed class Fading1 : FadeSequence
         SetBusFrozen(false);
         hood?.ShowControls();
         SetSideView(false);
-        hood?.passengerpicPanel2?.Object.SetActive(false);
+        hood?.passengerpicPanel2.Object.SetActive(false);
         Schedule(DisablePassengers, HidePassengersAfterSeconds, ignoreTimeScale: true);
-        if (hood is not null) hood.isPause = false;
+        hood?.HoldClock(false);
     }
 
     public void DisablePassengers() => Manager?.ActivePassengerGroup?.SetActive(false);

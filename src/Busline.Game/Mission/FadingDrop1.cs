@@ -24,8 +24,8 @@ public sealed class FadingDrop1 : FadeSequence
             }
             SetParked(p, true);
         }
-        if (RayCastControllerScript.instance.IsLive()) RayCastControllerScript.instance!.ActivitiesOnPassengerDrop();
-        Bus?.sideCamera?.SetActive(true);
+        RayCastControllerScript.instance?.ActivitiesOnPassengerDrop();
+        Bus?.sideCamera.SetActive(true);
         OpenDoors();
         Schedule(EnableSecondFadePanel, HandOverSeconds, ignoreTimeScale: true);
         FadeToClear();
@@ -34,9 +34,9 @@ public sealed class FadingDrop1 : FadeSequence
 
     public void EnableSecondFadePanel()
     {
-        HoodScript? hood = Hood;
-        hood?.passengerdropPanel1?.Object.SetActive(false);
-        hood?.passengerdropPanel2?.Object.SetActive(true);
+        if (Hood is not { } hood) return;
+        hood.passengerdropPanel1.Object.SetActive(false);
+        hood.passengerdropPanel2.Object.SetActive(true);
     }
 
     public void DoorOff()

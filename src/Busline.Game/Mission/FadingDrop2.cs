@@ -16,10 +16,10 @@ public sealed class FadingDrop2 : FadeSequence
         for (int i = 0; i < GameManager.PassengersPerGroup; i++)
         {
             SceneObject? p = Passenger(i);
-            if (Follower(p) is { } follower) p!.DestroyComponent(follower);
+            if (p is not null && Follower(p) is { } follower) p.DestroyComponent(follower);
             SetParked(p, false);
         }
-        Bus?.splinesHolder?.SetActive(false);
+        Bus?.splinesHolder.SetActive(false);
         if (gm?.ActivePassengerGroup is { } group) group.LocalPosition = gm.tempPosition;
         gm?.ResetPassengersPositions();
         gm?.RandomParkingFunction();
@@ -28,14 +28,14 @@ public sealed class FadingDrop2 : FadeSequence
         SetSideView(false);
         Schedule(EnableSecondFadePanel, HandOverSeconds, ignoreTimeScale: true);
         FadeToClear();
-        if (Hood is { } hood) hood.isPause = false;
+        Hood?.HoldClock(false);
     }
 
     public void EnableSecondFadePanel()
     {
         HoodScript? hood = Hood;
         if (hood is null || hood.endPosition) return;
-        hood.passengerdropPanel2?.Object.SetActive(false);
+        hood.passengerdropPanel2.Object.SetActive(false);
         Manager?.MakeFadingLoadingsActive();
     }
 }

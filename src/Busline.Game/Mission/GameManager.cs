@@ -19,12 +19,14 @@ public sealed class GameManager : Component
 
     public static GameManager? instance => Shared<GameManager>.Instance;
 
-    public Image[] loadings = [];
-    public SceneObject? parkingPoint;
-    public SceneObject? spawnPoint;
-    public Template[] vehicles = [];
+    [Optional] public Image[] loadings = [];
+    [Required] public SceneObject parkingPoint = null!;
+    [Required] public SceneObject spawnPoint = null!;
+    [Required] public Template[] vehicles = [];
+
+    /// <summary>The bus made for this mission (null only when the scene gave no spawn point or bus).</summary>
     public SceneObject? Vehicle;
-    public List<SceneObject> childPassengers = new();
+    [Optional] public List<SceneObject> childPassengers = new();
     public int tempNum;
     public int levelpref;
     public List<SceneObject> parkingPoints = new();
@@ -36,8 +38,7 @@ public sealed class GameManager : Component
     protected override void OnCreated()
     {
         Engine.Instances.Set(this);
-        if (spawnPoint is not null)
-            for (int i = 0; i < spawnPoint.ChildCount; i++) spawnPoints.Add(spawnPoint.GetChild(i));
+        for (int i = 0; i < spawnPoint.ChildCount; i++) spawnPoints.Add(spawnPoint.GetChild(i));
 
         // A fresh store reads 0 for both keys; anything out of range would index before the first
         // spawn point or bus, so such values play level 1 / bus 1 and are stored back for the other readers.
@@ -67,11 +68,6 @@ public sealed class GameManager : Component
     /// <summary>Draws the next parking point at random (the same one may come twice) and aims the route line at its pickup.</summary>
     public void RandomParkingFunction()
     {
-        if (parkingPoint is null)
-        {
-            ReportMissing(nameof(parkingPoint));
-            return;
-        }
         parkingPoints.Clear();
         for (int i = 0; i < parkingPoint.ChildCount; i++) parkingPoints.Add(parkingPoint.GetChild(i));
         foreach (SceneObject p in parkingPoints) p.SetActive(false);

@@ -1,74 +1,66 @@
-using System.Globalization;
-using System.Numerics;
 using Busline.Game.Content.Scenes;
 using Busline.Game.Platform;
 using Busline.Game.Progress;
 using Busline.Game.Services.Ads;
 using Busline.Game.State;
-using Busline.Runtime;
 using Busline.Runtime.Audio;
 using Busline.Runtime.Rendering;
 using Busline.Runtime.Scenes;
-using Busline.Runtime.Tweening;
 using Busline.Runtime.Ui;
 
 namespace Busline.Game.Mission;
 
 /// <summary>
-/// The mission's heads-up display and referee: counts the mission time down, runs the drop timer,
-/// burns and refills the fuel, shows the earnings, handles the HUD's buttons and the back key, and
-/// decides every frame whether the mission has ended ("LevelComplete", "TimeUp" or "Crash").
+/// The mission's heads-up display and referee. It holds the mission's shared state and the HUD's
+/// references and carries the HUD's buttons; the work is done by small parts: the fuel gauge, the
+/// clock and drop timer, the save-me offer, the pause panel, the exit confirmation, and the outcome
+/// rules of <see cref="MissionOutcome"/>, decided every frame.
 /// </summary>
 public sealed class HoodScript : Component, IRewardedMission
 {
-    // Time scales that carry game state.
     public const float PausedTimeScale = 0.001f;
-
-    // Fuel gauge: the needle turns from full to empty at a tenth of a degree per second of game time.
-    public const float FullNeedleDegrees = -53.5f;
-    public const float EmptyNeedleDegrees = 59.2f;
-    public const float BurnDegreesPerSecond = 0.1f;
-    public const float RefillDegreesPerSecond = 25f;
-
-    // Warnings and timers.
-    public const float LowTimeSeconds = 11f;
-    public const float SaveMeFillPerFrame = 0.008f;
-    public const float PanelSlideSeconds = 1f;
+    public const float FullNeedleDegrees = FuelBurn.FullNeedleDegrees;
+    public const float EmptyNeedleDegrees = FuelBurn.EmptyNeedleDegrees;
+    public const float BurnDegreesPerSecond = FuelBurn.BurnDegreesPerSecond;
+    public const float RefillDegreesPerSecond = FuelBurn.RefillDegreesPerSecond;
+    public const float LowTimeSeconds = MissionClock.LowTimeSeconds;
+    public const float PanelSlideSeconds = PanelSlide.Seconds;
     public const float NoticeStaysSeconds = 2f;
     public const float FailureDelaySeconds = 3f;
-    public const float HiddenPanelX = -2000f;
+    public const float HiddenPanelX = PanelSlide.HiddenX;
+    internal const string NoInternetKey = "hud.toast.noInternet";
 
     public static HoodScript? instance => Shared<HoodScript>.Instance;
 
-    public Camera? mainCamera;
-    public Button? rewindButton;
-    public SceneObject? water;
-    public SceneObject? becarefullPanel;
-    public SceneObject? wrongParking;
-    public SceneObject? ThanksPanel;
-    public Template? waterSplash;
-    public SceneObject? savemeImage;
-    public SceneObject? pauseMenu;
-    public SceneObject? loadingtoGP;
-    public SceneObject? loadingtoVS;
-    public SceneObject? dollarSign;
-    public SceneObject? noVideo;
-    public SceneObject? gameComplete;
-    public SceneObject? gameFailed;
-    public SceneObject? controls;
-    public SceneObject? passengermissed;
-    public SceneObject? passengerlost;
-    public Text? timeText;
-    public Text? passengerDropTime;
-    public Text? passengerEarning;
-    public Image? parkingImage;
-    public Image? passengerpicPanel1;
-    public Image? passengerpicPanel2;
-    public Image? passengerdropPanel1;
-    public Image? passengerdropPanel2;
-    public AudioClip? buttonclick;
-    public AudioClip? dollarEffect;
-    public AudioClip? hornEffect;
+    [Optional] public Camera? mainCamera;
+    [Optional] public Button? rewindButton;
+    [Optional] public SceneObject? water;
+    [Optional] public SceneObject? becarefullPanel;
+    [Optional] public SceneObject? wrongParking;
+    [Optional] public SceneObject? ThanksPanel;
+    [Optional] public Template? waterSplash;
+    [Required] public SceneObject savemeImage = null!;
+    [Required] public SceneObject pauseMenu = null!;
+    [Required] public SceneObject loadingtoGP = null!;
+    [Required] public SceneObject loadingtoVS = null!;
+    [Optional] public SceneObject? dollarSign;
+    [Optional] public SceneObject? noVideo;
+    [Required] public SceneObject gameComplete = null!;
+    [Required] public SceneObject gameFailed = null!;
+    [Required] public SceneObject controls = null!;
+    [Optional] public SceneObject? passengermissed;
+    [Required] public SceneObject passengerlost = null!;
+    [Required] public Text timeText = null!;
+    [Required] public Text passengerDropTime = null!;
+    [Required] public Text passengerEarning = null!;
+    [Required] public Image parkingImage = null!;
+    [Required] public Image passengerpicPanel1 = null!;
+    [Required] public Image passengerpicPanel2 = null!;
+    [Required] public Image passengerdropPanel1 = null!;
+    [Required] public Image passengerdropPanel2 = null!;
+    [Optional] public AudioClip? buttonclick;
+    [Optional] public AudioClip? dollarEffect;
+    [Optional] public AudioClip? hornEffect;
     public float passengerTime;
     public bool isPause;
     public bool gameOver;
@@ -77,8 +69,8 @@ public sealed class HoodScript : Component, IRewardedMission
     public float mytime;
     public RayCastControllerScript? raycastObj;
     public GameManager? gameManagerObj;
-    public AudioSource? timeWarning;
-    public AudioSource? source;
+    [Required] public AudioSource timeWarning = null!;
+    [Required] public AudioSource source = null!;
     public bool isExit;
     public int randomNum;
     public int[] missionTimes = [];
@@ -86,22 +78,36 @@ public sealed class HoodScript : Component, IRewardedMission
     public bool isSaveMe;
     public bool isFuel;
     public float speedNeedle = FullNeedleDegrees;
-
-    // The HUD's numbers are formatted only when they change.
-    private readonly Presentation.ChangingText clockShown = new(), dropShown = new(), earningShown = new();
-    public SceneObject? fuelNeedle;
-    public SceneObject? freeFuelPanel;
+    [Required] public SceneObject fuelNeedle = null!;
+    [Required] public SceneObject freeFuelPanel = null!;
     public int[] hte = [];
     public int[] mte = [];
     public int[] lte = [];
-    public SceneObject? privacyPolicyPanel;
+    [Optional] public SceneObject? privacyPolicyPanel;
+
+    /// <summary>The exit confirmation the back key brings up; its Yes and No call <see cref="Yes"/> and <see cref="No"/>.</summary>
+    [Optional] internal SceneObject? exitPanel;
+
+    private readonly FuelGauge fuel;
+    private readonly MissionTimers timers;
+    private readonly SaveMeOffer saveMe;
+    private readonly MissionPause pause;
+    private readonly ExitConfirmation exit;
+    private bool bannerAsked;
+
+    public HoodScript() => (fuel, timers, saveMe, pause, exit) = (new(this), new(this), new(this), new(this), new(this));
 
     protected override void OnCreated()
     {
         Engine.Instances.Set(this);
         Prefs.SetInt(PrefKeys.Earning, 0);
+        // A refill taken in a mission that was left early must not count against this one.
+        Prefs.SetInt(PrefKeys.Fuel, 0);
         Engine.Screen.NeverSleep = true;
     }
+
+    protected override void OnEnabled() => Engine.Localization.LanguageChanged += timers.Refresh;
+    protected override void OnDisabled() => Engine.Localization.LanguageChanged -= timers.Refresh;
 
     protected override void OnFirstRun()
     {
@@ -112,192 +118,50 @@ public sealed class HoodScript : Component, IRewardedMission
         int level = Prefs.GetInt(PrefKeys.Level);
         mytime = level >= 1 && level <= missionTimes.Length ? missionTimes[level - 1] : 0f;
         isSaveMe = false;
-        Ads()?.ShowBanner_Top();
     }
 
     protected override void OnFrame()
     {
-        BurnFuel();
-        Refill();
+        // On the first frame rather than at first run: on a direct start the banner's network starts after the HUD.
+        if (!bannerAsked) WithAds(ads => ads.ShowBanner_Top());
+        bannerAsked = true;
+        fuel.Step();
         gameCalculation();
-        BackKey();
-        SaveMeCountdown();
+        exit.Step();
+        saveMe.Step();
     }
 
-    private static AdsLoader? Ads() => AdsLoader.instance.IsLive() ? AdsLoader.instance : null;
-
-    // ---- Fuel ------------------------------------------------------------------------------
-
-    private void BurnFuel()
+    internal static void WithAds(Action<AdsLoader> call)
     {
-        if (isFuel) return;
-        speedNeedle += BurnDegreesPerSecond * Clock.DeltaTime;
-        SetNeedle();
-        if (speedNeedle <= EmptyNeedleDegrees) return;
-        int fuel = Prefs.GetInt(PrefKeys.Fuel);
-        if (fuel == 0)
-        {
-            freeFuelPanel?.SetActive(true);
-            isFuel = true;
-            Clock.TimeScale = PausedTimeScale;
-        }
-        else if (fuel == 1)
-        {
-            isFuel = true;
-            OnNoTfuel();
-        }
+        if (AdsLoader.instance is { } ads) call(ads);
     }
-
-    private void Refill()
-    {
-        if (Prefs.GetInt(PrefKeys.FillFuel) != 1) return;
-        Clock.TimeScale = 1f;
-        speedNeedle -= RefillDegreesPerSecond * Clock.DeltaTime;
-        SetNeedle();
-        if (speedNeedle < FullNeedleDegrees)
-        {
-            freeFuelPanel?.SetActive(false);
-            Prefs.SetInt(PrefKeys.FillFuel, 0);
-            isFuel = false;
-        }
-    }
-
-    private void SetNeedle()
-    {
-        if (fuelNeedle is null) return;
-        Vector3 e = fuelNeedle.LocalEulerAngles;
-        fuelNeedle.LocalEulerAngles = new Vector3(e.X, e.Y, speedNeedle);
-    }
-
-    /// <summary>Out of fuel: the failure banner, then "Crash". Also the decline of the refill offer.</summary>
-    public void OnNoTfuel()
-    {
-        Clock.TimeScale = 1f;
-        HideControls();
-        SlideIn(gameFailed);
-        freeFuelPanel?.SetActive(false);
-        Prefs.SetInt(PrefKeys.Fuel, 0);
-        Schedule(WatchNotNow, FailureDelaySeconds);
-    }
-
-    /// <summary>Accepts the free refill: asks for a rewarded video.</summary>
-    public void WatchAdForFuel()
-    {
-        if (!Device.IsOnline(Engine))
-        {
-            Device.Toast(Engine, "No Internet Connection");
-            return;
-        }
-        Prefs.SetInt(PrefKeys.Fuel, 1);
-        Ads()?.FreeCash();
-        freeFuelPanel?.SetActive(false);
-        Clock.TimeScale = 1f;
-    }
-
-    /// <summary>The refill video was watched: the needle runs back to full.</summary>
-    public void AfterAdTOFillFuel() => Prefs.SetInt(PrefKeys.FillFuel, 1);
-
-    public void WatchNotNow() => gameOver = true;
-
-    // ---- Clock, drop timer and outcome ------------------------------------------------------
 
     public void gameCalculation()
     {
         if (isPause) return;
-        int earning = Prefs.GetInt(PrefKeys.Earning);
-        earningShown.Show(passengerEarning, earning, earning, static e => e.ToString(CultureInfo.InvariantCulture));
-
-        if (picDone)
-        {
-            passengerTime -= Clock.DeltaTime;
-            dropShown.Show(passengerDropTime, (int)passengerTime, passengerTime, DropTimerText);
-            if (passengerTime < LowTimeSeconds)
-            {
-                SetPulse(passengerDropTime, true);
-                if (passengerDropTime is not null) passengerDropTime.Color = Color.Red;
-                if (passengerTime <= 0f)
-                {
-                    MakeDecionOnPassengerMissed();
-                    picDone = false;
-                    SlideIn(passengerlost);
-                    Schedule(Goaway1, NoticeStaysSeconds);
-                }
-            }
-        }
-
-        mytime -= Clock.DeltaTime;
-        remianingTime = TimeSpan.FromSeconds(mytime);
-        // The clock's text changes with the whole second, and once more at the minute's edge.
-        clockShown.Show(timeText, remianingTime.Ticks / TimeSpan.TicksPerSecond * 2 + (remianingTime > TimeSpan.FromSeconds(60) ? 1 : 0), remianingTime, ClockText);
-        if (mytime <= LowTimeSeconds)
-        {
-            SetPulse(timeText, true);
-            if (timeText is not null) timeText.Color = Color.Red;
-            timeWarning?.Object.SetActive(true);
-        }
-
-        string? outcome = MissionOutcome.Decide(mytime, endPosition, gameOver);
-        if (outcome is not null) End(outcome);
+        timers.Step();
+        if (MissionOutcome.Decide(mytime, endPosition, gameOver) is { } outcome) MissionExit.End(this, outcome);
     }
 
-    /// <summary>The mission clock's text: " m:ss" above a minute, " ss Sec" otherwise.</summary>
-    public static string ClockText(TimeSpan time)
-    {
-        string hms = time.ToString(@"hh\:mm\:ss", CultureInfo.InvariantCulture);
-        return time > TimeSpan.FromSeconds(60) ? " " + hms.Substring(4, 4) : " " + hms.Substring(6, 2) + " Sec";
-    }
+    public void OnNoTfuel() => fuel.OutOfFuel();
+    public void WatchAdForFuel() => fuel.AcceptRefill();
+    public void AfterAdTOFillFuel() => fuel.GrantRefill();
+    public void WatchNotNow() => RaiseFailure();
+    public void MakeDecionOnPassengerMissed() => timers.Missed();
+    public void ResetPassengerTimeText() => timers.ResetLook();
+    internal void GroupBoarded() => timers.Boarded();
+    internal void GroupArrived() => timers.Arrived();
 
-    public static string DropTimerText(float seconds) =>
-        ((int)seconds).ToString(CultureInfo.InvariantCulture) + " sec to Drop";
+    /// <summary>Stands the clock, drop timer and outcome still while a sequence plays, or lets them run.</summary>
+    internal void HoldClock(bool hold) => isPause = hold;
+    internal void RaiseFailure() => gameOver = true;
+    internal void RaiseWin() => endPosition = true;
 
-    private void End(string outcome)
+    /// <summary>The failure banner slides in with its own reason.</summary>
+    internal void ShowFailure(string reasonKey)
     {
-        int t = (int)mytime;
-        int level = GameManager.instance.IsLive() ? GameManager.instance!.levelpref : Prefs.GetInt(PrefKeys.Level);
-        MissionOutcome.Result r = MissionOutcome.Evaluate(outcome, t, level, hte, mte, lte, Random);
-        Prefs.SetString(PrefKeys.GameOver, outcome);
-        Prefs.SetInt(PrefKeys.Earning, r.Earning);
-        Prefs.SetInt(PrefKeys.Time, r.Time);
-        Prefs.SetInt(PrefKeys.TimeForStar, t);
-        Prefs.SetInt(PrefKeys.Damage, 0);
-        Prefs.SetInt(PrefKeys.Fuel, 0);
-        Logger.Info($"Mission ended: {outcome} with {t} s left, payout {r.Earning}, time bonus {r.Time}");
-        if (r.ResetTimeScale) Clock.TimeScale = 1f;
-        if (outcome == Outcomes.LevelComplete)
-        {
-            endPosition = false;
-            picDone = false;
-            isPause = true;
-            Engine.Scenes.LoadAsync(SceneNames.GameOver);
-        }
-        else
-        {
-            gameOver = false;
-            picDone = false;
-            Engine.Scenes.Load(SceneNames.GameOver);
-        }
-    }
-
-    /// <summary>The group on board was not delivered in time: a new pickup is drawn, no fare is paid.</summary>
-    public void MakeDecionOnPassengerMissed()
-    {
-        if (GameManager.instance.IsLive()) GameManager.instance!.RandomParkingFunction();
-        SetPulse(passengerDropTime, false);
-        if (passengerDropTime is not null)
-        {
-            passengerDropTime.Color = Color.White;
-            passengerDropTime.Value = "00:00 sec";
-        }
-        if (bubbleEffect.instance is not null) Tweens.Cancel(bubbleEffect.instance.id);
-    }
-
-    /// <summary>White, unscaled drop timer with its coin-style tweens stopped (the drop-off gauge filled).</summary>
-    public void ResetPassengerTimeText()
-    {
-        if (passengerDropTime is null) return;
-        passengerDropTime.Color = Color.White;
-        passengerDropTime.Object.LocalScale = Vector3.One;
-        Tweens.StopNamed(passengerDropTime.Object);
+        if (gameFailed.GetComponentInChildren<Text>() is { } reason) reason.Value = Engine.Localization.Get(reasonKey);
+        SlideIn(gameFailed);
     }
 
     public void Goaway1()
@@ -312,202 +176,72 @@ public sealed class HoodScript : Component, IRewardedMission
         SlideOut(passengermissed);
     }
 
-    private static void SetPulse(Text? text, bool on)
-    {
-        bubbleEffect? pulse = text?.Object.GetComponent<bubbleEffect>();
-        if (pulse is not null) pulse.Enabled = on;
-    }
+    /// <summary>Slides a panel on or off the screen with a springy ease, whatever the time scale.</summary>
+    public void SlideIn(SceneObject? panel) { if (panel is not null) PanelSlide.In(Tweens, panel); }
+    public void SlideOut(SceneObject? panel) { if (panel is not null) PanelSlide.Out(Tweens, panel); }
 
-    // ---- Panels and controls ----------------------------------------------------------------
+    /// <summary>Hides or shows the driving controls without deactivating them.</summary>
+    public void HideControls() => MissionControls.SetVisible(controls, false);
+    public void ShowControls() => MissionControls.SetVisible(controls, true);
 
-    /// <summary>Slides a panel onto the screen with a springy ease, whatever the time scale.</summary>
-    public void SlideIn(SceneObject? panel) => Slide(panel, 0f);
-
-    public void SlideOut(SceneObject? panel) => Slide(panel, HiddenPanelX);
-
-    private void Slide(SceneObject? panel, float x)
-    {
-        UiRect? rect = panel?.GetComponent<UiRect>();
-        if (rect is null) return;
-        panel!.SetActive(true);
-        Tweens.MoveAnchored(rect, new Vector3(x, 0f, 0f), PanelSlideSeconds).SetEase(Ease.Spring).SetIgnoreTimeScale();
-    }
-
-    /// <summary>Hides the driving controls without deactivating them.</summary>
-    public void HideControls() => SetControlsVisible(false);
-
-    public void ShowControls() => SetControlsVisible(true);
-
-    private void SetControlsVisible(bool visible)
-    {
-        CanvasGroup? group = controls?.GetComponent<CanvasGroup>();
-        if (group is null) return;
-        group.Alpha = visible ? 1f : 0f;
-        group.BlocksRaycasts = visible;
-        group.Interactable = visible;
-    }
-
-    // ---- HUD buttons ------------------------------------------------------------------------
-
-    public void pauseFunction()
-    {
-        ClickFun();
-        Clock.TimeScale = PausedTimeScale;
-        isPause = true;
-        pauseMenu?.SetActive(true);
-        Ads()?.PauseMenuAds();
-        Ads()?.HideBanner();
-    }
-
-    public void ResumeFun()
-    {
-        ClickFun();
-        Clock.TimeScale = 1f;
-        pauseMenu?.SetActive(false);
-        Ads()?.ShowBanner();
-        isPause = false;
-    }
-
-    public void MenuFun() => Leave(loadingtoVS, SceneNames.Garage, ads => ads.Pause_HomeAds());
-
-    public void LevelFun() => Leave(loadingtoVS, SceneNames.LevelSelection, ads => ads.Pause_HomeAds());
-
-    public void RestartFun() => Leave(loadingtoGP, SceneNames.GamePlay, ads => ads.Pause_RestartAds());
-
-    private void Leave(SceneObject? loadingPanel, string scene, Action<AdsLoader> placement)
-    {
-        ClickFun();
-        Clock.TimeScale = 1f;
-        loadingPanel?.SetActive(true);
-        if (LoadingManager.instance.IsLive()) LoadingManager.instance!.LoadLevel(scene);
-        else ReportMissing(nameof(LoadingManager));
-        if (Ads() is { } ads)
-        {
-            placement(ads);
-            ads.HideBanner();
-        }
-    }
-
+    public void pauseFunction() => pause.Open();
+    public void ResumeFun() => pause.Close();
+    public void MenuFun() => MissionExit.Leave(this, loadingtoVS, SceneNames.Garage, ads => ads.Pause_HomeAds());
+    public void LevelFun() => MissionExit.Leave(this, loadingtoVS, SceneNames.LevelSelection, ads => ads.Pause_HomeAds());
+    public void RestartFun() => MissionExit.Leave(this, loadingtoGP, SceneNames.GamePlay, ads => ads.Pause_RestartAds());
     public void HornFun() => PlayOnce(hornEffect);
-
     public void DollarFun() => PlayOnce(dollarEffect);
-
     public void ClickFun() => PlayOnce(buttonclick);
 
-    private void PlayOnce(AudioClip? clip)
-    {
-        if (clip is not null && source is not null) source.PlayOneShot(clip, 1f);
-    }
+    private void PlayOnce(AudioClip? clip) { if (clip is not null) source.PlayOneShot(clip, 1f); }
 
     public void Yes()
     {
         ClickFun();
-        loadingtoVS?.SetActive(true);
+        loadingtoVS.SetActive(true);
     }
 
     public void No()
     {
         ClickFun();
-        Clock.TimeScale = 1f;
-        isExit = false;
+        exit.Close();
     }
+
+    /// <summary>The exit confirmation's Yes: after <see cref="Yes"/>, the mission is left for the menus.</summary>
+    internal void ExitToMenus() => exit.Leave();
 
     /// <summary>The save-me button: with a connection it stops the countdown and marks the rescue.</summary>
-    public void StartRewind()
-    {
-        if (!Device.IsOnline(Engine))
-        {
-            noVideo?.SetActive(true);
-            return;
-        }
-        isSaveMe = false;
-        Prefs.SetInt(PrefKeys.SaveMe, 1);
-    }
-
+    public void StartRewind() => saveMe.Press();
     public void WaitNONet() => noVideo?.SetActive(false);
 
     public void OnWatchVideo()
     {
-        if (Device.IsOnline(Engine)) Ads()?.FreeCash();
-        else Device.Toast(Engine, "No Internet Connection");
+        if (Device.IsOnline(Engine)) WithAds(ads => ads.FreeCash());
+        else Device.Toast(Engine, Engine.Localization.Get(NoInternetKey));
     }
 
     public void OnPrivacy() => privacyPolicyPanel?.SetActive(true);
-
     public void OnPrivacyAccept() => privacyPolicyPanel?.SetActive(false);
-
     public void OnPrivacyLink(string id) => Device.OpenUrl(Engine, id);
-
     public void OnMoreGame(string id) => Device.OpenUrl(Engine, id);
 
     public void GameOverFun()
     {
         CancelScheduled(nameof(GameOverFun));
-        gameOver = true;
+        RaiseFailure();
     }
 
-    public void Wait() => gameOver = true;
-
-    public void waitforLevelLoad() => StartRoutine(ReloadAfterPause());
-
-    private System.Collections.IEnumerator ReloadAfterPause()
-    {
-        yield return Runtime.Timing.Wait.Seconds(2f);
-        Engine.Scenes.Load(Engine.Scenes.Current.BuildIndex);
-    }
+    public void Wait() => RaiseFailure();
+    public void waitforLevelLoad() => StartRoutine(MissionExit.ReloadAfterPause(Engine));
 
     public void DisableCurrentChild()
     {
-        GameManager? gm = GameManager.instance;
-        if (gm.IsLive() && gm!.tempNum >= 0 && gm.tempNum < gm.childPassengers.Count) gm.childPassengers[gm.tempNum].SetActive(true);
-    }
-
-    // ---- Back key and save-me countdown -------------------------------------------------------
-
-    private void BackKey()
-    {
-        if (!Input.BackPressed) return;
-        if (!isPause && !isExit)
-        {
-            ClickFun();
-            Clock.TimeScale = PausedTimeScale;
-            isExit = true;
-        }
-        else if (isPause)
-        {
-            ClickFun();
-            ResumeFun();
-        }
-        else
-        {
-            ClickFun();
-            Clock.TimeScale = 1f;
-            isExit = false;
-        }
+        if (GameManager.instance is { } gm && gm.tempNum >= 0 && gm.tempNum < gm.childPassengers.Count) gm.childPassengers[gm.tempNum].SetActive(true);
     }
 
     /// <summary>After a fatal accident: shows the save-me button and starts its countdown.</summary>
-    public void OfferSaveMe()
-    {
-        if (savemeImage is null || gameOver) return;
-        savemeImage.SetActive(true);
-        if (SaveMeFill is { } fill) fill.FillAmount = 0f;
-        isSaveMe = true;
-    }
+    public void OfferSaveMe() => saveMe.Offer();
 
     /// <summary>The save-me button's fill image (the first child of <see cref="savemeImage"/>).</summary>
-    public Image? SaveMeFill => savemeImage is { ChildCount: > 0 } s ? s.GetChild(0).GetComponent<Image>() : null;
-
-    private void SaveMeCountdown()
-    {
-        if (!isSaveMe) return;
-        Image? fill = SaveMeFill;
-        if (fill is null) return;
-        fill.FillAmount += SaveMeFillPerFrame;
-        if (fill.FillAmount == 1f)
-        {
-            isSaveMe = false;
-            gameOver = true;
-        }
-    }
+    public Image? SaveMeFill => saveMe.Fill;
 }

@@ -7,17 +7,18 @@ namespace Busline.Game.Mission;
 /// <summary>Keeps the minimap camera above the bus, at its own height and orientation.</summary>
 public sealed class MiniMap : Component
 {
+    /// <summary>Found at first run: the bus the mission's manager made.</summary>
     public SceneObject? playertarget;
 
     /// <summary>The radar overlay on this object takes the bus as its player when it is made.</summary>
     protected override void OnCreated()
     {
-        if (GetComponent<RadarMinimap>() is { } radar && GameManager.instance.IsLive()) radar.Player = GameManager.instance!.Vehicle;
+        if (GetComponent<RadarMinimap>() is { } radar && GameManager.instance is { } gm) radar.Player = gm.Vehicle;
     }
 
     protected override void OnFirstRun()
     {
-        if (GameManager.instance.IsLive()) playertarget = GameManager.instance!.Vehicle;
+        if (GameManager.instance is { } gm) playertarget = gm.Vehicle;
     }
 
     protected override void OnAfterFrame()

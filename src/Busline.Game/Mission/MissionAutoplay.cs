@@ -13,7 +13,7 @@ namespace Busline.Game.Mission;
 /// </summary>
 public sealed class MissionAutoplay : Component
 {
-    public RoadNetwork? roads;
+    [Required] public RoadNetwork roads = null!;
 
     private Autopilot.Autopilot? pilot;
     private SceneObject? target;
@@ -22,13 +22,10 @@ public sealed class MissionAutoplay : Component
 
     protected override void OnFrame()
     {
-        HoodScript? hood = HoodScript.instance.IsLive() ? HoodScript.instance : null;
-        GameManager? gm = GameManager.instance.IsLive() ? GameManager.instance : null;
-        SceneObject? bus = gm?.Vehicle;
-        if (hood is null || gm is null || bus is null || roads is null) return;
+        if (HoodScript.instance is not { } hood || GameManager.instance is not { Vehicle: { } bus } gm) return;
 
         // An empty tank brings the refill offer; a player would take it.
-        if (hood.freeFuelPanel is { ActiveSelf: true })
+        if (hood.freeFuelPanel.ActiveSelf)
         {
             Logger.Info("Autoplay: taking the free refill");
             hood.WatchAdForFuel();

@@ -21,12 +21,12 @@ public sealed class PassengerControllerScript : Component
     /// <summary>How long the passenger walks once the bus is parked, seconds.</summary>
     public const float WalkSeconds = 5f;
 
-    public SceneObject? passenger;
+    [Required] public SceneObject passenger = null!;
     public bool isVehicleArrive;
     public bool isvehicleParked;
-    public Animator? m_animatorObj;
-    public SceneObject? targettowardsDoor;
-    public SceneObject? targettowardsHardle;
+    [Required] public Animator m_animatorObj = null!;
+    [Optional] public SceneObject? targettowardsDoor;
+    [Required] public SceneObject targettowardsHardle = null!;
     public static PassengerControllerScript? instance => Shared<PassengerControllerScript>.Instance;
     public Vector3 temporaryPosition;
 
@@ -41,31 +41,18 @@ public sealed class PassengerControllerScript : Component
     {
         if (isVehicleArrive)
         {
-            m_animatorObj?.SetBool(ParkedParameter, true);
-            Body? body = passenger?.GetComponent<Body>();
-            if (body is not null) body.Type = BodyType.Dynamic;
+            m_animatorObj.SetBool(ParkedParameter, true);
+            if (passenger.GetComponent<Body>() is { } body) body.Type = BodyType.Dynamic;
         }
         else if (isvehicleParked)
         {
-            m_animatorObj?.SetBool(ParkedParameter, true);
-            if (passenger is null)
-            {
-                ReportMissing(nameof(passenger));
-                return;
-            }
+            m_animatorObj.SetBool(ParkedParameter, true);
             passenger.SetActive(true);
-            if (targettowardsHardle is not null)
+            Vector3 to = targettowardsHardle.Position - passenger.Position;
+            if (to.LengthSquared() > 1e-8f)
             {
-                Vector3 to = targettowardsHardle.Position - passenger.Position;
-                if (to.LengthSquared() > 1e-8f)
-                {
-                    Quaternion look = MathUtil.LookRotation(to, Vector3.UnitY);
-                    passenger.Rotation = Quaternion.Slerp(passenger.Rotation, look, MathUtil.Clamp01(Clock.DeltaTime * TurnRate));
-                }
-            }
-            else
-            {
-                ReportMissing(nameof(targettowardsHardle));
+                Quaternion look = MathUtil.LookRotation(to, Vector3.UnitY);
+                passenger.Rotation = Quaternion.Slerp(passenger.Rotation, look, MathUtil.Clamp01(Clock.DeltaTime * TurnRate));
             }
             Schedule(DisableTarget, WalkSeconds, name: nameof(DisableTarget));
         }
@@ -73,15 +60,11 @@ public sealed class PassengerControllerScript : Component
 
     public void DisableTarget()
     {
-        m_animatorObj?.SetBool(ParkedParameter, false);
-        if (passenger is not null)
-        {
-            passenger.LocalPosition = temporaryPosition;
-            passenger.Rotation = Quaternion.Identity;
-            Body? body = passenger.GetComponent<Body>();
-            if (body is not null) body.Type = BodyType.Kinematic;
-            passenger.Parent?.SetActive(false);
-        }
+        m_animatorObj.SetBool(ParkedParameter, false);
+        passenger.LocalPosition = temporaryPosition;
+        passenger.Rotation = Quaternion.Identity;
+        if (passenger.GetComponent<Body>() is { } body) body.Type = BodyType.Kinematic;
+        passenger.Parent?.SetActive(false);
         isvehicleParked = false;
     }
 }

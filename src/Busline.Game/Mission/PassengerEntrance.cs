@@ -11,9 +11,8 @@ public sealed class PassengerEntrance : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.Object.Tag != BackDoorTag) return;
-        PassengerControllerScript? walker = PassengerControllerScript.instance;
-        if (!walker.IsLive()) return;
-        walker!.passenger?.SetActive(false);
+        if (PassengerControllerScript.instance is not { } walker) return;
+        walker.passenger.SetActive(false);
         walker.isVehicleArrive = false;
     }
 }

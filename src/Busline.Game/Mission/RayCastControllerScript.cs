@@ -24,7 +24,7 @@ public sealed class RayCastControllerScript : Component
     public const float GaugePerFrame = 0.03f;
 
     /// <summary>The drop timer after a drop-off, unless the mission has less time left.</summary>
-    public const float DropTimerAfterDropSeconds = 180f;
+    public const float DropTimerAfterDropSeconds = DropTimer.AfterDropOffSeconds;
 
     public const float LevelCompleteDelaySeconds = 1.5f;
     public const float GoodJobDelaySeconds = 3f;
@@ -56,38 +56,41 @@ public sealed class RayCastControllerScript : Component
 
     protected override void OnFrame()
     {
+        // Without a mission HUD (free driving) there is nothing to park for.
+        if (hoodObj is not { } hood) return;
         if (!Engine.Physics.Raycast(Object.Position, -Object.Up, out RaycastHit hit, ignore: BusBody)) return;
         string tag = hit.Collider.Object.Tag;
-        HoodScript? hood = hoodObj;
-        Image? gauge = hood?.parkingImage;
+        Image gauge = hood.parkingImage;
 
         if (tag is StartPointTag or EndPointTag)
         {
             angle = AngleTo(hit);
-            if (angle < AlignedBelowDegrees && gauge is not null)
+            if (angle < AlignedBelowDegrees)
             {
                 gauge.Object.SetActive(true);
                 gauge.FillAmount += GaugePerFrame;
                 if (gauge.FillAmount == 1f)
                 {
-                    if (tag == StartPointTag) PickupComplete(hit);
-                    else DropOffComplete(hit);
+                    if (tag == StartPointTag) PickupComplete(hood, hit);
+                    else DropOffComplete(hood, hit);
                 }
             }
         }
-        else if (gauge is not null)
+        else
         {
             gauge.Object.SetActive(false);
             gauge.FillAmount = 0f;
         }
 
-        Runtime.Animation.Animator? sign = hood?.wrongParking?.GetComponent<Runtime.Animation.Animator>();
+        // The wrong-way notice is optional on the HUD.
+        if (hood.wrongParking is not { } wrongWay) return;
+        Runtime.Animation.Animator? sign = wrongWay.GetComponent<Runtime.Animation.Animator>();
         if (tag == BackParkingTag)
         {
             angle = AngleTo(hit);
             if (angle < AlignedBelowDegrees)
             {
-                hood!.wrongParking!.SetActive(true);
+                wrongWay.SetActive(true);
                 sign?.SetBool("Out", true);
             }
         }
@@ -104,33 +107,24 @@ public sealed class RayCastControllerScript : Component
     private float AngleTo(RaycastHit hit) =>
         MathF.Round(MathUtil.AngleDegrees(hit.Collider.Object.Forward, Object.Forward), 3);
 
-    private void PickupComplete(RaycastHit hit)
+    private void PickupComplete(HoodScript hood, RaycastHit hit)
     {
-        HoodScript hood = hoodObj!;
-        hood.parkingImage!.Object.SetActive(false);
-        hood.passengerpicPanel1?.Object.SetActive(true);
+        hood.parkingImage.Object.SetActive(false);
+        hood.passengerpicPanel1.Object.SetActive(true);
         hood.HideControls();
         hit.Collider.Object.Parent?.SetActive(false);
         Freeze();
         DrawLineRenderer.Clear();
     }
 
-    private void DropOffComplete(RaycastHit hit)
+    private void DropOffComplete(HoodScript hood, RaycastHit hit)
     {
-        HoodScript hood = hoodObj!;
-        hood.parkingImage!.Object.SetActive(false);
+        hood.parkingImage.Object.SetActive(false);
         if (BusCollider is { } box) box.IsTrigger = true;
-        hood.picDone = false;
+        // The timer stops, is set for the fare (180 s, or the mission time if less) and reads zero.
+        hood.GroupArrived();
         hood.HideControls();
-        hood.passengerdropPanel1?.Object.SetActive(true);
-        hood.passengerTime = hood.mytime > hood.passengerTime ? DropTimerAfterDropSeconds : hood.mytime;
-        bubbleEffect? pulse = hood.passengerDropTime?.Object.GetComponent<bubbleEffect>();
-        if (pulse is not null) pulse.Enabled = false;
-        if (hood.passengerDropTime is not null)
-        {
-            hood.passengerDropTime.Color = Runtime.Rendering.Color.White;
-            hood.passengerDropTime.Value = "00:00 sec";
-        }
+        hood.passengerdropPanel1.Object.SetActive(true);
         hit.Collider.Object.Parent?.SetActive(false);
         Freeze();
         DrawLineRenderer.Clear();
@@ -178,22 +172,24 @@ public sealed class RayCastControllerScript : Component
 
     public void GoodJobFun()
     {
-        HoodScript.instance?.ThanksPanel?.SetActive(true);
+        if (HoodScript.instance is { ThanksPanel: { } thanks }) thanks.SetActive(true);
         Tweens.DelayedCall(ThanksShownSeconds, MoveGoodJobBack, this).SetIgnoreTimeScale();
     }
 
     public void MoveGoodJobBack()
     {
-        HoodScript.instance?.ThanksPanel?.SetActive(false);
+        if (HoodScript.instance is { ThanksPanel: { } thanks }) thanks.SetActive(false);
         DrawLineRenderer.Hide();
     }
 
     public void LevelCompleteCoroutine()
     {
-        HoodScript? hood = HoodScript.instance;
         Tweens.DelayedCall(CompleteBannerDelaySeconds, MoveGoodJob, this).SetIgnoreTimeScale();
-        hood?.ThanksPanel?.SetActive(true);
-        hood?.HideControls();
+        if (HoodScript.instance is { } hood)
+        {
+            hood.ThanksPanel?.SetActive(true);
+            hood.HideControls();
+        }
         DrawLineRenderer.Clear();
         StartRoutine(WaitForLevelComplete());
     }
@@ -209,7 +205,7 @@ public sealed class RayCastControllerScript : Component
     public IEnumerator WaitForLevelComplete()
     {
         yield return Wait.Seconds(WinFlagDelaySeconds);
-        if (HoodScript.instance.IsLive()) HoodScript.instance!.endPosition = true;
+        if (HoodScript.instance is { } hood) hood.RaiseWin();
     }
 
     /// <summary>For the scene: deactivates parking point <see cref="HoodScript.randomNum"/>, shows its pickup and hides its group.</summary>

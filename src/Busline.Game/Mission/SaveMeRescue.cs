@@ -5,27 +5,26 @@ namespace Busline.Game.Mission;
 
 /// <summary>
 /// The save-me button after a fatal accident. Pressing it while its countdown runs rewinds the bus
-/// and undoes the accident: the failure still pending from it is called off, the failure banner
-/// leaves, time runs normally and the mission carries on. Without a connection the HUD shows its
+/// and undoes the accident: the bus's pending failure calls are called off, the failure banner
+/// leaves, time runs normally and the mission carries on. A failure from elsewhere (an empty tank)
+/// is not the accident's and still ends the mission. Without a connection the HUD shows its
 /// no-video notice and the countdown goes on.
 /// </summary>
 public sealed class SaveMeRescue : Component
 {
-    public HoodScript? hood;
+    [Required] public HoodScript hood = null!;
 
     public void Rescue()
     {
-        HoodScript? h = hood ?? HoodScript.instance;
-        if (h is null || !h.isSaveMe) return;
-        h.StartRewind();
-        if (h.isSaveMe) return; // no connection: the HUD showed its notice
-        if (BusConfig.instance.IsLive()) BusConfig.instance!.CancelPendingFailure();
-        h.CancelScheduled(nameof(HoodScript.WatchNotNow));
-        h.gameOver = false;
+        if (!hood.isSaveMe) return;
+        hood.StartRewind();
+        if (hood.isSaveMe) return; // no connection: the HUD showed its notice
+        BusConfig.instance?.CancelPendingFailure();
         Clock.TimeScale = 1f;
-        h.SlideOut(h.gameFailed);
-        h.savemeImage?.SetActive(false);
-        if (TimeBody.instance.IsLive()) TimeBody.instance!.StartRewind();
-        Logger.Info("Save-me: rewinding the bus and calling off the failure.");
+        // Another failure still to come keeps its banner up.
+        if (!hood.IsScheduled(nameof(HoodScript.WatchNotNow))) hood.SlideOut(hood.gameFailed);
+        hood.savemeImage.SetActive(false);
+        TimeBody.instance?.StartRewind();
+        Logger.Info("Save-me: rewinding the bus and calling off the accident.");
     }
 }

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
+using Busline.Game.Content.Data;
 using Busline.Runtime;
-using Busline.Runtime.Input;
 using Busline.Runtime.Packages.Vehicles;
 using Busline.Runtime.Physics;
 using Busline.Runtime.Scenes;
@@ -23,7 +23,8 @@ public sealed class TimeBody : Component
     public bool isRewinding;
     public float recordTime = 5f;
     public List<PointInTime> pointsInTime = new();
-    public Body? rb;
+    /// <summary>The bus's body; on the bus itself the scene may leave it to be found at first run.</summary>
+    [Optional] public Body? rb;
 
     /// <summary>Raised when a playback has run out of poses and released the bus.</summary>
     public event Action? RewindFinished;
@@ -34,7 +35,7 @@ public sealed class TimeBody : Component
     {
         pointsInTime = new List<PointInTime>();
         // On the bus itself the scene leaves the body to be found.
-        rb ??= Object.GetComponent<Body>() ?? (GameManager.instance.IsLive() ? GameManager.instance!.Vehicle?.GetComponent<Body>() : null);
+        rb ??= Object.GetComponent<Body>() ?? GameManager.instance?.Vehicle?.GetComponent<Body>();
     }
 
     /// <summary>Most poses kept: the record time over the step length, rounded half to even, plus one.</summary>
@@ -42,8 +43,8 @@ public sealed class TimeBody : Component
 
     protected override void OnFrame()
     {
-        if (Input.WasPressed(Key.Z)) StartRewind();
-        if (Input.WasReleased(Key.Z)) StopRewind();
+        if (Input.WasPressed(GameActions.Rewind)) StartRewind();
+        if (Input.WasReleased(GameActions.Rewind)) StopRewind();
     }
 
     protected override void OnPhysicsStep()
@@ -79,8 +80,7 @@ public sealed class TimeBody : Component
 
     public void Record()
     {
-        SceneObject? bus = GameManager.instance.IsLive() ? GameManager.instance!.Vehicle : null;
-        if (bus is null) return;
+        if (GameManager.instance?.Vehicle is not { } bus) return;
         int n = MathUtil.RoundToInt(recordTime / Clock.PhysicsStepSeconds);
         Matrix4x4 pose = bus.WorldMatrix;
         Quaternion rotation = bus.Rotation;
@@ -101,16 +101,17 @@ public sealed class TimeBody : Component
     {
         if (pointsInTime.Count == 0)
         {
-            HoodScript? hood = HoodScript.instance.IsLive() ? HoodScript.instance : null;
-            hood?.ShowControls();
-            if (hood?.SaveMeFill is { } fill) fill.FillAmount = 0f;
+            if (HoodScript.instance is { } hood)
+            {
+                hood.ShowControls();
+                if (hood.SaveMeFill is { } fill) fill.FillAmount = 0f;
+            }
             StopRewind();
             RewindFinished?.Invoke();
             return;
         }
         PointInTime p = pointsInTime[0];
-        SceneObject? bus = GameManager.instance.IsLive() ? GameManager.instance!.Vehicle : null;
-        if (bus is not null)
+        if (GameManager.instance?.Vehicle is { } bus)
         {
             if (bus.GetComponent<Body>() is { } body) body.Teleport(p.position, p.rotation);
             else bus.SetPose(p.position, p.rotation);
@@ -123,7 +124,7 @@ public sealed class TimeBody : Component
         yield return Wait.Seconds(CameraBackAfterSeconds);
         if (Object.Scene.FindComponent<FollowCameraRig>(includeInactive: true) is { } rig) rig.Enabled = true;
         yield return Wait.Seconds(WaterBackAfterCameraSeconds);
-        Collider? water = HoodScript.instance.IsLive() ? HoodScript.instance!.water?.GetComponent<Collider>() : null;
-        if (water is not null) water.Enabled = true;
+        // The water is optional on the HUD: a town without a harbour has none.
+        if (HoodScript.instance is { water: { } surface } && surface.GetComponent<Collider>() is { } water) water.Enabled = true;
     }
 }

@@ -4,7 +4,8 @@ namespace Busline.Game.Platform;
 
 /// <summary>
 /// The device services as the game uses them, with the fallbacks a host without them gets:
-/// online, toasts to the log, no vibration, links to the log.
+/// online, toasts to the log, no vibration, links to the log. Only web addresses reach the
+/// system's opener; anything else is logged and ignored.
 /// </summary>
 public static class Device
 {
@@ -21,6 +22,11 @@ public static class Device
 
     public static void OpenUrl(Engine engine, string url)
     {
+        if (!WebAddress.IsWeb(url))
+        {
+            engine.Log.Warn($"Not opening '{url}': only http and https addresses are opened.");
+            return;
+        }
         IUrlOpener? opener = engine.Services.Get<IUrlOpener>();
         if (opener is null) engine.Log.Info($"Open link: {url}");
         else opener.Open(url);

@@ -7,7 +7,7 @@ namespace Busline.Game.Presentation;
 /// <summary>Hooks that animations call at set moments.</summary>
 public sealed class AnimationEvent : Component
 {
-    public Animator? otherAnim;
+    [Optional] public Animator? otherAnim;
 
     /// <summary>Hands over to the other animation.</summary>
     public void XDoubleReward()
@@ -17,5 +17,8 @@ public sealed class AnimationEvent : Component
     }
 
     /// <summary>The wrong-way sign's animation ends: hide the sign.</summary>
-    public void OnTypeWrongAnim() => HoodScript.instance?.wrongParking?.SetActive(false);
+    public void OnTypeWrongAnim()
+    {
+        if (HoodScript.instance is { wrongParking: { } sign }) sign.SetActive(false);
+    }
 }

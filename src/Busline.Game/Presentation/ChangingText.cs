@@ -24,4 +24,7 @@ public sealed class ChangingText
         shownKey = key;
         text.Value = shown;
     }
+
+    /// <summary>Makes the next call write its text whatever the key (the format changed, say).</summary>
+    public void Reset() => shown = null;
 }

@@ -13,7 +13,7 @@ public sealed class SmoothFollowCSharp1 : Component
     public const string PlayerTag = "Player";
 
     /// <summary>The followed placement, refreshed every frame from <see cref="tempObj"/>.</summary>
-    public SceneObject? target;
+    [Optional] public SceneObject? target;
 
     /// <summary>Horizontal distance behind the target, metres.</summary>
     public float distance = 6.0f;
@@ -28,7 +28,7 @@ public sealed class SmoothFollowCSharp1 : Component
     public float rotationDamping = 3.0f;
 
     /// <summary>The object followed, found by its tag at start.</summary>
-    public SceneObject? tempObj;
+    [Optional] public SceneObject? tempObj;
 
     protected override void OnFirstRun() => tempObj = Object.Scene.FindWithTag(PlayerTag);
 

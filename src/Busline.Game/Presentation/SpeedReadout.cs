@@ -8,8 +8,9 @@ namespace Busline.Game.Presentation;
 /// <summary>Shows the bus's speed in km/h.</summary>
 public sealed class SpeedReadout : Component
 {
-    public VehicleController? vehicle;
-    public Text? text;
+    /// <summary>Found at first run when the scene does not give it: the player's bus.</summary>
+    [Optional] public VehicleController? vehicle;
+    [Required] public Text text = null!;
 
     private int shown = -1;
 
@@ -19,7 +20,7 @@ public sealed class SpeedReadout : Component
 
     protected override void OnFrame()
     {
-        if (vehicle is null || text is null) return;
+        if (vehicle is null) return;
         int kmh = (int)MathF.Round(vehicle.SpeedKmh);
         if (kmh == shown) return;
         shown = kmh;

@@ -19,7 +19,7 @@ public sealed class LoadingManager : Component
     public const float FirstCycleDelaySeconds = 0.02f;
     public const float CycleSeconds = 2f;
 
-    /// <summary>Scaled seconds between two images lighting up.</summary>
+    /// <summary>Scaled seconds between two images lighting up (shorter when more images must fit a cycle).</summary>
     public const float ImageStepSeconds = 0.5f;
 
     /// <summary>The load progress at which a scene is built and only waits for activation.</summary>
@@ -48,21 +48,44 @@ public sealed class LoadingManager : Component
         if (operation is not null) operation.AllowSceneActivation = true;
     }
 
-    /// <summary>Hides every image and starts a new cycle of them lighting up.</summary>
+    /// <summary>
+    /// Hides every image and starts a new cycle of them lighting up. A cycle whose last image has
+    /// not been on screen yet (a slow frame, or more images than fit) finishes first, and the new
+    /// one follows as soon as it has.
+    /// </summary>
     public void StartLoading()
     {
+        if (IsRoutineRunning(nameof(Loading)))
+        {
+            restartWhenShown = true;
+            return;
+        }
+        Restart();
+    }
+
+    private bool restartWhenShown;
+
+    private void Restart()
+    {
+        restartWhenShown = false;
         foreach (Image image in loadingImages)
             image?.Object.SetActive(false);
         StartRoutine(Loading());
     }
 
+    /// <summary>The wait between two images: every image lights, and the last stays a while, within one cycle.</summary>
+    public float ImageStep => MathF.Min(ImageStepSeconds, CycleSeconds / (loadingImages.Length + 1));
+
     public IEnumerator Loading()
     {
         for (int i = 0; i < loadingImages.Length; i++)
         {
-            yield return Wait.Seconds(ImageStepSeconds);
+            yield return Wait.Seconds(ImageStep);
             loadingImages[i]?.Object.SetActive(true);
         }
+        // The last image is drawn at least once before a new cycle may hide it.
+        if (loadingImages.Length > 0) yield return Wait.Frame;
+        if (restartWhenShown) Restart();
     }
 
     public IEnumerator LoadAsynchronously(string name)

@@ -71,7 +71,13 @@ public sealed class OnRewardedComplete : Component
 
     private bool IsSet(string flag) => Prefs.GetInt(flag) == 1;
 
-    private void AddToWallet(int coins) => Prefs.SetInt(PrefKeys.TotalEarning, Prefs.GetInt(PrefKeys.TotalEarning) + coins);
+    // Every credit to the wallet leaves the same line in the log, so a run's wallet can be accounted for.
+    private void AddToWallet(int coins)
+    {
+        int wallet = Prefs.GetInt(PrefKeys.TotalEarning) + coins;
+        Prefs.SetInt(PrefKeys.TotalEarning, wallet);
+        Logger.Info($"Wallet credited: +{coins} → {wallet}");
+    }
 
     private IRewardedResultsScreen? OpenResultsScreen() => Engine.Scenes.Current.FindComponent<IRewardedResultsScreen>();
 

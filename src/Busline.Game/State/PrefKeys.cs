@@ -58,6 +58,19 @@ public static class PrefKeys
     public const string NewLang = "NewLang";
     public const string IsLanguageSelected = "isLanguageSelected";
 
+    // Desktop settings (the settings screens' sound & screen and controls pages; applied at once)
+    public const string MasterVolume = "MasterVolume";
+    public const string MusicVolume = "MusicVolume";
+    public const string EffectsVolume = "EffectsVolume";
+    public const string Fullscreen = "Fullscreen";
+    public const string GamepadDeadZone = "GamepadDeadZone";
+    public const string SteeringResponse = "SteeringResponse";
+
+    /// <summary>The keys of one action: "Binding." followed by the action's name (e.g. "Binding.throttle").</summary>
+    private const string BindingPrefix = "Binding.";
+
+    public static string Binding(string actionName) => BindingPrefix + actionName;
+
     // Write-only markers
     public const string SaveMe = "SaveMe";
     public const string IsFreeCash = "IsFreeCash";

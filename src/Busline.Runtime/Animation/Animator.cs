@@ -2,39 +2,6 @@ using Busline.Runtime.Scenes;
 
 namespace Busline.Runtime.Animation;
 
-/// <summary>One state of an animator: how long it lasts, what it does to its object over time, and events at given times.</summary>
-public sealed class AnimatorState
-{
-    public AnimatorState(string name, float durationSeconds = 1f, bool loop = false)
-    {
-        Name = name;
-        DurationSeconds = durationSeconds;
-        Loop = loop;
-    }
-
-    public string Name { get; }
-    public float DurationSeconds { get; }
-    public bool Loop { get; }
-
-    /// <summary>Applies the state to the animated object at a normalised time (0..1, wrapping when looping).</summary>
-    public Action<SceneObject, float>? Apply { get; init; }
-
-    /// <summary>Events raised when the state's time passes them (seconds into the state).</summary>
-    public List<(float Time, Action Event)> Events { get; } = new();
-
-    /// <summary>State entered automatically when this one ends (non-looping states only).</summary>
-    public string? Next { get; init; }
-
-    /// <summary>
-    /// A resting pose (a shut door): <see cref="Apply"/> gives the same pose at every time, so the
-    /// animator applies it on entering the state and not again each frame.
-    /// </summary>
-    public bool Holds { get; init; }
-}
-
-/// <summary>A switch from one state (or any, when From is null) to another when a bool parameter takes a value.</summary>
-public sealed record AnimatorTransition(string? From, string To, string Parameter, bool Value);
-
 /// <summary>
 /// A small state machine of animations driven by bool parameters and by <see cref="Play"/>, on scaled
 /// time (or real time when <see cref="UnscaledTime"/> is set). States apply themselves every frame.
@@ -136,8 +103,8 @@ public sealed class Animator : Component
             if (s.Next is not null) Enter(s.Next);
             return;
         }
-        // Nothing to move: a state without a pose, or a resting pose applied when it was entered.
-        if (s.Apply is null || (s.Holds && before > 0f)) return;
+        // A state without a pose (a door at rest) has nothing to move.
+        if (s.Apply is null) return;
         ApplyCurrent(s.Loop ? stateTime % duration / duration : stateTime / duration);
     }
 

@@ -19,9 +19,3 @@ public sealed class AudioClip
     public int SampleRate { get; }
     public float LengthSeconds => Samples.Length / (float)SampleRate;
 }
-
-/// <summary>Fills a buffer with a continuous signal (an engine hum whose pitch follows speed).</summary>
-public interface IAudioGenerator
-{
-    void Fill(Span<float> buffer, int sampleRate);
-}

@@ -14,6 +14,9 @@ public sealed class AudioSource : Component
     public bool Mute { get; set; }
     public bool PlayOnEnable { get; set; }
 
+    /// <summary>Which of the player's volumes it follows (effects unless it plays music).</summary>
+    public AudioChannel Channel { get; set; } = AudioChannel.Effects;
+
     /// <summary>A continuous signal played instead of the clip while playing.</summary>
     public IAudioGenerator? Generator { get; set; }
 

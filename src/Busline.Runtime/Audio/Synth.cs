@@ -7,31 +7,31 @@ public static class Synth
 {
     public const int SampleRate = 44100;
 
-    private static readonly Lazy<AudioClip> click = new(() => Make("click", 0.05f, (t, _) => Sine(t, 1800f) * Env(t, 0.002f, 0.05f) * 0.5f));
-    private static readonly Lazy<AudioClip> horn = new(() => Make("horn", 0.7f, (t, d) =>
+    private static readonly Lazy<AudioClip> ClickClip = new(() => Make("click", 0.05f, (t, _) => Sine(t, 1800f) * Env(t, 0.002f, 0.05f) * 0.5f));
+    private static readonly Lazy<AudioClip> HornClip = new(() => Make("horn", 0.7f, (t, d) =>
         (Square(t, 311f) * 0.5f + Square(t, 392f) * 0.5f) * Env(t, 0.02f, d) * 0.35f));
-    private static readonly Lazy<AudioClip> coin = new(() => Make("coin", 0.35f, (t, _) =>
+    private static readonly Lazy<AudioClip> CoinClip = new(() => Make("coin", 0.35f, (t, _) =>
         Sine(t, t < 0.08f ? 988f : 1319f) * Env(t, 0.003f, 0.35f) * 0.45f));
-    private static readonly Lazy<AudioClip> tick = new(() => Make("tick", 0.03f, (t, _) => Sine(t, 2400f) * Env(t, 0.001f, 0.03f) * 0.3f));
-    private static readonly Lazy<AudioClip> warning = new(() => Make("warning", 0.5f, (t, _) =>
+    private static readonly Lazy<AudioClip> TickClip = new(() => Make("tick", 0.03f, (t, _) => Sine(t, 2400f) * Env(t, 0.001f, 0.03f) * 0.3f));
+    private static readonly Lazy<AudioClip> WarningClip = new(() => Make("warning", 0.5f, (t, _) =>
         Square(t, 880f) * (((int)(t * 8f) % 2 == 0) ? 1f : 0f) * Env(t, 0.005f, 0.5f) * 0.25f));
-    private static readonly Lazy<AudioClip> splash = new(() => MakeNoise("splash", 1.2f, 9));
-    private static readonly Lazy<AudioClip> crash = new(() => MakeNoise("crash", 0.6f, 3));
-    private static readonly Lazy<AudioClip> success = new(() => Make("success", 0.9f, (t, _) =>
+    private static readonly Lazy<AudioClip> SplashClip = new(() => MakeNoise("splash", 1.2f, 9));
+    private static readonly Lazy<AudioClip> CrashClip = new(() => MakeNoise("crash", 0.6f, 3));
+    private static readonly Lazy<AudioClip> SuccessClip = new(() => Make("success", 0.9f, (t, _) =>
         Sine(t, t < 0.15f ? 523f : t < 0.3f ? 659f : t < 0.45f ? 784f : 1047f) * Env(t, 0.01f, 0.9f) * 0.4f));
-    private static readonly Lazy<AudioClip> music = new(() => MakeMusic());
+    private static readonly Lazy<AudioClip> MusicClip = new(() => MakeMusic());
 
-    public static AudioClip Click => click.Value;
-    public static AudioClip Horn => horn.Value;
-    public static AudioClip Coin => coin.Value;
-    public static AudioClip Tick => tick.Value;
-    public static AudioClip Warning => warning.Value;
-    public static AudioClip Splash => splash.Value;
-    public static AudioClip Crash => crash.Value;
-    public static AudioClip Success => success.Value;
+    public static AudioClip Click => ClickClip.Value;
+    public static AudioClip Horn => HornClip.Value;
+    public static AudioClip Coin => CoinClip.Value;
+    public static AudioClip Tick => TickClip.Value;
+    public static AudioClip Warning => WarningClip.Value;
+    public static AudioClip Splash => SplashClip.Value;
+    public static AudioClip Crash => CrashClip.Value;
+    public static AudioClip Success => SuccessClip.Value;
 
     /// <summary>A light looping tune for the menus.</summary>
-    public static AudioClip Music => music.Value;
+    public static AudioClip Music => MusicClip.Value;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Sine(float t, float hz) => MathF.Sin(MathF.Tau * hz * t);

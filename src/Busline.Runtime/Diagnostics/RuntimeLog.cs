@@ -3,8 +3,6 @@ using System.Text;
 
 namespace Busline.Runtime.Diagnostics;
 
-public enum LogLevel { Info, Warning, Error }
-
 /// <summary>
 /// The runtime's log: every line goes to the console and, when a data folder is given, to
 /// <c>busline.log</c> there. The last lines are also kept in memory so tests and the debug
@@ -17,26 +15,91 @@ public sealed class RuntimeLog : IDisposable
     private readonly HashSet<string> onceKeys = new(StringComparer.Ordinal);
     private readonly object gate = new();
     private StreamWriter? file;
+    private bool disposed;
 
     public RuntimeLog(string? filePath = null, bool echoToConsole = true)
     {
         EchoToConsole = echoToConsole;
         if (filePath is null) return;
-        try
+        FilePath = filePath;
+        string? problem = TryOpen();
+        if (problem is not null)
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
-            var stream = new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
-            FilePath = filePath;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"Log file {filePath} cannot be opened ({e.Message}); logging to the console only.");
+            fileBroken = true;
+            Console.Error.WriteLine($"Log file {filePath} cannot be opened ({problem}); logging to the console until it can.");
         }
     }
 
     public bool EchoToConsole { get; set; }
+
+    /// <summary>The log file asked for, whether or not it can be written at the moment.</summary>
     public string? FilePath { get; }
+
+    // True from a failed open or write until the file takes a line again; lines meanwhile reach only the console.
+    private bool fileBroken;
+    private int linesLost;
+
+    /// <summary>Opens the file for appending; the reason when it cannot be.</summary>
+    private string? TryOpen()
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath!))!);
+            var stream = new FileStream(FilePath!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
+    }
+
+    /// <summary>Writes a line to the file, reopening it after an earlier failure (a full disk that has room again).</summary>
+    private void WriteToFile(string line)
+    {
+        if (FilePath is null || disposed) return;
+        if (file is null && TryOpen() is not null)
+        {
+            linesLost++;
+            return;
+        }
+        try
+        {
+            if (fileBroken)
+            {
+                file!.WriteLine($"{Stamp()} WARN  The log file could not be written for a while; {linesLost} line(s) are only on the console.");
+                fileBroken = false;
+                linesLost = 0;
+            }
+            file!.WriteLine(line);
+        }
+        catch (IOException e)
+        {
+            if (!fileBroken) Console.Error.WriteLine($"Log file {FilePath} cannot be written ({e.Message}); logging to the console until it can.");
+            fileBroken = true;
+            linesLost++;
+            CloseFile();
+        }
+    }
+
+    private void CloseFile()
+    {
+        StreamWriter? writer = file;
+        file = null;
+        try
+        {
+            writer?.Dispose();
+        }
+        catch (IOException)
+        {
+            // The buffered text could not be written either; it was counted as lost.
+        }
+    }
+
+#pragma warning disable RS0030 // A log line carries the wall-clock time it was written at.
+    private static string Stamp() => DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
+#pragma warning restore RS0030
 
     /// <summary>Raised for every line written (level, message). Runs on the caller's thread.</summary>
     public event Action<LogLevel, string>? LineWritten;
@@ -57,15 +120,14 @@ public sealed class RuntimeLog : IDisposable
 
     public void Write(LogLevel level, string message)
     {
-        string stamp = DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
+        string stamp = Stamp();
         string tag = level switch { LogLevel.Warning => "WARN ", LogLevel.Error => "ERROR", _ => "INFO " };
         string line = $"{stamp} {tag} {message}";
         lock (gate)
         {
             recent.Enqueue(message);
             while (recent.Count > KeptLines) recent.Dequeue();
-            try { file?.WriteLine(line); }
-            catch (IOException) { file = null; }
+            WriteToFile(line);
         }
         if (EchoToConsole)
         {
@@ -89,8 +151,8 @@ public sealed class RuntimeLog : IDisposable
     {
         lock (gate)
         {
-            file?.Dispose();
-            file = null;
+            CloseFile();
+            disposed = true;
         }
     }
 }

@@ -2,30 +2,81 @@ using System.Numerics;
 
 namespace Busline.Runtime.Input;
 
-/// <summary>The keys the game listens to.</summary>
-public enum Key
-{
-    None,
-    W, A, S, D, Up, Down, Left, Right, Space, Enter, Escape, Backspace, Tab,
-    H, P, C, R, M, F1, F11, F12, LeftShift,
-    Digit1, Digit2, Digit3, Digit4, Digit5,
-    Z,
-}
-
-/// <summary>Buttons of a gamepad in the common layout.</summary>
-public enum GamepadButton { South, East, West, North, LeftShoulder, RightShoulder, Start, Back, DpadLeft, DpadRight, DpadUp, DpadDown }
-
 /// <summary>
-/// What the player does this frame: keys, the pointer (mouse or touch, in screen pixels), the
-/// gamepad and the device tilt. The host fills it before each frame; tests may set it directly.
+/// What the player does this frame: the actions held, pressed and released (through the game's
+/// key bindings), the pointer (mouse or touch, in screen pixels), the gamepad's sticks and triggers
+/// and the device tilt. The host fills it before each frame; tests may set it directly.
 /// </summary>
 public sealed class InputState
 {
-    private readonly HashSet<Key> down = new();
-    private readonly HashSet<Key> pressed = new();
-    private readonly HashSet<Key> released = new();
-    private readonly HashSet<GamepadButton> padDown = new();
-    private readonly HashSet<GamepadButton> padPressed = new();
+    private readonly HashSet<InputAction> down = new();
+    private readonly HashSet<InputAction> pressed = new();
+    private readonly HashSet<InputAction> released = new();
+    private HashSet<InputAction> boundHeld = new();
+    private HashSet<InputAction> boundHeldBefore = new();
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
+    private static readonly GamepadButton[] AllButtons = Enum.GetValues<GamepadButton>().Where(b => b != GamepadButton.None).ToArray();
+
+    // Keys and buttons held when listening began, or just captured: they do nothing until let go.
+    private readonly HashSet<Key> ignoredKeys = new();
+    private readonly HashSet<GamepadButton> ignoredButtons = new();
+    private bool listenJustStarted;
+
+    /// <summary>
+    /// The game's table of which keys and buttons do which action; the host reads it every frame.
+    /// Replacing it (after the player rebinds a key) takes effect on the next frame.
+    /// </summary>
+    public IReadOnlyList<KeyBinding> Bindings { get; set; } = [];
+
+    /// <summary>Stick travel (0..1) the host reads as centred, against drift of worn sticks.</summary>
+    public float StickDeadZone { get; set; } = DefaultStickDeadZone;
+
+    public const float DefaultStickDeadZone = 0.15f;
+
+    /// <summary>
+    /// True while the game waits for the player to press the key or button to bind to an action;
+    /// meanwhile no key or button does anything else.
+    /// </summary>
+    public bool IsListening { get; private set; }
+
+    /// <summary>The key pressed while listening, until taken (<see cref="Key.None"/>: none yet).</summary>
+    public Key CapturedKey { get; private set; }
+
+    /// <summary>The gamepad button pressed while listening, until taken.</summary>
+    public GamepadButton CapturedButton { get; private set; }
+
+    /// <summary>Starts waiting for the next key or button pressed; whatever is held now is ignored until let go.</summary>
+    public void ListenForNextKey()
+    {
+        IsListening = true;
+        listenJustStarted = true;
+        CapturedKey = Key.None;
+        CapturedButton = GamepadButton.None;
+    }
+
+    public void StopListening() => IsListening = false;
+
+    /// <summary>
+    /// A key the host saw pressed (from its queue of presses): while listening, it is the one
+    /// captured, even when it was let go again before the frame began.
+    /// </summary>
+    public void ReportPressed(Key key)
+    {
+        if (!IsListening || key == Key.None || ignoredKeys.Contains(key)) return;
+        CapturedKey = key;
+        ignoredKeys.Add(key);
+        IsListening = false;
+        listenJustStarted = false;
+    }
+
+    /// <summary>Hands over what was captured and forgets it.</summary>
+    public (Key Key, GamepadButton Button) TakeCaptured()
+    {
+        (Key, GamepadButton) taken = (CapturedKey, CapturedButton);
+        CapturedKey = Key.None;
+        CapturedButton = GamepadButton.None;
+        return taken;
+    }
 
     /// <summary>Pointer position in window pixels.</summary>
     public Vector2 PointerPosition { get; set; }
@@ -46,34 +97,160 @@ public sealed class InputState
     /// <summary>Device tilt to the side, −1 (left) .. 1 (right); from the gamepad or the mouse on the desktop.</summary>
     public float Tilt { get; set; }
 
-    public bool IsDown(Key key) => down.Contains(key);
-    public bool WasPressed(Key key) => pressed.Contains(key);
-    public bool WasReleased(Key key) => released.Contains(key);
+    public bool IsDown(InputAction action) => down.Contains(action);
+    public bool WasPressed(InputAction action) => pressed.Contains(action);
+    public bool WasReleased(InputAction action) => released.Contains(action);
 
-    public bool IsDown(GamepadButton b) => padDown.Contains(b);
-    public bool WasPressed(GamepadButton b) => padPressed.Contains(b);
+    /// <summary>The phone's back key was pressed this frame.</summary>
+    public bool BackPressed => pressed.Contains(InputAction.Back);
 
-    /// <summary>The phone's back key (Escape on the desktop) was pressed this frame.</summary>
-    public bool BackPressed => pressed.Contains(Key.Escape);
-
-    /// <summary>Sets a key's state for this frame, recording presses and releases.</summary>
-    public void SetKey(Key key, bool isDown)
+    /// <summary>Sets an action's state for this frame, recording presses and releases.</summary>
+    public void SetAction(InputAction action, bool isDown)
     {
         if (isDown)
         {
-            if (down.Add(key)) pressed.Add(key);
+            if (down.Add(action)) pressed.Add(action);
         }
-        else if (down.Remove(key))
+        else if (down.Remove(action))
         {
-            released.Add(key);
+            released.Add(action);
         }
     }
 
-    /// <summary>Presses and releases a key within one frame (as a tap does).</summary>
-    public void Tap(Key key)
+    /// <summary>Presses and releases an action within one frame (as a tap of its key does).</summary>
+    public void Tap(InputAction action)
     {
-        pressed.Add(key);
-        released.Add(key);
+        pressed.Add(action);
+        released.Add(action);
+    }
+
+    /// <summary>
+    /// Sets the bound actions from the keys and buttons the host reports held: an action is held while
+    /// any of its keys or its button is (several rows may share an action). One held before and no
+    /// longer bound, because the player rebound it, is let go.
+    /// </summary>
+    /// <param name="pressedSinceLastFrame">
+    /// The keys pressed since the last frame, in order, from the system's event queue (a key pressed
+    /// twice is there twice). Each press counts once, even one let go before this frame: an action
+    /// takes one press a frame, and a second press of it waits for the next frame.
+    /// </param>
+    public void ReadBindings(Func<Key, bool> keyDown, Func<GamepadButton, bool> buttonDown, IReadOnlyList<Key>? pressedSinceLastFrame = null)
+    {
+        (boundHeld, boundHeldBefore) = (boundHeldBefore, boundHeld);
+        boundHeld.Clear();
+        if (ignoredKeys.Count > 0) ignoredKeys.RemoveWhere(k => !keyDown(k));
+        if (ignoredButtons.Count > 0) ignoredButtons.RemoveWhere(b => !buttonDown(b));
+        if (IsListening) Capture(keyDown, buttonDown);
+        IReadOnlyList<KeyBinding> bindings = IsListening ? [] : Bindings;
+        for (int i = 0; i < bindings.Count; i++)
+        {
+            KeyBinding b = bindings[i];
+            bool down = Held(b.Key, keyDown) || Held(b.AltKey, keyDown)
+                || (b.Button != GamepadButton.None && !ignoredButtons.Contains(b.Button) && buttonDown(b.Button));
+            if (down) boundHeld.Add(b.Action);
+        }
+        TakeQueuedPresses(pressedSinceLastFrame, bindings);
+        foreach (InputAction action in boundHeldBefore)
+        {
+            if (!boundHeld.Contains(action)) SetAction(action, false);
+        }
+        foreach (InputAction action in boundHeld) SetAction(action, true);
+    }
+
+    private readonly List<InputAction> carriedPresses = new();
+    private readonly List<InputAction> queue = new();
+
+    private void TakeQueuedPresses(IReadOnlyList<Key>? keys, IReadOnlyList<KeyBinding> bindings)
+    {
+        if (carriedPresses.Count == 0 && (keys is null || keys.Count == 0)) return;
+        queue.Clear();
+        queue.AddRange(carriedPresses);
+        carriedPresses.Clear();
+        if (keys is not null)
+            foreach (Key key in keys)
+            {
+                // A key caught for rebinding, or held since listening began, does nothing.
+                if (key == Key.None || ignoredKeys.Contains(key)) continue;
+                foreach (KeyBinding b in bindings)
+                    if (b.Key == key || b.AltKey == key) queue.Add(b.Action);
+            }
+        foreach (InputAction action in queue)
+        {
+            if (pressed.Contains(action))
+            {
+                carriedPresses.Add(action);
+                continue;
+            }
+            // A key held since the last frame and pressed again was let go in between.
+            if (down.Contains(action) || !boundHeld.Contains(action))
+            {
+                released.Add(action);
+                down.Remove(action);
+            }
+            pressed.Add(action);
+            if (boundHeld.Contains(action)) down.Add(action);
+        }
+    }
+
+    private readonly Queue<bool> pointerEdges = new();
+
+    /// <summary>
+    /// Adds a press (true) or release (false) of the pointer from the system's event queue, in order.
+    /// At the start of each frame the engine takes at most one press and the release that follows it,
+    /// so every click between two frames counts, each once, even at a few frames a second.
+    /// </summary>
+    public void QueuePointer(bool isDown) => pointerEdges.Enqueue(isDown);
+
+    /// <summary>Moves the pointer without pressing or releasing it (the queue of <see cref="QueuePointer"/> does that).</summary>
+    public void MovePointer(Vector2 position) => PointerPosition = position;
+
+    /// <summary>Applies this frame's share of the queued pointer edges; called by the engine as a frame begins.</summary>
+    internal void BeginFrame()
+    {
+        if (pointerEdges.Count == 0) return;
+        bool wasDown = PointerDown;
+        while (pointerEdges.Count > 0)
+        {
+            bool next = pointerEdges.Peek();
+            if (next == PointerDown)
+            {
+                pointerEdges.Dequeue(); // no change: a press while pressed, a release while up
+                continue;
+            }
+            if (next && (PointerPressed || PointerReleased)) break; // a second click waits for the next frame
+            pointerEdges.Dequeue();
+            SetPointer(PointerPosition, next);
+            if (!next && wasDown) break; // a held press let go: that is this frame's edge
+        }
+    }
+
+    private bool Held(Key key, Func<Key, bool> keyDown) => key != Key.None && !ignoredKeys.Contains(key) && keyDown(key);
+
+    private void Capture(Func<Key, bool> keyDown, Func<GamepadButton, bool> buttonDown)
+    {
+        if (listenJustStarted)
+        {
+            listenJustStarted = false;
+            foreach (Key k in AllKeys) if (keyDown(k)) ignoredKeys.Add(k);
+            foreach (GamepadButton b in AllButtons) if (buttonDown(b)) ignoredButtons.Add(b);
+            return;
+        }
+        foreach (Key k in AllKeys)
+        {
+            if (ignoredKeys.Contains(k) || !keyDown(k)) continue;
+            CapturedKey = k;
+            ignoredKeys.Add(k);
+            IsListening = false;
+            return;
+        }
+        foreach (GamepadButton b in AllButtons)
+        {
+            if (ignoredButtons.Contains(b) || !buttonDown(b)) continue;
+            CapturedButton = b;
+            ignoredButtons.Add(b);
+            IsListening = false;
+            return;
+        }
     }
 
     public void SetPointer(Vector2 position, bool isDown)
@@ -84,24 +261,11 @@ public sealed class InputState
         PointerDown = isDown;
     }
 
-    public void SetGamepadButton(GamepadButton b, bool isDown)
-    {
-        if (isDown)
-        {
-            if (padDown.Add(b)) padPressed.Add(b);
-        }
-        else
-        {
-            padDown.Remove(b);
-        }
-    }
-
     /// <summary>Clears this frame's edges; called by the engine at the end of a frame.</summary>
     internal void EndFrame()
     {
         pressed.Clear();
         released.Clear();
-        padPressed.Clear();
         PointerPressed = false;
         PointerReleased = false;
         ScrollDelta = 0f;

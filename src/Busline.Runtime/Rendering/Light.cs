@@ -2,8 +2,6 @@ using Busline.Runtime.Scenes;
 
 namespace Busline.Runtime.Rendering;
 
-public enum ShadowType { None, Hard, Soft }
-
 /// <summary>A directional light shining along its object's forward (−Z).</summary>
 public sealed class Light : Component
 {

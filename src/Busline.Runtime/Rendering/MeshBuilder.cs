@@ -136,6 +136,128 @@ public sealed class MeshBuilder
         }
     }
 
+    /// <summary>
+    /// A flat-sided solid: a convex <paramref name="outline"/> in the XY plane (either winding) pushed
+    /// <paramref name="depth"/> along Z, centred on Z = 0, then placed by <paramref name="transform"/>.
+    /// </summary>
+    public void AddPrism(IReadOnlyList<Vector2> outline, float depth, Matrix4x4 transform, Color color)
+    {
+        int n = outline.Count;
+        if (n < 3) return;
+        // Wind the outline counter-clockwise so every face comes out facing away from the solid.
+        float area = 0f;
+        for (int i = 0; i < n; i++)
+        {
+            Vector2 p = outline[i], q = outline[(i + 1) % n];
+            area += p.X * q.Y - q.X * p.Y;
+        }
+        bool flip = area < 0f;
+        Vector2 At(int i) => outline[flip ? n - 1 - i : i];
+        float h = depth / 2f;
+        Vector3 P(Vector2 v, float z) => Vector3.Transform(new Vector3(v.X, v.Y, z), transform);
+        bool mirrored = transform.GetDeterminant() < 0f;
+        void Face(Vector3 a, Vector3 b, Vector3 c, Vector3 d)
+        {
+            if (mirrored) AddQuad(d, c, b, a, color); else AddQuad(a, b, c, d, color);
+        }
+        void Tri(Vector3 a, Vector3 b, Vector3 c)
+        {
+            if (mirrored) AddTriangle(c, b, a, color); else AddTriangle(a, b, c, color);
+        }
+        for (int i = 1; i + 1 < n; i++)
+        {
+            Tri(P(At(0), h), P(At(i), h), P(At(i + 1), h));
+            Tri(P(At(0), -h), P(At(i + 1), -h), P(At(i), -h));
+        }
+        for (int i = 0; i < n; i++)
+        {
+            Vector2 p = At(i), q = At((i + 1) % n);
+            if (Vector2.DistanceSquared(p, q) < 1e-10f) continue;
+            Face(P(p, -h), P(q, -h), P(q, h), P(p, h));
+        }
+    }
+
+    /// <summary>
+    /// A surface swept along Z from <paramref name="z0"/> to <paramref name="z1"/> through the points of
+    /// <paramref name="profile"/> (in XY, going counter-clockwise round the solid it bounds, so the
+    /// surface faces outwards), shaded smooth across the profile: a rounded roof, a curved skirt.
+    /// With <paramref name="capEnds"/> both ends are closed by fans (the profile must then be convex).
+    /// </summary>
+    public void AddSweep(IReadOnlyList<Vector2> profile, float z0, float z1, Color color, bool capEnds = false)
+    {
+        int n = profile.Count;
+        if (n < 2) return;
+        var normals = new Vector2[n];
+        for (int i = 0; i < n; i++)
+        {
+            Vector2 before = profile[Math.Max(0, i - 1)], after = profile[Math.Min(n - 1, i + 1)];
+            Vector2 t = after - before;
+            // Right-hand perpendicular of a counter-clockwise walk points out of the solid.
+            normals[i] = t.LengthSquared() < 1e-12f ? Vector2.UnitY : Vector2.Normalize(new Vector2(t.Y, -t.X));
+        }
+        int start = positions.Count;
+        for (int i = 0; i < n; i++)
+        {
+            Vector3 normal = new(normals[i], 0f);
+            float u = i / (float)(n - 1);
+            AddVertex(new Vector3(profile[i], z0), normal, color, new Vector2(u, 0));
+            AddVertex(new Vector3(profile[i], z1), normal, color, new Vector2(u, 1));
+        }
+        for (int i = 0; i + 1 < n; i++)
+        {
+            int a = start + i * 2, b = a + 1, c = a + 2, d = a + 3;
+            bool forward = z1 > z0;
+            if (forward) { indices.Add((ushort)a); indices.Add((ushort)c); indices.Add((ushort)b); indices.Add((ushort)b); indices.Add((ushort)c); indices.Add((ushort)d); }
+            else { indices.Add((ushort)a); indices.Add((ushort)b); indices.Add((ushort)c); indices.Add((ushort)b); indices.Add((ushort)d); indices.Add((ushort)c); }
+        }
+        if (!capEnds || n < 3) return;
+        Vector2 centre = Vector2.Zero;
+        foreach (Vector2 p in profile) centre += p;
+        centre /= n;
+        float near = MathF.Min(z0, z1), far = MathF.Max(z0, z1);
+        for (int i = 0; i < n; i++)
+        {
+            Vector2 p = profile[i], q = profile[(i + 1) % n];
+            AddTriangle(new Vector3(centre, far), new Vector3(p, far), new Vector3(q, far), color);
+            AddTriangle(new Vector3(centre, near), new Vector3(q, near), new Vector3(p, near), color);
+        }
+    }
+
+    /// <summary>
+    /// A ring (a steering wheel's rim, a tyre) of radius <paramref name="major"/> round the local Y axis
+    /// with a round section of radius <paramref name="minor"/>, placed by <paramref name="transform"/>.
+    /// </summary>
+    public void AddTorus(Matrix4x4 transform, float major, float minor, Color color, int segments = 20, int sides = 6)
+    {
+        segments = Math.Max(3, segments);
+        sides = Math.Max(3, sides);
+        if (!HasRoomFor((segments + 1) * (sides + 1))) throw new InvalidOperationException("A mesh holds at most 65,535 vertices; start another.");
+        Matrix4x4.Invert(transform, out Matrix4x4 inv);
+        Matrix4x4 normalMatrix = Matrix4x4.Transpose(inv);
+        int start = positions.Count;
+        for (int i = 0; i <= segments; i++)
+        {
+            float a = MathF.Tau * i / segments;
+            Vector3 radial = new(MathF.Cos(a), 0f, MathF.Sin(a));
+            for (int j = 0; j <= sides; j++)
+            {
+                float b = MathF.Tau * j / sides;
+                Vector3 n = radial * MathF.Cos(b) + Vector3.UnitY * MathF.Sin(b);
+                Vector3 p = radial * major + n * minor;
+                AddVertex(Vector3.Transform(p, transform), Vector3.Normalize(Vector3.TransformNormal(n, normalMatrix)), color,
+                    new Vector2(i / (float)segments, j / (float)sides));
+            }
+        }
+        int row = sides + 1;
+        for (int i = 0; i < segments; i++)
+            for (int j = 0; j < sides; j++)
+            {
+                int a = start + i * row + j, b = a + row;
+                indices.Add((ushort)a); indices.Add((ushort)(a + 1)); indices.Add((ushort)b);
+                indices.Add((ushort)(a + 1)); indices.Add((ushort)(b + 1)); indices.Add((ushort)b);
+            }
+    }
+
     /// <summary>Appends another mesh transformed by <paramref name="transform"/> and tinted by <paramref name="tint"/>.</summary>
     public void Append(Mesh mesh, Matrix4x4 transform, Color? tint = null)
     {

@@ -1,8 +1,5 @@
 namespace Busline.Runtime.Rendering;
 
-/// <summary>The quality levels the renderer knows.</summary>
-public enum QualityLevel { Low = 0, Medium = 1, High = 2 }
-
 /// <summary>
 /// What the renderer draws and how: the live renderers, cameras, lights and polylines (kept up to date
 /// by their components), the quality level and the global shadow switch, fog and ambient light.

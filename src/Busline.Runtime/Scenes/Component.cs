@@ -128,9 +128,3 @@ public abstract class Component
 
     public override string ToString() => $"{GetType().Name} on {owner?.Name ?? "(detached)"}";
 }
-
-public static class ComponentExtensions
-{
-    /// <summary>True for a live component; null or destroyed ones count as absent.</summary>
-    public static bool IsLive(this Component? component) => component is not null && component.IsAlive;
-}

@@ -163,7 +163,8 @@ public sealed class Lifecycle
 
     // ---- Frame phases ----------------------------------------------------------------------
 
-    internal void RunFirstRuns()
+    /// <param name="only">While the game is suspended: the overlay whose components alone run.</param>
+    internal void RunFirstRuns(SceneObject? only = null)
     {
         if (firstRuns.Count == 0) return;
         // Components created by a first run get theirs in the same pass.
@@ -171,26 +172,29 @@ public sealed class Lifecycle
         {
             Component c = firstRuns[i];
             if (c.IsDestroyed || c.HasRunFirst) continue;
-            if (!c.IsActiveAndEnabled) continue;
+            if (!c.IsActiveAndEnabled || !Within(c, only)) continue;
             c.HasRunFirst = true;
             c.CallFirstRun();
         }
         firstRuns.RemoveAll(static c => c.IsDestroyed || c.HasRunFirst);
     }
 
-    internal void RunFrame() => Run(frame, static c => c.CallFrame());
-    internal void RunPhysicsStep() => Run(physics, static c => c.CallPhysicsStep());
-    internal void RunAfterFrame() => Run(after, static c => c.CallAfterFrame());
+    internal void RunFrame(SceneObject? only = null) => Run(frame, static c => c.CallFrame(), only);
+    internal void RunPhysicsStep() => Run(physics, static c => c.CallPhysicsStep(), null);
+    internal void RunAfterFrame(SceneObject? only = null) => Run(after, static c => c.CallAfterFrame(), only);
 
-    internal void RunOverlay(Overlay o)
+    internal void RunOverlay(Overlay o, SceneObject? only = null)
     {
         int count = overlay.Count;
         for (int i = 0; i < count; i++)
         {
             Component c = overlay[i];
-            if (c.IsActiveAndEnabled && c.HasRunFirst && !c.IsDestroyed) c.CallOverlay(o);
+            if (c.IsActiveAndEnabled && c.HasRunFirst && !c.IsDestroyed && Within(c, only)) c.CallOverlay(o);
         }
     }
+
+    private static bool Within(Component c, SceneObject? only) =>
+        only is null || ReferenceEquals(c.Object, only) || c.Object.IsDescendantOf(only);
 
     internal void RunQuit()
     {
@@ -198,7 +202,7 @@ public sealed class Lifecycle
             if (!c.IsDestroyed) c.CallQuit();
     }
 
-    private void Run(List<Component> list, Action<Component> hook)
+    private void Run(List<Component> list, Action<Component> hook, SceneObject? only)
     {
         int count = list.Count;
         bool anyDead = false;
@@ -207,7 +211,7 @@ public sealed class Lifecycle
             Component c = list[i];
             if (c.IsDestroyed) { anyDead = true; continue; }
             // A component that has not had its first run yet waits for the next frame.
-            if (c.IsActiveAndEnabled && c.HasRunFirst) hook(c);
+            if (c.IsActiveAndEnabled && c.HasRunFirst && Within(c, only)) hook(c);
         }
         if (anyDead) list.RemoveAll(static c => c.IsDestroyed);
     }

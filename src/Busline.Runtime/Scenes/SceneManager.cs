@@ -1,47 +1,4 @@
-using Busline.Runtime.Timing;
-
 namespace Busline.Runtime.Scenes;
-
-/// <summary>What a scene builder gets: the scene to fill and the engine it will run in.</summary>
-public sealed class SceneBuildContext
-{
-    internal SceneBuildContext(Engine engine, Scene scene)
-    {
-        Engine = engine;
-        Scene = scene;
-    }
-
-    public Engine Engine { get; }
-    public Scene Scene { get; }
-}
-
-/// <summary>
-/// A registered scene. Its builder fills the scene step by step and yields its progress (0..1)
-/// between steps, so a background load spreads the work over frames.
-/// </summary>
-public sealed record SceneDefinition(string Name, int BuildIndex, Func<SceneBuildContext, IEnumerable<float>> Build);
-
-/// <summary>Handle of a background scene load.</summary>
-public sealed class SceneLoadOperation : IAwaitableOperation
-{
-    internal SceneLoadOperation(SceneDefinition definition) => Definition = definition;
-
-    public SceneDefinition Definition { get; }
-    public string SceneName => Definition.Name;
-
-    /// <summary>0 at the start, 0.9 once the scene is built and only its activation is pending, 1 when active.</summary>
-    public float Progress { get; internal set; }
-
-    /// <summary>While false, a built scene waits at progress 0.9 and the current scene stays.</summary>
-    public bool AllowSceneActivation { get; set; } = true;
-
-    public bool IsDone { get; internal set; }
-    public bool IsBuilt { get; internal set; }
-    public bool IsCancelled { get; internal set; }
-
-    internal Scene? Scene { get; set; }
-    internal IEnumerator<float>? Steps { get; set; }
-}
 
 /// <summary>Registers scenes by name and build index and loads them at once or in the background.</summary>
 public sealed class SceneManager
@@ -192,6 +149,7 @@ public sealed class SceneManager
 
     private void Activate(Scene next)
     {
+        engine.Clock.CapNextFrame();
         engine.Prefs.Flush();
         Scene old = Current;
         var survivors = old.Roots.Where(r => r.SurvivesLoads && !r.IsDestroyed).ToList();

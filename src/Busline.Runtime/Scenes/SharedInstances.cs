@@ -48,26 +48,3 @@ public sealed class SharedInstances
     /// <summary>Live instances registered now.</summary>
     public int Count => slots.Count(static c => c is { IsAlive: true });
 }
-
-/// <summary>
-/// Reads the shared instance of a kind from the engine running on this thread; the class-wide
-/// <c>instance</c> of each kind reads through it.
-/// </summary>
-public static class Shared<T> where T : Component
-{
-    /// <summary>The instance of the engine current on this thread, or null outside any engine.</summary>
-    public static T? Instance => Engine.Current?.Instances.Get<T>();
-}
-
-/// <summary>A small number per kind, so an engine keeps its instances in an array.</summary>
-internal static class SharedSlot<T>
-{
-    public static readonly int Index = SharedSlotCounter.Next();
-}
-
-internal static class SharedSlotCounter
-{
-    private static int next = -1;
-
-    public static int Next() => Interlocked.Increment(ref next);
-}

@@ -19,6 +19,12 @@ public sealed class PreferenceStore
     /// <summary>Longest a write waits before it reaches the disk, in real seconds.</summary>
     public const double FlushDelaySeconds = 0.5;
 
+    /// <summary>Longest wait between two tries of a save that keeps failing, in real seconds.</summary>
+    public const double MaxRetrySeconds = 30.0;
+
+    /// <summary>Temporary files of saves older than this are left from a crash and cleared at start.</summary>
+    private static readonly TimeSpan StaleTempAge = TimeSpan.FromMinutes(10);
+
     private enum Kind { Int, Float, String }
 
     private readonly record struct Value(Kind Kind, int Int, float Float, string? Text);
@@ -26,9 +32,12 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, Value> values = new(StringComparer.Ordinal);
     private readonly string? path;
     private readonly RuntimeLog log;
+    private readonly HashSet<string> loggedFailures = new(StringComparer.Ordinal);
     private bool dirty;
     private double dirtySince = double.NaN;
     private double lastTick;
+    private double nextAttempt = double.NegativeInfinity;
+    private long saveNumber;
 
     private PreferenceStore(string? path, RuntimeLog log)
     {
@@ -100,32 +109,79 @@ public sealed class PreferenceStore
         lastTick = realTimeSeconds;
         if (!dirty) return;
         if (double.IsNaN(dirtySince)) dirtySince = realTimeSeconds;
-        if (realTimeSeconds - dirtySince >= FlushDelaySeconds) Flush();
+        if (realTimeSeconds - dirtySince >= FlushDelaySeconds && realTimeSeconds >= nextAttempt) Flush();
     }
 
     /// <summary>Writes the store to its file now if anything changed. Failures are logged, never thrown.</summary>
     public void Flush()
     {
         if (!dirty) return;
-        dirty = false;
-        dirtySince = double.NaN;
-        if (path is null) return;
-        string temp = path + ".tmp";
+        if (path is null)
+        {
+            dirty = false;
+            dirtySince = double.NaN;
+            return;
+        }
+        // Each save writes its own temporary file: two copies of the game on one folder, or a save
+        // racing a kill, never write into each other's half-finished file.
+        string temp = $"{path}.{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}-{(++saveNumber).ToString(CultureInfo.InvariantCulture)}.tmp";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            string folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+            Directory.CreateDirectory(folder);
             byte[] bytes = Serialize();
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, path, overwrite: true);
+            // The rename lives in the folder: without this a power cut can bring back the old file.
+            // The file is in place either way, so a folder that cannot be flushed is only noted.
+            if (!DirectorySync.Flush(folder, out int error))
+                log.WarnOnce("prefs:folder-sync", $"The data folder {folder} could not be flushed to disk after a save (error {error.ToString(CultureInfo.InvariantCulture)}).");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            dirty = true;
-            log.Error($"Preferences could not be saved to {path}: {e.Message}");
+            TryDelete(temp);
+            SaveFailed(e);
+            return;
+        }
+        dirty = false;
+        dirtySince = double.NaN;
+        if (FailedSaves > 0)
+            log.Info($"Preferences saved again to {path} after {FailedSaves.ToString(CultureInfo.InvariantCulture)} failed attempt(s).");
+        FailedSaves = 0;
+        loggedFailures.Clear();
+        nextAttempt = double.NegativeInfinity;
+    }
+
+    /// <summary>Saves that failed in a row since the last one that worked.</summary>
+    public int FailedSaves { get; private set; }
+
+    /// <summary>
+    /// A failed save is tried again later and later (a read-only folder or a full disk rarely mends
+    /// itself within a second), and each kind of failure is logged once until saving works again.
+    /// </summary>
+    private void SaveFailed(Exception e)
+    {
+        FailedSaves++;
+        double wait = Math.Min(MaxRetrySeconds, FlushDelaySeconds * Math.Pow(2, FailedSaves - 1));
+        nextAttempt = lastTick + wait;
+        string kind = e.GetType().Name + ":" + e.HResult.ToString(CultureInfo.InvariantCulture);
+        if (loggedFailures.Add(kind))
+            log.Error($"Preferences could not be saved to {path}: {e.Message} Trying again with longer waits; this is logged once.");
+    }
+
+    private static void TryDelete(string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A stray temporary file is harmless; the next start clears old ones.
         }
     }
 
@@ -162,48 +218,148 @@ public sealed class PreferenceStore
 
     private void Load()
     {
-        if (path is null || !File.Exists(path)) return;
+        if (path is null) return;
+        ClearStaleTempFiles();
+        if (!File.Exists(path)) return;
+        byte[] bytes;
         try
         {
-            byte[] bytes = File.ReadAllBytes(path);
-            using JsonDocument doc = JsonDocument.Parse(bytes);
-            JsonElement root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("values", out JsonElement entries) || entries.ValueKind != JsonValueKind.Object)
-                throw new FormatException("it has no \"values\" object");
-            var loaded = new Dictionary<string, Value>(StringComparer.Ordinal);
-            foreach (JsonProperty p in entries.EnumerateObject())
-                loaded[p.Name] = ParseValue(p);
-            foreach ((string k, Value v) in loaded) values[k] = v;
+            bytes = File.ReadAllBytes(path);
         }
-        catch (Exception e) when (e is JsonException or FormatException or IOException or UnauthorizedAccessException or InvalidOperationException or DecoderFallbackException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            values.Clear();
             SetAside(e.Message);
+            return;
+        }
+        using JsonDocument? doc = JsonText.TryParse(bytes, out string problem);
+        if (doc is null)
+        {
+            SetAside(problem);
+            return;
+        }
+        JsonElement root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            SetAside("it is not a JSON object");
+            return;
+        }
+        // The entries sit under "values"; a hand-made file may hold them at the top instead.
+        bool wrapped = root.TryGetProperty("values", out JsonElement entries) && entries.ValueKind == JsonValueKind.Object;
+        if (!wrapped) entries = root;
+        int skipped = 0;
+        foreach (JsonProperty p in entries.EnumerateObject())
+        {
+            if (!wrapped && p.Name == "format" && p.Value.ValueKind == JsonValueKind.Number) continue;
+            if (TryParseValue(p.Value, out Value value, out string why))
+            {
+                values[p.Name] = value;
+                continue;
+            }
+            skipped++;
+            log.Error($"Preferences entry \"{LogText.Clip(p.Name, MaxKeyCharsInLog)}\" in {FileName} is unreadable ({why}) and was skipped.");
+        }
+        // Whatever was skipped stays readable in a copy; the next save writes only the good entries.
+        if (skipped > 0) KeepCopyAside(skipped);
+    }
+
+    private const int MaxKeyCharsInLog = 60;
+
+    private static bool TryParseValue(JsonElement e, out Value value, out string why)
+    {
+        value = default;
+        if (e.ValueKind != JsonValueKind.Object)
+        {
+            why = e.ValueKind == JsonValueKind.Null ? "it is null" : "it is not an object holding an int, a float or a string";
+            return false;
+        }
+        if (e.TryGetProperty("int", out JsonElement i))
+        {
+            if (i.ValueKind == JsonValueKind.Number && i.TryGetInt32(out int iv))
+            {
+                value = new Value(Kind.Int, iv, 0f, null);
+                why = "";
+                return true;
+            }
+            why = i.ValueKind == JsonValueKind.Number
+                ? $"its int {LogText.Clip(i.GetRawText(), 24)} is not a whole number from {int.MinValue} to {int.MaxValue}"
+                : "its int is not a number";
+            return false;
+        }
+        if (e.TryGetProperty("float", out JsonElement f))
+        {
+            if (f.ValueKind == JsonValueKind.Number && f.TryGetSingle(out float fv) ||
+                f.ValueKind == JsonValueKind.String && float.TryParse(f.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out fv))
+            {
+                value = new Value(Kind.Float, 0, fv, null);
+                why = "";
+                return true;
+            }
+            why = "its float is not a number";
+            return false;
+        }
+        if (e.TryGetProperty("string", out JsonElement s))
+        {
+            if (s.ValueKind == JsonValueKind.String)
+            {
+                value = new Value(Kind.String, 0, 0f, s.GetString());
+                why = "";
+                return true;
+            }
+            why = "its string is not a text";
+            return false;
+        }
+        why = "it holds no int, float or string";
+        return false;
+    }
+
+    private string AsideName()
+    {
+#pragma warning disable RS0030 // The file kept aside is named after the wall-clock time it was found unreadable.
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+#pragma warning restore RS0030
+        string aside = $"{path}.corrupt-{stamp}";
+        for (int n = 1; File.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
+        return aside;
+    }
+
+    private void KeepCopyAside(int skipped)
+    {
+        string aside = AsideName();
+        try
+        {
+            File.Copy(path!, aside);
+            log.Error($"Preferences file {path} had {skipped.ToString(CultureInfo.InvariantCulture)} unreadable entr{(skipped == 1 ? "y" : "ies")}; " +
+                      $"a copy was kept as {Path.GetFileName(aside)} and every other entry was loaded.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Preferences file {path} had {skipped.ToString(CultureInfo.InvariantCulture)} unreadable entr{(skipped == 1 ? "y" : "ies")} " +
+                      $"and no copy could be kept ({e.Message}); every other entry was loaded.");
         }
     }
 
-    private static Value ParseValue(JsonProperty p)
+    /// <summary>Clears temporary files of saves that a crash or a kill left behind long ago.</summary>
+    private void ClearStaleTempFiles()
     {
-        JsonElement e = p.Value;
-        if (e.ValueKind == JsonValueKind.Object)
+        string? folder = Path.GetDirectoryName(Path.GetFullPath(path!));
+        if (folder is null || !Directory.Exists(folder)) return;
+        try
         {
-            if (e.TryGetProperty("int", out JsonElement i) && i.TryGetInt32(out int iv)) return new Value(Kind.Int, iv, 0f, null);
-            if (e.TryGetProperty("float", out JsonElement f))
-            {
-                if (f.ValueKind == JsonValueKind.Number) return new Value(Kind.Float, 0, f.GetSingle(), null);
-                if (f.ValueKind == JsonValueKind.String && float.TryParse(f.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out float fv))
-                    return new Value(Kind.Float, 0, fv, null);
-            }
-            if (e.TryGetProperty("string", out JsonElement s) && s.ValueKind == JsonValueKind.String) return new Value(Kind.String, 0, 0f, s.GetString());
+            foreach (string file in Directory.EnumerateFiles(folder, Path.GetFileName(path!) + ".*.tmp"))
+#pragma warning disable RS0030 // Files on disk age by the wall clock.
+                if (DateTime.UtcNow - File.GetLastWriteTimeUtc(file) > StaleTempAge) TryDelete(file);
+#pragma warning restore RS0030
         }
-        throw new FormatException($"the value of \"{p.Name}\" is not an int, a float or a string");
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Leftovers only take room; they never stop the game from starting.
+        }
     }
 
     private void SetAside(string reason)
     {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        string aside = $"{path}.corrupt-{stamp}";
-        for (int n = 1; File.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
+        values.Clear();
+        string aside = AsideName();
         try
         {
             File.Move(path!, aside);

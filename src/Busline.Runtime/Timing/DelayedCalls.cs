@@ -23,9 +23,17 @@ public sealed class DelayedCalls
     private readonly List<Entry> entries = new();
     private readonly List<Entry> due = new();
     private readonly GameClock clock;
+    private readonly bool onUpTime;
     private long sequence;
 
-    internal DelayedCalls(GameClock clock) => this.clock = clock;
+    /// <param name="onUpTime">The host's calls: every one runs on real time with suspensions included.</param>
+    internal DelayedCalls(GameClock clock, bool onUpTime = false)
+    {
+        this.clock = clock;
+        this.onUpTime = onUpTime;
+    }
+
+    private double Now(bool realTime) => onUpTime ? clock.UpTime : realTime ? clock.RealTime : clock.Time;
 
     public int PendingCount => entries.Count(e => !e.Cancelled);
 
@@ -47,7 +55,7 @@ public sealed class DelayedCalls
             Owner = owner,
             Name = name ?? action.Method.Name,
             Action = action,
-            Due = (realTime ? clock.RealTime : clock.Time) + Math.Max(0f, delay),
+            Due = Now(realTime) + Math.Max(0f, delay),
             Interval = interval,
             RealTime = realTime,
             Sequence = sequence++,
@@ -85,8 +93,7 @@ public sealed class DelayedCalls
                 e.Cancelled = true;
                 continue;
             }
-            double now = e.RealTime ? clock.RealTime : clock.Time;
-            if (now >= e.Due - 1e-9) due.Add(e);
+            if (Now(e.RealTime) >= e.Due - 1e-9) due.Add(e);
         }
         // Earliest first; calls due at the same moment keep the order they were scheduled in.
         due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Sequence.CompareTo(b.Sequence));
@@ -95,7 +102,7 @@ public sealed class DelayedCalls
             if (e.Cancelled) continue;
             if (e.Interval > 0f)
             {
-                double now = e.RealTime ? clock.RealTime : clock.Time;
+                double now = Now(e.RealTime);
                 // A repeating call fires once per frame at most and keeps its rhythm.
                 do e.Due += e.Interval; while (e.Due <= now);
             }

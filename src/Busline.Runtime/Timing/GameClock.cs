@@ -9,7 +9,10 @@ public sealed class GameClock
     /// <summary>Length of one physics step in scaled seconds.</summary>
     public const float DefaultPhysicsStepSeconds = 0.02f;
 
-    /// <summary>A frame never counts for more than this, so a stall cannot unleash a burst of steps.</summary>
+    /// <summary>
+    /// A frame adds at most this much to the physics backlog, so a stall cannot unleash a burst of
+    /// steps; the frame right after a scene was built and activated also counts at most this much.
+    /// </summary>
     public const float DefaultMaxFrameSeconds = 0.1f;
 
     /// <summary>At most this many physics steps run in one frame; the rest of the backlog is dropped.</summary>
@@ -17,6 +20,7 @@ public sealed class GameClock
 
     private float timeScale = 1f;
     private float physicsAccumulator;
+    private bool capNextFrame;
 
     public float TimeScale
     {
@@ -34,14 +38,20 @@ public sealed class GameClock
     /// <summary>Scaled seconds of this frame, wherever it is read.</summary>
     public float FrameDeltaTime { get; private set; }
 
-    /// <summary>Real seconds of this frame (capped like the scaled one).</summary>
+    /// <summary>Real seconds of this frame, uncapped: real-time waits last what they say at any frame rate.</summary>
     public float RealDeltaTime { get; private set; }
 
     /// <summary>Scaled seconds since start.</summary>
     public double Time { get; private set; }
 
-    /// <summary>Real seconds since start, unaffected by the time scale.</summary>
+    /// <summary>Real seconds the game has run since start, unaffected by the time scale; it stands still while the game is suspended.</summary>
     public double RealTime { get; private set; }
+
+    /// <summary>Real seconds since start, suspensions included: the host's own timers (the store's flush) run on it.</summary>
+    public double UpTime { get; private set; }
+
+    /// <summary>True during a frame in which the game is suspended (a full-screen ad has the screen).</summary>
+    public bool Suspended { get; private set; }
 
     /// <summary>Scaled seconds simulated by physics steps since start.</summary>
     public double PhysicsTime { get; private set; }
@@ -52,13 +62,33 @@ public sealed class GameClock
     internal void BeginFrame(float realSeconds)
     {
         if (float.IsNaN(realSeconds) || realSeconds < 0f) realSeconds = 0f;
+        // Only the step that drives physics is capped: scaled waits, the mission clock and real-time
+        // waits all last what they say at any frame rate. A scene build is the game's own stall,
+        // not time the player had, so the frame after one counts no more than the cap.
         float capped = MathF.Min(realSeconds, MaxFrameSeconds);
         FrameCount++;
-        RealDeltaTime = capped;
-        RealTime += capped;
-        FrameDeltaTime = capped * timeScale;
+        Suspended = false;
+        UpTime += realSeconds;
+        RealDeltaTime = realSeconds;
+        RealTime += realSeconds;
+        FrameDeltaTime = (capNextFrame ? capped : realSeconds) * timeScale;
+        capNextFrame = false;
         Time += FrameDeltaTime;
-        physicsAccumulator += FrameDeltaTime;
+        physicsAccumulator += capped * timeScale;
+    }
+
+    /// <summary>
+    /// A frame in which the game is suspended: game time and the game's real time stand still, so
+    /// every wait resumes where it was; only the real length of the frame is told (to the overlay).
+    /// </summary>
+    internal void BeginSuspendedFrame(float realSeconds)
+    {
+        if (float.IsNaN(realSeconds) || realSeconds < 0f) realSeconds = 0f;
+        FrameCount++;
+        Suspended = true;
+        UpTime += realSeconds;
+        RealDeltaTime = realSeconds;
+        FrameDeltaTime = 0f;
     }
 
     /// <summary>How many physics steps are due this frame; consumes them from the backlog.</summary>
@@ -83,4 +113,7 @@ public sealed class GameClock
     }
 
     internal void AdvancePhysics() => PhysicsTime += PhysicsStepSeconds;
+
+    /// <summary>The next frame's scaled time is capped: its length is mostly the work of building a scene.</summary>
+    internal void CapNextFrame() => capNextFrame = true;
 }

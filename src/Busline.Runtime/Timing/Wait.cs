@@ -1,12 +1,5 @@
 namespace Busline.Runtime.Timing;
 
-/// <summary>Something a deferred routine can yield to pause until it is satisfied.</summary>
-public abstract class WaitInstruction
-{
-    internal abstract void Begin(GameClock clock);
-    internal abstract bool IsDone(GameClock clock);
-}
-
 /// <summary>The waits a deferred routine can yield.</summary>
 public static class Wait
 {
@@ -59,10 +52,4 @@ public static class Wait
         internal override void Begin(GameClock clock) { }
         internal override bool IsDone(GameClock clock) => condition();
     }
-}
-
-/// <summary>A wait that completes when some operation (a scene load, say) reports it is done.</summary>
-public interface IAwaitableOperation
-{
-    bool IsDone { get; }
 }

@@ -3,17 +3,6 @@ using Busline.Runtime.Scenes;
 
 namespace Busline.Runtime.Ui;
 
-/// <summary>An axis-aligned rectangle in canvas units (origin top-left, y grows downward).</summary>
-public readonly record struct Rect(float X, float Y, float Width, float Height)
-{
-    public float Right => X + Width;
-    public float Bottom => Y + Height;
-    public Vector2 Center => new(X + Width / 2f, Y + Height / 2f);
-    public Vector2 Min => new(X, Y);
-    public Vector2 Size => new(Width, Height);
-    public bool Contains(Vector2 p) => p.X >= X && p.X <= Right && p.Y >= Y && p.Y <= Bottom;
-}
-
 /// <summary>
 /// Layout of a UI element, relative to its parent's rectangle: anchors (0..1, top-left origin)
 /// pick a region of the parent, the anchored position offsets the pivot from it, and the size
@@ -102,8 +91,11 @@ public sealed class UiRect : Component
         Vector3 s = Object.LocalScale;
         // The object's own local position offsets the element too, so position tweens move UI.
         var offset = new Vector2(Object.LocalPosition.X, Object.LocalPosition.Y);
-        float angle = MathUtil.ToEulerDegrees(Object.LocalRotation).Z * MathUtil.Deg2Rad;
-        Matrix3x2 own = Matrix3x2.CreateTranslation(-pivot) * Matrix3x2.CreateScale(s.X, s.Y) *
+        Vector3 euler = MathUtil.ToEulerDegrees(Object.LocalRotation);
+        float angle = euler.Z * MathUtil.Deg2Rad;
+        // A turn about the vertical shows as the element narrowing about its pivot, as a card seen edge-on.
+        float turn = MathF.Cos(euler.Y * MathUtil.Deg2Rad);
+        Matrix3x2 own = Matrix3x2.CreateTranslation(-pivot) * Matrix3x2.CreateScale(s.X * turn, s.Y) *
                         Matrix3x2.CreateRotation(angle) * Matrix3x2.CreateTranslation(pivot + offset);
         return (r, own * parentMatrix);
     }

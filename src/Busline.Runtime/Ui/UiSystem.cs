@@ -50,7 +50,12 @@ public sealed class UiSystem
     {
         if (canvases.Contains(c)) return;
         canvases.Add(c);
-        // Stable: equal orders keep the order they were enabled in.
+        Resort();
+    }
+
+    /// <summary>Puts the canvases back in sort order (stable: equal orders keep the order they were enabled in).</summary>
+    internal void Resort()
+    {
         var sorted = canvases.OrderBy(x => x.SortOrder).ToList();
         canvases.Clear();
         canvases.AddRange(sorted);
@@ -58,14 +63,15 @@ public sealed class UiSystem
 
     internal void RemoveCanvas(Canvas c) => canvases.Remove(c);
 
-    internal void ProcessInput(InputState input)
+    /// <param name="only">While the game is suspended: the overlay whose canvases alone take the pointer.</param>
+    internal void ProcessInput(InputState input, SceneObject? only = null)
     {
         Vector2 point = ScreenToCanvas(input.PointerPosition);
         bool moved = point != PointerCanvasPosition;
         PointerCanvasPosition = point;
         // A pointer that rests and does nothing needs no hit test (headless play never touches the UI).
         bool active = moved || input.PointerPressed || input.PointerReleased || input.ScrollDelta != 0f || pressed is not null;
-        Graphic? hit = active ? HitTest(point) : null;
+        Graphic? hit = active ? HitTest(point, only) : null;
         if (active) PointerOverUi = hit is not null;
 
         if (input.ScrollDelta != 0f && hit is not null)
@@ -144,12 +150,15 @@ public sealed class UiSystem
     }
 
     /// <summary>The top-most graphic that takes touches at a canvas point, or null.</summary>
-    public Graphic? HitTest(Vector2 canvasPoint)
+    public Graphic? HitTest(Vector2 canvasPoint) => HitTest(canvasPoint, null);
+
+    private Graphic? HitTest(Vector2 canvasPoint, SceneObject? only)
     {
         for (int i = canvases.Count - 1; i >= 0; i--)
         {
             Canvas c = canvases[i];
             if (!c.IsActiveAndEnabled) continue;
+            if (only is not null && !ReferenceEquals(c.Object, only) && !c.Object.IsDescendantOf(only)) continue;
             Graphic? g = HitObject(c.Object, canvasPoint, c.Rect, Matrix3x2.Identity);
             if (g is not null) return g;
         }

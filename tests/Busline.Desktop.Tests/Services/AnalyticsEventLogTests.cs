@@ -11,7 +11,7 @@ public sealed class AnalyticsEventLogTests
     [Fact]
     public void Each_event_is_appended_as_one_json_line_with_its_wall_clock_time()
     {
-        using var data = new TempDataFolder();
+        using var data = new TempFolder();
         string path = data.File(AnalyticsEventLog.FileName);
         var sink = new AnalyticsEventLog(path, new RuntimeLog(echoToConsole: false), new FixedClock(Noon));
 
@@ -30,7 +30,7 @@ public sealed class AnalyticsEventLogTests
     [Fact]
     public void A_failed_write_is_logged_and_the_game_goes_on()
     {
-        using var data = new TempDataFolder();
+        using var data = new TempFolder();
         var log = new RuntimeLog(echoToConsole: false);
         // A folder where the file should be: every append fails.
         var sink = new AnalyticsEventLog(data.Path, log, new FixedClock(Noon));

@@ -14,7 +14,7 @@ public sealed class SettingsFileTests
     [InlineData("[1, 2]", "default", 0, "unreadable")]
     public void Remote_settings_answer_from_the_file_or_with_the_default(string? file, string sequence, int adsAmount, string? logged)
     {
-        using var data = new TempDataFolder();
+        using var data = new TempFolder();
         if (file is not null) data.Write(RemoteSettingsFile.FileName, file);
         var log = new RuntimeLog(echoToConsole: false);
 
@@ -27,10 +27,62 @@ public sealed class SettingsFileTests
         else Assert.Contains(log.RecentLines(), l => l.Contains(logged, StringComparison.Ordinal));
     }
 
+    public static TheoryData<string, byte[], string, string?> RawFiles => new()
+    {
+        { "a byte-order mark", [0xEF, 0xBB, 0xBF, .. "{\"AdsSequence\": \"3,3,3,3\"}"u8], "3,3,3,3", null },
+        { "a flipped bit", [.. "{\"AdsSequence\": \""u8, 0xB0, .. ",1,2,3\"}"u8], "default", "not valid UTF-8" },
+        { "a bad byte in a key", [.. "{\"Ads"u8, 0xFF, .. "\": 1, \"AdsSequence\": \"3,3,3,3\"}"u8], "default", "not valid UTF-8" },
+    };
+
+    /// <summary>A byte-order mark is fine; text that is not UTF-8 makes the file unreadable as a whole, before any value fails to decode.</summary>
+    [Theory]
+    [MemberData(nameof(RawFiles))]
+    public void Remote_settings_in_raw_bytes_answer_or_fall_back_without_failing(string _, byte[] file, string sequence, string? logged)
+    {
+        using var data = new TempFolder();
+        File.WriteAllBytes(data.File(RemoteSettingsFile.FileName), file);
+        var log = new RuntimeLog(echoToConsole: false);
+
+        RemoteSettingsFile settings = RemoteSettingsFile.Load(data.Path, log);
+
+        Assert.Equal(sequence, settings.GetString("AdsSequence", "default"));
+        if (logged is null) Assert.Empty(log.RecentLines());
+        else Assert.Single(log.RecentLines(), l => l.Contains(logged, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("""{"AppLovinSdkKey": tSECRET-applovin-key}""")]
+    [InlineData("""{"AdmobAppId": "ca-app", "AppLovinSdkKey": "tSECRET-applovin-key" """)]
+    public void A_broken_identifiers_file_is_reported_by_place_and_never_by_its_text(string file)
+    {
+        using var data = new TempFolder();
+        data.Write(AdIdsFile.FileName, file);
+        var log = new RuntimeLog(echoToConsole: false);
+
+        AdIdentifiers ids = AdIdsFile.Load(data.Path, log);
+
+        Assert.Same(AdIdsFile.SimulationDefaults, ids);
+        string line = Assert.Single(log.RecentLines());
+        Assert.Contains("unreadable", line);
+        Assert.Contains("line 1", line);
+        Assert.DoesNotContain("SECRET", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Identifiers_with_bad_UTF_8_fall_back_to_the_test_values()
+    {
+        using var data = new TempFolder();
+        File.WriteAllBytes(data.File(AdIdsFile.FileName), [.. "{\"AdmobAppId\": \"ca-"u8, 0xC3, 0x28, .. "\"}"u8]);
+        var log = new RuntimeLog(echoToConsole: false);
+
+        Assert.Same(AdIdsFile.SimulationDefaults, AdIdsFile.Load(data.Path, log));
+        Assert.Single(log.RecentLines(), l => l.Contains("not valid UTF-8", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Ad_identifiers_come_from_the_file_entry_by_entry_and_the_key_is_never_logged()
     {
-        using var data = new TempDataFolder();
+        using var data = new TempFolder();
         const string key = "a-very-secret-applovin-key";
         data.Write(AdIdsFile.FileName, $$"""{"AdmobAppId": "ca-app-1", "AppLovinSdkKey": "{{key}}", "VidnetAdId": 42}""");
         var log = new RuntimeLog(echoToConsole: false);
@@ -48,7 +100,7 @@ public sealed class SettingsFileTests
     [Fact]
     public void Without_an_identifiers_file_the_simulated_networks_test_values_are_used()
     {
-        using var data = new TempDataFolder();
+        using var data = new TempFolder();
 
         Assert.Same(AdIdsFile.SimulationDefaults, AdIdsFile.Load(data.Path, new RuntimeLog(echoToConsole: false)));
     }

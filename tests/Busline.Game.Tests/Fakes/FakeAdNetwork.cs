@@ -1,7 +1,5 @@
 namespace Busline.Game.Tests.Fakes;
 
-public enum AdKind { Interstitial, Video }
-
 /// <summary>
 /// What the tests need of every fake SDK: set an ad ready, and count ready checks, loads and shows.
 /// Ready checks are written to a journal shared by all four, so a walk's order can be read back.

@@ -7,7 +7,7 @@ using Busline.Game.State;
 using Busline.Runtime.Physics;
 using Busline.Runtime.Scenes;
 
-namespace Busline.Game.Tests.MissionPlay;
+namespace Busline.Game.Tests.Mission;
 
 /// <summary>Whole missions in the real "Game Play" scene: the town, a bus, and the scripted driver.</summary>
 public class GamePlayTests
@@ -88,17 +88,17 @@ public class GamePlayTests
         SceneObject bus = GameManager.instance!.Vehicle!;
         SceneObject walker = world.Scene.FindAllWithTag(BusConfig.FemaleTag)
             .Concat(world.Scene.FindAllWithTag(BusConfig.MaleTag)).Concat(world.Scene.FindAllWithTag(BusConfig.OldManTag)).First();
-        walker.GetComponent<Mission.Pedestrians.PedestrianWalker>()!.Enabled = false;
+        walker.GetComponent<Busline.Game.Mission.Pedestrians.PedestrianWalker>()!.Enabled = false;
         walker.Position = bus.Position + bus.Forward * 12f;
         var vehicle = bus.GetComponent<Runtime.Packages.Vehicles.VehicleController>()!;
         vehicle.PlayerControlled = false;
         vehicle.Drive = new Runtime.Packages.Vehicles.VehicleInput { Throttle = 1f };
-        int ragdollsBefore = world.Scene.AllObjects().Count(o => o.GetComponent<Presentation.Ragdoll>() is not null);
+        int ragdollsBefore = world.Scene.AllObjects().Count(o => o.GetComponent<Busline.Game.Presentation.Ragdoll>() is not null);
 
         for (int i = 0; i < 300 && walker.ActiveSelf; i++) world.Frames(1);
         Assert.False(walker.ActiveSelf);
         Assert.True(HoodScript.instance!.becarefullPanel!.ActiveSelf);
-        Assert.True(world.Scene.AllObjects().Count(o => o.GetComponent<Presentation.Ragdoll>() is not null) > ragdollsBefore);
+        Assert.True(world.Scene.AllObjects().Count(o => o.GetComponent<Busline.Game.Presentation.Ragdoll>() is not null) > ragdollsBefore);
         world.Run(0.3);
         Assert.Equal(BusConfig.PedestrianSlowMotionScale, world.Engine.Clock.TimeScale);
         world.Run(4);
@@ -155,5 +155,38 @@ public class GamePlayTests
         SceneObject point = GameManager.instance!.ActivePoint!;
         Assert.True(point.GetChild(GameManager.PickupMarkerChild).ActiveSelf);
         Assert.False(point.GetChild(GameManager.DropMarkerChild).ActiveSelf);
+    }
+
+    [Fact]
+    public void Every_stop_shows_once_on_the_minimap()
+    {
+        using GameWorld world = StartMission(1, 2, autoplay: false);
+        foreach (SceneObject point in GameManager.instance!.parkingPoints)
+            foreach (int child in new[] { GameManager.PickupMarkerChild, GameManager.DropMarkerChild })
+                Assert.Single(point.GetChild(child).GetComponents<Runtime.Packages.Minimap.MinimapMarker>());
+    }
+
+    [Fact]
+    public void A_mission_started_directly_shows_the_top_banner_as_a_normal_start_does()
+    {
+        var world = new GameWorld();
+        using (world)
+        {
+            var sdk = new FakeAdMobSdk(new List<string>());
+            var remote = new FakeRemoteSettings();
+            remote.Values[Busline.Game.Services.Ads.AdsLoader.AdsAmountKey] = 1;
+            world.Engine.Services.Add<Busline.Game.Platform.IPlatformInfo>(new FakePlatform());
+            world.Engine.Services.Add<Busline.Game.Platform.INetworkReachability>(new FakePlatform());
+            world.Engine.Services.Add<Busline.Game.Platform.IRemoteSettings>(remote);
+            world.Engine.Services.Add<Busline.Game.Platform.IAdMobSdk>(sdk);
+            var options = new GameLaunchOptions { StartScene = SceneNames.GamePlay, Level = 1, Bus = 2 };
+            GameBootstrap.Install(world.Engine, options);
+            GameBootstrap.Start(world.Engine, options);
+            world.Frames(3);
+            int shown = sdk.Calls.IndexOf("banner position Top");
+            Assert.True(shown >= 0, string.Join(", ", sdk.Calls));
+            Assert.Equal("show banner", sdk.Calls[shown + 1]);
+            Assert.True(shown > sdk.Calls.IndexOf("hide banner")); // after the network hid its new banner
+        }
     }
 }

@@ -1,11 +1,13 @@
 using Busline.Game.Content.Data;
 using Busline.Game.Content.Scenes;
+using Busline.Game.Content.Ui;
 using Busline.Game.Mission;
 using Busline.Game.State;
 using Busline.Runtime.Input;
+using Busline.Runtime.Scenes;
 using Busline.Runtime.Ui;
 
-namespace Busline.Game.Tests.MissionPlay;
+namespace Busline.Game.Tests.Mission;
 
 public class HudTests
 {
@@ -152,7 +154,7 @@ public class HudTests
         int clicks = m.Engine.Audio.PlayCount;
         void Back()
         {
-            m.Engine.Input.Tap(Key.Escape);
+            m.Engine.Input.Tap(InputAction.Back);
             m.Frames(1);
         }
 
@@ -180,11 +182,11 @@ public class HudTests
     public void P_opens_and_closes_the_pause_panel()
     {
         using var m = new MissionFixture();
-        m.Engine.Input.Tap(Key.P);
+        m.Engine.Input.Tap(GameActions.Pause);
         m.Frames(1);
         Assert.True(m.Hood.pauseMenu!.ActiveSelf);
         Assert.Equal(HoodScript.PausedTimeScale, m.Engine.Clock.TimeScale);
-        m.Engine.Input.Tap(Key.P);
+        m.Engine.Input.Tap(GameActions.Pause);
         m.Frames(1);
         Assert.False(m.Hood.pauseMenu.ActiveSelf);
         Assert.Equal(1f, m.Engine.Clock.TimeScale);
@@ -219,5 +221,175 @@ public class HudTests
         Busline.Game.Progress.LoadingManager.instance!.SwitchScene();
         m.Frames(2);
         Assert.Equal(scene, m.World.Scene.Name);
+    }
+
+    [Theory]
+    [InlineData(6, " 10:49")]
+    [InlineData(15, " 24:59")]
+    [InlineData(1, " 3:59")]
+    public void A_mission_clock_shows_every_digit_of_its_minutes(int level, string shown)
+    {
+        using var m = new MissionFixture(level: level);
+        Assert.Equal(shown, m.Hood.timeText.Value);
+    }
+
+    [Fact]
+    public void A_refill_taken_in_a_mission_left_early_leaves_the_next_mission_its_own_offer()
+    {
+        // The last mission took the refill and was left through the pause panel: "fuel" is still 1.
+        using var m = new MissionFixture(level: 15, before: e => e.Prefs.SetInt(PrefKeys.Fuel, 1));
+        Assert.Equal(0, m.Engine.Prefs.GetInt(PrefKeys.Fuel));
+        m.Hood.speedNeedle = HoodScript.EmptyNeedleDegrees - 0.0001f;
+        m.Frames(2);
+        Assert.True(m.Hood.freeFuelPanel.ActiveSelf);
+        Assert.Equal("", m.Engine.Prefs.GetString(PrefKeys.GameOver));
+    }
+
+    [Fact]
+    public void The_free_refill_is_granted_once_a_mission_whatever_other_videos_follow()
+    {
+        using var m = new MissionFixture(level: 15);
+        m.Hood.speedNeedle = HoodScript.EmptyNeedleDegrees - 0.0001f;
+        m.Frames(2);
+        m.Hud.WatchForFuel.Click();
+        m.Hood.AfterAdTOFillFuel(); // the refill video
+        m.Run(5);
+        Assert.False(m.Hood.isFuel);
+
+        m.Hood.speedNeedle = 30f; // half a tank burnt since
+        m.Hood.AfterAdTOFillFuel(); // the +100 video: "fuel" still reads 1
+        m.Run(1);
+        Assert.Equal(0, m.Engine.Prefs.GetInt(PrefKeys.FillFuel));
+        Assert.InRange(m.Hood.speedNeedle, 30f, 30.2f);
+        Assert.Equal(1, m.Engine.Prefs.GetInt(PrefKeys.Fuel)); // the stored flag itself is kept
+    }
+
+    [Fact]
+    public void Escape_brings_up_the_exit_confirmation_whose_no_and_the_key_again_play_on_and_yes_leaves()
+    {
+        using var m = new MissionFixture();
+        SceneObject exit = m.Hud.ExitConfirm;
+        void Back()
+        {
+            m.Engine.Input.Tap(InputAction.Back);
+            m.Frames(1);
+        }
+
+        Back();
+        Assert.True(exit.ActiveSelf);
+        Assert.Equal(HoodScript.PausedTimeScale, m.Engine.Clock.TimeScale);
+        m.Hud.ExitNo.Click();
+        Assert.False(exit.ActiveSelf);
+        Assert.False(m.Hood.isExit);
+        Assert.Equal(1f, m.Engine.Clock.TimeScale);
+
+        Back();
+        Back();
+        Assert.False(exit.ActiveSelf);
+        Assert.Equal(1f, m.Engine.Clock.TimeScale);
+
+        Back();
+        m.Hud.ExitYes.Click();
+        Assert.Equal(1f, m.Engine.Clock.TimeScale);
+        Assert.True(m.Hood.loadingtoVS.ActiveSelf);
+        m.Run(1);
+        Busline.Game.Progress.LoadingManager.instance!.SwitchScene();
+        m.Frames(2);
+        Assert.Equal(SceneNames.Garage, m.World.Scene.Name);
+    }
+
+    [Fact]
+    public void The_exit_confirmation_over_the_refill_offer_leaves_the_game_frozen_behind_the_offer()
+    {
+        using var m = new MissionFixture(level: 15);
+        m.Hood.speedNeedle = HoodScript.EmptyNeedleDegrees - 0.0001f;
+        m.Frames(2);
+        m.Engine.Input.Tap(InputAction.Back);
+        m.Frames(1);
+        m.Hud.ExitNo.Click();
+        Assert.True(m.Hood.freeFuelPanel.ActiveSelf);
+        Assert.Equal(HoodScript.PausedTimeScale, m.Engine.Clock.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Escape_closes_the_dialog_on_top_before_anything_else(bool privacyFromPause)
+    {
+        using var m = new MissionFixture();
+        SceneObject dialog;
+        if (privacyFromPause)
+        {
+            m.Hud.Pause.Click();
+            m.Hud.PrivacyOpen.Click();
+            dialog = m.Hud.Privacy;
+        }
+        else
+        {
+            m.Hood.noVideo!.SetActive(true);
+            dialog = m.Hud.NoVideo;
+        }
+        m.Engine.Input.Tap(InputAction.Back);
+        m.Frames(1);
+        Assert.False(dialog.ActiveSelf);
+        Assert.Equal(privacyFromPause, m.Hood.pauseMenu.ActiveSelf);
+        Assert.False(m.Hood.isExit);
+        m.Engine.Input.Tap(InputAction.Back);
+        m.Frames(1);
+        Assert.False(m.Hood.pauseMenu.ActiveSelf);
+        Assert.Equal(!privacyFromPause, m.Hood.isExit);
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void No_control_or_reading_of_the_HUD_sits_where_a_top_banner_shows(int controlMode, bool steerOnRight)
+    {
+        var world = new GameWorld();
+        using (world)
+        {
+            HudParts hud = null!;
+            world.With("Hud", ctx => hud = HudBuilder.Build(ctx.Scene, controlMode, steerOnRight)).Start("Hud");
+            world.Frames(1);
+            Rect canvas = world.Engine.Ui.CanvasRect;
+            var band = new Rect(canvas.Center.X - HudBuilder.TopBannerBand.X / 2f, 0f, HudBuilder.TopBannerBand.X, HudBuilder.TopBannerBand.Y);
+            var shown = hud.Canvas.GetComponentsInChildren<Button>(includeInactive: true).Select(b => b.Object)
+                .Append(hud.DropTimer.Object).Append(hud.Clock.Object);
+            foreach (SceneObject o in shown)
+            {
+                Rect r = o.GetComponent<UiRect>()!.WorldBounds();
+                bool overlaps = r.X < band.Right && r.Right > band.X && r.Y < band.Bottom && r.Bottom > band.Y;
+                Assert.False(overlaps, $"{o.Name} at {r} lies under the banner strip {band}");
+            }
+        }
+    }
+
+    [Fact]
+    public void A_HUD_built_without_its_fuel_offer_says_so_once_and_stays_out_of_the_way()
+    {
+        using var world = new GameWorld();
+        world.With("Mission", ctx =>
+        {
+            HoodScript h = MissionWiring.WireHud(HudBuilder.Build(ctx.Scene), null, null, null);
+            h.freeFuelPanel = null!;
+            h.speedNeedle = HoodScript.EmptyNeedleDegrees; // the tank would run dry at once
+        }).Start("Mission");
+        world.Run(3);
+        Assert.Single(world.Engine.Log.RecentLines(), l => l.Contains("freeFuelPanel", StringComparison.Ordinal));
+        Assert.Contains(world.Engine.Log.RecentLines(), l => l.EndsWith("HoodScript on 'HUD': freeFuelPanel is not set", StringComparison.Ordinal));
+        Assert.Null(HoodScript.instance);
+        Assert.Equal(1f, world.Engine.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void Every_text_of_the_HUD_has_its_English_in_the_string_table()
+    {
+        using var m = new MissionFixture();
+        var keys = m.Hud.Canvas.GetComponentsInChildren<Runtime.Packages.Localization.LocalizedText>(includeInactive: true).Select(t => t.key)
+            .Concat([MissionClock.MinutesKey, MissionClock.SecondsKey, DropTimer.TextKey, DropTimer.ClearedKey, HoodScript.NoInternetKey,
+                FailureReason.Passengers, FailureReason.Water, FailureReason.Fuel]).Distinct().ToList();
+        Assert.True(keys.Count > 40);
+        Assert.All(keys, k => Assert.True(m.Engine.Localization.Has(k), k));
     }
 }

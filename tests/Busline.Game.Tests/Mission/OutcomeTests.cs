@@ -2,7 +2,7 @@ using Busline.Game.Mission;
 using Busline.Game.State;
 using Busline.Runtime;
 
-namespace Busline.Game.Tests.MissionPlay;
+namespace Busline.Game.Tests.Mission;
 
 public class OutcomeTests
 {
@@ -32,16 +32,6 @@ public class OutcomeTests
     [InlineData(0, MissionOutcome.Band.Lowest)]
     [InlineData(-3, MissionOutcome.Band.Lowest)]
     public void Win_bands_by_whole_seconds_left(int t, MissionOutcome.Band band) => Assert.Equal(band, MissionOutcome.BandOf(t));
-
-    [Theory]
-    [InlineData(61f, " 1:01")]
-    [InlineData(125f, " 2:05")]
-    [InlineData(60f, " 00 Sec")]
-    [InlineData(59.5f, " 59 Sec")]
-    [InlineData(45f, " 45 Sec")]
-    [InlineData(0.4f, " 00 Sec")]
-    public void The_clock_reads_minutes_above_a_minute_and_seconds_below(float seconds, string text) =>
-        Assert.Equal(text, HoodScript.ClockText(TimeSpan.FromSeconds(seconds)));
 
     [Theory]
     [InlineData(79.9f, 250)]

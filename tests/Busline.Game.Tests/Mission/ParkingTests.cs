@@ -4,7 +4,7 @@ using Busline.Runtime;
 using Busline.Runtime.Physics;
 using Busline.Runtime.Scenes;
 
-namespace Busline.Game.Tests.MissionPlay;
+namespace Busline.Game.Tests.Mission;
 
 public class ParkingTests
 {

@@ -2,9 +2,10 @@ using System.Numerics;
 using Busline.Game.Mission;
 using Busline.Game.State;
 using Busline.Runtime.Physics;
+using Busline.Runtime.Scenes;
 using Busline.Runtime.Ui;
 
-namespace Busline.Game.Tests.MissionPlay;
+namespace Busline.Game.Tests.Mission;
 
 public class RewindTests
 {
@@ -90,14 +91,22 @@ public class RewindTests
         Assert.False(m.Hood.savemeImage.ActiveSelf);
     }
 
-    [Fact]
-    public void Without_save_me_the_countdown_fills_and_the_mission_fails()
+    [Theory]
+    [InlineData(50)]
+    [InlineData(144)]
+    [InlineData(20)]
+    public void Without_save_me_the_countdown_fills_in_three_real_seconds_at_any_frame_rate_and_the_mission_fails(int fps)
     {
         using var m = new MissionFixture();
-        m.Hood.OfferSaveMe();
-        m.Frames(124);
-        Assert.NotEqual(1f, m.Hood.SaveMeFill!.FillAmount);
-        m.Frames(3);
+        float dt = 1f / fps;
+        m.Engine.Clock.TimeScale = BusConfig.CrashSlowMotionScale; // an accident's slow motion does not stretch it
+        HoodScript hood = m.Hood;
+        hood.OfferSaveMe();
+        double offered = m.Engine.Clock.RealTime;
+        while (hood.isSaveMe && m.Engine.Clock.RealTime - offered < 10) m.Frames(1, dt);
+        Assert.InRange(m.Engine.Clock.RealTime - offered, SaveMeCountdown.Seconds - dt, SaveMeCountdown.Seconds + 2 * dt);
+        Assert.False(hood.savemeImage.ActiveSelf);
+        m.Frames(1, dt);
         Assert.Equal(Outcomes.Crash, m.Engine.Prefs.GetString(PrefKeys.GameOver));
     }
 
@@ -114,4 +123,72 @@ public class RewindTests
     }
 
     private const string SceneNamesUnderTest = "Mission";
+
+    /// <summary>One of the waiting passengers is where the bus is: the bus runs them over.</summary>
+    private static void RunOverAPassenger(MissionFixture m, float dt = GameWorld.Step)
+    {
+        SceneObject passenger = m.Manager.ActivePassenger(0)!;
+        Body body = m.Bus.GetComponent<Body>()!;
+        body.Teleport(passenger.Position + new Vector3(0f, 0.5f, 0f), m.Bus.Rotation);
+        for (int i = 0; i < 20 && !m.Hood.isSaveMe; i++) m.Frames(1, dt);
+        Assert.True(m.Hood.isSaveMe, "the bus did not hit the passenger");
+        passenger.SetActive(false); // under the bus now; one hit is enough
+    }
+
+    private static string GameOver(MissionFixture m) => m.Engine.Prefs.GetString(PrefKeys.GameOver);
+
+    [Theory]
+    [InlineData(50)]
+    [InlineData(144)]
+    public void Without_save_me_the_accident_keeps_its_own_timeline_at_any_frame_rate(int fps)
+    {
+        using var m = new MissionFixture();
+        float dt = 1f / fps;
+        RunOverAPassenger(m, dt);
+        Assert.Equal(HudTexts.Get(FailureReason.Passengers), FailedText(m));
+        m.Run(2.8, dt);
+        Assert.Equal("", GameOver(m));
+        Assert.Equal(BusConfig.CrashSlowMotionScale, m.Engine.Clock.TimeScale);
+        m.Run(0.4, dt); // the second banner: time runs normally again, the offer has closed
+        Assert.Equal(1f, m.Engine.Clock.TimeScale);
+        Assert.False(m.Hood.isSaveMe);
+        m.Run(2.5, dt);
+        Assert.Equal("", GameOver(m));
+        m.Run(0.6, dt);
+        Assert.Equal(Outcomes.Crash, GameOver(m));
+    }
+
+    [Fact]
+    public void Save_me_calls_off_the_accident_but_not_an_empty_tank_failing_at_the_same_moment()
+    {
+        using var m = new MissionFixture();
+        m.Run(3);
+        m.Hood.OnNoTfuel(); // out of fuel: "Crash" in three seconds
+        RunOverAPassenger(m);
+        m.Hud.SaveMeButton.Click();
+        Assert.True(m.Rewind.isRewinding);
+        Assert.False(BusConfig.instance!.AccidentPending);
+        m.Run(3.2);
+        Assert.Equal(Outcomes.Crash, GameOver(m));
+    }
+
+    [Fact]
+    public void Every_failure_banner_says_its_own_reason()
+    {
+        using var m = new MissionFixture();
+        BusConfig bus = BusConfig.instance!;
+        RunOverAPassenger(m);
+        Assert.Equal(HudTexts.Get(FailureReason.Passengers), FailedText(m));
+        m.Hud.SaveMeButton.Click();
+        m.Run(1);
+        bus.GameFailedDuetoWater();
+        Assert.Equal(HudTexts.Get(FailureReason.Water), FailedText(m));
+        bus.CancelPendingFailure();
+        m.Hood.OnNoTfuel();
+        Assert.Equal(HudTexts.Get(FailureReason.Fuel), FailedText(m));
+        bus.GameFailedWithPassengerKilled();
+        Assert.Equal("You Killed Passengers.", FailedText(m));
+    }
+
+    private static string FailedText(MissionFixture m) => m.Hood.gameFailed.GetComponentInChildren<Text>()!.Value;
 }

@@ -6,7 +6,7 @@ using Busline.Runtime.Physics;
 using Busline.Runtime.Scenes;
 using Busline.Runtime.Ui;
 
-namespace Busline.Game.Tests.MissionPlay;
+namespace Busline.Game.Tests.Mission;
 
 public class SequenceTests
 {

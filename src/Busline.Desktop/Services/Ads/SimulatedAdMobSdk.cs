@@ -6,13 +6,12 @@ using Busline.Runtime;
 namespace Busline.Desktop.Services.Ads;
 
 /// <summary>A stand-in for the AdMob SDK: an interstitial, a rewarded video and a banner strip.</summary>
-internal sealed class SimulatedAdMobSdk : IAdMobSdk
+internal sealed class SimulatedAdMobSdk : SimulatedAdSdk, IAdMobSdk
 {
     public const string NetworkName = "AdMob";
     public const string RewardType = "coins";
     public const double RewardAmount = 1;
 
-    private readonly SimulatedNetwork network;
     private readonly SimulatedAdSlot interstitial;
     private readonly SimulatedAdSlot rewarded;
     private readonly SimulatedBanner banner;
@@ -20,18 +19,18 @@ internal sealed class SimulatedAdMobSdk : IAdMobSdk
     private bool interstitialCreated;
 
     public SimulatedAdMobSdk(Engine engine, AdSimulationSettings settings, SimulatedAdScreen screen)
+        : base(NetworkName, engine, settings, screen)
     {
-        network = new SimulatedNetwork(NetworkName, engine, settings, screen);
-        interstitial = network.Slot("Interstitial", filled => Raise(filled ? "Interstitial loaded" : "Interstitial failed to load: no fill"));
-        rewarded = network.Slot("Rewarded video", filled => Raise(filled ? "Rewarded video loaded" : "Rewarded video failed to load: no fill"));
+        interstitial = Slot("Interstitial", filled => Raise(filled ? "Interstitial loaded" : "Interstitial failed to load: no fill"));
+        rewarded = Slot("Rewarded video", filled => Raise(filled ? "Rewarded video loaded" : "Rewarded video failed to load: no fill"));
         banner = new SimulatedBanner(engine, NetworkName);
     }
 
     public event Action<AdMobReward>? RewardEarned;
     public event Action<string>? AdEvent;
 
-    public bool IsInterstitialLoaded => interstitial.IsLoaded && network.ScreenFree;
-    public bool IsRewardedVideoLoaded => rewarded.IsLoaded && network.ScreenFree;
+    public bool IsInterstitialLoaded => IsReady(interstitial);
+    public bool IsRewardedVideoLoaded => IsReady(rewarded);
     public bool IsBannerVisible => banner.IsVisible;
 
     public void Initialize(string appId) => initialized = appId.Length > 0;
@@ -46,9 +45,7 @@ internal sealed class SimulatedAdMobSdk : IAdMobSdk
 
     public void ShowInterstitial()
     {
-        if (!IsInterstitialLoaded || !interstitial.Take()) return;
-        Raise("Interstitial opened");
-        network.Present(interstitial.Format, rewarded: false, _ => AdEvent?.Invoke("Interstitial closed"));
+        if (TryShow(interstitial, rewarded: false, _ => AdEvent?.Invoke("Interstitial closed"))) Raise("Interstitial opened");
     }
 
     public void LoadRewardedVideo(string adUnitId)
@@ -59,13 +56,12 @@ internal sealed class SimulatedAdMobSdk : IAdMobSdk
 
     public void ShowRewardedVideo()
     {
-        if (!IsRewardedVideoLoaded || !rewarded.Take()) return;
-        Raise("Rewarded video opened");
-        network.Present(rewarded.Format, rewarded: true, watched =>
+        bool shown = TryShow(rewarded, rewarded: true, watched =>
         {
             if (watched) RewardEarned?.Invoke(new AdMobReward(RewardType, RewardAmount));
             AdEvent?.Invoke("Rewarded video closed");
         });
+        if (shown) Raise("Rewarded video opened");
     }
 
     public void CreateBanner(string adUnitId, AdMobBannerPosition position)
@@ -75,13 +71,13 @@ internal sealed class SimulatedAdMobSdk : IAdMobSdk
         banner.Show();
     }
 
-    public void LoadBanner() => network.After(network.Settings.LoadDelaySeconds, banner.MarkLoaded);
+    public void LoadBanner() => Network.After(Network.Settings.LoadDelaySeconds, banner.MarkLoaded);
     public void SetBannerPosition(AdMobBannerPosition position) => banner.MoveTo(AnchorOf(position));
     public void ShowBanner() => banner.Show();
     public void HideBanner() => banner.Hide();
     public void DestroyBanner() => banner.Destroy();
 
-    private void Raise(string text) => network.Post(() => AdEvent?.Invoke(text));
+    private void Raise(string text) => Post(() => AdEvent?.Invoke(text));
 
     private static Vector2 AnchorOf(AdMobBannerPosition position) => position switch
     {

@@ -5,13 +5,16 @@ using Busline.Runtime.Ui;
 namespace Busline.Desktop.Services.Ads;
 
 /// <summary>
-/// Runs one simulated ad on its overlay: counts down in real time, ends itself when the countdown is
-/// over (watched) or when the close button is pressed first (not watched), then removes the overlay.
+/// Runs one simulated ad on its overlay: counts down in real time (the game behind it is suspended),
+/// ends itself when the countdown is over (watched) or when the close button is pressed first (not
+/// watched), then removes the overlay.
 /// </summary>
 internal sealed class SimulatedAdPlayer : Component
 {
     public float seconds;
-    public bool rewarded;
+
+    /// <summary>The countdown's text, with {0} for the whole seconds left.</summary>
+    public string countdownFormat = "{0}";
     public Text? countdown;
     public Slider? progress;
     public Action<bool>? ended;
@@ -37,7 +40,7 @@ internal sealed class SimulatedAdPlayer : Component
     {
         float left = MathF.Max(0f, seconds - elapsed);
         string whole = ((int)MathF.Ceiling(left)).ToString(CultureInfo.InvariantCulture);
-        if (countdown is not null) countdown.Value = rewarded ? $"Reward in {whole} s" : $"Ad closes in {whole} s";
+        if (countdown is not null) countdown.Value = string.Format(CultureInfo.InvariantCulture, countdownFormat, whole);
         if (progress is not null) progress.Value = seconds <= 0f ? 1f : MathF.Min(1f, elapsed / seconds);
     }
 

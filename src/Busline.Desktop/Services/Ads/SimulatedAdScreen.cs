@@ -1,3 +1,4 @@
+using Busline.Game.Services.Ads;
 using Busline.Runtime;
 using Busline.Runtime.Scenes;
 
@@ -13,13 +14,24 @@ internal sealed class SimulatedAdScreen(Engine engine)
     /// <summary>The ad on screen, if any.</summary>
     public SimulatedAdPlayer? Current => IsShowing ? current : null;
 
+    /// <summary>
+    /// Shows a full-screen ad. Like a phone's, the game is suspended behind it (no frames, no input,
+    /// its clocks still) and carries on where it was once the ad closes, before the network hears how it ended.
+    /// </summary>
     public void Show(string network, string format, float seconds, bool rewarded, Action<bool> ended)
     {
-        current = SimulatedAdViews.BuildAd(engine.Scenes.Current, network, format, seconds, rewarded, watched =>
+        SimulatedAdPlayer? player = null;
+        player = SimulatedAdViews.BuildAd(engine.Scenes.Current, engine.Localization, network, format, seconds, rewarded, RewardPending, watched =>
         {
             current = null;
+            engine.Resume(player!.Object);
             ended(watched);
         });
+        current = player;
+        engine.Suspend(player.Object);
         engine.Log.Info($"Simulated {network} {format} shown.");
     }
+
+    // Only a video whose reward someone asked for promises one (a placement's video may grant nothing).
+    private bool RewardPending => engine.Instances.Get<AdsLoader>() is { IsAlive: true } hub && hub.IsRewardPending;
 }

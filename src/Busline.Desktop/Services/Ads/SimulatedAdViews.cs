@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Numerics;
 using Busline.Game.Content.Ui;
+using Busline.Runtime.Packages.Localization;
 using Busline.Runtime.Rendering;
 using Busline.Runtime.Scenes;
 using Busline.Runtime.Ui;
@@ -16,7 +18,15 @@ internal static class SimulatedAdViews
     public const int BannerSortOrder = 29000;
     public static readonly Vector2 BannerSize = new(640f, 80f);
 
-    public static SimulatedAdPlayer BuildAd(Scene scene, string network, string format, float seconds, bool rewarded, Action<bool> ended)
+    public const string RewardInKey = "ads.rewardIn";
+    public const string ClosesInKey = "ads.closesIn";
+    public const string RewardHintKey = "ads.rewardHint";
+    public const string SimulatedNoteKey = "ads.simulated";
+    public const string TestBannerKey = "ads.testBanner";
+
+    /// <param name="rewardPending">Whether watching to the end pays something; only then does the ad say so.</param>
+    public static SimulatedAdPlayer BuildAd(Scene scene, Localizer texts, string network, string format, float seconds, bool rewarded,
+        bool rewardPending, Action<bool> ended)
     {
         (SceneObject root, _) = UiFactory.Canvas(scene, $"Simulated Ad ({network})", AdSortOrder);
         root.SurvivesLoads = true;
@@ -30,21 +40,21 @@ internal static class SimulatedAdViews
             .OutlineWidth = 3f;
         UiFactory.Label(card.Object, "Format", format.ToUpperInvariant(), UiFactory.Top, new Vector2(0f, 150f), new Vector2(820f, 50f),
             Theme.HeadingSize, Theme.Ink);
-        UiFactory.Label(card.Object, "Note", "Simulated ad: no network is contacted", UiFactory.Top, new Vector2(0f, 210f),
+        UiFactory.Label(card.Object, "Note", texts.Get(SimulatedNoteKey), UiFactory.Top, new Vector2(0f, 210f),
             new Vector2(820f, 40f), Theme.BodySize, Theme.Ink.WithAlpha(0.8f));
         Text countdown = UiFactory.Label(card.Object, "Countdown", "", UiFactory.Bottom, new Vector2(0f, -120f), new Vector2(820f, 60f),
             Theme.HeadingSize, Theme.Coin);
         countdown.OutlineWidth = 2f;
         Slider progress = UiFactory.Bar(card.Object, "Progress", UiFactory.Bottom, new Vector2(0f, -60f), new Vector2(760f, 28f), Theme.Coin);
-        if (rewarded)
-            UiFactory.Label(root, "Hint", "Watch to the end for your reward. Closing early gives nothing.", UiFactory.Bottom,
+        if (rewarded && rewardPending)
+            UiFactory.Label(root, "Hint", texts.Get(RewardHintKey), UiFactory.Bottom,
                 new Vector2(0f, -40f), new Vector2(1100f, 40f), Theme.BodySize, Theme.InkDim);
 
         Button close = UiFactory.IconButton(root, "Close", Icon.Close, UiFactory.TopRight, new Vector2(-30f, 30f), 72f, Theme.PanelLight);
 
         SimulatedAdPlayer player = root.AddComponent<SimulatedAdPlayer>();
         player.seconds = seconds;
-        player.rewarded = rewarded;
+        player.countdownFormat = texts.Get(rewarded ? RewardInKey : ClosesInKey);
         player.countdown = countdown;
         player.progress = progress;
         player.ended = ended;
@@ -53,7 +63,7 @@ internal static class SimulatedAdViews
     }
 
     /// <summary>A hidden banner strip; its canvas object is returned for showing and hiding.</summary>
-    public static (SceneObject Root, UiRect Strip) BuildBanner(Scene scene, string network)
+    public static (SceneObject Root, UiRect Strip) BuildBanner(Scene scene, Localizer texts, string network)
     {
         (SceneObject root, _) = UiFactory.Canvas(scene, $"Simulated Banner ({network})", BannerSortOrder);
         root.SurvivesLoads = true;
@@ -67,7 +77,7 @@ internal static class SimulatedAdViews
         image.OutlineColor = Theme.Ink;
         // A banner is a picture over the game; it must not swallow the taps meant for the controls below.
         image.RaycastTarget = false;
-        UiFactory.Label(strip, "Caption", $"{network} test banner", UiFactory.Middle, Vector2.Zero, BannerSize, Theme.BodySize, Theme.Ink);
+        UiFactory.Label(strip, "Caption", string.Format(CultureInfo.InvariantCulture, texts.Get(TestBannerKey), network), UiFactory.Middle, Vector2.Zero, BannerSize, Theme.BodySize, Theme.Ink);
         return (root, strip.GetComponent<UiRect>()!);
     }
 

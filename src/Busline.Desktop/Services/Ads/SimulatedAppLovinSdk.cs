@@ -9,12 +9,11 @@ namespace Busline.Desktop.Services.Ads;
 /// A stand-in for the AppLovin SDK, which speaks only in event texts; an earned reward is
 /// "REWARDAPPROVEDINFO|" and the amount.
 /// </summary>
-internal sealed class SimulatedAppLovinSdk : IAppLovinSdk
+internal sealed class SimulatedAppLovinSdk : SimulatedAdSdk, IAppLovinSdk
 {
     public const string NetworkName = "AppLovin";
     public const int RewardAmount = 1;
 
-    private readonly SimulatedNetwork network;
     private readonly SimulatedAdSlot interstitial;
     private readonly SimulatedAdSlot rewarded;
     private readonly SimulatedBanner banner;
@@ -22,17 +21,17 @@ internal sealed class SimulatedAppLovinSdk : IAppLovinSdk
     private bool initialized;
 
     public SimulatedAppLovinSdk(Engine engine, AdSimulationSettings settings, SimulatedAdScreen screen)
+        : base(NetworkName, engine, settings, screen)
     {
-        network = new SimulatedNetwork(NetworkName, engine, settings, screen);
-        interstitial = network.Slot("Interstitial", filled => Raise(filled ? "INTERSTITIAL_LOADED" : "INTERSTITIAL_NO_FILL"));
-        rewarded = network.Slot("Rewarded video", filled => Raise(filled ? "REWARDED_LOADED" : "REWARDED_NO_FILL"));
+        interstitial = Slot("Interstitial", filled => Raise(filled ? "INTERSTITIAL_LOADED" : "INTERSTITIAL_NO_FILL"));
+        rewarded = Slot("Rewarded video", filled => Raise(filled ? "REWARDED_LOADED" : "REWARDED_NO_FILL"));
         banner = new SimulatedBanner(engine, NetworkName);
     }
 
     public event Action<string>? EventReceived;
 
-    public bool HasPreloadedInterstitial => interstitial.IsLoaded && network.ScreenFree;
-    public bool IsRewardedInterstitialReady => rewarded.IsLoaded && network.ScreenFree;
+    public bool HasPreloadedInterstitial => IsReady(interstitial);
+    public bool IsRewardedInterstitialReady => IsReady(rewarded);
 
     // Only whether there is a key matters here; the key itself is not kept.
     public void SetSdkKey(string sdkKey) => hasKey = sdkKey.Length > 0;
@@ -53,9 +52,7 @@ internal sealed class SimulatedAppLovinSdk : IAppLovinSdk
 
     public void ShowInterstitial()
     {
-        if (!HasPreloadedInterstitial || !interstitial.Take()) return;
-        Raise("INTERSTITIAL_SHOWN");
-        network.Present(interstitial.Format, rewarded: false, _ => EventReceived?.Invoke("INTERSTITIAL_HIDDEN"));
+        if (TryShow(interstitial, rewarded: false, _ => EventReceived?.Invoke("INTERSTITIAL_HIDDEN"))) Raise("INTERSTITIAL_SHOWN");
     }
 
     public void LoadRewardedInterstitial()
@@ -66,15 +63,14 @@ internal sealed class SimulatedAppLovinSdk : IAppLovinSdk
 
     public void ShowRewardedInterstitial()
     {
-        if (!IsRewardedInterstitialReady || !rewarded.Take()) return;
-        Raise("REWARDED_SHOWN");
-        network.Present(rewarded.Format, rewarded: true, watched =>
+        bool shown = TryShow(rewarded, rewarded: true, watched =>
         {
             EventReceived?.Invoke(watched
                 ? "REWARDAPPROVEDINFO|" + RewardAmount.ToString(CultureInfo.InvariantCulture)
                 : "REWARDED_CLOSED_EARLY");
             EventReceived?.Invoke("REWARDED_HIDDEN");
         });
+        if (shown) Raise("REWARDED_SHOWN");
     }
 
     /// <summary>The plugin's position values; the game only asks for horizontal centre and bottom.</summary>
@@ -86,5 +82,5 @@ internal sealed class SimulatedAppLovinSdk : IAppLovinSdk
         Raise("BANNER_SHOWN");
     }
 
-    private void Raise(string text) => network.Post(() => EventReceived?.Invoke(text));
+    private void Raise(string text) => Post(() => EventReceived?.Invoke(text));
 }

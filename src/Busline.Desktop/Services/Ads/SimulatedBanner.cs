@@ -21,7 +21,7 @@ internal sealed class SimulatedBanner(Engine engine, string network)
     public void Create(Vector2 anchor)
     {
         Destroy();
-        (root, strip) = SimulatedAdViews.BuildBanner(engine.Scenes.Current, network);
+        (root, strip) = SimulatedAdViews.BuildBanner(engine.Scenes.Current, engine.Localization, network);
         MoveTo(anchor);
     }
 

@@ -7,27 +7,26 @@ namespace Busline.Desktop.Services.Ads;
 /// A stand-in for the IronSource SDK: interstitials load on request, rewarded videos are kept
 /// available by the SDK itself.
 /// </summary>
-internal sealed class SimulatedIronSourceSdk : IIronSourceSdk
+internal sealed class SimulatedIronSourceSdk : SimulatedAdSdk, IIronSourceSdk
 {
     public const string NetworkName = "IronSource";
 
-    private readonly SimulatedNetwork network;
     private readonly SimulatedAdSlot interstitial;
     private readonly SimulatedAdSlot rewarded;
     private bool initialized;
 
     public SimulatedIronSourceSdk(Engine engine, AdSimulationSettings settings, SimulatedAdScreen screen)
+        : base(NetworkName, engine, settings, screen)
     {
-        network = new SimulatedNetwork(NetworkName, engine, settings, screen);
-        interstitial = network.Slot("Interstitial");
-        rewarded = network.Slot("Rewarded video");
+        interstitial = Slot("Interstitial");
+        rewarded = Slot("Rewarded video");
     }
 
     public event Action? InterstitialClosed;
     public event Action? RewardedVideoRewarded;
 
-    public bool IsInterstitialReady => interstitial.IsLoaded && network.ScreenFree;
-    public bool IsRewardedVideoAvailable => rewarded.IsLoaded && network.ScreenFree;
+    public bool IsInterstitialReady => IsReady(interstitial);
+    public bool IsRewardedVideoAvailable => IsReady(rewarded);
 
     public void Init(string appKey, IronSourceAdUnits units)
     {
@@ -41,18 +40,10 @@ internal sealed class SimulatedIronSourceSdk : IIronSourceSdk
         if (initialized) interstitial.Load();
     }
 
-    public void ShowInterstitial()
-    {
-        if (!IsInterstitialReady || !interstitial.Take()) return;
-        network.Present(interstitial.Format, rewarded: false, _ => InterstitialClosed?.Invoke());
-    }
+    public void ShowInterstitial() => TryShow(interstitial, rewarded: false, _ => InterstitialClosed?.Invoke());
 
-    public void ShowRewardedVideo()
+    public void ShowRewardedVideo() => TryShow(rewarded, rewarded: true, watched =>
     {
-        if (!IsRewardedVideoAvailable || !rewarded.Take()) return;
-        network.Present(rewarded.Format, rewarded: true, watched =>
-        {
-            if (watched) RewardedVideoRewarded?.Invoke();
-        });
-    }
+        if (watched) RewardedVideoRewarded?.Invoke();
+    });
 }

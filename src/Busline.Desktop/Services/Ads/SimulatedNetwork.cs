@@ -15,9 +15,9 @@ internal sealed class SimulatedNetwork(string name, Engine engine, AdSimulationS
     /// <summary>False while any ad is on screen: only one can be shown at a time.</summary>
     public bool ScreenFree => !screen.IsShowing;
 
-    /// <summary>Runs <paramref name="action"/> on the main loop after some real seconds.</summary>
+    /// <summary>Runs <paramref name="action"/> on the main loop after some real seconds, also while an ad holds the game.</summary>
     public void After(float realSeconds, Action action) =>
-        engine.DelayedCalls.Schedule(null, action, realSeconds, name: name, ignoreTimeScale: true);
+        engine.HostCalls.Schedule(null, action, realSeconds, name: name, ignoreTimeScale: true);
 
     /// <summary>Runs <paramref name="action"/> on the main loop as soon as it gets there, never inside the caller.</summary>
     public void Post(Action action) => After(0f, action);

@@ -8,20 +8,19 @@ namespace Busline.Desktop.Services.Ads;
 /// A stand-in for the Vidnet SDK: once initialised it keeps one ad loaded per zone by itself
 /// ("video" and "rewardedVideo"); every ad can be closed early, which counts as skipped.
 /// </summary>
-internal sealed class SimulatedVidnetSdk : IVidnetSdk
+internal sealed class SimulatedVidnetSdk : SimulatedAdSdk, IVidnetSdk
 {
     public const string NetworkName = "Vidnet";
 
-    private readonly SimulatedNetwork network;
     private readonly Dictionary<string, SimulatedAdSlot> zones;
 
     public SimulatedVidnetSdk(Engine engine, AdSimulationSettings settings, SimulatedAdScreen screen)
+        : base(NetworkName, engine, settings, screen)
     {
-        network = new SimulatedNetwork(NetworkName, engine, settings, screen);
         zones = new Dictionary<string, SimulatedAdSlot>(StringComparer.Ordinal)
         {
-            [VidnetAdapter.VideoZone] = network.Slot("Video"),
-            [VidnetAdapter.RewardedVideoZone] = network.Slot("Rewarded video"),
+            [VidnetAdapter.VideoZone] = Slot("Video"),
+            [VidnetAdapter.RewardedVideoZone] = Slot("Rewarded video"),
         };
     }
 
@@ -37,16 +36,13 @@ internal sealed class SimulatedVidnetSdk : IVidnetSdk
         foreach (SimulatedAdSlot slot in zones.Values) slot.KeepLoaded();
     }
 
-    public bool IsReady(string zone) => IsInitialized && network.ScreenFree && zones.TryGetValue(zone, out SimulatedAdSlot? slot) && slot.IsLoaded;
+    public bool IsReady(string zone) => IsInitialized && zones.TryGetValue(zone, out SimulatedAdSlot? slot) && IsReady(slot);
 
     public void Show(string zone)
     {
-        if (!IsReady(zone) || !zones[zone].Take())
-        {
-            network.Post(() => ShowEnded?.Invoke(VidnetShowResult.Failed));
-            return;
-        }
         bool rewarded = zone != VidnetAdapter.VideoZone;
-        network.Present(zones[zone].Format, rewarded, watched => ShowEnded?.Invoke(watched ? VidnetShowResult.Finished : VidnetShowResult.Skipped));
+        bool shown = IsInitialized && zones.TryGetValue(zone, out SimulatedAdSlot? slot) &&
+                     TryShow(slot, rewarded, watched => ShowEnded?.Invoke(watched ? VidnetShowResult.Finished : VidnetShowResult.Skipped));
+        if (!shown) Post(() => ShowEnded?.Invoke(VidnetShowResult.Failed));
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Busline.Game.Content.Data;
 using Busline.Game.Content.People;
@@ -26,11 +27,31 @@ public sealed class BusBuilder
     public const string ParkingRayName = "ParkingRay";
 
     /// <summary>Height of the floor of the body above the road, metres.</summary>
-    private const float Clearance = 0.35f;
-    private const float DoorWidth = 1.2f;
+    private const float Clearance = BusLayout.Clearance;
+
+    /// <summary>The windscreen's top edge below the roof, metres.</summary>
+    private const float WindscreenTopBelowRoof = BusLayout.WindscreenTopBelowRoof;
+
+    /// <summary>The driver's eye: behind the windscreen on the left (the doors are on the right), above the floor, metres.</summary>
+    private const float EyeBehindWindscreen = 1.0f;
+    private const float EyeInFromLeftSide = 0.75f;
+    private const float EyeAboveFloor = 1.5f;
+
+    /// <summary>A coach's driver sits higher, over the luggage deck's front.</summary>
+    private const float CoachEyeRaise = 0.3f;
+
+    /// <summary>How much of what is behind the glazing shows through it (0 clear, 1 opaque).</summary>
+    public const float GlassOpacity = 0.45f;
+
+    public const string SteeringWheelName = "SteeringWheel";
+
+    private static readonly Lazy<Mesh> SteeringWheelMesh = new(BusInteriorPainter.WheelMesh);
     private const float KerbOffset = RoadDimensions.LaneWidth / 2f;
 
     private readonly Template female, man, oldMan, splash;
+
+    /// <summary>The route the buses show on their destination displays (a mission's level); null: each bus's own.</summary>
+    public int? Route { get; init; }
 
     public BusBuilder(PeopleKit kit)
     {
@@ -48,45 +69,52 @@ public sealed class BusBuilder
 
     private void Build(SceneObject root, BusInfo info)
     {
-        VehicleSpec spec = info.Spec;
-        float w = spec.BodySize.X, h = spec.BodySize.Y, l = spec.BodySize.Z;
+        VehicleTuning tuning = info.Tuning;
+        var layout = new BusLayout(info, BusStyles.For(info.Number));
+        float w = layout.Width, h = layout.Height, l = layout.Length;
         root.Tag = PlayerTag;
         root.Layer = Layers.Vehicle;
 
         // Child 0: where the parking test looks down from, in the middle of the bus.
         _ = new SceneObject(root, ParkingRayName) { LocalPosition = new Vector3(0f, Clearance + 0.6f, 0f) };
 
-        var visual = new SceneObject(root, "Body");
-        visual.AddComponent(new MeshRenderer(BodyMesh(info), new Material(Color.White) { Gloss = 0.5f }));
-        var sign = new SceneObject(visual, "Sign");
-        sign.AddComponent(new MeshRenderer(SignMesh(info), new Material(Color.White) { Unlit = true })).CastShadows = false;
+        Vector3 eye = DriverEye(info);
+        var interior = new BusInteriorPainter(layout, eye);
+        SceneObject visual = Visual(root, layout, interior, Route);
 
-        WheelSpinner spinner = Wheels(root, info);
+        WheelSpinner spinner = Wheels(root, info, layout);
 
-        float doorHeight = h - Clearance - (info.IsCoach ? 0.9f : 0.6f);
-        float frontDoorZ = -l / 2f + 1.25f;
+        float doorHeight = layout.DoorTop - Clearance - 0.05f;
+        float frontDoorZ = layout.FrontDoorZ;
         Color frame = info.Livery.Body.Shade(0.85f);
-        SceneObject gate = DoorBuilder.Build(visual, "Gate", new Vector3(w / 2f + 0.05f, Clearance + 0.05f, frontDoorZ), DoorWidth, doorHeight, frame, info.Livery.Glass, DoorBuilder.Main);
+        SceneObject gate = DoorBuilder.Build(visual, "Gate", new Vector3(w / 2f + 0.05f, Clearance + 0.05f, frontDoorZ), BusLayout.FrontDoorWidth, doorHeight, frame, info.Livery.Glass, DoorBuilder.Main);
         SceneObject? middle = info.Doors > 1
-            ? DoorBuilder.Build(visual, "MiddGate", new Vector3(w / 2f + 0.05f, Clearance + 0.05f, MiddleDoorZ(info)), DoorWidth + 0.1f, doorHeight, frame, info.Livery.Glass, DoorBuilder.Middle)
+            ? DoorBuilder.Build(visual, "MiddGate", new Vector3(w / 2f + 0.05f, Clearance + 0.05f, layout.MiddleDoorZ), BusLayout.MiddleDoorWidth, doorHeight, frame, info.Livery.Glass, DoorBuilder.Middle)
             : null;
 
         SceneObject splines = Splines(root, frontDoorZ, w);
         SceneObject sideCamera = SideCamera(root, frontDoorZ, w);
         var routeStart = new SceneObject(root, "RouteStart") { LocalPosition = new Vector3(0f, 0.3f, -l / 2f - 0.5f) };
+        _ = new SceneObject(root, FollowCameraRig.DriverEyeName) { LocalPosition = eye };
 
         Body body = root.AddComponent<Body>();
-        body.Mass = spec.MassKg;
+        body.Mass = tuning.MassKg;
         body.CenterOfMass = new Vector3(0f, 0.7f, 0f);
         BoxCollider box = root.AddComponent<BoxCollider>();
         box.Size = new Vector3(w, h - Clearance, l);
         box.Center = new Vector3(0f, Clearance + (h - Clearance) / 2f, 0f);
         VehicleController controller = root.AddComponent<VehicleController>();
-        controller.Spec = spec;
+        controller.Tuning = tuning;
         controller.BodyVisual = visual;
         spinner.vehicle = controller;
         root.AddComponent<AudioSource>();
         root.AddComponent<VehicleAudio>().Vehicle = controller;
+
+        var wheel = new SceneObject(visual, SteeringWheelName) { LocalPosition = interior.WheelHub, LocalRotation = BusInteriorPainter.WheelTilt };
+        wheel.AddComponent(new MeshRenderer(SteeringWheelMesh.Value, new Material(Color.White) { Gloss = 0.3f })).CastShadows = false;
+        SteeringWheelTurner turner = wheel.AddComponent<SteeringWheelTurner>();
+        turner.vehicle = controller;
+        turner.restRotation = BusInteriorPainter.WheelTilt;
 
         BusConfig config = root.AddComponent<BusConfig>();
         config.splinesHolder = splines;
@@ -107,7 +135,54 @@ public sealed class BusBuilder
         config.waterSplash = splash;
     }
 
-    private static float MiddleDoorZ(BusInfo info) => info.LengthMetres >= 12f ? 0.6f : 0.2f;
+    /// <summary>
+    /// The drawn bus under <paramref name="root"/>, one mesh per look: the painted shell with its inside,
+    /// the glazing (see-through) and what glows (lamps and destination displays, showing
+    /// <paramref name="route"/> when given, else the bus's own destination).
+    /// </summary>
+    private static SceneObject Visual(SceneObject root, BusLayout layout, BusInteriorPainter interior, int? route)
+    {
+        BusInfo info = layout.Info;
+        var visual = new SceneObject(root, "Body");
+        visual.AddComponent(new MeshRenderer(Meshes.Make($"bus-{info.Number}", b =>
+        {
+            new BusShellPainter(layout).Paint(b);
+            interior.Paint(b);
+        }), new Material(Color.White) { Gloss = 0.5f }));
+        var glass = new SceneObject(visual, "Glass");
+        glass.AddComponent(new MeshRenderer(Meshes.Make($"bus-glass-{info.Number}", b => new BusShellPainter(layout).Glass(b)),
+            new Material(Color.White.WithAlpha(GlassOpacity)) { Gloss = 0.9f })).CastShadows = false;
+        string number = route is int r ? r.ToString(CultureInfo.InvariantCulture) : RouteOf(info.Destination);
+        string front = route is null ? info.Destination : $"{number} {PlaceOf(info.Destination)}";
+        var sign = new SceneObject(visual, "Sign");
+        sign.AddComponent(new MeshRenderer(Meshes.Make($"bus-lamps-{info.Number}-{number}", b => new BusLampPainter(layout, interior).Paint(b, front, number)),
+            new Material(Color.White) { Unlit = true })).CastShadows = false;
+        return visual;
+    }
+
+    /// <summary>The number a destination starts with ("7 GREEN" → "7"); the whole text when it has none.</summary>
+    public static string RouteOf(string destination)
+    {
+        int space = destination.IndexOf(' ', StringComparison.Ordinal);
+        return space > 0 && destination[..space].All(char.IsAsciiDigit) ? destination[..space] : destination;
+    }
+
+    /// <summary>The place a destination names after its number ("7 GREEN" → "GREEN").</summary>
+    public static string PlaceOf(string destination)
+    {
+        string route = RouteOf(destination);
+        return route.Length < destination.Length ? destination[(route.Length + 1)..] : destination;
+    }
+
+    /// <summary>Where the driver's view looks from: at the seat, the eye well inside the windscreen's height.</summary>
+    public static Vector3 DriverEye(BusInfo info)
+    {
+        float w = info.Tuning.BodySize.X, h = info.Tuning.BodySize.Y, l = info.Tuning.BodySize.Z;
+        float y = Clearance + EyeAboveFloor + (info.IsCoach ? CoachEyeRaise : 0f);
+        float top = h - WindscreenTopBelowRoof;
+        y = MathF.Min(y, top - 0.35f);
+        return new Vector3(-w / 2f + EyeInFromLeftSide, y, -l / 2f + EyeBehindWindscreen);
+    }
 
     /// <summary>
     /// Three paths from the pavement beside the front door up the step and into the aisle, in the
@@ -150,12 +225,25 @@ public sealed class BusBuilder
         return o;
     }
 
-    private static WheelSpinner Wheels(SceneObject root, BusInfo info)
+    private static WheelSpinner Wheels(SceneObject root, BusInfo info, BusLayout layout)
     {
-        VehicleSpec s = info.Spec;
-        float r = s.WheelRadius, halfTrack = info.Spec.BodySize.X / 2f - 0.3f;
-        var axles = new List<(float Z, bool Steered)> { (-s.FrontAxle, true), (s.RearAxle, false) };
-        if (info.LengthMetres >= 13.5f) axles.Add((s.RearAxle - 1.35f, false));
+        WheelSpinner spinner = root.AddComponent<WheelSpinner>();
+        spinner.radiusMetres = info.Tuning.WheelRadius;
+        foreach ((SceneObject wheel, bool steered) in WheelObjects(root, layout))
+        {
+            spinner.wheels.Add(wheel);
+            if (steered) spinner.steered.Add(wheel);
+        }
+        return spinner;
+    }
+
+    /// <summary>The wheels as drawn objects on their axles, each with whether it steers.</summary>
+    private static List<(SceneObject Wheel, bool Steered)> WheelObjects(SceneObject root, BusLayout layout)
+    {
+        BusInfo info = layout.Info;
+        // The tyres' outer faces sit just inside the body's sides, showing through the arches.
+        float r = info.Tuning.WheelRadius, halfTrack = info.Tuning.HalfTrack;
+        var axles = layout.Axles.Select((z, i) => (Z: z, Steered: i == 0)).ToList();
         Mesh wheelMesh = Meshes.Make($"wheel-{info.Number}", b =>
         {
             Matrix4x4 onSide = Matrix4x4.CreateRotationZ(MathF.PI / 2f);
@@ -165,92 +253,28 @@ public sealed class BusBuilder
             b.AddBox(Vector3.Zero, new Vector3(0.37f, 0.12f, r * 1.1f), info.Livery.Rims.Shade(0.7f));
         });
         var material = new Material(Color.White) { Gloss = 0.2f };
-        WheelSpinner spinner = root.AddComponent<WheelSpinner>();
-        spinner.radiusMetres = r;
+        var wheels = new List<(SceneObject, bool)>();
         int n = 0;
         foreach ((float z, bool steered) in axles)
             foreach (int side in new[] { -1, 1 })
             {
                 var wheel = new SceneObject(root, $"Wheel {++n}") { LocalPosition = new Vector3(side * halfTrack, r, z) };
                 wheel.AddComponent(new MeshRenderer(wheelMesh, material));
-                spinner.wheels.Add(wheel);
-                if (steered) spinner.steered.Add(wheel);
+                wheels.Add((wheel, steered));
             }
-        return spinner;
+        return wheels;
     }
 
-    /// <summary>The painted body: skirt, stripes, windows and pillars, windscreen, lights, bumpers, mirrors and roof.</summary>
-    private static Mesh BodyMesh(BusInfo info)
+    /// <summary>
+    /// A bus to look at and nothing more (the splash's turntable): the painted body, the sign and
+    /// the wheels, without physics, doors or passengers. The origin is on the ground under its middle.
+    /// </summary>
+    public static SceneObject ShowroomModel(SceneObject parent, BusInfo info)
     {
-        BusLivery v = info.Livery;
-        float w = info.Spec.BodySize.X, h = info.Spec.BodySize.Y, l = info.Spec.BodySize.Z, c = Clearance;
-        var b = new MeshBuilder();
-        Color dark = Color.Hex("#1A1D21");
-        // Shell, skirt and roof.
-        b.AddBox(new Vector3(0, c + (h - c - 0.15f) / 2f, 0), new Vector3(w, h - c - 0.15f, l), v.Body);
-        b.AddBox(new Vector3(0, c + 0.16f, 0), new Vector3(w + 0.02f, 0.32f, l + 0.02f), v.Skirt);
-        b.AddBox(new Vector3(0, h - 0.08f, 0), new Vector3(w - 0.06f, 0.16f, l - 0.1f), v.Roof);
-        b.AddBox(new Vector3(0, h + 0.12f, l * 0.05f), new Vector3(1.5f, 0.26f, MathF.Min(3f, l * 0.25f)), v.Roof.Shade(0.9f));
-
-        // Stripes along both sides.
-        float stripeY = info.IsCoach ? c + 1.15f : c + 0.8f;
-        b.AddBox(new Vector3(0, stripeY, 0.1f), new Vector3(w + 0.03f, 0.22f, l - 0.5f), v.Stripe);
-        b.AddBox(new Vector3(0, stripeY - 0.2f, 0.1f), new Vector3(w + 0.035f, 0.08f, l - 0.5f), v.Accent);
-
-        // Side windows with pillars between them.
-        float wy0 = info.IsCoach ? c + 1.45f : c + 1.05f, wy1 = h - 0.42f;
-        float wz0 = -l / 2f + 2.1f, wz1 = l / 2f - 0.6f;
-        b.AddBox(new Vector3(0, (wy0 + wy1) / 2f, (wz0 + wz1) / 2f), new Vector3(w + 0.04f, wy1 - wy0, wz1 - wz0), v.Glass);
-        for (float z = wz0 + 1.5f; z < wz1 - 0.5f; z += 1.5f)
-            b.AddBox(new Vector3(0, (wy0 + wy1) / 2f, z), new Vector3(w + 0.06f, wy1 - wy0, 0.12f), v.Body);
-        // The driver's side window ahead of the first pillar (the door side has the door).
-        b.AddBox(new Vector3(-w / 2f, (wy0 + wy1) / 2f + 0.1f, -l / 2f + 1.1f), new Vector3(0.05f, wy1 - wy0 - 0.2f, 1.6f), v.Glass);
-
-        // Windscreen, destination sign housing and rear window.
-        b.AddBox(new Vector3(0, (c + 0.95f + h - 0.55f) / 2f, -l / 2f - 0.02f), new Vector3(w - 0.16f, h - c - 1.5f, 0.05f), v.Glass);
-        b.AddBox(new Vector3(0, h - 0.36f, -l / 2f - 0.03f), new Vector3(w - 0.3f, 0.42f, 0.06f), dark);
-        b.AddBox(new Vector3(0, h - 1.05f, l / 2f + 0.02f), new Vector3(w - 0.5f, 0.9f, 0.05f), v.Glass);
-
-        // Lights, bumpers, number plates and mirrors.
-        for (int side = -1; side <= 1; side += 2)
-        {
-            b.AddBox(new Vector3(side * (w / 2f - 0.35f), c + 0.55f, -l / 2f - 0.03f), new Vector3(0.45f, 0.2f, 0.05f), Color.Hex("#FFF8D6"));
-            b.AddBox(new Vector3(side * (w / 2f - 0.7f), c + 0.55f, -l / 2f - 0.03f), new Vector3(0.15f, 0.14f, 0.05f), Color.Hex("#FF9F1C"));
-            b.AddBox(new Vector3(side * (w / 2f - 0.3f), c + 0.8f, l / 2f + 0.03f), new Vector3(0.3f, 0.45f, 0.05f), Color.Hex("#D62828"));
-            b.AddBox(new Vector3(side * (w / 2f + 0.22f), h - 1.1f, -l / 2f + 0.25f), new Vector3(0.08f, 0.38f, 0.2f), dark);
-            b.AddBox(new Vector3(side * (w / 2f + 0.12f), h - 0.75f, -l / 2f + 0.3f), new Vector3(0.25f, 0.05f, 0.05f), dark);
-        }
-        b.AddBox(new Vector3(0, c + 0.16f, -l / 2f - 0.06f), new Vector3(w + 0.04f, 0.34f, 0.14f), dark);
-        b.AddBox(new Vector3(0, c + 0.16f, l / 2f + 0.06f), new Vector3(w + 0.04f, 0.34f, 0.14f), dark);
-        b.AddBox(new Vector3(0, c + 0.25f, -l / 2f - 0.14f), new Vector3(0.52f, 0.12f, 0.02f), Color.White);
-
-        // Dark doorways behind the door leaves, and wheel arches.
-        float doorH = h - c - (info.IsCoach ? 0.9f : 0.6f);
-        b.AddBox(new Vector3(w / 2f + 0.012f, c + 0.05f + doorH / 2f, -l / 2f + 1.25f), new Vector3(0.03f, doorH, DoorWidth), dark);
-        if (info.Doors > 1)
-            b.AddBox(new Vector3(w / 2f + 0.012f, c + 0.05f + doorH / 2f, MiddleDoorZ(info)), new Vector3(0.03f, doorH, DoorWidth + 0.1f), dark);
-        float r = info.Spec.WheelRadius;
-        foreach (float z in new[] { -info.Spec.FrontAxle, info.Spec.RearAxle })
-            b.AddBox(new Vector3(0, r + 0.1f, z), new Vector3(w + 0.01f, 0.25f, 2f * r + 0.35f), dark);
-        return b.Build($"bus-{info.Number}");
-    }
-
-    /// <summary>The destination in amber dots on the sign above the windscreen, read from the front.</summary>
-    private static Mesh SignMesh(BusInfo info)
-    {
-        float w = info.Spec.BodySize.X, h = info.Spec.BodySize.Y, l = info.Spec.BodySize.Z;
-        var b = new MeshBuilder();
-        (float tw, float th) = DotLetters.Measure(info.Destination);
-        float pixel = MathF.Min((w - 0.5f) / tw, 0.32f / th);
-        float z = -l / 2f - 0.065f, top = h - 0.36f + th * pixel / 2f;
-        Color amber = Color.Hex("#FFB627");
-        foreach ((float u, float v) in DotLetters.Pixels(info.Destination))
-        {
-            // Seen from the front the reader's right is −x.
-            float x = tw * pixel / 2f - u * pixel, y = top - v * pixel;
-            float s = pixel * 0.42f;
-            b.AddQuad(new Vector3(x + s, y - s, z), new Vector3(x - s, y - s, z), new Vector3(x - s, y + s, z), new Vector3(x + s, y + s, z), amber);
-        }
-        return b.Build($"sign-{info.Number}");
+        var root = new SceneObject(parent, $"Bus {info.Number}");
+        var layout = new BusLayout(info, BusStyles.For(info.Number));
+        _ = Visual(root, layout, new BusInteriorPainter(layout, DriverEye(info)), null);
+        _ = WheelObjects(root, layout);
+        return root;
     }
 }

@@ -51,9 +51,10 @@ public static class DoorBuilder
         Pose(0f);
 
         Animator animator = door.AddComponent<Animator>();
-        animator.AddState(new AnimatorState(states.Closed, 0.05f, loop: true) { Apply = (_, _) => Pose(0f), Holds = true }, isDefault: true);
+        // The resting states hold the pose the swing ended on: a door standing still costs no work each frame.
+        animator.AddState(new AnimatorState(states.Closed, 0.05f, loop: true), isDefault: true);
         animator.AddState(new AnimatorState(states.Open, SwingSeconds) { Apply = (_, t) => Pose(t), Next = states.Opened });
-        animator.AddState(new AnimatorState(states.Opened, 0.05f, loop: true) { Apply = (_, _) => Pose(1f), Holds = true });
+        animator.AddState(new AnimatorState(states.Opened, 0.05f, loop: true));
         animator.AddState(new AnimatorState(states.Close, SwingSeconds) { Apply = (_, t) => Pose(1f - t), Next = states.Closed });
         return door;
     }

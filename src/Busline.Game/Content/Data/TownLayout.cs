@@ -39,7 +39,7 @@ public static class TownLayout
     /// <c>From</c> to the next one towards <c>To</c>, <c>Along</c> metres past the centre of From.
     /// Intersections are (avenue index, street index).
     /// </summary>
-    public static readonly StopSpec[] Stops =
+    public static readonly BusStopLayout[] Stops =
     [
         new("Harbour Front", (0, 0), (1, 0), 58f),
         new("Fish Market", (2, 0), (1, 0), 58f),
@@ -66,7 +66,7 @@ public static class TownLayout
     ];
 
     /// <summary>Where each level's bus starts, in level order (1..15), in the kerb lane facing along it; level 1 on the harbour front.</summary>
-    public static readonly SpawnSpec[] Spawns =
+    public static readonly BusStartLayout[] Spawns =
     [
         new((1, 0), (2, 0), 30f),
         new((0, 0), (0, 1), 30f),

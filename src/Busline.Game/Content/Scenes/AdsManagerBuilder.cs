@@ -1,6 +1,8 @@
 using Busline.Game.Progress;
 using Busline.Game.Services.Ads;
 using Busline.Game.Services.Analytics;
+using Busline.Game.Services.CrossPromo;
+using Busline.Game.Services.Notifications;
 using Busline.Runtime;
 using Busline.Runtime.Scenes;
 
@@ -26,7 +28,9 @@ public static class AdsManagerBuilder
         hub.DebugPackage = true;
         hub.SendNotifications = true;
         hub.EnableVideoCrossPromotion = false;
-        hub.EnableFullscreenCrossPromotion = false;
+        hub.EnableFullscreenCrossPromotion = engine.Services.Get<CrossPromoSettings>()?.IsConfigured == true;
+        for (int i = 0; i < hub.NotificationStrings.Length; i++)
+            hub.NotificationStrings[i] = engine.Localization.Get(NotificationTextKeys.Of(i));
 
         AdIdentifiers config = engine.Services.Get<AdIdentifiers>() ?? AdIdentifiers.None;
         // On an object of its own: a second AdIds removes only its own object, never the hub.
@@ -45,6 +49,7 @@ public static class AdsManagerBuilder
 
         hub.Analyticals = new SceneObject(root, "Analytics").AddComponent<UAnalytical>();
         new SceneObject(root, "Rewards").AddComponent<OnRewardedComplete>();
+        new SceneObject(root, "Notifications").AddComponent<PushNotifications>();
 
         root.SetActive(true);
         return hub;

@@ -46,10 +46,12 @@ public static class GamePlaySceneBuilder
         yield return 0.5f;
 
         Light sun = SceneKit.Sun(scene);
-        _ = sun;
+        sun.Object.AddComponent<Settings.CheckQualitySettingsOnGamePlay>().directionalLight = sun;
         var kit = new PeopleKit();
-        Template[] buses = new BusBuilder(kit).All().Select(t => t.With(AddMissionParts)).ToArray();
-        foreach (SceneObject point in town.parkingPoint.Children) MarkStops(point);
+        // The destination displays show the level's route; the manager plays level 1 for anything out of range.
+        int level = engine.Prefs.GetInt(PrefKeys.Level);
+        Template[] buses = new BusBuilder(kit) { Route = level is >= 1 and <= LevelTable.LevelCount ? level : 1 }.All().Select(t => t.With(AddMissionParts)).ToArray();
+        foreach (SceneObject point in town.parkingPoint.Children) point.AddComponent<ParkingPointReset>();
         yield return 0.7f;
 
         // The camera rig holds the main camera; the mission turns it off when the bus goes under.
@@ -93,6 +95,7 @@ public static class GamePlaySceneBuilder
         mapObject.AddComponent<MiniMap>();
 
         if (options.Autoplay) new SceneObject(scene, "Autoplay").AddComponent<MissionAutoplay>().roads = town.Roads;
+        GameServicesObjects.AddScratchWatch(scene);
         yield return 1f;
     }
 
@@ -105,14 +108,6 @@ public static class GamePlaySceneBuilder
         if (bus.GetComponent<AudioSource>() is null) bus.AddComponent<AudioSource>();
         if (bus.GetComponent<VehicleAudio>() is null) bus.AddComponent<VehicleAudio>();
         if (bus.GetComponent<DashboardRecorder>() is null) bus.AddComponent<DashboardRecorder>().Vehicle = bus.GetComponent<VehicleController>();
-    }
-
-    /// <summary>The active stops show on the minimap; a stop drawn again shows its pickup once more.</summary>
-    private static void MarkStops(SceneObject point)
-    {
-        point.AddComponent<ParkingPointReset>();
-        point.GetChild(GameManager.PickupMarkerChild).AddComponent(new MinimapMarker { Color = Color.Hex("#00E676"), SizePx = 20f });
-        point.GetChild(GameManager.DropMarkerChild).AddComponent(new MinimapMarker { Color = Color.Hex("#FF3D7F"), SizePx = 20f });
     }
 
 }

@@ -53,6 +53,7 @@ public static class MissionWiring
         h.mte = (int[])LevelTable.mte.Clone();
         h.lte = (int[])LevelTable.lte.Clone();
         h.privacyPolicyPanel = hud.Privacy;
+        h.exitPanel = hud.ExitConfirm;
 
         // Sounds: one source for the clips, and the low-time warning that plays once its object is shown.
         var sound = new SceneObject(canvas, "HudSounds");
@@ -82,6 +83,9 @@ public static class MissionWiring
         hud.NoVideoOk.OnClick.Add(h.WaitNONet);
         hud.PrivacyAccept.OnClick.Add(h.OnPrivacyAccept);
         hud.PrivacyOpen.OnClick.Add(h.OnPrivacy);
+        hud.ExitNo.OnClick.Add(h.No);
+        hud.ExitYes.OnClick.Add(h.Yes);
+        hud.ExitYes.OnClick.Add(h.ExitToMenus);
         if (hud.FreeCoins.GetComponent<Runtime.Ui.Button>() is { } freeCoins) freeCoins.OnClick.Add(h.OnWatchVideo);
 
         canvas.AddComponent<PauseKey>().hood = h;

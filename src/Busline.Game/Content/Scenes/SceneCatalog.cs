@@ -11,28 +11,26 @@ public static class SceneCatalog
     public static void RegisterAll(SceneManager scenes)
     {
         scenes.Register(SceneNames.Splash, 0, SplashSceneBuilder.Build);
-        scenes.Register(SceneNames.Garage, 1, ctx => PlaceholderScenes.Build(ctx, "GARAGE", "Pick your bus", Theme.Primary,
-            new PlaceholderScenes.Exit("LEVELS", SceneNames.LevelSelection, Icon.Levels)));
-        scenes.Register(SceneNames.LevelSelection, 2, ctx => PlaceholderScenes.Build(ctx, "LEVEL SELECTION", "Choose a route", Color.Hex("#42A5F5"),
-            new PlaceholderScenes.Exit("GARAGE", SceneNames.Garage, Icon.Garage),
-            new PlaceholderScenes.Exit("PLAY", SceneNames.GamePlay, Icon.Play)));
+        scenes.Register(SceneNames.Garage, 1, GarageSceneBuilder.Build);
+        scenes.Register(SceneNames.LevelSelection, 2, LevelSelectionSceneBuilder.Build);
         scenes.Register(SceneNames.GamePlay, 3, GamePlaySceneBuilder.Build);
-        scenes.Register(SceneNames.GameOver, 4, ctx => PlaceholderScenes.Build(ctx, "GAME OVER", "Results", Color.Hex("#AB47BC"),
-            new PlaceholderScenes.Exit("RESTART", SceneNames.GamePlay, Icon.Restart),
-            new PlaceholderScenes.Exit("LEVELS", SceneNames.LevelSelection, Icon.Levels),
-            new PlaceholderScenes.Exit("GARAGE", SceneNames.Garage, Icon.Garage)));
-
-        // Ad placement test scenes: simple rooms with a way back to the garage.
-        int index = 5;
-        foreach (string name in new[] { SceneNames.MainMenuTest, SceneNames.PauseTest, SceneNames.Test, SceneNames.GameOverTest, SceneNames.MainMenuCompact })
+        scenes.Register(SceneNames.GameOver, 4, ctx =>
         {
-            string title = name.ToUpperInvariant();
-            scenes.Register(name, index++, ctx => PlaceholderScenes.Build(ctx, title, "Ad placement test", Color.Hex("#26A69A"),
-                new PlaceholderScenes.Exit("GARAGE", SceneNames.Garage, Icon.Garage)));
-        }
+            GameOverSceneBuilder.Build(ctx);
+            GameServicesObjects.AddResultsReport(ctx.Scene);
+        });
+
+        // Ad placement test rooms, reached only from the ad test scene.
+        int index = 5;
+        scenes.Register(SceneNames.MainMenuTest, index++, ctx => AdTestRoomBuilder.MainMenu(ctx, SceneNames.MainMenuTest));
+        scenes.Register(SceneNames.PauseTest, index++, AdTestRoomBuilder.Pause);
+        scenes.Register(SceneNames.Test, index++, AdTestRoomBuilder.Test);
+        scenes.Register(SceneNames.GameOverTest, index++, AdTestRoomBuilder.GameOver);
+        scenes.Register(SceneNames.MainMenuCompact, index++, ctx => AdTestRoomBuilder.MainMenu(ctx, SceneNames.MainMenuCompact));
         scenes.Register(SceneNames.AdsTest, index++, AdsTestSceneBuilder.Build);
 
         // Developer scenes.
         scenes.Register(SceneNames.FreeDrive, index++, FreeDriveSceneBuilder.Build);
+        scenes.Register(SceneNames.Settings, index++, SettingsSceneBuilder.Build);
     }
 }

@@ -20,4 +20,5 @@ public static class SceneNames
     // Developer scenes.
     public const string AdsTest = "Ads Test";
     public const string FreeDrive = "Free Drive";
+    public const string Settings = "Settings";
 }

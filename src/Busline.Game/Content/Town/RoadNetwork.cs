@@ -36,8 +36,8 @@ public sealed class RoadNetwork
         }
         ConnectTurns();
 
-        foreach (StopSpec stop in TownLayout.Stops) Stops.Add(KerbLanePose(stop.From, stop.To, stop.Along));
-        foreach (SpawnSpec spawn in TownLayout.Spawns) Spawns.Add(KerbLanePose(spawn.From, spawn.To, spawn.Along));
+        foreach (BusStopLayout stop in TownLayout.Stops) Stops.Add(KerbLanePose(stop.From, stop.To, stop.Along));
+        foreach (BusStartLayout spawn in TownLayout.Spawns) Spawns.Add(KerbLanePose(spawn.From, spawn.To, spawn.Along));
     }
 
     public List<Vector3> Intersections { get; } = new();

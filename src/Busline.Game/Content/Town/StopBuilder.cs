@@ -1,13 +1,13 @@
 using System.Numerics;
 using Busline.Game.Content.Data;
 using Busline.Game.Content.People;
+using Busline.Game.Content.Ui;
 using Busline.Game.Presentation;
 using Busline.Runtime;
 using Busline.Runtime.Packages.Minimap;
 using Busline.Runtime.Physics;
 using Busline.Runtime.Rendering;
 using Busline.Runtime.Scenes;
-using Busline.Runtime.Ui;
 
 namespace Busline.Game.Content.Town;
 

@@ -36,6 +36,9 @@ public sealed class TrafficBuilder(RoadNetwork roads)
             driver.halfLength = CarBuilder.SizeOf(shape).Z / 2f;
             driver.cruiseSpeed = 8f + (float)rng.NextDouble() * 3f;
         }
+        // A crowded town gives fewer cars than asked for; say so rather than leave it to be guessed.
+        if (made < count) parent.Engine?.Log.Warn($"Traffic: {made} of {count} cars placed; the town has no room for more.");
+        else parent.Engine?.Log.Info($"Traffic: {made} cars placed.");
         return group;
     }
 }

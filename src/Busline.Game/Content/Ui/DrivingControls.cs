@@ -24,9 +24,15 @@ public static class DrivingControls
     {
         MobileControls controls = root.AddComponent<MobileControls>();
         controls.Bind(gas, brake, left, right, wheel);
+        return (controls, ShakeOnGas(gas));
+    }
+
+    /// <summary>An accelerator button that shakes the camera on the first press of a mission.</summary>
+    public static CameraShakerOnGas ShakeOnGas(Button gas)
+    {
         CameraShakerOnGas shaker = gas.Object.AddComponent<CameraShakerOnGas>();
         gas.OnPointerDown.Add(() => shaker.OnPointerDown(null));
         gas.OnPointerUp.Add(() => shaker.OnPointerUp(null));
-        return (controls, shaker);
+        return shaker;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Busline.Game.Content.Scenes;
 using Busline.Game.Mission;
 using Busline.Runtime.Animation;
+using Busline.Runtime.Packages.Localization;
 using Busline.Runtime.Packages.Vehicles;
 using Busline.Runtime.Rendering;
 using Busline.Runtime.Scenes;
@@ -12,21 +13,29 @@ namespace Busline.Game.Content.Ui;
 /// <summary>
 /// Builds the mission HUD: clock, drop timer, earnings, fuel gauge, parking gauge, minimap frame,
 /// driving controls and every notice and panel of a mission, laid out for a 1280 × 720 canvas.
+/// Every text the player reads comes from the "hud.*" string table.
 /// </summary>
 public static class HudBuilder
 {
     public const float OffScreenX = HoodScript.HiddenPanelX;
+
+    /// <summary>
+    /// The strip at the top centre that a top banner may cover, in canvas units: no control and no
+    /// reading of the HUD sits there. The canvas is never narrower than 1280, so it holds at any window.
+    /// </summary>
+    public static readonly Vector2 TopBannerBand = new(660f, 100f);
 
     /// <param name="controlMode">The "Controls" choice: 0 buttons, 1 steering wheel, 2 tilt.</param>
     /// <param name="steerOnRight">The "ControlDirection" choice: steering on the right, pedals on the left.</param>
     public static HudParts Build(Scene scene, int controlMode = 0, bool steerOnRight = false)
     {
         (SceneObject canvas, _) = UiFactory.Canvas(scene, "HUD", sortOrder: 10);
+        SceneObject rewindMark = RewindMark(canvas);
 
         // ---- Top left: clock and earnings -----------------------------------------------------
         Image clockPanel = UiFactory.Panel(canvas, "ClockPanel", UiFactory.TopLeft, new Vector2(20, 20), new Vector2(250, 86));
         IconAt(clockPanel.Object, Icon.Restart, new Vector2(43, 43), 46f, Theme.Primary);
-        Text clock = UiFactory.Label(clockPanel.Object, "Clock", " 0:00", UiFactory.Left, new Vector2(78, 0), new Vector2(170, 80), 54f, Theme.Ink, TextAlign.Left);
+        Text clock = UiFactory.Label(clockPanel.Object, "Clock", "", UiFactory.Left, new Vector2(78, 0), new Vector2(170, 80), 54f, Theme.Ink, TextAlign.Left);
         clock.Object.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
         clock.OutlineWidth = 2f;
         clock.Object.AddComponent<bubbleEffect>().Enabled = false;
@@ -47,11 +56,11 @@ public static class HudBuilder
         }
 
         // Free coins for a video, beside the earnings.
-        SceneObject freeCoins = UiFactory.Button(canvas, "FreeCoins", "+100", UiFactory.TopLeft, new Vector2(280, 116), new Vector2(150, 64), Theme.Primary, Icon.Video).Object;
+        SceneObject freeCoins = Localized(UiFactory.Button(canvas, "FreeCoins", "hud.freeCoins", UiFactory.TopLeft, new Vector2(280, 116), new Vector2(150, 64), Theme.Primary, Icon.Video), "hud.freeCoins").Object;
 
-        // ---- Top centre: drop timer --------------------------------------------------------------
+        // ---- Top centre: drop timer, below where a banner may show ----------------------------------
         // One object carries the pill and the text, so showing and hiding the timer takes both.
-        SceneObject dropObj = UiFactory.Rect(canvas, "DropTimer", UiFactory.Top, new Vector2(0, 20), new Vector2(320, 64));
+        SceneObject dropObj = UiFactory.Rect(canvas, "DropTimer", UiFactory.Top, new Vector2(0, TopBannerBand.Y + 8f), new Vector2(320, 64));
         dropObj.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0f);
         Image pill = dropObj.AddComponent<Image>();
         pill.Color = Theme.AccentDark.WithAlpha(0.92f);
@@ -60,21 +69,22 @@ public static class HudBuilder
         pill.DropShadow = true;
         pill.RaycastTarget = false;
         Text dropTimer = dropObj.AddComponent<Text>();
-        dropTimer.Value = "00:00 sec";
+        dropTimer.Value = DropTimer.ClearedKey;
+        dropObj.AddComponent<LocalizedText>().key = DropTimer.ClearedKey;
         dropTimer.FontSize = 34f;
         dropTimer.OutlineWidth = 1.5f;
         dropObj.AddComponent<bubbleEffect>().Enabled = false;
         dropObj.SetActive(false);
 
         // ---- Top right: pause, camera, rewind, fuel -----------------------------------------------
-        // Three round buttons between the drop timer (centre) and the minimap (right).
+        // Three round buttons in a column beside the minimap, clear of a banner at the top centre.
         Button pause = UiFactory.IconButton(canvas, "Pause", Icon.Pause, UiFactory.TopRight, new Vector2(-240, 24), 70f);
-        Button cameraView = UiFactory.IconButton(canvas, "CameraView", Icon.Camera, UiFactory.TopRight, new Vector2(-318, 24), 70f);
-        Button rewind = UiFactory.IconButton(canvas, "Rewind", Icon.Rewind, UiFactory.TopRight, new Vector2(-396, 24), 70f);
+        Button cameraView = UiFactory.IconButton(canvas, "CameraView", Icon.Camera, UiFactory.TopRight, new Vector2(-240, 104), 70f);
+        Button rewind = UiFactory.IconButton(canvas, "Rewind", Icon.Rewind, UiFactory.TopRight, new Vector2(-240, 184), 70f);
 
         Image fuelPanel = UiFactory.Panel(canvas, "FuelGauge", UiFactory.TopRight, new Vector2(-20, 244), new Vector2(210, 120));
-        UiFactory.Label(fuelPanel.Object, "Full", "F", UiFactory.BottomLeft, new Vector2(24, -14), new Vector2(40, 40), 30f, Theme.Success);
-        UiFactory.Label(fuelPanel.Object, "Empty", "E", UiFactory.BottomRight, new Vector2(-24, -14), new Vector2(40, 40), 30f, Theme.Danger);
+        Label(fuelPanel.Object, "Full", "hud.fuel.full", UiFactory.BottomLeft, new Vector2(24, -14), new Vector2(40, 40), 30f, Theme.Success);
+        Label(fuelPanel.Object, "Empty", "hud.fuel.empty", UiFactory.BottomRight, new Vector2(-24, -14), new Vector2(40, 40), 30f, Theme.Danger);
         IconAt(fuelPanel.Object, Icon.Fuel, new Vector2(105, 30), 30f, Theme.InkDim, UiFactory.TopLeft);
         SceneObject needle = UiFactory.Rect(fuelPanel.Object, "Needle", UiFactory.Bottom, new Vector2(0, -14), new Vector2(8, 88));
         needle.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 1f);
@@ -120,7 +130,7 @@ public static class HudBuilder
         gauge.Icon = Icon.Bus;
         gauge.IconColor = Theme.Ink;
         gauge.RaycastTarget = false;
-        UiFactory.Label(gaugeObj, "Caption", "PARKING", UiFactory.Bottom, new Vector2(0, 34), new Vector2(200, 36), 24f, Theme.Ink).OutlineWidth = 1.5f;
+        Label(gaugeObj, "Caption", "hud.parking", UiFactory.Bottom, new Vector2(0, 34), new Vector2(200, 36), 24f, Theme.Ink).OutlineWidth = 1.5f;
         gaugeObj.SetActive(false);
 
         // ---- Driving controls ---------------------------------------------------------------------
@@ -160,7 +170,22 @@ public static class HudBuilder
         speedDial.RaycastTarget = false;
         Text speed = UiFactory.Label(speedObj, "Speed", "0", UiFactory.Middle, new Vector2(0, -8), new Vector2(140, 50), 44f, Theme.Ink);
         speedObj.AddComponent<Presentation.SpeedReadout>().text = speed;
-        UiFactory.Label(speedObj, "Unit", "km/h", UiFactory.Bottom, new Vector2(0, -6), new Vector2(140, 24), 20f, Theme.InkDim)
+        Text reverse = Label(speedObj, "Reverse", "hud.speed.reverse", UiFactory.Left, new Vector2(10, -8), new Vector2(36, 50), 40f, Theme.Danger);
+        reverse.Object.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
+        reverse.OutlineWidth = 1.5f;
+        reverse.Object.SetActive(false);
+
+        Presentation.DrivingFeedback feedback = controls.AddComponent<Presentation.DrivingFeedback>();
+        feedback.gas = gas.TargetGraphic!;
+        feedback.brake = brake.TargetGraphic!;
+        feedback.steerLeft = steerLeft.TargetGraphic;
+        feedback.steerRight = steerRight.TargetGraphic;
+        feedback.reverseMark = reverse;
+        feedback.horn = horn.TargetGraphic;
+        feedback.rewind = rewind.TargetGraphic;
+        feedback.rewindMark = rewindMark;
+        horn.OnClick.Add(feedback.Honked);
+        Label(speedObj, "Unit", "hud.speed.unit", UiFactory.Bottom, new Vector2(0, -6), new Vector2(140, 24), 20f, Theme.InkDim)
             .Object.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 1f);
 
         // ---- Save-me ------------------------------------------------------------------------------
@@ -182,19 +207,19 @@ public static class HudBuilder
         faceImg.Color = Theme.Success;
         faceImg.Icon = Icon.Rewind;
         faceImg.RaycastTarget = false;
-        UiFactory.Label(saveMe, "Caption", "SAVE ME", UiFactory.Bottom, new Vector2(0, 30), new Vector2(220, 40), 30f, Theme.Ink).OutlineWidth = 2f;
+        Label(saveMe, "Caption", "hud.saveMe", UiFactory.Bottom, new Vector2(0, 30), new Vector2(220, 40), 30f, Theme.Ink).OutlineWidth = 2f;
         Button saveButton = saveMe.AddComponent<Button>();
         saveButton.TargetGraphic = saveBack;
         saveMe.SetActive(false);
 
         // ---- Notices ------------------------------------------------------------------------------
-        SceneObject thanks = Notice(canvas, "ThanksPanel", "THANK YOU!", "Fare collected", Icon.Check, Theme.Success, onScreen: true);
+        SceneObject thanks = Notice(canvas, "ThanksPanel", "hud.thanks", Icon.Check, Theme.Success, onScreen: true);
         thanks.SetActive(false);
-        SceneObject lost = Notice(canvas, "PassengerLost", "PASSENGER LOST", "They gave up waiting. A new pickup is marked.", Icon.Person, Theme.Danger, onScreen: false);
-        SceneObject missed = Notice(canvas, "PassengerMissed", "PASSENGER MISSED", "Hurry to the next stop.", Icon.Person, Theme.Warning, onScreen: false);
-        SceneObject careful = Notice(canvas, "BeCareful", "BE CAREFUL!", "Watch out for people on the road.", Icon.Info, Theme.Warning, onScreen: true);
+        SceneObject lost = Notice(canvas, "PassengerLost", "hud.lost", Icon.Person, Theme.Danger, onScreen: false);
+        SceneObject missed = Notice(canvas, "PassengerMissed", "hud.missed", Icon.Person, Theme.Warning, onScreen: false);
+        SceneObject careful = Notice(canvas, "BeCareful", "hud.careful", Icon.Info, Theme.Warning, onScreen: true);
         careful.SetActive(false);
-        SceneObject wrong = Notice(canvas, "WrongParking", "WRONG WAY!", "Park in the direction of the lane.", Icon.Close, Theme.Danger, onScreen: true);
+        SceneObject wrong = Notice(canvas, "WrongParking", "hud.wrongWay", Icon.Close, Theme.Danger, onScreen: true);
         Animator wrongAnim = wrong.AddComponent<Animator>();
         wrong.AddComponent<Presentation.AnimationEvent>();
         wrongAnim.AddState(new AnimatorState("Idle", 1f, loop: true), isDefault: true);
@@ -205,8 +230,8 @@ public static class HudBuilder
         wrongAnim.AddTransition(null, "Idle", "Out", false);
         wrong.SetActive(false);
 
-        SceneObject failed = Banner(canvas, "GameFailed", "MISSION FAILED", "Mission Failed.", Theme.Danger, Icon.Close);
-        SceneObject complete = Banner(canvas, "GameComplete", "MISSION COMPLETE", "Great driving!", Theme.Success, Icon.Trophy);
+        SceneObject failed = Banner(canvas, "GameFailed", "hud.failed.title", "hud.failed.reason", Theme.Danger, Icon.Close);
+        SceneObject complete = Banner(canvas, "GameComplete", "hud.complete.title", "hud.complete.body", Theme.Success, Icon.Trophy);
 
         // Coin that drops in when a fare is paid and then flies off to the wallet.
         SceneObject coin = UiFactory.Rect(canvas, "DollarSign", UiFactory.Middle, Vector2.Zero, new Vector2(110, 110));
@@ -216,20 +241,21 @@ public static class HudBuilder
         // ---- Panels ---------------------------------------------------------------------------
         (SceneObject pauseMenu, Button resume, Button restart, Button garage, Button levels, Button privacyButton) = PauseMenu(canvas);
         (SceneObject freeFuel, Button watchFuel, Button declineFuel) = FuelOffer(canvas);
-        (SceneObject noVideo, Button noVideoOk) = Dialog(canvas, "NoVideo", "NO VIDEO", "No video is available right now. Try again in a moment.", "OK", Icon.Video);
-        (SceneObject privacy, Button accept) = Dialog(canvas, "PrivacyPolicy", "PRIVACY", "Busline keeps your progress on this computer only. No personal data leaves it.", "ACCEPT", Icon.Info);
+        (SceneObject noVideo, Button noVideoOk) = Dialog(canvas, "NoVideo", "hud.noVideo", "hud.noVideo.ok", Icon.Video);
+        (SceneObject privacy, Button accept) = Dialog(canvas, "PrivacyPolicy", "hud.privacy", "hud.privacy.accept", Icon.Info);
+        (SceneObject exit, Button exitYes, Button exitNo) = ExitConfirm(canvas);
 
         // ---- Sequence panels --------------------------------------------------------------------
         var fades = new Image[4];
-        Image pick1 = SequencePanel(canvas, "PassengerPicPanel1", "PASSENGERS BOARDING", out fades[0]);
-        Image pick2 = SequencePanel(canvas, "PassengerPicPanel2", "ALL ABOARD!", out fades[1]);
-        Image drop1 = SequencePanel(canvas, "PassengerDropPanel1", "PASSENGERS GETTING OFF", out fades[2]);
-        Image drop2 = SequencePanel(canvas, "PassengerDropPanel2", "NEXT STOP", out fades[3]);
+        Image pick1 = SequencePanel(canvas, "PassengerPicPanel1", "hud.sequence.boarding", out fades[0]);
+        Image pick2 = SequencePanel(canvas, "PassengerPicPanel2", "hud.sequence.aboard", out fades[1]);
+        Image drop1 = SequencePanel(canvas, "PassengerDropPanel1", "hud.sequence.alighting", out fades[2]);
+        Image drop2 = SequencePanel(canvas, "PassengerDropPanel2", "hud.sequence.nextStop", out fades[3]);
 
         SceneObject toGamePlay = LoadingPanelBuilder.Build(canvas, "LoadingToGamePlay");
         SceneObject toMenus = LoadingPanelBuilder.Build(canvas, "LoadingToMenus");
 
-        return new HudParts
+        var parts = new HudParts
         {
             Canvas = canvas, Clock = clock, DropTimer = dropTimer, Earnings = earnings, Loadings = loadings,
             FuelNeedle = needle, ParkingGauge = gauge, Controls = controls, Pause = pause, Horn = horn, Rewind = rewind,
@@ -241,11 +267,31 @@ public static class HudBuilder
             FreeFuel = freeFuel, WatchForFuel = watchFuel, DeclineFuel = declineFuel, NoVideo = noVideo, NoVideoOk = noVideoOk,
             Privacy = privacy, PrivacyAccept = accept, PrivacyOpen = privacyButton, Coin = coin,
             PickupPanel1 = pick1, PickupPanel2 = pick2, DropPanel1 = drop1, DropPanel2 = drop2, SequenceFades = fades,
-            FreeCoins = freeCoins,
+            FreeCoins = freeCoins, ExitConfirm = exit, ExitYes = exitYes, ExitNo = exitNo,
+            ReverseMark = reverse, RewindMark = rewindMark,
         };
+        Scenes.PauseSettingsBuilder.Build(parts, steerOnRight);
+        return parts;
     }
 
-    private static void IconAt(SceneObject parent, Icon icon, Vector2 center, float size, Color color, Vector2? anchor = null) =>
+    /// <summary>While a rewind plays: a cool tint over the road and a rewind mark under the banner strip.</summary>
+    private static SceneObject RewindMark(SceneObject canvas)
+    {
+        SceneObject root = UiFactory.Fill(canvas, "RewindMark");
+        Image tint = root.AddComponent<Image>();
+        tint.Color = Theme.Accent.WithAlpha(0.16f);
+        tint.RaycastTarget = false;
+        Image badge = UiFactory.Panel(root, "Badge", UiFactory.Top, new Vector2(0, TopBannerBand.Y + 84f), new Vector2(260, 76), Theme.AccentDark.WithAlpha(0.92f), 38f);
+        badge.Object.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0f);
+        badge.RaycastTarget = false;
+        IconAt(badge.Object, Icon.Rewind, new Vector2(52, 38), 50f, Theme.Ink);
+        Text label = Label(badge.Object, "Label", "hud.rewind", UiFactory.Left, new Vector2(92, 0), new Vector2(160, 60), 34f, Theme.Ink, TextAlign.Left);
+        label.Object.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
+        root.SetActive(false);
+        return root;
+    }
+
+    private static void IconAt(SceneObject parent, IconId icon, Vector2 center, float size, Color color, Vector2? anchor = null) =>
         UiFactory.IconImage(parent, icon.ToString(), icon, anchor ?? UiFactory.TopLeft, center, size, color);
 
     private static void CoinIcon(SceneObject parent, Vector2 center, float size, Vector2? anchor = null)
@@ -263,7 +309,7 @@ public static class HudBuilder
         img.RaycastTarget = false;
     }
 
-    private static Button PadButton(SceneObject parent, string name, Icon icon, Vector2 pos, Vector2 anchor, Color? color = null, bool tall = false)
+    private static Button PadButton(SceneObject parent, string name, IconId icon, Vector2 pos, Vector2 anchor, Color? color = null, bool tall = false)
     {
         Vector2 size = tall ? new Vector2(150, 220) : new Vector2(150, 150);
         SceneObject o = UiFactory.Rect(parent, name, anchor, pos, size);
@@ -282,7 +328,24 @@ public static class HudBuilder
         return b;
     }
 
-    private static SceneObject Notice(SceneObject canvas, string name, string title, string body, Icon icon, Color color, bool onScreen)
+    /// <summary>A label that shows the text of <paramref name="key"/> and follows language changes.</summary>
+    private static Text Label(SceneObject parent, string name, string key, Vector2 anchor, Vector2 position, Vector2 size,
+        float fontSize = Theme.BodySize, Color? color = null, TextAlign align = TextAlign.Center) =>
+        Localized(UiFactory.Label(parent, name, key, anchor, position, size, fontSize, color, align), key);
+
+    private static Text Localized(Text text, string key)
+    {
+        text.Object.AddComponent<LocalizedText>().key = key;
+        return text;
+    }
+
+    private static Button Localized(Button button, string key)
+    {
+        if (button.Object.GetComponentInChildren<Text>(includeInactive: true) is { } caption) Localized(caption, key);
+        return button;
+    }
+
+    private static SceneObject Notice(SceneObject canvas, string name, string keys, IconId icon, Color color, bool onScreen)
     {
         Image panel = UiFactory.Panel(canvas, name, UiFactory.Middle, new Vector2(onScreen ? 0 : OffScreenX, -150), new Vector2(620, 130), Theme.Panel);
         panel.OutlineWidth = 4f;
@@ -294,13 +357,13 @@ public static class HudBuilder
         b.Color = color;
         b.Icon = icon;
         b.RaycastTarget = false;
-        UiFactory.Label(panel.Object, "Title", title, UiFactory.TopLeft, new Vector2(130, 16), new Vector2(470, 52), Theme.HeadingSize, color, TextAlign.Left);
-        Text t = UiFactory.Label(panel.Object, "Body", body, UiFactory.TopLeft, new Vector2(130, 68), new Vector2(470, 48), 24f, Theme.Ink, TextAlign.Left);
+        Label(panel.Object, "Title", keys + ".title", UiFactory.TopLeft, new Vector2(130, 16), new Vector2(470, 52), Theme.HeadingSize, color, TextAlign.Left);
+        Text t = Label(panel.Object, "Body", keys + ".body", UiFactory.TopLeft, new Vector2(130, 68), new Vector2(470, 48), 24f, Theme.Ink, TextAlign.Left);
         t.Wrap = true;
         return panel.Object;
     }
 
-    private static SceneObject Banner(SceneObject canvas, string name, string title, string body, Color color, Icon icon)
+    private static SceneObject Banner(SceneObject canvas, string name, string title, string body, Color color, IconId icon)
     {
         SceneObject banner = UiFactory.Rect(canvas, name, UiFactory.Middle, new Vector2(OffScreenX, -40), new Vector2(860, 230));
         Image back = banner.AddComponent<Image>();
@@ -312,10 +375,10 @@ public static class HudBuilder
         back.OutlineWidth = 5f;
         back.OutlineColor = Theme.Ink;
         // The reason comes first: it is the banner's text that the game rewrites ("You Killed Passengers.").
-        Text reason = UiFactory.Label(banner, "Reason", body, UiFactory.TopLeft, new Vector2(200, 130), new Vector2(640, 60), Theme.HeadingSize * 0.8f, Theme.Ink, TextAlign.Left);
+        Text reason = Label(banner, "Reason", body, UiFactory.TopLeft, new Vector2(200, 130), new Vector2(640, 60), Theme.HeadingSize * 0.8f, Theme.Ink, TextAlign.Left);
         reason.Wrap = true;
         IconAt(banner, icon, new Vector2(110, 115), 120f, Theme.Ink);
-        UiFactory.Label(banner, "Title", title, UiFactory.TopLeft, new Vector2(200, 36), new Vector2(640, 90), Theme.TitleSize, Theme.Ink, TextAlign.Left).OutlineWidth = 2f;
+        Label(banner, "Title", title, UiFactory.TopLeft, new Vector2(200, 36), new Vector2(640, 90), Theme.TitleSize, Theme.Ink, TextAlign.Left).OutlineWidth = 2f;
         return banner;
     }
 
@@ -324,12 +387,12 @@ public static class HudBuilder
         SceneObject root = UiFactory.Fill(canvas, "PauseMenu");
         root.AddComponent<Image>().Color = Theme.Overlay;
         Image card = UiFactory.Panel(root, "Card", UiFactory.Middle, Vector2.Zero, new Vector2(560, 480), Theme.PanelLight);
-        UiFactory.Label(card.Object, "Title", "PAUSED", UiFactory.Top, new Vector2(0, 30), new Vector2(500, 80), Theme.TitleSize, Theme.Primary)
+        Label(card.Object, "Title", "hud.pause.title", UiFactory.Top, new Vector2(0, 30), new Vector2(500, 80), Theme.TitleSize, Theme.Primary)
             .Object.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0f);
-        Button resume = UiFactory.Button(card.Object, "Resume", "RESUME", UiFactory.Top, new Vector2(0, 140), new Vector2(420, Theme.ButtonHeight), Theme.Success, Icon.Play);
-        Button restart = UiFactory.Button(card.Object, "Restart", "RESTART", UiFactory.Top, new Vector2(0, 244), new Vector2(420, Theme.ButtonHeight), Theme.Primary, Icon.Restart);
-        Button garage = UiFactory.Button(card.Object, "Garage", "GARAGE", UiFactory.Top, new Vector2(-108, 348), new Vector2(204, Theme.ButtonHeight), Theme.Accent, Icon.Garage);
-        Button levels = UiFactory.Button(card.Object, "Levels", "LEVELS", UiFactory.Top, new Vector2(108, 348), new Vector2(204, Theme.ButtonHeight), Theme.Accent, Icon.Levels);
+        Button resume = Localized(UiFactory.Button(card.Object, "Resume", "hud.pause.resume", UiFactory.Top, new Vector2(0, 140), new Vector2(420, Theme.ButtonHeight), Theme.Success, Icon.Play), "hud.pause.resume");
+        Button restart = Localized(UiFactory.Button(card.Object, "Restart", "hud.pause.restart", UiFactory.Top, new Vector2(0, 244), new Vector2(420, Theme.ButtonHeight), Theme.Primary, Icon.Restart), "hud.pause.restart");
+        Button garage = Localized(UiFactory.Button(card.Object, "Garage", "hud.pause.garage", UiFactory.Top, new Vector2(-108, 348), new Vector2(204, Theme.ButtonHeight), Theme.Accent, Icon.Garage), "hud.pause.garage");
+        Button levels = Localized(UiFactory.Button(card.Object, "Levels", "hud.pause.levels", UiFactory.Top, new Vector2(108, 348), new Vector2(204, Theme.ButtonHeight), Theme.Accent, Icon.Levels), "hud.pause.levels");
         foreach (Button b in new[] { resume, restart, garage, levels }) b.Object.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0f);
         Button privacy = UiFactory.IconButton(card.Object, "Privacy", Icon.Info, UiFactory.TopRight, new Vector2(-20, 20), 60f, Theme.Accent);
         root.SetActive(false);
@@ -342,32 +405,49 @@ public static class HudBuilder
         root.AddComponent<Image>().Color = Theme.Overlay;
         Image card = UiFactory.Panel(root, "Card", UiFactory.Middle, Vector2.Zero, new Vector2(640, 420), Theme.PanelLight);
         IconAt(card.Object, Icon.Fuel, new Vector2(320, 80), 100f, Theme.Primary);
-        UiFactory.Label(card.Object, "Title", "OUT OF FUEL", UiFactory.Top, new Vector2(0, 140), new Vector2(600, 70), Theme.HeadingSize * 1.2f, Theme.Ink)
+        Label(card.Object, "Title", "hud.fuelOffer.title", UiFactory.Top, new Vector2(0, 140), new Vector2(600, 70), Theme.HeadingSize * 1.2f, Theme.Ink)
             .Object.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0f);
-        UiFactory.Label(card.Object, "Body", "Watch a short video for a free refill?", UiFactory.Top, new Vector2(0, 210), new Vector2(600, 50), Theme.BodySize, Theme.InkDim)
+        Label(card.Object, "Body", "hud.fuelOffer.body", UiFactory.Top, new Vector2(0, 210), new Vector2(600, 50), Theme.BodySize, Theme.InkDim)
             .Object.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0f);
-        Button watch = UiFactory.Button(card.Object, "Watch", "REFILL", UiFactory.Bottom, new Vector2(130, -40), new Vector2(250, Theme.ButtonHeight), Theme.Success, Icon.Video);
-        Button decline = UiFactory.Button(card.Object, "Decline", "NO THANKS", UiFactory.Bottom, new Vector2(-130, -40), new Vector2(250, Theme.ButtonHeight), Theme.Danger);
+        Button watch = Localized(UiFactory.Button(card.Object, "Watch", "hud.fuelOffer.watch", UiFactory.Bottom, new Vector2(130, -40), new Vector2(250, Theme.ButtonHeight), Theme.Success, Icon.Video), "hud.fuelOffer.watch");
+        Button decline = Localized(UiFactory.Button(card.Object, "Decline", "hud.fuelOffer.decline", UiFactory.Bottom, new Vector2(-130, -40), new Vector2(250, Theme.ButtonHeight), Theme.Danger), "hud.fuelOffer.decline");
         foreach (Button b in new[] { watch, decline }) b.Object.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 1f);
         root.SetActive(false);
         return (root, watch, decline);
     }
 
-    private static (SceneObject Panel, Button Ok) Dialog(SceneObject canvas, string name, string title, string body, string ok, Icon icon)
+    private static (SceneObject Panel, Button Ok) Dialog(SceneObject canvas, string name, string keys, string ok, IconId icon)
+    {
+        (SceneObject root, SceneObject card) = DialogCard(canvas, name, keys, icon);
+        Button b = Localized(UiFactory.Button(card, "Ok", ok, UiFactory.Bottom, new Vector2(0, -30), new Vector2(240, Theme.ButtonHeight), Theme.Success), ok);
+        b.Object.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 1f);
+        return (root, b);
+    }
+
+    /// <summary>The back key's exit confirmation: yes leaves for the garage, no plays on.</summary>
+    private static (SceneObject Panel, Button Yes, Button No) ExitConfirm(SceneObject canvas)
+    {
+        (SceneObject root, SceneObject card) = DialogCard(canvas, "ExitConfirm", "hud.exit", Icon.Garage);
+        Button no = Localized(UiFactory.Button(card, "No", "hud.exit.no", UiFactory.Bottom, new Vector2(-135, -30), new Vector2(240, Theme.ButtonHeight), Theme.Success), "hud.exit.no");
+        Button yes = Localized(UiFactory.Button(card, "Yes", "hud.exit.yes", UiFactory.Bottom, new Vector2(135, -30), new Vector2(240, Theme.ButtonHeight), Theme.Danger), "hud.exit.yes");
+        foreach (Button b in new[] { no, yes }) b.Object.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 1f);
+        return (root, yes, no);
+    }
+
+    /// <summary>A dimmed screen with a card: icon, title and body from "<paramref name="keys"/>.title" and ".body"; hidden.</summary>
+    private static (SceneObject Root, SceneObject Card) DialogCard(SceneObject canvas, string name, string keys, IconId icon)
     {
         SceneObject root = UiFactory.Fill(canvas, name);
         root.AddComponent<Image>().Color = Theme.Overlay;
-        Image card = UiFactory.Panel(root, "Card", UiFactory.Middle, Vector2.Zero, new Vector2(600, 360), Theme.PanelLight);
+        Image card = UiFactory.Panel(root, "Card", UiFactory.Middle, Vector2.Zero, new Vector2(600, 400), Theme.PanelLight);
         IconAt(card.Object, icon, new Vector2(300, 70), 80f, Theme.Primary);
-        UiFactory.Label(card.Object, "Title", title, UiFactory.Top, new Vector2(0, 120), new Vector2(560, 60), Theme.HeadingSize, Theme.Ink)
+        Label(card.Object, "Title", keys + ".title", UiFactory.Top, new Vector2(0, 120), new Vector2(560, 60), Theme.HeadingSize, Theme.Ink)
             .Object.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0f);
-        Text t = UiFactory.Label(card.Object, "Body", body, UiFactory.Top, new Vector2(0, 180), new Vector2(540, 70), 24f, Theme.InkDim);
+        Text t = Label(card.Object, "Body", keys + ".body", UiFactory.Top, new Vector2(0, 180), new Vector2(540, 70), 24f, Theme.InkDim);
         t.Object.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0f);
         t.Wrap = true;
-        Button b = UiFactory.Button(card.Object, "Ok", ok, UiFactory.Bottom, new Vector2(0, -30), new Vector2(240, Theme.ButtonHeight), Theme.Success);
-        b.Object.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 1f);
         root.SetActive(false);
-        return (root, b);
+        return (root, card.Object);
     }
 
     private static Image SequencePanel(SceneObject canvas, string name, string caption, out Image fade)
@@ -378,7 +458,7 @@ public static class HudBuilder
         img.RaycastTarget = true; // blocks the controls while a sequence plays
         Image strip = UiFactory.Panel(panel, "Caption", UiFactory.Bottom, new Vector2(0, -40), new Vector2(700, 90), Theme.Panel);
         strip.Object.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 1f);
-        UiFactory.Label(strip.Object, "Text", caption, UiFactory.Middle, Vector2.Zero, new Vector2(680, 80), Theme.HeadingSize, Theme.Primary);
+        Label(strip.Object, "Text", caption, UiFactory.Middle, Vector2.Zero, new Vector2(680, 80), Theme.HeadingSize, Theme.Primary);
         SceneObject fadeObj = UiFactory.Fill(panel, "Fade");
         fade = fadeObj.AddComponent<Image>();
         fade.Color = Theme.Dark;

@@ -63,4 +63,11 @@ public sealed class HudParts
     public required Image DropPanel2 { get; init; }
     public required Image[] SequenceFades { get; init; }
     public required SceneObject FreeCoins { get; init; }
+    public required SceneObject ExitConfirm { get; init; }
+    public required Button ExitYes { get; init; }
+    public required Button ExitNo { get; init; }
+
+    // Driving feedback: the reverse gear on the speedometer, the rewind under way.
+    public required Text ReverseMark { get; init; }
+    public required SceneObject RewindMark { get; init; }
 }

@@ -36,7 +36,7 @@ public static class UiFactory
     }
 
     /// <summary>A bare icon drawn in code, centred on <paramref name="position"/>; it takes no touches.</summary>
-    public static Image IconImage(SceneObject parent, string name, Icon icon, Vector2 anchor, Vector2 position, float size, Color? color = null, float scale = 1f)
+    public static Image IconImage(SceneObject parent, string name, IconId icon, Vector2 anchor, Vector2 position, float size, Color? color = null, float scale = 1f)
     {
         SceneObject o = Rect(parent, name, anchor, position, new Vector2(size, size));
         o.GetComponent<UiRect>()!.Pivot = Middle;
@@ -91,7 +91,7 @@ public static class UiFactory
 
     /// <summary>A rounded button with a caption and an optional icon.</summary>
     public static Button Button(SceneObject parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size,
-        Color? color = null, Icon icon = Icon.None, float fontSize = Theme.BodySize)
+        Color? color = null, IconId icon = default, float fontSize = Theme.BodySize)
     {
         SceneObject o = Rect(parent, name, anchor, position, size);
         Image img = o.AddComponent<Image>();
@@ -125,7 +125,7 @@ public static class UiFactory
     }
 
     /// <summary>A round icon button (pause, horn, rewind).</summary>
-    public static Button IconButton(SceneObject parent, string name, Icon icon, Vector2 anchor, Vector2 position, float diameter, Color? color = null)
+    public static Button IconButton(SceneObject parent, string name, IconId icon, Vector2 anchor, Vector2 position, float diameter, Color? color = null)
     {
         SceneObject o = Rect(parent, name, anchor, position, new Vector2(diameter, diameter));
         Image img = o.AddComponent<Image>();

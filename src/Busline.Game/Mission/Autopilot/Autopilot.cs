@@ -16,21 +16,22 @@ namespace Busline.Game.Mission.Autopilot;
 /// </summary>
 public sealed class Autopilot : Component
 {
-    public VehicleController? vehicle;
+    [Required] public VehicleController vehicle = null!;
 
     /// <summary>The bus's parking-ray point (its child that looks down at the stops).</summary>
-    public SceneObject? parkingRay;
+    [Required] public SceneObject parkingRay = null!;
 
     /// <summary>The marker to stop on; its collider is the child whose tag names the stop.</summary>
-    public SceneObject? target;
+    [Required] public SceneObject target = null!;
 
-    public RoutePlan? route;
+    /// <summary>The way to <see cref="target"/>; a marker no road leads to gives none, and no driver.</summary>
+    [Required] public RoutePlan route = null!;
 
     /// <summary>Draws the planned route, when given.</summary>
-    public Polyline? routeLine;
+    [Optional] public Polyline? routeLine;
 
     /// <summary>The town's traffic, when it has any: the bus waits at an intersection a car is crossing.</summary>
-    public Traffic.TrafficDirector? traffic;
+    [Optional] public Traffic.TrafficDirector? traffic;
 
     /// <summary>Where the bus's middle waits before a busy intersection, metres before it.</summary>
     public float waitBeforeCrossingMetres = 3f;
@@ -94,7 +95,7 @@ public sealed class Autopilot : Component
     public string? ArrivalTag { get; private set; }
 
     /// <summary>Distance left along the route to the stop point, metres.</summary>
-    public float RemainingMetres => route is null ? 0f : route.StopDistance + nudgeMetres - progress;
+    public float RemainingMetres => route.StopDistance + nudgeMetres - progress;
 
     /// <summary>Raised once, when the bus stands still on the marker, lined up.</summary>
     public event Action<Autopilot>? ArrivedAtStop;
@@ -115,18 +116,13 @@ public sealed class Autopilot : Component
 
     protected override void OnFirstRun()
     {
-        vehicle ??= GetComponent<VehicleController>();
         body = GetComponent<Body>();
-        if (vehicle is null) ReportMissing(nameof(vehicle));
-        else vehicle.PlayerControlled = false;
-        if (parkingRay is null) ReportMissing(nameof(parkingRay));
-        if (route is null) ReportMissing(nameof(route));
-        routeLine?.SetPositions(route?.Points ?? []);
+        vehicle.PlayerControlled = false;
+        routeLine?.SetPositions(route.Points);
     }
 
     protected override void OnPhysicsStep()
     {
-        if (vehicle is null || route is null) return;
         if (Arrived)
         {
             vehicle.Drive = VehicleInput.Stopped;
@@ -154,21 +150,21 @@ public sealed class Autopilot : Component
 
     private float PursuitSteer(Vector3 pos, float speed)
     {
-        VehicleSpec spec = vehicle!.Spec;
+        VehicleTuning tuning = vehicle.Tuning;
         Vector3 forward = Object.Forward with { Y = 0f };
         forward = Vector3.Normalize(forward);
-        Vector3 rear = pos - forward * spec.RearAxle;
+        Vector3 rear = pos - forward * tuning.RearAxle;
         float look = lookAheadMetres + lookAheadSecondsOfSpeed * speed;
-        float rearProgress = route!.Project(rear, MathF.Max(0f, progress - 15f), 30f);
-        Vector3 goal = route.PointAt(rearProgress + look + spec.RearAxle);
+        float rearProgress = route.Project(rear, MathF.Max(0f, progress - 15f), 30f);
+        Vector3 goal = route.PointAt(rearProgress + look + tuning.RearAxle);
         Vector3 toGoal = (goal - rear) with { Y = 0f };
         float distance = toGoal.Length();
         if (distance < 0.1f) return 0f;
         Vector3 right = Vector3.Cross(forward, Vector3.UnitY);
         float alpha = MathF.Atan2(Vector3.Dot(toGoal, right), Vector3.Dot(toGoal, forward));
-        float wheelbase = spec.FrontAxle + spec.RearAxle;
+        float wheelbase = tuning.FrontAxle + tuning.RearAxle;
         float wheelDegrees = MathF.Atan(2f * wheelbase * MathF.Sin(alpha) / distance) * MathUtil.Rad2Deg;
-        float lockDegrees = spec.MaxSteerDegrees / (1f + MathF.Abs(speed) / spec.SteerFalloffMps);
+        float lockDegrees = tuning.MaxSteerDegrees / (1f + MathF.Abs(speed) / tuning.SteerFalloffMps);
         return Math.Clamp(wheelDegrees / lockDegrees, -1f, 1f);
     }
 
@@ -177,13 +173,13 @@ public sealed class Autopilot : Component
         float wanted = cruiseMetresPerSecond;
         // Slow for the sharpest bend coming up (a 90° turn is about 11 m in radius): no faster than
         // the sideways grip allows, nor than the steering can still turn that tight.
-        float bend = route!.TurnDegrees(progress, progress + bendPreviewMetres + MathF.Max(0f, speed));
+        float bend = route.TurnDegrees(progress, progress + bendPreviewMetres + MathF.Max(0f, speed));
         if (bend > 10f)
         {
             float radius = 11f * 90f / bend * 1.5f;
-            VehicleSpec spec = vehicle!.Spec;
-            float needed = MathF.Atan((spec.FrontAxle + spec.RearAxle) / radius) * MathUtil.Rad2Deg;
-            float steerable = spec.SteerFalloffMps * (spec.MaxSteerDegrees * SteeringReserve / needed - 1f);
+            VehicleTuning tuning = vehicle.Tuning;
+            float needed = MathF.Atan((tuning.FrontAxle + tuning.RearAxle) / radius) * MathUtil.Rad2Deg;
+            float steerable = tuning.SteerFalloffMps * (tuning.MaxSteerDegrees * SteeringReserve / needed - 1f);
             wanted = MathF.Min(wanted, MathF.Min(MathF.Sqrt(bendAccelerationMps2 * radius), MathF.Max(MinimumBendMetresPerSecond, steerable)));
         }
         // Stop on the marker.
@@ -192,7 +188,7 @@ public sealed class Autopilot : Component
         // Give way to a car already crossing the next intersection.
         if (traffic is not null)
         {
-            float half = vehicle!.Spec.BodySize.Z / 2f;
+            float half = vehicle.Tuning.BodySize.Z / 2f;
             IReadOnlyList<(int Intersection, float Distance)> crossings = route.Crossings;
             for (int i = 0; i < crossings.Count; i++)
             {
@@ -238,14 +234,14 @@ public sealed class Autopilot : Component
     /// </summary>
     private float GapAhead(float lookMetres)
     {
-        VehicleSpec spec = vehicle!.Spec;
+        VehicleTuning tuning = vehicle.Tuning;
         Vector3 forward = Vector3.Normalize(Object.Forward with { Y = 0f });
         Vector3 right = Vector3.Cross(forward, Vector3.UnitY);
-        Vector3 nose = Object.Position + forward * (spec.BodySize.Z / 2f) + Vector3.UnitY * 1.0f;
+        Vector3 nose = Object.Position + forward * (tuning.BodySize.Z / 2f) + Vector3.UnitY * 1.0f;
         float best = float.PositiveInfinity;
         for (int i = -1; i <= 1; i++)
         {
-            Vector3 from = nose + right * (i * (spec.BodySize.X / 2f - 0.2f));
+            Vector3 from = nose + right * (i * (tuning.BodySize.X / 2f - 0.2f));
             if (Engine.Physics.Raycast(from, forward, out RaycastHit hit, lookMetres, VehicleMask, body, hitTriggers: false)
                 && Vector3.Dot(hit.Object.Forward, forward) > SameWayCosine)
                 best = MathF.Min(best, hit.Distance);
@@ -255,7 +251,6 @@ public sealed class Autopilot : Component
 
     private bool CheckArrival()
     {
-        if (parkingRay is null || target is null) return false;
         if (!Engine.Physics.Raycast(parkingRay.Position, -Vector3.UnitY, out RaycastHit hit, float.PositiveInfinity, Layers.DefaultRaycast, body)) return false;
         if (hit.Collider.Object.Parent != target) return false;
         float angle = MathUtil.AngleDegrees(hit.Object.Forward, parkingRay.Forward);
@@ -263,7 +258,7 @@ public sealed class Autopilot : Component
         Arrived = true;
         ArrivalAngleDegrees = angle;
         ArrivalTag = hit.Object.Tag;
-        vehicle!.Drive = VehicleInput.Stopped;
+        vehicle.Drive = VehicleInput.Stopped;
         Logger.Info(string.Create(CultureInfo.InvariantCulture, $"Autopilot arrived: {ArrivalTag} angle {angle:0.00}"));
         ArrivedAtStop?.Invoke(this);
         return true;

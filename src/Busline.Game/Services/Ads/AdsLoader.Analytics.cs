@@ -6,7 +6,9 @@ namespace Busline.Game.Services.Ads;
 public sealed partial class AdsLoader
 {
     // Scaled time: a paused game adds almost nothing. The hub outlives scenes, so this is the whole run.
-    protected override void OnAfterFrame() => TotalGamePlayTime += Clock.FrameDeltaTime;
+    protected override void OnAfterFrame() => playTime.Add(ref TotalGamePlayTime, Clock.FrameDeltaTime);
+
+    private PlayTimeTotal playTime;
 
     public void GameQuitLogEvent() => Send(AnalyticsEventNames.GameQuit(TotalGamePlayTime));
     public void OpenGarageEventLog() => Send(AnalyticsEventNames.GarageOpened(TotalGamePlayTime));

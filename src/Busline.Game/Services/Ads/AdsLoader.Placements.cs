@@ -31,6 +31,9 @@ public sealed partial class AdsLoader
         Guarded(nameof(FreeCash), () => RequestAdSequence(FreeCashSequence, RewardedType));
     }
 
+    /// <summary>True while a rewarded video was asked for and its reward is still to be granted.</summary>
+    public bool IsRewardPending => Prefs.GetInt(State.PrefKeys.FreeCash, 0) == 1;
+
     // A failing network must never break the caller's own work (loading a scene, pausing).
     private void Guarded(string placement, Action request)
     {

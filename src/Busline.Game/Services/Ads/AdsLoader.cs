@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Text;
 using Busline.Game.Platform;
 using Busline.Game.Services.Analytics;
+using Busline.Game.Services.CrossPromo;
+using Busline.Runtime.Diagnostics;
 using Busline.Runtime.Scenes;
 
 namespace Busline.Game.Services.Ads;
@@ -16,6 +18,7 @@ public sealed partial class AdsLoader : Component
     public const int NotificationCount = 7;
     public const int SequenceLength = 4;
     public const string AdsSequenceKey = "AdsSequence";
+    private const int MaxPartCharsInLog = 24;
 
     public UAnalytical? Analyticals;
     public string[] NotificationStrings = Enumerable.Repeat("", NotificationCount).ToArray();
@@ -25,9 +28,8 @@ public sealed partial class AdsLoader : Component
     public bool EnableFullscreenCrossPromotion;
     public static AdsLoader? instance => Shared<AdsLoader>.Instance;
 
-    // The cross-promotion components are looked up by their own feature; typed loosely until they exist.
-    public Component? videoCrossPromotionHandler;
-    public Component? fullscreenCrossPromotion;
+    public IVideoCrossPromotion? videoCrossPromotionHandler;
+    public FullscreenCrossPromotionHandler? fullscreenCrossPromotion;
 
     public string DefaultAdsSequenceTemplete = "0,1,2,3,0,2,1,3,1,2,0,3,0,1,2,3,1,2,0,3,2,0,1,3,0,2,1,3,0,1,2,3";
     public string RemoteSettingSequence = "";
@@ -68,6 +70,8 @@ public sealed partial class AdsLoader : Component
     {
         // The screen must not dim during play.
         Engine.Screen.NeverSleep = true;
+        FindVideoCrossPromoObject();
+        FindFullscreenCrosspromo();
         ParseSequences();
     }
 
@@ -87,8 +91,9 @@ public sealed partial class AdsLoader : Component
         {
             if (!int.TryParse(splitstr[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out int number))
             {
-                Logger.Error($"Ad sequence \"{RemoteSettingSequence}\": part {i + 1} (\"{splitstr[i]}\") is not a whole number; " +
-                             "parsing stopped there and the remaining sequences keep their values.");
+                // The string comes from outside: cut and escaped, so it can neither flood nor forge log lines.
+                Logger.Error($"Ad sequence \"{LogText.Clip(RemoteSettingSequence)}\": part {i + 1} (\"{LogText.Clip(splitstr[i], MaxPartCharsInLog)}\") " +
+                             "is not a whole number; parsing stopped there and the remaining sequences keep their values.");
                 return;
             }
             intSequence[i] = number;
@@ -126,13 +131,6 @@ public sealed partial class AdsLoader : Component
         if (panel?.DebugText is null) return;
         panel.DebugText.Value = panel.DebugText.Value + "\n" + lg;
     }
-
-    // The working leaderboard and achievements are a component of their own; these stay as harmless button targets.
-    public void ShowLeaderboardUI() { }
-    public void PostScoreToLeaderboard(string LeaderboardID, int Score) { }
-    public void ShowAchievementsUI() { }
-    public void PostAchievementIncrement(string AchievementID, int IncrementValue) { }
-    public void PostAchievementProgress(string AchievementID, float ProgressValue) { }
 
     private bool IsPhonePlatform => Engine.Services.Get<IPlatformInfo>()?.IsPhone == true;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Busline.Game.Platform;
+using Busline.Runtime.Diagnostics;
 
 namespace Busline.Game.Services.Ads;
 
@@ -69,13 +70,17 @@ public sealed class AppLovinAdapter : AdNetworkAdapter
         // The SDK only speaks while it can reach its servers (a host without that service counts as online).
         if (!Device.IsOnline(Engine) || !text.Contains(RewardMarker, StringComparison.Ordinal)) return;
         string[] fields = text.Split('|');
-        if (fields.Length < 2 || !double.TryParse(fields[1], NumberStyles.Float, CultureInfo.InvariantCulture, out _))
+        bool wellFormed = fields.Length >= 2 && double.TryParse(fields[1], NumberStyles.Float, CultureInfo.InvariantCulture, out _);
+        if (wellFormed)
         {
-            Logger.Warn($"AppLovin reward event with a malformed amount ignored: \"{text}\"");
-            return;
+            Log("AppLovin Event Received: " + text);
+            ReportReward();
         }
-        Log("AppLovin Event Received: " + text);
-        ReportReward();
+        else
+        {
+            Logger.Warn($"AppLovin reward event with a malformed amount ignored: \"{LogText.Clip(text)}\"");
+        }
+        // The video that sent the event is used up either way: without a new load no video would follow.
         sdk?.LoadRewardedInterstitial();
     }
 }

@@ -10,8 +10,9 @@ namespace Busline.Game.Services.Analytics;
 public sealed class UAnalytical : Component
 {
     public float TotalGamePlayTime;
+    private PlayTimeTotal playTime;
 
-    protected override void OnAfterFrame() => TotalGamePlayTime += Clock.FrameDeltaTime;
+    protected override void OnAfterFrame() => playTime.Add(ref TotalGamePlayTime, Clock.FrameDeltaTime);
 
     protected override void OnQuit() => GameQuitLogEvent();
 

@@ -8,7 +8,7 @@ namespace Busline.Runtime.Packages.Minimap;
 public sealed class MinimapMarker : Component
 {
     public Color Color { get; set; } = Color.White;
-    public Icon Icon { get; set; }
+    public IconId Icon { get; set; }
 
     /// <summary>Marker size on the map, canvas units.</summary>
     public float SizePx { get; set; } = 18f;

@@ -17,11 +17,11 @@ internal sealed class BodySway
 
     /// <param name="forwardAccel">m/s² along the vehicle's forward.</param>
     /// <param name="rightAccel">m/s² towards the vehicle's right.</param>
-    public void Update(float forwardAccel, float rightAccel, VehicleSpec vehicle, float dt)
+    public void Update(float forwardAccel, float rightAccel, VehicleTuning vehicle, float dt)
     {
         // Braking (negative forward acceleration) dips the nose: negative pitch; a right turn leans left.
-        float wantedPitch = Math.Clamp(forwardAccel / VehicleSpec.Gravity * vehicle.PitchDegreesPerG, -MaxLeanDegrees, MaxLeanDegrees);
-        float wantedRoll = Math.Clamp(rightAccel / VehicleSpec.Gravity * vehicle.RollDegreesPerG, -MaxLeanDegrees, MaxLeanDegrees);
+        float wantedPitch = Math.Clamp(forwardAccel / VehicleTuning.Gravity * vehicle.PitchDegreesPerG, -MaxLeanDegrees, MaxLeanDegrees);
+        float wantedRoll = Math.Clamp(rightAccel / VehicleTuning.Gravity * vehicle.RollDegreesPerG, -MaxLeanDegrees, MaxLeanDegrees);
         float t = 1f - MathF.Exp(-ResponsePerSecond * dt);
         PitchDegrees += (wantedPitch - PitchDegrees) * t;
         RollDegrees += (wantedRoll - RollDegrees) * t;

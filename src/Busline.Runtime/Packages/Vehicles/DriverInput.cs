@@ -3,17 +3,17 @@ using Busline.Runtime.Input;
 namespace Busline.Runtime.Packages.Vehicles;
 
 /// <summary>
-/// The player's driving from keyboard (W/A/S/D or arrows, Space for the brakes), gamepad (triggers and
-/// left stick) and the on-screen controls, merged into one input.
+/// The player's driving from the keys bound to the vehicle's actions, gamepad (triggers and left
+/// stick) and the on-screen controls, merged into one input.
 /// </summary>
 internal static class DriverInput
 {
     public static VehicleInput Read(InputState input, MobileControls? mobile)
     {
-        float throttle = input.IsDown(Key.W) || input.IsDown(Key.Up) ? 1f : 0f;
-        float brake = input.IsDown(Key.S) || input.IsDown(Key.Down) ? 1f : 0f;
-        float steer = (input.IsDown(Key.D) || input.IsDown(Key.Right) ? 1f : 0f) - (input.IsDown(Key.A) || input.IsDown(Key.Left) ? 1f : 0f);
-        bool handbrake = input.IsDown(Key.Space);
+        float throttle = input.IsDown(VehicleActions.Throttle) ? 1f : 0f;
+        float brake = input.IsDown(VehicleActions.Brake) ? 1f : 0f;
+        float steer = (input.IsDown(VehicleActions.SteerRight) ? 1f : 0f) - (input.IsDown(VehicleActions.SteerLeft) ? 1f : 0f);
+        bool handbrake = input.IsDown(VehicleActions.Handbrake);
 
         if (input.GamepadConnected)
         {

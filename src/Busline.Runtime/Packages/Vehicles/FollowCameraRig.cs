@@ -1,5 +1,4 @@
 using System.Numerics;
-using Busline.Runtime.Input;
 using Busline.Runtime.Physics;
 using Busline.Runtime.Scenes;
 
@@ -23,6 +22,8 @@ public sealed class FollowCameraRig : Component
     private float transition = 1f;
     private bool placedOnce;
     private double nextTargetSearch;
+    private SceneObject? eyeOf;
+    private SceneObject? eyeMarker;
 
     /// <summary>Seconds between looks for a target by tag while there is none.</summary>
     private const float TargetSearchIntervalSeconds = 0.5f;
@@ -47,7 +48,10 @@ public sealed class FollowCameraRig : Component
     /// <summary>Extra height of the parking view above the vehicle's length, metres.</summary>
     public float HighViewExtraM { get; set; } = 8f;
 
-    /// <summary>The driver's eye in the target's local space; null: worked out from the size.</summary>
+    /// <summary>A child of the target by this name marks the driver's eye (its seat, behind the windscreen).</summary>
+    public const string DriverEyeName = "DriverEye";
+
+    /// <summary>The driver's eye in the target's local space; null: the target's <see cref="DriverEyeName"/> child, else worked out from the size.</summary>
     public Vector3? DriverEye { get; set; }
 
     public FollowView View
@@ -81,7 +85,7 @@ public sealed class FollowCameraRig : Component
 
     protected override void OnFrame()
     {
-        if (Input.WasPressed(Key.C)) CycleView();
+        if (Input.WasPressed(VehicleActions.ChangeView)) CycleView();
     }
 
     protected override void OnAfterFrame()
@@ -161,7 +165,12 @@ public sealed class FollowCameraRig : Component
 
     private (Vector3, Quaternion) DriverPose(SceneObject target, Vector3 size)
     {
-        Vector3 eye = DriverEye ?? new Vector3(-size.X * 0.25f, size.Y * 0.75f, -size.Z * 0.5f + 1.2f);
+        if (!ReferenceEquals(eyeOf, target))
+        {
+            eyeOf = target;
+            eyeMarker = target.FindChild(DriverEyeName);
+        }
+        Vector3 eye = DriverEye ?? eyeMarker?.LocalPosition ?? new Vector3(-size.X * 0.25f, size.Y * 0.55f, -size.Z * 0.5f + 1.0f);
         Vector3 p = target.TransformPoint(eye);
         return (p, MathUtil.LookRotation(FlatForward(target) - Vector3.UnitY * 0.08f, Vector3.UnitY));
     }
@@ -175,7 +184,7 @@ public sealed class FollowCameraRig : Component
     private Vector3 TargetSize()
     {
         if (Target is null) return new Vector3(2.5f, 3f, 11f);
-        if (Target.GetComponent<VehicleController>() is { } v) return v.Spec.BodySize;
+        if (Target.GetComponent<VehicleController>() is { } v) return v.Tuning.BodySize;
         if (Target.GetComponent<BoxCollider>() is { } box) return box.Size;
         return new Vector3(2.5f, 3f, 11f);
     }

@@ -1,5 +1,4 @@
 using Busline.Runtime.Audio;
-using Busline.Runtime.Input;
 using Busline.Runtime.Scenes;
 
 namespace Busline.Runtime.Packages.Vehicles;
@@ -63,8 +62,8 @@ public sealed class VehicleAudio : Component
     protected override void OnFrame()
     {
         if (Source is null || Vehicle is null) return;
-        if (Vehicle.PlayerControlled && Input.WasPressed(Key.H)) Honk();
-        float speedShare = MathUtil.Clamp01(Vehicle.SpeedKmh / MathF.Max(1f, Vehicle.Spec.MaxSpeedKmh));
+        if (Vehicle.PlayerControlled && Input.WasPressed(VehicleActions.Horn)) Honk();
+        float speedShare = MathUtil.Clamp01(Vehicle.SpeedKmh / MathF.Max(1f, Vehicle.Tuning.MaxSpeedKmh));
         float throttle = Vehicle.AppliedThrottle;
         float wantedPitch = 1f + (TopSpeedPitch - 1f) * speedShare + ThrottlePitch * throttle;
         float wantedVolume = IdleVolume + ThrottleVolume * throttle + SpeedVolume * speedShare;

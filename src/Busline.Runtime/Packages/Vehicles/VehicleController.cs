@@ -6,7 +6,7 @@ namespace Busline.Runtime.Packages.Vehicles;
 
 /// <summary>
 /// A drivable vehicle on its object's <see cref="Physics.Body"/> (added if missing, and a box collider
-/// sized from <see cref="Spec"/> when the vehicle has no collider at its first run): four suspension rays,
+/// sized from <see cref="Tuning"/> when the vehicle has no collider at its first run): four suspension rays,
 /// spring and damper, tyre grip and drive within a friction circle, drag. It stays upright (the body only yaws); the visible body
 /// (<see cref="BodyVisual"/>) pitches and rolls with the weight transfer. Reads the player's controls
 /// (keyboard, gamepad, on-screen) unless driven by code, and holds the brake to reverse from standstill.
@@ -23,7 +23,7 @@ public sealed class VehicleController : Component
     private const float AngularDampingPerSecond = 0.5f;
 
     private readonly RaycastWheel[] wheels = new RaycastWheel[4];
-    private VehicleSpec vehicleSpec = new();
+    private VehicleTuning tuning = new();
     private readonly BodySway sway = new();
     private Body? body;
     private float steerDegrees;
@@ -34,13 +34,13 @@ public sealed class VehicleController : Component
     private SceneObject? visualSeen;
 
     /// <summary>What the vehicle is; it sets the body's mass (over any mass set on the body) and the wheel places.</summary>
-    public VehicleSpec Spec
+    public VehicleTuning Tuning
     {
-        get => vehicleSpec;
+        get => tuning;
         set
         {
-            vehicleSpec = value;
-            if (IsCreated) ApplySpec();
+            tuning = value;
+            if (IsCreated) ApplyTuning();
         }
     }
 
@@ -86,7 +86,7 @@ public sealed class VehicleController : Component
     protected override void OnCreated()
     {
         body = GetComponent<Body>() ?? Object.AddComponent<Body>();
-        ApplySpec();
+        ApplyTuning();
     }
 
     protected override void OnFirstRun()
@@ -94,14 +94,14 @@ public sealed class VehicleController : Component
         // By now every component of the vehicle's template exists: give it a body box only if it has none.
         if (Object.GetComponentInChildren<Collider>() is not null) return;
         var box = Object.AddComponent<BoxCollider>();
-        box.Size = vehicleSpec.BodySize;
-        box.Center = new Vector3(0f, vehicleSpec.GroundClearanceM + vehicleSpec.BodySize.Y / 2f, 0f);
+        box.Size = tuning.BodySize;
+        box.Center = new Vector3(0f, tuning.GroundClearanceM + tuning.BodySize.Y / 2f, 0f);
     }
 
-    /// <summary>Mass, balance and wheel places from <see cref="Spec"/> (again whenever it is replaced).</summary>
-    private void ApplySpec()
+    /// <summary>Mass, balance and wheel places from <see cref="Tuning"/> (again whenever it is replaced).</summary>
+    private void ApplyTuning()
     {
-        VehicleSpec s = vehicleSpec;
+        VehicleTuning s = tuning;
         if (body is not null)
         {
             body.Mass = s.MassKg;
@@ -137,12 +137,12 @@ public sealed class VehicleController : Component
         for (int i = 0; i < wheels.Length; i++) StepWheel(wheels[i], drive, brake, dt);
 
         float speed = velocity.Length();
-        if (speed > 0.01f) body.AddForce(-velocity * (speed * Spec.DragNPerMps2));
+        if (speed > 0.01f) body.AddForce(-velocity * (speed * Tuning.DragNPerMps2));
     }
 
     protected override void OnFrame()
     {
-        sway.Update(forwardAccel, rightAccel, Spec, Clock.DeltaTime);
+        sway.Update(forwardAccel, rightAccel, Tuning, Clock.DeltaTime);
         if (BodyVisual is null) return;
         if (!ReferenceEquals(visualSeen, BodyVisual))
         {
@@ -177,20 +177,21 @@ public sealed class VehicleController : Component
 
         float drive = InReverse ? -input.Brake : input.Throttle;
         float brake = InReverse ? input.Throttle : input.Brake;
-        if (drive > 0f && ForwardSpeed * 3.6f >= Spec.MaxSpeedKmh) drive = 0f;
-        if (drive < 0f && -ForwardSpeed * 3.6f >= Spec.MaxReverseKmh) drive = 0f;
+        if (drive > 0f && ForwardSpeed * 3.6f >= Tuning.MaxSpeedKmh) drive = 0f;
+        if (drive < 0f && -ForwardSpeed * 3.6f >= Tuning.MaxReverseKmh) drive = 0f;
         return (drive, brake);
     }
 
     private void UpdateSteering(float steer, float dt)
     {
-        float lockDegrees = Spec.MaxSteerDegrees / (1f + MathF.Abs(ForwardSpeed) / Spec.SteerFalloffMps);
-        steerDegrees = MathUtil.MoveTowards(steerDegrees, steer * lockDegrees, Spec.SteerRateDegreesPerSecond * dt);
+        float lockDegrees = Tuning.MaxSteerDegrees / (1f + MathF.Abs(ForwardSpeed) / Tuning.SteerFalloffMps);
+        float rate = Tuning.SteerRateDegreesPerSecond * (PlayerControlled ? VehicleSettings.Of(Engine).SteeringResponse : 1f);
+        steerDegrees = MathUtil.MoveTowards(steerDegrees, steer * lockDegrees, rate * dt);
     }
 
     private void StepWheel(RaycastWheel wheel, float drive, float brake, float dt)
     {
-        VehicleSpec s = Spec;
+        VehicleTuning s = Tuning;
         Body b = body!;
         Vector3 up = Object.Up;
         Vector3 mount = Object.TransformPoint(wheel.LocalMount);

@@ -6,7 +6,11 @@ namespace Busline.Runtime.Packages.Vehicles;
 /// </summary>
 public sealed class VehicleSettings
 {
+    public const float MinSteeringResponse = 0.25f;
+    public const float MaxSteeringResponse = 3f;
+
     private float tiltSensitivity = 1f;
+    private float steeringResponse = 1f;
 
     public MobileControllerMode MobileController { get; set; } = MobileControllerMode.TouchScreen;
 
@@ -15,6 +19,16 @@ public sealed class VehicleSettings
     {
         get => tiltSensitivity;
         set => tiltSensitivity = Math.Clamp(value, 0f, 5f);
+    }
+
+    /// <summary>
+    /// How quickly the player's wheels follow the steering input, as a factor on each vehicle's own
+    /// steering rate (1: as tuned; more: sharper, less: gentler).
+    /// </summary>
+    public float SteeringResponse
+    {
+        get => steeringResponse;
+        set => steeringResponse = Math.Clamp(value, MinSteeringResponse, MaxSteeringResponse);
     }
 
     /// <summary>Whether the on-screen controls are used at all (false: keyboard and gamepad only).</summary>

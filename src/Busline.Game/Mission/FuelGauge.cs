@@ -1,0 +1,89 @@
+using Busline.Game.Platform;
+using Busline.Game.State;
+
+namespace Busline.Game.Mission;
+
+/// <summary>
+/// The mission's fuel: burns the gauge down, offers the free refill when it is empty, runs the
+/// needle back after the refill video, and fails the mission when the tank is empty for good.
+/// The refill is granted once a mission, whatever other videos are watched after it.
+/// </summary>
+internal sealed class FuelGauge(HoodScript hood)
+{
+    private bool refillGranted;
+
+    public void Step()
+    {
+        Burn();
+        Refill();
+    }
+
+    private void Burn()
+    {
+        if (hood.isFuel) return;
+        hood.speedNeedle = FuelBurn.Burn(hood.speedNeedle, hood.Clock.DeltaTime);
+        SetNeedle();
+        switch (FuelBurn.WhenEmpty(hood.speedNeedle, hood.Prefs.GetInt(PrefKeys.Fuel)))
+        {
+            case FuelBurn.Empty.OfferRefill:
+                hood.freeFuelPanel.SetActive(true);
+                hood.isFuel = true;
+                hood.Clock.TimeScale = HoodScript.PausedTimeScale;
+                break;
+            case FuelBurn.Empty.Fail:
+                hood.isFuel = true;
+                hood.OnNoTfuel();
+                break;
+        }
+    }
+
+    private void Refill()
+    {
+        if (hood.Prefs.GetInt(PrefKeys.FillFuel) != 1) return;
+        hood.Clock.TimeScale = 1f;
+        hood.speedNeedle = FuelBurn.Refill(hood.speedNeedle, hood.Clock.DeltaTime);
+        SetNeedle();
+        if (!FuelBurn.IsFull(hood.speedNeedle)) return;
+        hood.freeFuelPanel.SetActive(false);
+        hood.Prefs.SetInt(PrefKeys.FillFuel, 0);
+        hood.isFuel = false;
+    }
+
+    private void SetNeedle() => hood.fuelNeedle.LocalEulerAngles = hood.fuelNeedle.LocalEulerAngles with { Z = hood.speedNeedle };
+
+    /// <summary>Out of fuel (or the offer declined): the failure banner, then "Crash".</summary>
+    public void OutOfFuel()
+    {
+        hood.Clock.TimeScale = 1f;
+        hood.HideControls();
+        hood.ShowFailure(FailureReason.Fuel);
+        hood.freeFuelPanel.SetActive(false);
+        hood.Prefs.SetInt(PrefKeys.Fuel, 0);
+        hood.Schedule(hood.WatchNotNow, HoodScript.FailureDelaySeconds);
+    }
+
+    /// <summary>The offer accepted: a rewarded video is asked for; without a connection a toast says why.</summary>
+    public void AcceptRefill()
+    {
+        if (!Device.IsOnline(hood.Engine))
+        {
+            Device.Toast(hood.Engine, hood.Engine.Localization.Get(HoodScript.NoInternetKey));
+            return;
+        }
+        hood.Prefs.SetInt(PrefKeys.Fuel, 1);
+        HoodScript.WithAds(ads => ads.FreeCash());
+        hood.freeFuelPanel.SetActive(false);
+        hood.Clock.TimeScale = 1f;
+    }
+
+    public void GrantRefill()
+    {
+        if (refillGranted)
+        {
+            hood.Logger.Info("Refill: this mission's free refill was had already; the video pays only its coins.");
+            return;
+        }
+        refillGranted = true;
+        hood.Prefs.SetInt(PrefKeys.FillFuel, 1);
+    }
+}

@@ -1,0 +1,52 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Busline.Game.Progress;
+
+/// <summary>
+/// Reads the current time out of a world-clock service's reply. The reply is either the time as
+/// text or a JSON object of which the first text field that reads as a time is taken; the time is
+/// read with the calendar's format, or as an ISO 8601 time when no format is given. A time
+/// without an offset counts as UTC.
+/// </summary>
+public sealed class WorldClock
+{
+    /// <summary>Largest reply read, in bytes.</summary>
+    public const int MaxReplyBytes = 16 * 1024;
+
+    /// <summary>Real seconds between two attempts.</summary>
+    public float retryDelaySeconds = 2f;
+
+    /// <summary>The time the reply gives, in UTC, or null when it holds none.</summary>
+    public static DateTime? Read(string reply, string format)
+    {
+        string body = reply.Trim();
+        if (body.StartsWith('{'))
+        {
+            try
+            {
+                using JsonDocument doc = JsonDocument.Parse(body);
+                foreach (JsonProperty p in doc.RootElement.EnumerateObject())
+                    if (p.Value.ValueKind == JsonValueKind.String && ReadTime(p.Value.GetString() ?? "", format) is { } t) return t;
+            }
+            catch (JsonException)
+            {
+                return null;
+            }
+            return null;
+        }
+        return ReadTime(body.Trim('"'), format);
+    }
+
+    private static DateTime? ReadTime(string text, string format)
+    {
+        const DateTimeStyles styles = DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal;
+        bool ok = string.IsNullOrEmpty(format)
+            ? DateTime.TryParse(text, CultureInfo.InvariantCulture, styles, out DateTime t) && LooksLikeIso(text)
+            : DateTime.TryParseExact(text, format, CultureInfo.InvariantCulture, styles, out t);
+        return ok ? DateTime.SpecifyKind(t, DateTimeKind.Utc) : null;
+    }
+
+    // Without a format only full dates with a time are taken, so that a field like "1" or "Europe" is not a time.
+    private static bool LooksLikeIso(string text) => text.Length >= 16 && char.IsDigit(text[0]) && text.Contains('T', StringComparison.Ordinal);
+}

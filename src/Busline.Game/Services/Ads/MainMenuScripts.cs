@@ -1,0 +1,14 @@
+using Busline.Game.Content.Scenes;
+using Busline.Runtime.Scenes;
+
+namespace Busline.Game.Services.Ads;
+
+/// <summary>The main-menu ad test room's play button: the main-menu placement, then on to the pause room.</summary>
+public sealed class MainMenuScripts : Component
+{
+    public void MainMenuPlay()
+    {
+        if (AdsLoader.instance.IsLive()) AdsLoader.instance!.MainMenu_Ads();
+        Engine.Scenes.LoadAsync(SceneNames.PauseTest);
+    }
+}

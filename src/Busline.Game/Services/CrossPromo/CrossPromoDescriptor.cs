@@ -1,0 +1,52 @@
+using System.Text.Json;
+using Busline.Runtime.Diagnostics;
+
+namespace Busline.Game.Services.CrossPromo;
+
+/// <summary>
+/// The catalogue as read from its JSON descriptor: a version and the apps listed under
+/// "AppsList-Android", in order.
+/// </summary>
+public sealed class CrossPromoDescriptor
+{
+    public const string VersionKey = "Version";
+    public const string AppsListKey = "AppsList";
+    public const string PlatformSuffix = "-Android";
+
+    public int AppsCount;
+    public int Version;
+    public List<AppItem> Items = new();
+
+    public void Print(RuntimeLog log) => log.Info("Version: " + Version + ", AppsCount: " + AppsCount);
+
+    /// <summary>Reads a descriptor; null when the text is not a descriptor (not JSON, or a field of the wrong kind).</summary>
+    public static CrossPromoDescriptor? Parse(string json)
+    {
+        try
+        {
+            using JsonDocument doc = JsonDocument.Parse(json);
+            JsonElement root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) return null;
+            var d = new CrossPromoDescriptor();
+            if (root.TryGetProperty(VersionKey, out JsonElement version) && version.ValueKind != JsonValueKind.Null)
+                d.Version = version.GetInt32();
+            if (root.TryGetProperty(AppsListKey + PlatformSuffix, out JsonElement list) && list.ValueKind != JsonValueKind.Null)
+                foreach (JsonElement app in list.EnumerateArray()) d.Items.Add(ParseItem(app));
+            d.AppsCount = d.Items.Count;
+            return d;
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
+        {
+            return null;
+        }
+    }
+
+    private static AppItem ParseItem(JsonElement app)
+    {
+        if (app.ValueKind != JsonValueKind.Object) throw new FormatException("an app entry is not an object");
+        return new AppItem { AppTitle = Field(app, "AppTitle"), IconUrl = Field(app, "IconUrl"), Id = Field(app, "Id") };
+    }
+
+    private static string? Field(JsonElement app, string name) =>
+        app.TryGetProperty(name, out JsonElement v) && v.ValueKind != JsonValueKind.Null ? v.GetString() : null;
+}

@@ -1,0 +1,33 @@
+using System.Collections;
+using Busline.Game.Content.Data;
+using Busline.Game.State;
+using Busline.Runtime.Scenes;
+using Busline.Runtime.Timing;
+
+namespace Busline.Game.Services.GameServices;
+
+/// <summary>
+/// The results scene's reports: after a won mission, its payout to the level's leaderboard, the
+/// first win, and the mission without a scratch when "CleanRun" says so. Waits for the sign-in
+/// that <see cref="LeaderBoard"/> starts; a player who stays signed out reports nothing.
+/// </summary>
+public sealed class ResultsReport : Component
+{
+    public const float SignInWaitSeconds = 5f;
+
+    [Required] public LeaderBoard leaderBoard = null!;
+
+    protected override void OnFirstRun() => StartRoutine(Report());
+
+    private IEnumerator Report()
+    {
+        yield return GameServicesWait.ForSignIn(leaderBoard, SignInWaitSeconds);
+        if (Prefs.GetString(PrefKeys.GameOver) != Outcomes.LevelComplete) yield break;
+        int level = Prefs.GetInt(PrefKeys.Level);
+        if (level is >= 1 and <= GameServicesCatalog.LevelCount)
+            leaderBoard.OnAddScoreToLeaderBorad(GameServicesCatalog.LevelBoard(level), Prefs.GetInt(PrefKeys.Earning));
+        leaderBoard.AchivementProgress(GameServicesCatalog.FirstWin, GameServicesCatalog.Complete);
+        if (Prefs.GetInt(GameServicesKeys.CleanRun) == 1)
+            leaderBoard.AchivementProgress(GameServicesCatalog.CleanRun, GameServicesCatalog.Complete);
+    }
+}

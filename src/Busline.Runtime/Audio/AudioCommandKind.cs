@@ -1,0 +1,3 @@
+namespace Busline.Runtime.Audio;
+
+public enum AudioCommandKind { Play, Stop, OneShot }

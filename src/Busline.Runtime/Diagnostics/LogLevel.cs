@@ -1,0 +1,3 @@
+namespace Busline.Runtime.Diagnostics;
+
+public enum LogLevel { Info, Warning, Error }

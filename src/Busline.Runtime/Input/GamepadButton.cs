@@ -1,0 +1,4 @@
+namespace Busline.Runtime.Input;
+
+/// <summary>Buttons of a gamepad in the common layout; <see cref="None"/> where a control has no button.</summary>
+public enum GamepadButton { None, South, East, West, North, LeftShoulder, RightShoulder, Start, Back, DpadLeft, DpadRight, DpadUp, DpadDown }

@@ -1,0 +1,3 @@
+namespace Busline.Runtime.Rendering;
+
+public enum ShadowType { None, Hard, Soft }

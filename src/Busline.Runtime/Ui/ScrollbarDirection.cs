@@ -1,0 +1,3 @@
+namespace Busline.Runtime.Ui;
+
+public enum ScrollbarDirection { LeftToRight, TopToBottom }

@@ -1,0 +1,76 @@
+using System.Numerics;
+
+namespace Busline.Runtime.Ui;
+
+/// <summary>A horizontal slider; its fill image shows the value.</summary>
+public sealed class Slider : Selectable
+{
+    private float value;
+
+    public float MinValue { get; set; }
+    public float MaxValue { get; set; } = 1f;
+    public bool WholeNumbers { get; set; }
+
+    /// <summary>Image whose fill amount follows the value (horizontal fill).</summary>
+    public Image? Fill { get; set; }
+
+    /// <summary>Knob moved along the slider's width.</summary>
+    public UiRect? Handle { get; set; }
+
+    public UiEvent<float> OnValueChanged { get; } = new();
+
+    public float Value
+    {
+        get => value;
+        set => Set(value, notify: true);
+    }
+
+    public float NormalizedValue
+    {
+        get => MaxValue == MinValue ? 0f : (value - MinValue) / (MaxValue - MinValue);
+        set => Value = MinValue + MathUtil.Clamp01(value) * (MaxValue - MinValue);
+    }
+
+    /// <summary>Sets the value without calling the listeners.</summary>
+    public void SetValueWithoutNotify(float v) => Set(v, notify: false);
+
+    private void Set(float v, bool notify)
+    {
+        float lo = MathF.Min(MinValue, MaxValue), hi = MathF.Max(MinValue, MaxValue);
+        v = Math.Clamp(v, lo, hi);
+        if (WholeNumbers) v = MathF.Round(v);
+        bool changed = v != value;
+        value = v;
+        SyncVisuals();
+        if (changed && notify) OnValueChanged.Invoke(v);
+    }
+
+    private void SyncVisuals()
+    {
+        float n = NormalizedValue;
+        if (Fill is not null)
+        {
+            if (Fill.FillMethod == FillMethod.None) Fill.FillMethod = FillMethod.Horizontal;
+            Fill.FillAmount = n;
+        }
+        if (Handle is not null)
+        {
+            Handle.AnchorMin = new Vector2(n, Handle.AnchorMin.Y);
+            Handle.AnchorMax = new Vector2(n, Handle.AnchorMax.Y);
+        }
+    }
+
+    protected override void OnCreated() => SyncVisuals();
+
+    internal override void PointerDown(Vector2 canvasPoint) => SetFromPointer(canvasPoint);
+    internal override void Drag(Vector2 canvasPoint, Vector2 delta) => SetFromPointer(canvasPoint);
+
+    private void SetFromPointer(Vector2 canvasPoint)
+    {
+        UiRect? rect = Object.GetComponent<UiRect>();
+        if (rect is null || !Matrix3x2.Invert(rect.Matrix, out Matrix3x2 inv)) return;
+        Rect r = rect.LocalRect;
+        Vector2 local = Vector2.Transform(canvasPoint, inv);
+        NormalizedValue = r.Width <= 0 ? 0f : (local.X - r.X) / r.Width;
+    }
+}

@@ -1,0 +1,3 @@
+namespace Busline.Game.Tests.Fakes;
+
+public enum AdKind { Interstitial, Video }

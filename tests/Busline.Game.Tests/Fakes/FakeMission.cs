@@ -1,0 +1,11 @@
+using Busline.Game.Progress;
+using Busline.Runtime.Scenes;
+
+namespace Busline.Game.Tests.Fakes;
+
+public sealed class FakeMission : Component, IRewardedMission
+{
+    public int Refills;
+
+    public void AfterAdTOFillFuel() => Refills++;
+}
