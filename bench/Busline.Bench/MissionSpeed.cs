@@ -11,8 +11,8 @@ namespace Busline.Bench;
 
 /// <summary>
 /// How much faster than real time a headless mission plays: the autopilot drives whole levels in
-/// "Game Play" with 0.02 s frames; the scene build is left out of the timing. Each level is played
-/// once unreported first, so the JIT has settled on its final code for that level's paths. Usage:
+/// "Game Play" with 0.02 s frames; the scene build is left out of the timing. Every level is played
+/// twice unreported first, so the JIT has settled on its final code for each level's paths. Usage:
 /// <c>mission [levels] [runs]</c>, e.g. <c>mission 1,6,10,15 2</c>.
 /// </summary>
 /// <remarks>
@@ -33,8 +33,9 @@ public static class MissionSpeed
         int[] levels = args.Length > 0 ? args[0].Split(',').Select(int.Parse).ToArray() : [1, 6, 10, 15];
         int runs = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1;
         Console.WriteLine("level  run  outcome         simulated s  frames   wall s  x real time  µs/frame  cpu s  x per cpu  B/frame  allocating frames  print");
-        // The tiered JIT needs a couple of missions before it has settled on its final code.
-        Play(levels[0], 0);
+        // The tiered JIT needs a few missions before it has settled on its final code, and pinned to
+        // one core its background compiling competes with the game: every level plays first unreported.
+        foreach (int level in levels) Play(level, 0);
         using AllocationSampler? sampler = Environment.GetEnvironmentVariable("BUSLINE_ALLOCATIONS") == "1" ? new AllocationSampler() : null;
         foreach (int level in levels)
         {
