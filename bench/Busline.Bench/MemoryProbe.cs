@@ -10,12 +10,14 @@ namespace Busline.Bench;
 /// Where a windowed mission's memory goes: plays level 15 with the autopilot in a window for a
 /// number of frames, then prints the resident memory, the peak, the GC's share and what the renderer
 /// holds on the GPU side. <c>memory [frames] [quality 0-2] [shadows 0|1]</c>; comparing runs with
-/// features turned off gives each one's share. Needs a display.
+/// features turned off gives each one's share. Needs a display; <c>memory headless [frames]</c>
+/// plays the same mission without a window.
 /// </summary>
 public static class MemoryProbe
 {
     public static int Run(string[] args)
     {
+        if (args.Length > 0 && args[0] == "headless") return RunHeadless(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 2000);
         if (!DisplayProbe.HasDisplay(Environment.GetEnvironmentVariable))
         {
             Console.Error.WriteLine("The memory probe needs a display (try xvfb-run -a -s \"-screen 0 1280x720x24\").");
@@ -47,6 +49,21 @@ public static class MemoryProbe
         long vertices = meshes.Sum(m => (long)m.VertexCount);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  meshes: {meshes.Count} distinct, {vertices} vertices, {meshes.Sum(m => (long)m.Indices.Length)} indices (about {vertices * 36 / 1048576.0:0.0} MB a copy)"));
+        return 0;
+    }
+
+    private static int RunHeadless(int frames)
+    {
+        Print("process before the engine");
+        using var engine = new Engine(new EngineOptions { Seed = 1, LogToConsole = false });
+        var options = new GameLaunchOptions { StartScene = SceneNames.GamePlay, Level = 15, Bus = 2, Autoplay = true, Platform = "desktop" };
+        GameBootstrap.Install(engine, options);
+        GameBootstrap.Start(engine, options);
+        Print("mission built");
+        for (int i = 0; i < frames; i++) engine.Frame(1f / 50f);
+        Print($"after {frames} frames, headless");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  GC: {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0:0.0} MB heap, {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:0.0} MB committed"));
         return 0;
     }
 
