@@ -10,8 +10,8 @@ public static class GlyphSet
 {
     private static readonly (int First, int Last)[] Always = [(0x20, 0x7E), (0xA0, 0xFF)];
     private static readonly (int First, int Last)[] OnDemand = [(0x100, 0x17F), (0x400, 0x45F)];
-    // Dashes, ellipsis, euro, arrow, bullet, times; the typographic apostrophe and the German quotation marks.
-    private static readonly int[] Signs = [0x2013, 0x2014, 0x2026, 0x20AC, 0x2192, 0x2022, 0x00D7, 0x2019, 0x201C, 0x201E];
+    // Dashes, ellipsis, euro, arrow, bullet, times; the translations' apostrophe, German quotation marks and the Russian number sign.
+    private static readonly int[] Signs = [0x2013, 0x2014, 0x2026, 0x20AC, 0x2192, 0x2022, 0x00D7, 0x2019, 0x201C, 0x201E, 0x2116];
 
     /// <param name="texts">The texts to show; null takes every block.</param>
     /// <param name="alone">Texts whose characters come one by one, never pulling a block in (the other languages' names).</param>

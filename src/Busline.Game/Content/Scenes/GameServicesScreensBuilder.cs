@@ -3,6 +3,7 @@ using System.Numerics;
 using Busline.Game.Content.Ui;
 using Busline.Game.Services.GameServices;
 using Busline.Runtime;
+using Busline.Runtime.Packages.Localization;
 using Busline.Runtime.Rendering;
 using Busline.Runtime.Scenes;
 using Busline.Runtime.Ui;
@@ -20,6 +21,7 @@ public static class GameServicesScreensBuilder
     public const string AchievementsKind = "Achievements";
     private static readonly Vector2 CardSize = new(1160f, 660f);
     private const int RowsPerColumn = 8;
+    private const string DateKey = "gameservices.date";
 
     public static GameServicesScreen BuildLeaderboards(Engine engine, string playerName, IReadOnlyList<LeaderboardRow> rows)
     {
@@ -41,7 +43,7 @@ public static class GameServicesScreensBuilder
             string score = row.BestScore is { } s ? loc.Format("gameservices.score.line", s.ToString("N0", CultureInfo.InvariantCulture)) : "-";
             UiFactory.Label(stripe.Object, "Score", score, UiFactory.Right, new Vector2(-130f, 0f), new Vector2(130f, 44f), 22f,
                 row.BestScore is null ? Theme.InkDim : Theme.Coin, TextAlign.Right);
-            UiFactory.Label(stripe.Object, "Date", row.At is { } at ? DateText(at) : "", UiFactory.Right, new Vector2(-14f, 0f), new Vector2(110f, 44f), 18f,
+            UiFactory.Label(stripe.Object, "Date", row.At is { } at ? DateText(loc, at) : "", UiFactory.Right, new Vector2(-14f, 0f), new Vector2(110f, 44f), 18f,
                 Theme.InkDim, TextAlign.Right);
         }
         if (rows.All(r => r.BestScore is null))
@@ -73,7 +75,7 @@ public static class GameServicesScreensBuilder
             Slider bar = UiFactory.Bar(s, "Progress", UiFactory.Right, new Vector2(-30f, -12f), new Vector2(400f, 26f), row.Unlocked ? Theme.Success : Theme.Accent);
             bar.SetValueWithoutNotify(row.Fraction);
             string status = row.UnlockedAt is { } at
-                ? loc.Format("gameservices.unlocked", DateText(at))
+                ? loc.Format("gameservices.unlocked", DateText(loc, at))
                 : row.Achievement.Steps > 1
                     ? loc.Format("gameservices.steps", Math.Min(row.Steps, row.Achievement.Steps).ToString(CultureInfo.InvariantCulture), row.Achievement.Steps.ToString(CultureInfo.InvariantCulture))
                     : loc.Get("gameservices.locked");
@@ -83,7 +85,8 @@ public static class GameServicesScreensBuilder
         return screen;
     }
 
-    public static string DateText(DateTime at) => at.ToString("d MMM yyyy", CultureInfo.InvariantCulture);
+    /// <summary>A day as the current language writes dates (its pattern is in the string table).</summary>
+    public static string DateText(Localizer loc, DateTime at) => loc.Format(DateKey, at);
 
     private static (SceneObject Root, SceneObject Card, GameServicesScreen Screen) Frame(Engine engine, string kind, string titleKey, string playerName)
     {
