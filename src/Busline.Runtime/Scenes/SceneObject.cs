@@ -89,8 +89,21 @@ public sealed class SceneObject
         if (activeInHierarchy == nowActive) return;
         activeInHierarchy = nowActive;
         Engine?.Lifecycle.ActiveChanged(this, nowActive);
-        foreach (SceneObject child in children.ToArray())
-            if (child.activeSelf) child.UpdateHierarchyActive(nowActive);
+        if (children.Count == 0) return;
+        // The hooks may move children about: walk a borrowed copy.
+        int count = children.Count;
+        SceneObject[] copy = System.Buffers.ArrayPool<SceneObject>.Shared.Rent(count);
+        children.CopyTo(copy);
+        try
+        {
+            for (int i = 0; i < count; i++)
+                if (copy[i].activeSelf) copy[i].UpdateHierarchyActive(nowActive);
+        }
+        finally
+        {
+            Array.Clear(copy, 0, count);
+            System.Buffers.ArrayPool<SceneObject>.Shared.Return(copy);
+        }
     }
 
     // ---- Hierarchy -------------------------------------------------------------------------
@@ -177,12 +190,19 @@ public sealed class SceneObject
         return current;
     }
 
+    /// <summary>This object and everything below it, parents before children (depth first).</summary>
     public IEnumerable<SceneObject> SelfAndDescendants()
     {
-        yield return this;
-        foreach (SceneObject c in children)
-            foreach (SceneObject d in c.SelfAndDescendants())
-                yield return d;
+        // One stack for the whole walk rather than an iterator per object: a scene of thousands of
+        // objects searched twice a second made thousands of them each time.
+        var pending = new Stack<SceneObject>();
+        pending.Push(this);
+        while (pending.Count > 0)
+        {
+            SceneObject o = pending.Pop();
+            yield return o;
+            for (int i = o.children.Count - 1; i >= 0; i--) pending.Push(o.children[i]);
+        }
     }
 
     public bool IsDescendantOf(SceneObject other)

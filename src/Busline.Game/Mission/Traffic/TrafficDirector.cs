@@ -177,8 +177,9 @@ public sealed class TrafficDirector : Component
         busStoodSeconds = MathF.Abs(playerVehicle.ForwardSpeed) < busStandingMps ? busStoodSeconds + Clock.DeltaTime : 0f;
         busAtStop = false;
         Vector3 fwd = bus.Forward with { Y = 0f };
-        foreach (LanePose stop in stops)
+        for (int i = 0; i < stops.Count; i++)
         {
+            LanePose stop = stops[i];
             Vector3 rel = (bus.Position - stop.Position) with { Y = 0f };
             if (MathF.Abs(Vector3.Dot(rel, stop.Forward)) > atStopAlongMetres || MathF.Abs(Vector3.Dot(rel, stop.Right)) > atStopAcrossMetres) continue;
             if (Vector3.Dot(Vector3.Normalize(fwd), stop.Forward) < sameWayCosine) continue;
