@@ -26,6 +26,9 @@ public sealed class DrawLineRenderer : Component
     private Vector3 lastStart = new(float.NaN);
     private Vector3 lastDestination = new(float.NaN);
     private bool linePending;
+
+    /// <summary>How far the bus moves before the route is planned again, metres.</summary>
+    public const float ReplanAfterMetres = 0.4f;
     private Routine? drawer;
 
     protected override void OnFirstRun()
@@ -87,9 +90,11 @@ public sealed class DrawLineRenderer : Component
     private void Plan(Vector3 destination)
     {
         if (BusConfig.instance is { } bus) agent.Object.Position = bus.directinTarget.Position;
-        // The same start and destination give the same path: a parked bus asks the mesh nothing.
+        // The path is asked for again once the bus has moved on a little: a parked bus asks the mesh
+        // nothing, a moving one every few steps, and the line never starts further than that behind
+        // the point ahead of the bus's nose where it begins.
         Vector3 from = agent.Object.Position;
-        if (from != lastStart || destination != lastDestination || !agent.HasPath)
+        if (Vector3.DistanceSquared(from, lastStart) > ReplanAfterMetres * ReplanAfterMetres || destination != lastDestination || !agent.HasPath)
         {
             agent.CalculatePath(destination);
             lastStart = from;
