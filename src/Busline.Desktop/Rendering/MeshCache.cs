@@ -85,18 +85,17 @@ public sealed unsafe class MeshCache : IDisposable
         ushort* idx = m.Indices;
         for (int i = 0; i < source.Indices.Length; i++) idx[i] = source.Indices[i];
         Raylib.UploadMesh(ref m, false);
-        // Drawing reads only the GPU buffers: raylib's copy of the arrays would be a third copy of
-        // every mesh (after ours and the driver's), so it goes once uploaded.
+        // Drawing reads the GPU buffers, but for the indices: raylib draws indexed only while the
+        // mesh still holds them. The rest of its copy would be a third copy of every mesh (after ours
+        // and the driver's), so it goes once uploaded.
         Raylib.MemFree(m.Vertices);
         Raylib.MemFree(m.Normals);
         Raylib.MemFree(m.TexCoords);
         Raylib.MemFree(m.Colors);
-        Raylib.MemFree(m.Indices);
         m.Vertices = null;
         m.Normals = null;
         m.TexCoords = null;
         m.Colors = null;
-        m.Indices = null;
         return m;
     }
 
