@@ -24,6 +24,18 @@ public sealed class PersonRig : Component
     /// <summary>How far the body bobs up at each step, metres.</summary>
     public float bobMetres = 0.035f;
 
+    /// <summary>
+    /// How the person stands waiting: 0 arms loose, 1 reading a phone, 2 hands behind the back,
+    /// 3 shifting weight from foot to foot.
+    /// </summary>
+    public int idlePose;
+
+    /// <summary>The phone reader's forearm raised in front of the chest, degrees.</summary>
+    public const float PhoneArmDegrees = 70f;
+
+    public const float HandsBehindDegrees = -14f;
+    public const float WeightShiftDegrees = 3f;
+
     /// <summary>One full stride (two steps) over <paramref name="t"/> going 0..1.</summary>
     public void Walk(float t)
     {
@@ -39,18 +51,37 @@ public sealed class PersonRig : Component
         }
     }
 
-    /// <summary>Standing still: limbs at rest, a gentle breathing sway.</summary>
+    /// <summary>Standing still in this person's way: limbs at rest, a gentle breathing sway.</summary>
     public void Idle(float t)
     {
         Swing(leftLeg, 0f);
         Swing(rightLeg, 0f);
         float sway = MathF.Sin(t * MathF.Tau) * 2f;
-        Swing(leftArm, sway);
-        Swing(rightArm, -sway);
+        Quaternion roll = Quaternion.Identity;
+        switch (idlePose)
+        {
+            case 1:
+                Swing(leftArm, sway * 0.5f);
+                Swing(rightArm, PhoneArmDegrees + sway * 0.5f);
+                break;
+            case 2:
+                Swing(leftArm, HandsBehindDegrees);
+                Swing(rightArm, HandsBehindDegrees);
+                break;
+            case 3:
+                Swing(leftArm, sway * 0.5f);
+                Swing(rightArm, -sway * 0.5f);
+                roll = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Sin(t * MathF.Tau) * WeightShiftDegrees * Runtime.MathUtil.Deg2Rad);
+                break;
+            default:
+                Swing(leftArm, sway);
+                Swing(rightArm, -sway);
+                break;
+        }
         if (body is not null)
         {
             body.LocalPosition = Vector3.Zero;
-            body.LocalRotation = Lean(sway * 0.3f);
+            body.LocalRotation = roll * Lean(sway * 0.3f);
         }
     }
 

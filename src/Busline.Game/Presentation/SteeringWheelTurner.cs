@@ -10,7 +10,8 @@ namespace Busline.Game.Presentation;
 /// </summary>
 public sealed class SteeringWheelTurner : Component
 {
-    [Required] public VehicleController vehicle = null!;
+    /// <summary>The bus whose steering it follows; a bus on show in the garage has none.</summary>
+    [Optional] public VehicleController? vehicle;
 
     /// <summary>Turns of the steering wheel per turn of the road wheels.</summary>
     public float steeringRatio = 8f;
@@ -22,6 +23,7 @@ public sealed class SteeringWheelTurner : Component
 
     protected override void OnFrame()
     {
+        if (vehicle is not { IsAlive: true }) return;
         float degrees = vehicle.SteerAngleDegrees * steeringRatio;
         // A wheel held still costs nothing.
         if (MathF.Abs(degrees - shownDegrees) < 0.05f) return;

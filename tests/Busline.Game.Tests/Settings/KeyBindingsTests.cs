@@ -185,4 +185,18 @@ public sealed class KeyBindingsTests
         Assert.Equal(readable, loaded != Of(KeyTable.Defaults, Throttle));
         Assert.Equal(!readable, log.Contains("cannot be read"));
     }
+
+    [Fact]
+    public void Every_action_has_its_row_on_the_page_above_the_message()
+    {
+        using var menu = new SettingsMenu();
+        KeyBindingsPage page = KeysPage(menu);
+        Assert.Equal(KeyTable.Defaults.Count(b => KeyRebinder.IsRebindable(b.Action)), page.actions.Length);
+        Runtime.Ui.UiRect Rect(SceneObject o) => o.GetComponent<Runtime.Ui.UiRect>()!;
+        float Bottom(SceneObject o) => Rect(o).AnchoredPosition.Y + Rect(o).SizeDelta.Y;
+        SceneObject lastRow = page.padCells[^1].Object.Parent!;
+        Assert.True(Bottom(lastRow) <= Rect(page.message.Object).AnchoredPosition.Y, "the last row runs into the message");
+        // The message and the restore button stay clear of the panel's own buttons below the page.
+        Assert.True(Bottom(page.message.Object) <= Busline.Game.Content.Scenes.SettingsPanelBuilder.PageHeight + 16f, $"the message ends at {Bottom(page.message.Object)}");
+    }
 }

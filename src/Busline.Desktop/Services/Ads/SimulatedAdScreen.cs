@@ -21,7 +21,7 @@ internal sealed class SimulatedAdScreen(Engine engine)
     public void Show(string network, string format, float seconds, bool rewarded, Action<bool> ended)
     {
         SimulatedAdPlayer? player = null;
-        player = SimulatedAdViews.BuildAd(engine.Scenes.Current, engine.Localization, network, format, seconds, rewarded, RewardPending, watched =>
+        player = SimulatedAdViews.BuildAd(engine.Scenes.Current, engine.Localization, network, seconds, rewarded, RewardPending, watched =>
         {
             current = null;
             engine.Resume(player!.Object);

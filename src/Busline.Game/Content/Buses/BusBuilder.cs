@@ -107,8 +107,17 @@ public sealed class BusBuilder
         controller.Tuning = tuning;
         controller.BodyVisual = visual;
         spinner.vehicle = controller;
-        root.AddComponent<AudioSource>();
-        root.AddComponent<VehicleAudio>().Vehicle = controller;
+        AudioSource voice = root.AddComponent<AudioSource>();
+        VehicleAudio engine = root.AddComponent<VehicleAudio>();
+        engine.Vehicle = controller;
+        BusEngineVoices.Apply(engine, info);
+        BusSounds sounds = root.AddComponent<BusSounds>();
+        sounds.source = voice;
+        sounds.vehicle = controller;
+        foreach (SceneObject? door in new[] { gate, middle })
+            if (door?.GetComponent<Runtime.Animation.Animator>() is { } animator) sounds.doors.Add(animator);
+        sounds.openStates.AddRange([DoorBuilder.Main.Open, DoorBuilder.Middle.Open]);
+        sounds.closeStates.AddRange([DoorBuilder.Main.Close, DoorBuilder.Middle.Close]);
 
         var wheel = new SceneObject(visual, SteeringWheelName) { LocalPosition = interior.WheelHub, LocalRotation = BusInteriorPainter.WheelTilt };
         wheel.AddComponent(new MeshRenderer(SteeringWheelMesh.Value, new Material(Color.White) { Gloss = 0.3f })).CastShadows = false;

@@ -15,6 +15,8 @@ public static class KeyTable
         new(VehicleActions.Handbrake, Key.Space, Button: GamepadButton.East),
         new(VehicleActions.Horn, Key.H, Button: GamepadButton.North),
         new(VehicleActions.ChangeView, Key.C, Button: GamepadButton.RightShoulder),
+        new(VehicleActions.IndicateLeft, Key.Q, Button: GamepadButton.LeftStick),
+        new(VehicleActions.IndicateRight, Key.E, Button: GamepadButton.RightStick),
         new(GameActions.Rewind, Key.Z, Button: GamepadButton.LeftShoulder),
         new(GameActions.Pause, Key.P, Button: GamepadButton.Start),
         new(InputAction.Back, Key.Escape, Button: GamepadButton.Back),

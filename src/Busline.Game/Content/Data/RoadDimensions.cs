@@ -16,6 +16,10 @@ public static class RoadDimensions
     /// <summary>Distance from an intersection's centre to where its lanes begin (the corner's end).</summary>
     public const float IntersectionReach = RoadHalfWidth + CornerRadius;
 
+    /// <summary>A zebra crossing starts this far past the end of an intersection's corner and is this long along the road.</summary>
+    public const float ZebraOffset = 0.6f;
+    public const float ZebraLength = 3.5f;
+
     /// <summary>A painted bus bay: length along the lane and width.</summary>
     public const float BayLength = 16f;
     public const float BayWidth = 3.4f;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Busline.Game.Content.Buses;
 using Busline.Game.Content.Data;
@@ -23,6 +24,12 @@ public static class FreeDriveSceneBuilder
 {
     public const int Spawn = 1;
 
+    /// <summary>Room for the longest bus title of any language, clear of the minimap.</summary>
+    private const float TitleWidth = 760f;
+
+    private const string BusTitleKey = "garage.busTitle";
+    private const string BusNameKeyPrefix = "garage.bus";
+
     public static void Build(SceneBuildContext ctx)
     {
         Engine engine = ctx.Engine;
@@ -38,18 +45,23 @@ public static class FreeDriveSceneBuilder
         SceneObject bus = new BusBuilder(kit).Template(info).Spawn(scene, spawn.Position, spawn.Rotation);
         VehicleController vehicle = bus.GetComponent<VehicleController>()!;
         Mission.BusConfig config = bus.GetComponent<Mission.BusConfig>()!;
+        IndicatorLamps.FitBus(bus);
 
         // The vehicle package's rig holds the camera (C changes the view); the bus hands it its settings.
         Camera camera = SceneKit.MainCamera(scene, spawn.Position + new Vector3(0f, config.height, 0f) - spawn.Forward * config.distance, spawn.Position);
         camera.Far = 900f;
-        camera.Object.AddComponent<FollowCameraRig>().Target = bus;
+        FollowCameraRig rig = camera.Object.AddComponent<FollowCameraRig>();
+        rig.Target = bus;
+        rig.FrameTags = [StopBuilder.StartPointTag, StopBuilder.EndPointTag];
         camera.Object.AddComponent<CameraShaker>();
 
         DrivingControls.ApplySettings(engine);
         (SceneObject canvas, _) = UiFactory.Canvas(scene, "HUD");
         int mode = Math.Clamp(engine.Prefs.GetInt(PrefKeys.Controls), 0, 2);
         DrivingHudBuilder.Build(canvas, bus, vehicle, mode, engine.Prefs.GetInt(PrefKeys.ControlDirection) == 1);
-        UiFactory.Label(canvas, "Title", info.Name.ToUpperInvariant(), UiFactory.TopLeft, new Vector2(28f, 24f), new Vector2(500f, 50f), Theme.HeadingSize, Theme.Ink, Runtime.Ui.TextAlign.Left)
+        // The bus's number and name as the garage shows them, in the player's language.
+        string title = engine.Localization.Format(BusTitleKey, info.Number, engine.Localization.Get(BusNameKeyPrefix + info.Number.ToString(CultureInfo.InvariantCulture)));
+        UiFactory.Label(canvas, "Title", title, UiFactory.TopLeft, new Vector2(28f, 24f), new Vector2(TitleWidth, 50f), Theme.HeadingSize, Theme.Ink, Runtime.Ui.TextAlign.Left)
             .OutlineWidth = 2f;
 
         if (options.Autoplay) AddAutopilot(engine, scene, town, bus);

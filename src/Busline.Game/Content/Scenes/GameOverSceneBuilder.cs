@@ -23,6 +23,9 @@ public static class GameOverSceneBuilder
 
     /// <summary>The titles keep between the free-coins button and the wallet at the top corners.</summary>
     private const float TitleWidth = 700f;
+
+    /// <summary>A size at which the longest titles of every language fit that width.</summary>
+    private const float TitleFontSize = Theme.TitleSize * 0.88f;
     private const float RowInset = 36f;
     private const float ExitWidth = 250f;
     private const float ExitGap = 20f;
@@ -101,7 +104,7 @@ public static class GameOverSceneBuilder
     {
         GameOver results = ui.Results;
         Text complete = ui.Label(canvas, "LevelComplete", ResultsTexts.LevelComplete, UiFactory.Top, new Vector2(0f, 24f), new Vector2(TitleWidth, 84f),
-            Theme.TitleSize, Theme.Primary, upperCase: true);
+            TitleFontSize, Theme.Primary, upperCase: true);
         complete.OutlineWidth = 3f;
         complete.Object.GetComponent<UiRect>()!.Pivot = UiFactory.Top;
         complete.Object.SetActive(false);
@@ -116,7 +119,7 @@ public static class GameOverSceneBuilder
     {
         SceneObject panel = UiFactory.Rect(canvas, name, UiFactory.Top, new Vector2(0f, 24f), new Vector2(1000f, 150f));
         panel.GetComponent<UiRect>()!.Pivot = UiFactory.Top;
-        Text title = ui.Label(panel, "Title", titleKey, UiFactory.Top, Vector2.Zero, new Vector2(TitleWidth, 84f), Theme.TitleSize, color, upperCase: true);
+        Text title = ui.Label(panel, "Title", titleKey, UiFactory.Top, Vector2.Zero, new Vector2(TitleWidth, 84f), TitleFontSize, color, upperCase: true);
         title.OutlineWidth = 3f;
         title.Object.GetComponent<UiRect>()!.Pivot = UiFactory.Top;
         Text body = ui.Label(panel, "Body", bodyKey, UiFactory.Top, new Vector2(0f, 88f), new Vector2(1000f, 44f), 28f, Theme.Ink);
@@ -278,10 +281,10 @@ public static class GameOverSceneBuilder
         Button twice = ui.Button(card.Object, "Double", ResultsTexts.Double, UiFactory.BottomRight, new Vector2(-40f, -34f), new Vector2(290f, 86f), Theme.Success, Icon.Video);
         twice.Object.GetComponent<UiRect>()!.Pivot = new Vector2(1f, 1f);
         twice.OnClick.Add(results.OnDoubelRewardToAD);
-        UiFactory.Label(twice.Object, "Times", "×2", UiFactory.TopRight, new Vector2(10f, -16f), new Vector2(64f, 40f), 28f, Theme.Coin)
-            .OutlineWidth = 2f;
-        // The caption keeps clear of the badge on the button's corner.
-        twice.Object.FindChild("Caption")!.GetComponent<UiRect>()!.Stretch(86f * 0.9f, 0f, 64f - 10f + 4f, 0f);
+        // The badge sits on the button's top-right corner, above the caption's stretch.
+        Text times = UiFactory.Label(twice.Object, "Times", "×2", UiFactory.TopRight, new Vector2(10f, 0f), new Vector2(64f, 32f), 28f, Theme.Coin);
+        times.OutlineWidth = 2f;
+        times.Object.GetComponent<UiRect>()!.Pivot = new Vector2(1f, 1f);
         panel.SetActive(false);
         return panel;
     }

@@ -59,7 +59,7 @@ public static class GamePlaySceneBuilder
         Camera camera = rigObject.AddComponent<Camera>();
         camera.FieldOfViewDegrees = 58f;
         camera.Far = 900f;
-        rigObject.AddComponent<FollowCameraRig>();
+        rigObject.AddComponent<FollowCameraRig>().FrameTags = [StopBuilder.StartPointTag, StopBuilder.EndPointTag];
         rigObject.AddComponent<CameraShaker>();
         rigObject.Position = town.Spawn(1).Position + new Vector3(0f, 6f, 12f);
 
@@ -99,7 +99,7 @@ public static class GamePlaySceneBuilder
         yield return 1f;
     }
 
-    /// <summary>What the mission adds to every bus: the parking test on its ray point, the rewind, the engine's voice.</summary>
+    /// <summary>What the mission adds to every bus: the parking test on its ray point, the rewind, the engine's voice, the turn signals.</summary>
     private static void AddMissionParts(SceneObject bus)
     {
         bus.Find(BusBuilder.ParkingRayName)?.AddComponent<RayCastControllerScript>();
@@ -108,6 +108,7 @@ public static class GamePlaySceneBuilder
         if (bus.GetComponent<AudioSource>() is null) bus.AddComponent<AudioSource>();
         if (bus.GetComponent<VehicleAudio>() is null) bus.AddComponent<VehicleAudio>();
         if (bus.GetComponent<DashboardRecorder>() is null) bus.AddComponent<DashboardRecorder>().Vehicle = bus.GetComponent<VehicleController>();
+        IndicatorLamps.FitBus(bus);
     }
 
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Busline.Game.Content.Ui;
 using Busline.Game.Services.GameServices;
 using Busline.Runtime;
+using Busline.Runtime.Packages.Localization;
 using Busline.Runtime.Rendering;
 using Busline.Runtime.Scenes;
 using Busline.Runtime.Ui;
@@ -20,6 +21,7 @@ public static class GameServicesScreensBuilder
     public const string AchievementsKind = "Achievements";
     private static readonly Vector2 CardSize = new(1160f, 660f);
     private const int RowsPerColumn = 8;
+    private const string DateKey = "gameservices.date";
 
     public static GameServicesScreen BuildLeaderboards(Engine engine, string playerName, IReadOnlyList<LeaderboardRow> rows)
     {
@@ -38,13 +40,13 @@ public static class GameServicesScreensBuilder
             stripe.RaycastTarget = false;
             stripe.Object.GetComponent<UiRect>()!.Pivot = UiFactory.Top;
             string title = row.Board.TitleArgument is { } arg ? loc.Format(row.Board.TitleKey, arg) : loc.Get(row.Board.TitleKey);
-            // The title, the score and the date each keep to their own stretch of the row.
-            UiFactory.Label(stripe.Object, "Title", title, UiFactory.Left, new Vector2(16f, 0f), new Vector2(256f, 44f), 22f, Theme.Ink, TextAlign.Left);
+            // The title on the left; the score over its date on the right, each in its own stretch of the row.
+            UiFactory.Label(stripe.Object, "Title", title, UiFactory.Left, new Vector2(16f, 0f), new Vector2(320f, 44f), 22f, Theme.Ink, TextAlign.Left);
             // Plain digits, as the wallet shows them: a thousands mark differs from language to language.
             string score = row.BestScore is { } s ? loc.Format("gameservices.score.line", s.ToString(CultureInfo.InvariantCulture)) : "-";
-            UiFactory.Label(stripe.Object, "Score", score, UiFactory.Right, new Vector2(-130f, 0f), new Vector2(130f, 44f), 22f,
+            UiFactory.Label(stripe.Object, "Score", score, UiFactory.Right, new Vector2(-14f, -10f), new Vector2(180f, 26f), 20f,
                 row.BestScore is null ? Theme.InkDim : Theme.Coin, TextAlign.Right);
-            UiFactory.Label(stripe.Object, "Date", row.At is { } at ? DateText(engine, at) : "", UiFactory.Right, new Vector2(-14f, 0f), new Vector2(110f, 44f), 18f,
+            UiFactory.Label(stripe.Object, "Date", row.At is { } at ? DateText(loc, at) : "", UiFactory.Right, new Vector2(-14f, 13f), new Vector2(180f, 20f), 16f,
                 Theme.InkDim, TextAlign.Right);
         }
         if (rows.All(r => r.BestScore is null))
@@ -76,7 +78,7 @@ public static class GameServicesScreensBuilder
             Slider bar = UiFactory.Bar(s, "Progress", UiFactory.Right, new Vector2(-30f, -12f), new Vector2(400f, 26f), row.Unlocked ? Theme.Success : Theme.Accent);
             bar.SetValueWithoutNotify(row.Fraction);
             string status = row.UnlockedAt is { } at
-                ? loc.Format("gameservices.unlocked", DateText(engine, at))
+                ? loc.Format("gameservices.unlocked", DateText(loc, at))
                 : row.Achievement.Steps > 1
                     ? loc.Format("gameservices.steps", Math.Min(row.Steps, row.Achievement.Steps).ToString(CultureInfo.InvariantCulture), row.Achievement.Steps.ToString(CultureInfo.InvariantCulture))
                     : loc.Get("gameservices.locked");
@@ -86,10 +88,8 @@ public static class GameServicesScreensBuilder
         return screen;
     }
 
-    /// <summary>A day in the order and with the marks of the current language ("gameservices.dateFormat").</summary>
-    public static string DateText(Engine engine, DateTime at) => at.ToString(engine.Localization.Get(DateFormatKey), CultureInfo.InvariantCulture);
-
-    public const string DateFormatKey = "gameservices.dateFormat";
+    /// <summary>A day as the current language writes dates (its pattern is in the string table).</summary>
+    public static string DateText(Localizer loc, DateTime at) => loc.Format(DateKey, at);
 
     private static (SceneObject Root, SceneObject Card, GameServicesScreen Screen) Frame(Engine engine, string kind, string titleKey, string playerName)
     {

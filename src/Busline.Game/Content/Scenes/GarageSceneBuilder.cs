@@ -184,11 +184,12 @@ public static class GarageSceneBuilder
     private static (Button Buy, Text Price) BuyButton(SceneObject canvas)
     {
         Button buy = GarageUi.Button(canvas, "BuyButton", "garage.buy", UiFactory.BottomRight, ActionPosition, ActionSize, Theme.Primary, Icon.None, Theme.HeadingSize * 0.85f);
-        // The caption on the left half, clear of the coin; the price with the coin on the right.
-        float coinSize = 46f, coinCentre = ActionSize.X / 2f + 10f;
+        // The price on the right with its coin before it, the caption in the room left of the coin.
+        const float coinSize = 46f, priceWidth = 110f, pad = 16f, gap = 4f;
+        float coinCentre = ActionSize.X - pad - priceWidth - gap - coinSize / 2f;
         buy.Object.FindChild("Caption")!.GetComponent<UiRect>()!.Stretch(12f, 0f, ActionSize.X - (coinCentre - coinSize / 2f - 6f), 0f);
         UiFactory.IconImage(buy.Object, "Coin", Icon.Coin, UiFactory.Left, new Vector2(coinCentre, 0f), coinSize, Theme.Dark);
-        Text price = UiFactory.Label(buy.Object, "Price", "0", UiFactory.Right, new Vector2(-16f, 0f), new Vector2(ActionSize.X / 2f - 50f, 60f), Theme.HeadingSize * 0.85f, Theme.Dark, TextAlign.Right);
+        Text price = UiFactory.Label(buy.Object, "Price", "0", UiFactory.Right, new Vector2(-pad, 0f), new Vector2(priceWidth, 60f), Theme.HeadingSize * 0.85f, Theme.Dark, TextAlign.Right);
         return (buy, price);
     }
 

@@ -29,6 +29,9 @@ public static class SettingsPanelBuilder
     public const float RightColumnX = 600f;
     public const float RowHeight = 76f;
     public const float KeyRowHeight = 34f;
+
+    /// <summary>Height the rows of the keys page share, from below its heads to above its message, pixels.</summary>
+    public const float KeyRowsRoom = 370f;
     public const float HintSize = 19f;
     public const float LabelSize = 26f;
     public const float GearDegreesPerSecond = 40f;
@@ -151,7 +154,7 @@ public static class SettingsPanelBuilder
         s.rightGfxButton = StepButton(page, "GfxRight", Icon.ArrowRight, new Vector2(x + 490f, 8f));
         s.leftGfxButton.OnClick.Add(s.SetGfxLeft);
         s.rightGfxButton.OnClick.Add(s.SetGfxRight);
-        s.gfxTXT = UiFactory.Label(page, "GfxText", "LOW", UiFactory.TopLeft, new Vector2(x + 330f, 8f), new Vector2(160f, 60f), 30f, Theme.Primary);
+        s.gfxTXT = UiFactory.Label(page, "GfxText", page.Engine?.Localization.Get(SettingsTexts.QualityKey(0)) ?? "", UiFactory.TopLeft, new Vector2(x + 330f, 8f), new Vector2(160f, 60f), 30f, Theme.Primary);
 
         RowBack(page, "ShadowsRow", SettingsTexts.Shadows, RowHeight + 8f);
         (s.ShadowOffObj, s.ShadowOnObj) = Toggle(page, "Shadows", RowHeight + 8f, Icon.Shadow, Icon.Shadow, s.ShadowOff, s.ShadowOn);
@@ -292,31 +295,34 @@ public static class SettingsPanelBuilder
             keyCells = new Button[actions.Length], altCells = new Button[actions.Length], padCells = new Button[actions.Length],
             keyTexts = new Text[actions.Length], altTexts = new Text[actions.Length], padTexts = new Text[actions.Length],
         };
+        // The rows share the room above the message: more actions make them slimmer, never taller than KeyRowHeight.
+        float pitch = MathF.Min(KeyRowHeight + 3f, KeyRowsRoom / actions.Length);
+        float rowHeight = pitch - 3f;
         for (int i = 0; i < actions.Length; i++)
         {
-            float y = 32f + i * (KeyRowHeight + 3f);
-            SceneObject row = UiFactory.Rect(page, "Row" + i, UiFactory.TopLeft, new Vector2(0f, y), new Vector2(Width, KeyRowHeight));
+            float y = 32f + i * pitch;
+            SceneObject row = UiFactory.Rect(page, "Row" + i, UiFactory.TopLeft, new Vector2(0f, y), new Vector2(Width, rowHeight));
             RoundedImage(row, (i % 2 == 0 ? Theme.Dark : Theme.PanelLight).WithAlpha(0.45f), 10f).RaycastTarget = false;
-            Localized(UiFactory.Label(row, "Action", "", UiFactory.TopLeft, new Vector2(14f, 0f), new Vector2(440f, KeyRowHeight), 21f, Theme.Ink, TextAlign.Left), SettingsTexts.ActionKey(actions[i]));
-            (view.keyCells[i], view.keyTexts[i]) = KeyCell(row, "Key", columns[1], cellWidth);
-            (view.altCells[i], view.altTexts[i]) = KeyCell(row, "AltKey", columns[2], cellWidth);
-            (view.padCells[i], view.padTexts[i]) = KeyCell(row, "Pad", columns[3], cellWidth);
+            Localized(UiFactory.Label(row, "Action", "", UiFactory.TopLeft, new Vector2(14f, 0f), new Vector2(440f, rowHeight), 21f, Theme.Ink, TextAlign.Left), SettingsTexts.ActionKey(actions[i]));
+            (view.keyCells[i], view.keyTexts[i]) = KeyCell(row, "Key", columns[1], cellWidth, rowHeight);
+            (view.altCells[i], view.altTexts[i]) = KeyCell(row, "AltKey", columns[2], cellWidth, rowHeight);
+            (view.padCells[i], view.padTexts[i]) = KeyCell(row, "Pad", columns[3], cellWidth, rowHeight);
         }
-        float bottom = 32f + actions.Length * (KeyRowHeight + 3f) + 4f;
+        float bottom = 32f + actions.Length * pitch + 4f;
         view.message = UiFactory.Label(page, "Message", "", UiFactory.TopLeft, new Vector2(14f, bottom), new Vector2(820f, 44f), HintSize, Theme.Primary, TextAlign.Left);
         view.message.Wrap = true;
         view.restoreDefaults = TextButton(page, "RestoreDefaults", SettingsTexts.KeysDefaults, new Vector2(Width - 300f, bottom), new Vector2(300f, 44f), Theme.Accent, 21f, Icon.Restart);
         return page.AddComponent(view);
     }
 
-    private static (Button Cell, Text Text) KeyCell(SceneObject row, string name, float x, float width)
+    private static (Button Cell, Text Text) KeyCell(SceneObject row, string name, float x, float width, float rowHeight)
     {
-        SceneObject cell = UiFactory.Rect(row, name, UiFactory.TopLeft, new Vector2(x, 2f), new Vector2(width, KeyRowHeight - 4f));
+        SceneObject cell = UiFactory.Rect(row, name, UiFactory.TopLeft, new Vector2(x, 2f), new Vector2(width, rowHeight - 4f));
         Image back = RoundedImage(cell, Theme.PanelLight, 8f);
         back.OutlineWidth = 2f;
         back.OutlineColor = Theme.InkDim.WithAlpha(0.5f);
         Button b = AddButton(cell, back);
-        Text t = UiFactory.Label(cell, "Text", "", UiFactory.Middle, Vector2.Zero, new Vector2(width - 8f, KeyRowHeight - 4f), 20f, Theme.Ink);
+        Text t = UiFactory.Label(cell, "Text", "", UiFactory.Middle, Vector2.Zero, new Vector2(width - 8f, rowHeight - 4f), 20f, Theme.Ink);
         return (b, t);
     }
 

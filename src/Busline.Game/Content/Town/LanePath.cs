@@ -28,6 +28,12 @@ public sealed class LanePath
     /// <summary>Paths a car may take when it reaches the end of this one.</summary>
     public List<LanePath> Next { get; } = new();
 
+    /// <summary>The lane the other way along the same road (none for a turn).</summary>
+    public LanePath? Opposite { get; internal set; }
+
+    /// <summary>The zebra crossings over this lane, nearest its start first.</summary>
+    public List<LaneCrossing> Crossings { get; } = new();
+
     public Vector3 Start => Points[0];
     public Vector3 End => Points[^1];
 

@@ -33,8 +33,15 @@ public sealed class RoadNetwork
         {
             AddLane(seg.A, seg.B);
             AddLane(seg.B, seg.A);
+            LaneBetween(seg.A, seg.B).Opposite = LaneBetween(seg.B, seg.A);
+            LaneBetween(seg.B, seg.A).Opposite = LaneBetween(seg.A, seg.B);
         }
         ConnectTurns();
+        foreach (RoadSegment seg in Segments)
+        {
+            AddCrossing(seg.A, seg.B);
+            AddCrossing(seg.B, seg.A);
+        }
 
         foreach (BusStopLayout stop in TownLayout.Stops) Stops.Add(KerbLanePose(stop.From, stop.To, stop.Along));
         foreach (BusStartLayout spawn in TownLayout.Spawns) Spawns.Add(KerbLanePose(spawn.From, spawn.To, spawn.Along));
@@ -48,6 +55,9 @@ public sealed class RoadNetwork
 
     /// <summary>Turns (and straight crossings) through intersections.</summary>
     public List<LanePath> Turns { get; } = new();
+
+    /// <summary>The zebra crossings: one over each road just past every intersection where more than two roads meet.</summary>
+    public List<Crossing> Crossings { get; } = new();
 
     public List<LanePose> Stops { get; } = new();
     public List<LanePose> Spawns { get; } = new();
@@ -84,6 +94,21 @@ public sealed class RoadNetwork
         float reach = RoadDimensions.IntersectionReach;
         laneBySegmentEnds[(a, b)] = Lanes.Count;
         Lanes.Add(new LanePath([pa + d * reach + offset, pb - d * reach + offset]));
+    }
+
+    /// <summary>A zebra over the road from intersection <paramref name="at"/> towards <paramref name="towards"/>, just past the corner.</summary>
+    private void AddCrossing(int at, int towards)
+    {
+        if (RoadsAt(at) <= 2) return;
+        Vector3 outward = Vector3.Normalize(Intersections[towards] - Intersections[at]);
+        float nearEdge = RoadDimensions.IntersectionReach + RoadDimensions.ZebraOffset;
+        Vector3 centre = Intersections[at] + outward * (nearEdge + RoadDimensions.ZebraLength / 2f);
+        LanePath incoming = LaneBetween(towards, at), outgoing = LaneBetween(at, towards);
+        var crossing = new Crossing(Crossings.Count, at, centre, outward, incoming, outgoing);
+        Crossings.Add(crossing);
+        // Lanes begin and end at the corner, so the zebra lies just inside each lane's end.
+        incoming.Crossings.Add(new LaneCrossing(crossing, incoming.Length - RoadDimensions.ZebraOffset - RoadDimensions.ZebraLength, incoming.Length - RoadDimensions.ZebraOffset));
+        outgoing.Crossings.Insert(0, new LaneCrossing(crossing, RoadDimensions.ZebraOffset, RoadDimensions.ZebraOffset + RoadDimensions.ZebraLength));
     }
 
     private void ConnectTurns()

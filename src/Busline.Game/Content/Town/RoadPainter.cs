@@ -12,8 +12,8 @@ public sealed class RoadPainter(StaticBatch paint, StaticBatch ground)
     private const float DashGap = 3f;
     private const float StopLineDepth = 0.5f;
     private const float ZebraStripe = 0.6f;
-    private const float ZebraLength = 3.5f;
-    private const float ZebraOffset = 0.6f;
+    private const float ZebraLength = RoadDimensions.ZebraLength;
+    private const float ZebraOffset = RoadDimensions.ZebraOffset;
 
     /// <summary>Asphalt over the whole land; blocks, park and quays are laid over it.</summary>
     public void Asphalt()
@@ -35,23 +35,28 @@ public sealed class RoadPainter(StaticBatch paint, StaticBatch ground)
             // Dashed centre line between the corners.
             for (float s = reach + ZebraLength + 2f; s + DashLength < seg.Length - reach - ZebraLength - 2f; s += DashLength + DashGap)
                 paint.Flat(seg.From + d * (s + DashLength / 2f) + Vector3.UnitY * PaintHeight, LineWidth, DashLength, TownPalette.LaneMark, yaw);
-            PaintEnd(seg.From, d, yaw, roads.RoadsAt(seg.A));
-            PaintEnd(seg.To, -d, yaw, roads.RoadsAt(seg.B));
+            StopLine(seg.From, d, yaw);
+            StopLine(seg.To, -d, yaw);
         }
+        foreach (Crossing crossing in roads.Crossings) Zebra(crossing);
     }
 
-    /// <summary>A zebra across the road just past the corner and a stop line for the lane coming in.</summary>
-    private void PaintEnd(Vector3 intersection, Vector3 outward, float yaw, int roadsMeeting)
+    /// <summary>The stripes of a zebra crossing, across the whole road.</summary>
+    private void Zebra(Crossing crossing)
+    {
+        float half = RoadDimensions.RoadHalfWidth;
+        float yaw = MathF.Atan2(crossing.Along.X, crossing.Along.Z);
+        Vector3 mid = crossing.Centre + Vector3.UnitY * PaintHeight;
+        for (float x = -half + 0.5f; x < half - 0.3f; x += ZebraStripe * 2f)
+            paint.Flat(mid + crossing.Across * (x + ZebraStripe / 2f), ZebraStripe, ZebraLength, TownPalette.LaneMark, yaw);
+    }
+
+    /// <summary>The stop line of the lane coming in to an intersection, behind where its zebra is (or would be).</summary>
+    private void StopLine(Vector3 intersection, Vector3 outward, float yaw)
     {
         float reach = RoadDimensions.IntersectionReach;
         Vector3 right = Vector3.Cross(outward, Vector3.UnitY);
         float half = RoadDimensions.RoadHalfWidth;
-        if (roadsMeeting > 2)
-        {
-            Vector3 zebraMid = intersection + outward * (reach + ZebraOffset + ZebraLength / 2f) + Vector3.UnitY * PaintHeight;
-            for (float x = -half + 0.5f; x < half - 0.3f; x += ZebraStripe * 2f)
-                paint.Flat(zebraMid + right * (x + ZebraStripe / 2f), ZebraStripe, ZebraLength, TownPalette.LaneMark, yaw);
-        }
         // Incoming traffic drives towards the intersection on its right, which is our left looking out.
         Vector3 stopMid = intersection + outward * (reach + ZebraOffset + ZebraLength + 0.6f) - right * (half / 2f) + Vector3.UnitY * PaintHeight;
         paint.Flat(stopMid, RoadDimensions.LaneWidth - 0.4f, StopLineDepth, TownPalette.LaneMark, yaw);

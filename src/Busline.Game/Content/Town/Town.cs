@@ -27,6 +27,9 @@ public sealed class Town
     public int StaticVertexCount { get; init; }
     public int BuildingCount { get; init; }
 
+    /// <summary>Where the street props stand (bins, benches, signs, parked cars), on the ground.</summary>
+    public IReadOnlyList<System.Numerics.Vector3> Props { get; init; } = [];
+
     public int ParkingPointCount => parkingPoint.ChildCount;
     public SceneObject PickupMarker(int point) => parkingPoint.GetChild(point).GetChild(0);
     public SceneObject DropMarker(int point) => parkingPoint.GetChild(point).GetChild(1);

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Busline.Game.Content.Data;
 using Busline.Game.Content.People;
+using Busline.Game.Mission.Pedestrians;
+using Busline.Game.Mission.Traffic;
+using Busline.Runtime.Audio;
 using Busline.Runtime.Navigation;
 using Busline.Runtime.Physics;
 using Busline.Runtime.Rendering;
@@ -19,6 +22,9 @@ public static class TownBuilder
 {
     private const float FarGrassReach = 600f;
     private const float BoundaryHeight = 3f;
+
+    /// <summary>The town ambience's volume, 0..1: heard under the engine, never over it.</summary>
+    public const float AmbienceVolume = 0.3f;
 
     public static Town Build(SceneBuildContext ctx, TownOptions? options = null) => Build(ctx.Scene, options);
 
@@ -48,6 +54,9 @@ public static class TownBuilder
         List<BlockArea> areas = BlockBuilder.Areas();
         var blocks = new BlockBuilder(groundBatch, buildingBatch, greeneryBatch, colliders);
         foreach (BlockArea area in areas) blocks.Build(area, roads.Stops, rng);
+
+        var props = new StreetProps(new StreetFurniture(propBatch), colliders);
+        props.Place(areas, roads.Stops);
 
         var harbour = new HarbourBuilder(waterBatch, propBatch, colliders);
         harbour.Build(root, rng);
@@ -79,12 +88,26 @@ public static class TownBuilder
             _ = new SceneObject(spawnPoint, $"Spawn {i + 1}") { Position = s.Position, Rotation = s.Rotation };
         }
 
+        // The town's sound: a quiet loop of far traffic, breeze and birds under everything else.
+        var ambience = new SceneObject(root, "Ambience");
+        AudioSource town = ambience.AddComponent<AudioSource>();
+        town.Clip = Synth.TownAmbience;
+        town.Loop = true;
+        town.Volume = AmbienceVolume;
+        town.PlayOnEnable = true;
+
         NavMesh nav = TownNavMesh.Build(roads);
         var navObject = new SceneObject(root, "Navigation");
         navObject.AddComponent<NavMeshSurface>().Mesh = nav;
 
         SceneObject? traffic = options.TrafficCars > 0 ? new TrafficBuilder(roads).Build(root, options.TrafficCars, rng) : null;
-        SceneObject? walkers = options.Pedestrians > 0 ? new PedestrianBuilder(people, areas).Build(root, options.Pedestrians, rng) : null;
+        SceneObject? walkers = options.Pedestrians > 0 ? new PedestrianBuilder(people, areas, roads).Build(root, options.Pedestrians, rng) : null;
+        // Cars stop for the people on the zebras; people wait for the cars.
+        if (walkers?.GetComponent<CrossingGuard>() is { } guard && traffic?.GetComponent<TrafficDirector>() is { } director)
+        {
+            guard.traffic = director;
+            director.crossings = guard;
+        }
 
         int vertices = groundBatch.VertexCount + paintBatch.VertexCount + buildingBatch.VertexCount + greeneryBatch.VertexCount
                        + propBatch.VertexCount + waterBatch.VertexCount;
@@ -105,6 +128,7 @@ public static class TownBuilder
             StaticMeshCount = meshes,
             StaticVertexCount = vertices,
             BuildingCount = blocks.BuildingCount,
+            Props = props.Placed,
         };
     }
 

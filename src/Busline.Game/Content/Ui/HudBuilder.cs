@@ -173,6 +173,7 @@ public static class HudBuilder
         speedDial.RaycastTarget = false;
         Text speed = UiFactory.Label(speedObj, "Speed", "0", UiFactory.Middle, new Vector2(0, -12), new Vector2(140, 44), 44f, Theme.Ink);
         speedObj.AddComponent<Presentation.SpeedReadout>().text = speed;
+        IndicatorArrowsBuilder.Build(speedObj);
         Text reverse = Label(speedObj, "Reverse", "hud.speed.reverse", UiFactory.Left, new Vector2(10, -8), new Vector2(36, 50), 40f, Theme.Danger);
         reverse.Object.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
         reverse.OutlineWidth = 1.5f;

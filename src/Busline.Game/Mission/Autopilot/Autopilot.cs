@@ -33,6 +33,18 @@ public sealed class Autopilot : Component
     /// <summary>The town's traffic, when it has any: the bus waits at an intersection a car is crossing.</summary>
     [Optional] public Traffic.TrafficDirector? traffic;
 
+    /// <summary>The people on the zebras, when the town has any: the bus stops before one that someone is on.</summary>
+    [Optional] public Pedestrians.CrossingGuard? crossings;
+
+    /// <summary>The bus's turn signals, when it has them (found on the bus at the first run): it signals before its turns.</summary>
+    [Optional] public TurnSignals? signals;
+
+    /// <summary>The bus signals a turn from this far before it, metres.</summary>
+    public float signalBeforeMetres = 40f;
+
+    /// <summary>Gap kept to a zebra someone is on, metres.</summary>
+    public float zebraStandoffMetres = 2f;
+
     /// <summary>Where the bus's middle waits before a busy intersection, metres before it.</summary>
     public float waitBeforeCrossingMetres = 3f;
 
@@ -68,6 +80,15 @@ public sealed class Autopilot : Component
     /// <summary>Distance kept to a car ahead, metres.</summary>
     public float followGapMetres = 4f;
 
+    /// <summary>A turn through an intersection sharper than this is signalled, degrees.</summary>
+    private const float SignalledTurnDegrees = 30f;
+
+    /// <summary>Metres of the route read past an intersection's start to tell which way it turns.</summary>
+    private const float TurnReadMetres = 25f;
+
+    /// <summary>A zebra counts as on the route when its middle lies within this of it, metres.</summary>
+    private const float ZebraOnRouteMetres = 3.5f;
+
     /// <summary>Share of full lock a bend may ask for at speed; the rest is kept to correct with.</summary>
     private const float SteeringReserve = 0.8f;
 
@@ -86,6 +107,7 @@ public sealed class Autopilot : Component
     private const float MaxNudgeMetres = 2.5f;
 
     private float progress;
+    private readonly List<(int Index, float At)> zebras = new();
     private float nudgeMetres;
     private float driven;
     private Body? body;
@@ -112,13 +134,47 @@ public sealed class Autopilot : Component
         ArrivalTag = null;
         ArrivalAngleDegrees = 0f;
         routeLine?.SetPositions(plan.Points);
+        FindZebras();
     }
 
     protected override void OnFirstRun()
     {
         body = GetComponent<Body>();
+        signals ??= GetComponent<TurnSignals>();
         vehicle.PlayerControlled = false;
         routeLine?.SetPositions(route.Points);
+        FindZebras();
+    }
+
+    /// <summary>The zebras the route drives over, with the distance along it of each one's middle.</summary>
+    private void FindZebras()
+    {
+        zebras.Clear();
+        if (crossings is null) return;
+        foreach (Content.Town.Crossing c in crossings.crossings)
+        {
+            float at = route.Project(c.Centre, 0f, route.Length);
+            if (Vector3.Distance(route.PointAt(at) with { Y = 0f }, c.Centre with { Y = 0f }) < ZebraOnRouteMetres) zebras.Add((c.Index, at));
+        }
+        zebras.Sort((a, b) => a.At.CompareTo(b.At));
+    }
+
+    /// <summary>Signals the next turn through an intersection once it is near.</summary>
+    private void SignalTurns()
+    {
+        if (signals is null) return;
+        IReadOnlyList<(int Intersection, float Distance)> turns = route.Crossings;
+        for (int i = 0; i < turns.Count; i++)
+        {
+            float ahead = turns[i].Distance - progress;
+            if (ahead < 0f) continue;
+            if (ahead > signalBeforeMetres) return;
+            Vector3 before = route.DirectionAt(turns[i].Distance - 1f), after = route.DirectionAt(turns[i].Distance + TurnReadMetres);
+            if (MathUtil.AngleDegrees(before, after) < SignalledTurnDegrees) return;
+            TurnSignal side = Vector3.Dot(after, Vector3.Cross(before, Vector3.UnitY)) > 0f ? TurnSignal.Right : TurnSignal.Left;
+            if (signals.Signal != side) signals.Indicate(side);
+            return;
+        }
     }
 
     protected override void OnPhysicsStep()
@@ -134,6 +190,7 @@ public sealed class Autopilot : Component
         progress = route.Project(pos, progress, 30f);
         float remaining = route.StopDistance + nudgeMetres - progress;
 
+        SignalTurns();
         float steer = PursuitSteer(pos, MathF.Max(0f, speed));
         float wanted = WantedSpeed(speed, remaining);
         WantedMetresPerSecond = wanted;
@@ -189,14 +246,29 @@ public sealed class Autopilot : Component
         if (traffic is not null)
         {
             float half = vehicle.Tuning.BodySize.Z / 2f;
-            foreach ((int crossing, float at) in route.Crossings)
+            IReadOnlyList<(int Intersection, float Distance)> crossings = route.Crossings;
+            for (int i = 0; i < crossings.Count; i++)
             {
+                (int crossing, float at) = crossings[i];
                 float before = at - progress - half - waitBeforeCrossingMetres;
                 if (at - progress < -1f) continue;
                 if (before < -half) break;
                 if (traffic.HolderOf(crossing) is not null)
                     wanted = MathF.Min(wanted, before <= 0f ? 0f : MathF.Sqrt(2f * plannedBrakingMps2 * before));
                 break;
+            }
+        }
+        // Stop before a zebra someone is on; one the bus is already onto it drives off.
+        if (crossings is not null)
+        {
+            float half = vehicle.Tuning.BodySize.Z / 2f;
+            foreach ((int index, float at) in zebras)
+            {
+                float before = at - Content.Town.Crossing.HalfLength - progress - half - zebraStandoffMetres;
+                if (before < -zebraStandoffMetres) continue;
+                if (before > bendPreviewMetres + speed * speed / (2f * plannedBrakingMps2)) break;
+                if (crossings.IsOccupied(index))
+                    wanted = MathF.Min(wanted, before <= 0f ? 0f : MathF.Sqrt(2f * plannedBrakingMps2 * 1.5f * before));
             }
         }
         // Keep behind whatever drives ahead.

@@ -19,6 +19,7 @@ public static class AutopilotRig
         target = marker,
         route = new LaneRoutePlanner(roads).Plan(bus.Position, bus.Forward, marker.Position, marker.Forward)!,
         traffic = bus.Scene.FindComponent<Traffic.TrafficDirector>(includeInactive: true),
+        crossings = bus.Scene.FindComponent<Pedestrians.CrossingGuard>(includeInactive: true),
     });
 
     /// <summary>Sends a bus's autopilot on to another marker from where the bus stands; false when no route leads there.</summary>

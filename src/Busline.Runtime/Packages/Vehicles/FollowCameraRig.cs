@@ -6,8 +6,9 @@ namespace Busline.Runtime.Packages.Vehicles;
 
 /// <summary>
 /// The camera rig that holds the main camera and follows the player's vehicle: from behind and above
-/// with damped yaw and height (chase), from high above looking down (parking), or from the driver's
-/// seat. C or <see cref="CycleView"/> moves to the next view with a smooth transition. Disabling the
+/// with damped yaw and height (chase), from high above and behind, from the driver's seat, or
+/// straight down on the vehicle with the nearest stop of <see cref="FrameTags"/> in the picture
+/// (parking). C or <see cref="CycleView"/> moves to the next view with a smooth transition. Disabling the
 /// rig leaves the view where it is; enabling it again swings on from there. With
 /// <see cref="Automatic"/> the chase distance and height follow the target's size.
 /// </summary>
@@ -24,6 +25,11 @@ public sealed class FollowCameraRig : Component
     private double nextTargetSearch;
     private SceneObject? eyeOf;
     private SceneObject? eyeMarker;
+    private readonly List<SceneObject> framed = new();
+    private double nextFrameSearch;
+    private Vector2 parkingOffset;
+    private float parkingHeight;
+    private bool parkingPlaced;
 
     /// <summary>Seconds between looks for a target by tag while there is none.</summary>
     private const float TargetSearchIntervalSeconds = 0.5f;
@@ -48,6 +54,36 @@ public sealed class FollowCameraRig : Component
     /// <summary>Extra height of the parking view above the vehicle's length, metres.</summary>
     public float HighViewExtraM { get; set; } = 8f;
 
+    /// <summary>
+    /// Tags of the things the parking view keeps in its picture beside the vehicle (the stops'
+    /// markers); the nearest active one within <see cref="FrameReachMetres"/> is framed.
+    /// </summary>
+    public IReadOnlyList<string> FrameTags { get; set; } = [];
+
+    /// <summary>A tagged object further than this from the vehicle is left out of the parking view, metres.</summary>
+    public float FrameReachMetres { get; set; } = 45f;
+
+    /// <summary>The footprint framed round a tagged object: half its length along its forward and half its width, metres.</summary>
+    public Vector2 FramedHalfSize { get; set; } = new(2f, 8f);
+
+    /// <summary>Room kept round what the parking view frames, metres.</summary>
+    public float ParkingMarginMetres { get; set; } = 3f;
+
+    /// <summary>
+    /// Share of the picture's height and width the framed area may fill: the on-screen controls
+    /// cover the screen's edges, so the bus and the stop stay in the clear middle.
+    /// </summary>
+    public float ParkingFillShare { get; set; } = 0.6f;
+
+    /// <summary>Rate at which the parking view's height and centre follow what it frames, per second.</summary>
+    public float ParkingDamping { get; set; } = 2.5f;
+
+    /// <summary>Seconds between looks for the tagged objects while the parking view is on.</summary>
+    private const float FrameSearchIntervalSeconds = 0.5f;
+
+    /// <summary>Vertical field of view assumed when the rig holds no camera, degrees.</summary>
+    private const float DefaultFieldOfViewDegrees = 60f;
+
     /// <summary>A child of the target by this name marks the driver's eye (its seat, behind the windscreen).</summary>
     public const string DriverEyeName = "DriverEye";
 
@@ -61,13 +97,20 @@ public sealed class FollowCameraRig : Component
         {
             if (view == value) return;
             view = value;
+            // The parking view starts framed as it should be; the blend from the last view eases in.
+            parkingPlaced = false;
             fromPosition = Object.Position;
             fromRotation = Object.Rotation;
             transition = 0f;
         }
     }
 
-    public void CycleView() => View = (FollowView)(((int)View + 1) % 3);
+    public void CycleView() => View = (FollowView)(((int)View + 1) % ViewCount);
+
+    private static readonly int ViewCount = Enum.GetValues<FollowView>().Length;
+
+    /// <summary>The tagged object the parking view framed in the last frame, if any.</summary>
+    public SceneObject? FramedObject { get; private set; }
 
     /// <summary>The chase distance in use (derived from the size when automatic).</summary>
     public float EffectiveDistance => Automatic ? TargetSize().Z * 0.9f + 3f : Distance;
@@ -104,6 +147,7 @@ public sealed class FollowCameraRig : Component
         {
             FollowView.High => HighPose(target, size),
             FollowView.Driver => DriverPose(target, size),
+            FollowView.Parking => ParkingPose(target, size, dt),
             _ => ChasePose(target, focus),
         };
         if (transition < 1f)
@@ -161,6 +205,72 @@ public sealed class FollowCameraRig : Component
         Vector3 flatForward = FlatForward(target);
         Vector3 p = target.Position + Vector3.UnitY * (size.Z + HighViewExtraM) - flatForward * (size.Z * 0.25f);
         return (p, MathUtil.LookRotation(target.Position - p, flatForward));
+    }
+
+    /// <summary>
+    /// Straight down, the vehicle's heading up the screen, high enough that the vehicle and the
+    /// nearest stop fit with a margin on every side; height and centre ease as the stop comes and goes.
+    /// </summary>
+    private (Vector3, Quaternion) ParkingPose(SceneObject target, Vector3 size, float dt)
+    {
+        Quaternion yaw = MathUtil.YawRotation(yawDegrees);
+        Vector3 up = Vector3.Transform(-Vector3.UnitZ, yaw), across = Vector3.Transform(Vector3.UnitX, yaw);
+        Vector3 origin = target.Position;
+        // The footprint in the view's own axes: x across the screen, y up it.
+        Vector2 min = new(-size.X / 2f, -size.Z / 2f), max = -min;
+        FramedObject = NearestFramed(origin);
+        if (FramedObject is { } stop)
+        {
+            Vector3 f = FlatForward(stop), r = Vector3.Cross(f, Vector3.UnitY);
+            Vector2 half = FramedHalfSize;
+            for (int i = 0; i < 4; i++)
+            {
+                Vector3 corner = stop.Position + r * (i % 2 == 0 ? -half.X : half.X) + f * (i < 2 ? -half.Y : half.Y) - origin;
+                var p = new Vector2(Vector3.Dot(corner, across), Vector3.Dot(corner, up));
+                min = Vector2.Min(min, p);
+                max = Vector2.Max(max, p);
+            }
+        }
+        Vector2 centre = (min + max) / 2f, halfExtent = (max - min) / 2f + new Vector2(ParkingMarginMetres);
+        float tanHalf = MathF.Tan(FieldOfView() * MathUtil.Deg2Rad / 2f) * Math.Clamp(ParkingFillShare, 0.1f, 1f);
+        float aspect = Engine.Screen.Height > 0 ? (float)Engine.Screen.Width / Engine.Screen.Height : 16f / 9f;
+        float wantedHeight = MathF.Max(halfExtent.Y / tanHalf, halfExtent.X / (tanHalf * aspect));
+        if (!parkingPlaced)
+        {
+            parkingPlaced = true;
+            parkingOffset = centre;
+            parkingHeight = wantedHeight;
+        }
+        float t = MathUtil.Clamp01(ParkingDamping * dt);
+        parkingOffset = Vector2.Lerp(parkingOffset, centre, t);
+        parkingHeight = MathUtil.Lerp(parkingHeight, wantedHeight, t);
+        Vector3 eye = origin + across * parkingOffset.X + up * parkingOffset.Y + Vector3.UnitY * parkingHeight;
+        return (eye, MathUtil.LookRotation(-Vector3.UnitY, up));
+    }
+
+    private float FieldOfView() => GetComponent<Rendering.Camera>()?.FieldOfViewDegrees ?? DefaultFieldOfViewDegrees;
+
+    /// <summary>The nearest active object of <see cref="FrameTags"/> within reach, looked for twice a second.</summary>
+    private SceneObject? NearestFramed(Vector3 origin)
+    {
+        if (FrameTags.Count == 0) return null;
+        if (Clock.RealTime >= nextFrameSearch)
+        {
+            nextFrameSearch = Clock.RealTime + FrameSearchIntervalSeconds;
+            framed.Clear();
+            foreach (string tag in FrameTags) framed.AddRange(Object.Scene.FindAllWithTag(tag));
+        }
+        SceneObject? best = null;
+        float bestDistance = FrameReachMetres;
+        foreach (SceneObject o in framed)
+        {
+            if (!o.ActiveInHierarchy) continue;
+            float d = Vector3.Distance(o.Position with { Y = 0f }, origin with { Y = 0f });
+            if (d > bestDistance) continue;
+            best = o;
+            bestDistance = d;
+        }
+        return best;
     }
 
     private (Vector3, Quaternion) DriverPose(SceneObject target, Vector3 size)

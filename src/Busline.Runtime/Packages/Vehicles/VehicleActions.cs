@@ -15,5 +15,9 @@ public static class VehicleActions
     /// <summary>Cycles the follow camera's views.</summary>
     public static readonly InputAction ChangeView = new("change-view");
 
-    public static IReadOnlyList<InputAction> All { get; } = [Throttle, Brake, SteerLeft, SteerRight, Handbrake, Horn, ChangeView];
+    /// <summary>Switch the left or right turn signal on, or off again.</summary>
+    public static readonly InputAction IndicateLeft = new("indicate-left");
+    public static readonly InputAction IndicateRight = new("indicate-right");
+
+    public static IReadOnlyList<InputAction> All { get; } = [Throttle, Brake, SteerLeft, SteerRight, Handbrake, Horn, ChangeView, IndicateLeft, IndicateRight];
 }

@@ -31,6 +31,12 @@ public sealed class VehicleAudio : Component
 
     public EngineHum Hum { get; } = new();
 
+    /// <summary>Gears the sound steps through on the way to top speed (1: the revs follow speed straight).</summary>
+    public int Gears { get; set; } = 1;
+
+    /// <summary>The engine's note at idle, Hz.</summary>
+    public float IdleFrequencyHz { get; set; } = EngineHum.IdleHz;
+
     /// <summary>Current pitch as a multiple of idle.</summary>
     public float EnginePitch => pitch;
 
@@ -65,11 +71,11 @@ public sealed class VehicleAudio : Component
         if (Vehicle.PlayerControlled && Input.WasPressed(VehicleActions.Horn)) Honk();
         float speedShare = MathUtil.Clamp01(Vehicle.SpeedKmh / MathF.Max(1f, Vehicle.Tuning.MaxSpeedKmh));
         float throttle = Vehicle.AppliedThrottle;
-        float wantedPitch = 1f + (TopSpeedPitch - 1f) * speedShare + ThrottlePitch * throttle;
+        float wantedPitch = 1f + (TopSpeedPitch - 1f) * EngineRevs.Share(speedShare, Gears) + ThrottlePitch * throttle;
         float wantedVolume = IdleVolume + ThrottleVolume * throttle + SpeedVolume * speedShare;
         float t = 1f - MathF.Exp(-ResponsePerSecond * Clock.RealDeltaTime);
         pitch += (wantedPitch - pitch) * t;
         Source.Volume += (wantedVolume - Source.Volume) * t;
-        Hum.FrequencyHz = EngineHum.IdleHz * pitch;
+        Hum.FrequencyHz = IdleFrequencyHz * pitch;
     }
 }

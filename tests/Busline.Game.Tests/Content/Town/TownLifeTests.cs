@@ -39,9 +39,46 @@ public sealed class TownLifeTests
             Assert.All(people, p =>
             {
                 PedestrianWalker walker = p.GetComponent<PedestrianWalker>()!;
+                if (walker.CrossingUsed is not null) return; // on the way over a road, by a zebra
                 float off = walker.route.Select((a, k) => DistanceToSegment(p.Position, a, walker.route[(k + 1) % walker.route.Count])).Min();
                 Assert.True(off < 1.5f, $"{p.Name} strayed {off:0.0} m off the pavement");
             });
+        }
+    }
+
+    [Fact]
+    public void PeopleCrossAtTheZebrasAndNoCarEverDrivesOntoOneTheyAreOn()
+    {
+        (Engine engine, Busline.Game.Content.Town.Town town) = TestScenes.TownOnly();
+        using (engine)
+        {
+            List<PedestrianWalker> walkers = town.Pedestrians!.GetComponentsInChildren<PedestrianWalker>();
+            List<TrafficCar> cars = town.Traffic!.GetComponent<TrafficDirector>()!.Cars.ToList();
+            CrossingGuard guard = town.Pedestrians.GetComponent<CrossingGuard>()!;
+            var crossed = new HashSet<int>();
+            int heldFrames = 0;
+            for (float t = 0f; t < 150f; t += TestScenes.FrameSeconds)
+            {
+                engine.Frame(TestScenes.FrameSeconds);
+                foreach (PedestrianWalker w in walkers)
+                    if (w.State == WalkerState.Crossing) crossed.Add(w.CrossingUsed!.Crossing);
+                foreach (TrafficCar car in cars)
+                {
+                    Vector3 f = car.Object.Forward with { Y = 0f }, r = car.Object.Right with { Y = 0f };
+                    foreach (Crossing crossing in town.Roads.Crossings)
+                    {
+                        if (!guard.IsOccupied(crossing.Index) || Vector3.Distance(crossing.Centre, car.Object.Position with { Y = 0f }) > 12f) continue;
+                        for (int a = -1; a <= 1; a++)
+                            for (int b = -1; b <= 1; b += 2)
+                                Assert.False(crossing.Contains(car.Object.Position + f * (a * car.halfLength) + r * (b * 0.9f)),
+                                    $"{car.Object.Name} is on crossing {crossing.Index} with {guard.PeopleOn(crossing.Index)} people on it at {t:0.0} s");
+                    }
+                    if (car.IsWaiting && car.director!.OccupiedCrossingAhead(car) < 6f) heldFrames++;
+                }
+            }
+            // Busy streets: people use many of the zebras, and cars wait for them.
+            Assert.True(crossed.Count >= 10, $"people crossed at only {crossed.Count} zebras");
+            Assert.True(heldFrames > 0, "no car ever waited for people on a zebra");
         }
     }
 

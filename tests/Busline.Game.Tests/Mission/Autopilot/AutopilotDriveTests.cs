@@ -4,6 +4,7 @@ using Busline.Game.Content.Data;
 using Busline.Game.Content.People;
 using Busline.Game.Content.Town;
 using Busline.Game.Mission.Autopilot;
+using Busline.Game.Mission.Pedestrians;
 using Busline.Runtime;
 using Busline.Runtime.Packages.Vehicles;
 using Busline.Runtime.Physics;
@@ -125,5 +126,89 @@ public sealed class AutopilotDriveTests
             Assert.Equal("EndPoint", pilot.ArrivalTag);
             Assert.InRange(pilot.ArrivalAngleDegrees, 0f, 4.999f);
         }
+    }
+
+    [Fact]
+    public void SignalsEachTurnOnTheWayTheRightSideBeforeItAndTheSignalCancelsItselfAfter()
+    {
+        Engine engine = TestScenes.NewEngine();
+        Pilot? pilot = null;
+        TurnSignals? signals = null;
+        engine.Scenes.Register("Signals", 0, ctx =>
+        {
+            Busline.Game.Content.Town.Town town = TownBuilder.Build(ctx, new TownOptions { TrafficCars = 0, Pedestrians = 0 });
+            SceneObject spawn = town.Spawn(1);
+            SceneObject bus = new BusBuilder(new PeopleKit()).Template(BusCatalog.ByNumber(2)).Spawn(ctx.Scene, spawn.Position, spawn.Rotation);
+            signals = IndicatorLamps.FitBus(bus);
+            pilot = AutopilotRig.Attach(bus, town.Roads, town.PickupMarker(6));
+        });
+        engine.Scenes.LoadNow("Signals");
+        using (engine)
+        {
+            RoutePlan route = pilot!.route;
+            // Which way each turn of the route goes, from the route itself.
+            var turns = route.Crossings.Select(c =>
+            {
+                Vector3 before = route.DirectionAt(c.Distance - 1f), after = route.DirectionAt(c.Distance + 25f);
+                TurnSignal side = MathUtil.AngleDegrees(before, after) < 30f ? TurnSignal.Off
+                    : Vector3.Dot(after, Vector3.Cross(before, Vector3.UnitY)) > 0f ? TurnSignal.Right : TurnSignal.Left;
+                return (c.Distance, Side: side);
+            }).Where(t => t.Side != TurnSignal.Off).ToList();
+            Assert.NotEmpty(turns);
+            var signalledBefore = new bool[turns.Count];
+            var offAfter = new bool[turns.Count];
+            float driven = 0f;
+            for (float t = 0f; t < TimeLimitSeconds && !pilot.Arrived; t += TestScenes.FrameSeconds)
+            {
+                engine.Frame(TestScenes.FrameSeconds);
+                driven = route.Project(pilot.Object.Position, MathF.Max(0f, driven - 5f), 30f);
+                for (int i = 0; i < turns.Count; i++)
+                {
+                    float ahead = turns[i].Distance - driven;
+                    if (ahead is > 0f and < 15f && signals!.Signal == turns[i].Side) signalledBefore[i] = true;
+                    if (ahead < -40f && ahead > -45f && signals!.Signal == TurnSignal.Off) offAfter[i] = true;
+                }
+            }
+            Assert.True(pilot.Arrived);
+            Assert.All(signalledBefore, Assert.True);
+            Assert.All(offAfter.Take(offAfter.Length - 1), Assert.True);
+            Assert.Equal(TurnSignal.Off, signals!.Signal);
+        }
+    }
+
+    [Fact]
+    public void StopsBeforeAZebraSomeoneIsOnAndDrivesOnOnceTheyAreOver()
+    {
+        using StreetScene street = StreetScene.Build();
+        Crossing crossing = street.Roads.Crossings.First(c => street.Roads.RoadsAt(c.Intersection) == 4 && c.Along.X > 0.9f);
+        LanePath lane = crossing.Incoming;
+        (Vector3 from, Vector3 dir) = lane.Sample(lane.Length - 70f);
+        SceneObject bus = street.PlaceBus(from, dir);
+        var goal = new SceneObject(bus.Scene, "Far away");
+        Pilot pilot = bus.AddComponent(new Pilot
+        {
+            vehicle = street.BusVehicle, parkingRay = bus.Find(BusBuilder.ParkingRayName)!, target = goal,
+            route = new RoutePlan([from, lane.End, lane.End + dir * 200f], stopDistance: 250f), crossings = street.Guard,
+        });
+        PedestrianWalker walker = street.AddWalker(street.WalkOver(crossing, -1), 1);
+        walker.speedMetresPerSecond = 0.4f;
+        street.RunUntil(() => walker.State == WalkerState.Crossing, 5f);
+        Assert.Equal(WalkerState.Crossing, walker.State);
+
+        float half = street.BusVehicle.Tuning.BodySize.Z / 2f;
+        bool stood = false;
+        float nearest = float.MaxValue, slowest = float.MaxValue;
+        street.RunUntil(() => walker.State != WalkerState.Crossing, 30f, () =>
+        {
+            float noseToZebra = Vector3.Dot(crossing.Centre - bus.Position, dir) - half - Crossing.HalfLength;
+            Assert.True(noseToZebra > 0f, $"the bus's nose is {-noseToZebra:0.00} m onto the zebra");
+            if (MathF.Abs(street.BusVehicle.ForwardSpeed) < 0.3f && noseToZebra < 6f) stood = true;
+            nearest = MathF.Min(nearest, noseToZebra);
+            slowest = MathF.Min(slowest, MathF.Abs(street.BusVehicle.ForwardSpeed));
+        });
+        Assert.True(stood, $"the bus never stood before the zebra: {nearest:0.0} m at the nearest, {slowest:0.00} m/s at the slowest");
+        street.Run(8f);
+        Assert.True(Vector3.Dot(bus.Position - crossing.Centre, dir) > half, "the bus did not drive on over the zebra");
+        _ = pilot;
     }
 }
