@@ -55,7 +55,7 @@ public static class RenderComparison
         List<BareDraw> bare = Collect(engine, uploaded);
         Material material = Raylib.LoadMaterialDefault();
         // The same draws with the game's lighting shader: what is left between the two is the renderer's own work.
-        using var lit = new ShaderProgram(ShaderSources.Variant(ShaderSources.LitVertex, false), ShaderSources.LitFragment(afterDark: false), false);
+        using var lit = new ShaderProgram(ShaderSources.Variant(ShaderSources.LitVertex, false), ShaderSources.LitFragment(lamps: false, wet: false), false);
         Light sun = engine.Scenes.Current.FindComponent<Light>()!;
 
         (QualityLevel Level, bool Shadows)[] settings = [(QualityLevel.High, false), (QualityLevel.Low, true), (QualityLevel.Medium, true), (QualityLevel.High, true)];

@@ -32,10 +32,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly TextureCache textures;
     private readonly MeshDrawer drawer;
     private readonly ShadowPass shadows;
-    private readonly ShaderProgram lit;
-    private readonly ShaderProgram litInstanced;
-    private readonly ShaderProgram litAfterDark;
-    private readonly ShaderProgram litAfterDarkInstanced;
+    private readonly LitShaders lit;
     private readonly ViewComposite composite = new();
     private readonly LightingPass lighting = new();
     private readonly RainPass rain = new();
@@ -54,12 +51,7 @@ public sealed class SceneRenderer : IDisposable
         this.log = log;
         drawer = new MeshDrawer(meshes, textures, Stats);
         shadows = new ShadowPass(log);
-        lit = new ShaderProgram(ShaderSources.Variant(ShaderSources.LitVertex, false), ShaderSources.LitFragment(afterDark: false), false);
-        litInstanced = new ShaderProgram(ShaderSources.Variant(ShaderSources.LitVertex, true), ShaderSources.LitFragment(afterDark: false), true);
-        litAfterDark = new ShaderProgram(ShaderSources.Variant(ShaderSources.LitVertex, false), ShaderSources.LitFragment(afterDark: true), false);
-        litAfterDarkInstanced = new ShaderProgram(ShaderSources.Variant(ShaderSources.LitVertex, true), ShaderSources.LitFragment(afterDark: true), true);
-        if (!lit.IsValid || !litInstanced.IsValid) log.Error("The lit shaders did not compile; meshes draw with raylib's default look.");
-        if (!litAfterDark.IsValid || !litAfterDarkInstanced.IsValid) log.Error("The after-dark lit shaders did not compile; lamps, lit windows and wet roads will not show.");
+        lit = new LitShaders(log);
         if (!rain.IsValid) log.Error("The rain shader did not compile; rain falls unseen.");
     }
 
@@ -160,13 +152,13 @@ public sealed class SceneRenderer : IDisposable
         float sceneFog = daylight ? Lighting.DaylightFogEndMeters : sky.FogEnd;
         float fogEnd = cam.Orthographic ? 1e9f : MathF.Min(sceneFog, drawDistance > 0f ? drawDistance : sceneFog);
         ShadowMap? shadow = daylight ? null : shadows.Ready;
-        // A plain day draws with the lighter shader; lamps, glowing windows or rain need the other.
-        bool afterDark = !daylight && (sky.LightsOn || sky.Rain > 0f);
-        ShaderProgram plain = afterDark ? litAfterDark : lit, instanced = afterDark ? litAfterDarkInstanced : litInstanced;
+        // A plain day draws with the lightest shader; lamps and glowing windows, or rain, with the variants that hold them.
+        bool lamps = !daylight && sky.LightsOn, wet = !daylight && sky.Rain > 0f;
+        (ShaderProgram plain, ShaderProgram instanced) = lit.For(lamps, wet);
         lighting.SetUniforms(plain, settings, sun, cam, eye, fogEnd, shadow);
         lighting.SetUniforms(instanced, settings, sun, cam, eye, fogEnd, shadow);
         drawer.NightGlow = LightingPass.GlowFor(cam, sky);
-        drawer.AfterDark = afterDark;
+        drawer.Glows = lamps;
         if (shadow is not null)
         {
             Rlgl.ActiveTextureSlot(ShaderProgram.ShadowTextureSlot);
@@ -228,9 +220,6 @@ public sealed class SceneRenderer : IDisposable
         composite.Dispose();
         rain.Dispose();
         lit.Dispose();
-        litInstanced.Dispose();
-        litAfterDark.Dispose();
-        litAfterDarkInstanced.Dispose();
         meshes.Dispose();
     }
 }

@@ -63,16 +63,19 @@ public static class ShaderSources
         }
         """;
 
-    /// <summary>Prepended to the lit fragment shader that also draws lamps, glowing windows and the wet road.</summary>
-    public const string AfterDarkDefine = "#define AFTER_DARK\n";
+    /// <summary>Defines of the lit fragment shader's variants: lamps and glowing windows after dark, the wet road in the rain.</summary>
+    public const string LampsDefine = "#define LAMPS\n";
+    public const string WetDefine = "#define WET\n";
 
     /// <summary>
-    /// The lit fragment shader: sun, ambient, shadows and fog; with <paramref name="afterDark"/> also the
-    /// lamps, the glow of lit windows and the wet road's shine. A plain day draws with the lighter one.
+    /// The lit fragment shader: sun, ambient, shadows and fog; with <paramref name="lamps"/> also the
+    /// lamps and the glow of lit windows, with <paramref name="wet"/> the wet road's shine (and the
+    /// lamps' gleam on it). A plain day draws with the lightest one: every pixel pays for what the
+    /// shader holds.
     /// </summary>
-    public static string LitFragment(bool afterDark) => LitFragmentSource
+    public static string LitFragment(bool lamps, bool wet) => LitFragmentSource
         .Replace("{MAX_LAMPS}", EffectsProfile.MaxLocalLights.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal)
-        .Replace("{DEFINES}", afterDark ? AfterDarkDefine : "", StringComparison.Ordinal);
+        .Replace("{DEFINES}", (lamps ? LampsDefine : "") + (wet ? WetDefine : ""), StringComparison.Ordinal);
 
     private const string LitFragmentSource = """
         #version 330
@@ -133,7 +136,7 @@ public static class ShaderSources
                 float highlight = pow(max(dot(n, halfway), 0.0), sharpness) * gloss;
                 vec3 lamps = vec3(0.0);
                 vec3 lampShine = vec3(0.0);
-        #ifdef AFTER_DARK
+        #ifdef LAMPS
                 // Lamps and headlights: a smooth fall-off to their range, a soft-edged cone for spots.
                 for (int i = 0; i < lampCount; i++)
                 {
@@ -150,13 +153,15 @@ public static class ShaderSources
                     // Light wraps a little round what it meets (direction.w), so a beam along the road still shows on it.
                     float wrap = lampDirection[i].w;
                     lamps += c * max((dot(n, l) + wrap) / (1.0 + wrap), 0.0);
+        #ifdef WET
                     lampShine += c * (pow(max(dot(n, normalize(l + toEye)), 0.0), sharpness) * gloss);
+        #endif
                 }
         #endif
                 // A sky-tinted ambient, brighter on surfaces facing up, so daylight shade stays readable.
                 vec3 ambient = ambientColor * (1.0 + 0.25 * n.y);
                 rgb = base.rgb * (ambient + lightColor * diffuse * shade + lamps) + (lightColor * highlight * shade + lampShine) * 0.5;
-        #ifdef AFTER_DARK
+        #ifdef WET
                 // In the rain, glossy ground (the roads, the quays) darkens and mirrors the sky, most at grazing angles.
                 if (skyReflection.a > 0.0)
                 {
@@ -166,7 +171,7 @@ public static class ShaderSources
                 }
         #endif
             }
-        #ifdef AFTER_DARK
+        #ifdef LAMPS
             // Lit windows and lamp heads after dark.
             rgb = max(rgb, glowColor * (0.7 + 0.6 * dot(base.rgb, Luma)));
         #endif
@@ -294,10 +299,16 @@ public static class ShaderSources
             float edge = 1.0 - smoothstep(box.x * 0.3, box.x * 0.5, d);
             float near = smoothstep(1.8, 4.0, length(p));
             fade = edge * near * (1.0 - smoothstep(box.y * 0.3, box.y * 0.5, abs(p.y)));
+            along = vertexTexCoord.y;
+            // A streak that would not show is moved out of the view, so it costs no pixels.
+            if (fade < 0.01)
+            {
+                gl_Position = vec4(2.0, 2.0, 2.0, 1.0);
+                return;
+            }
             vec3 world = p + eye;
             vec3 side = normalize(cross(fallDirection, normalize(eye - world) + vec3(0.0, 0.0001, 0.0)));
             world += fallDirection * (vertexTexCoord.y * streak) + side * (vertexTexCoord.x * halfWidth);
-            along = vertexTexCoord.y;
             gl_Position = mvp * vec4(world, 1.0);
         }
         """;

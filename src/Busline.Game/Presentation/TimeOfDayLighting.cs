@@ -62,8 +62,10 @@ public sealed class TimeOfDayLighting : Component
             rainSound.Clip = Synth.Rain;
             rainSound.Loop = true;
             rainSound.Volume = RainVolume;
-            if (rain) rainSound.Play();
-            else rainSound.Stop();
+            // A source not started yet plays once it is; one already running starts now.
+            rainSound.PlayOnEnable = rain;
+            if (rain && rainSound.IsActiveAndEnabled) rainSound.Play();
+            else if (!rain) rainSound.Stop();
         }
         Logger.Info($"Light: {time}{(rain ? ", rain" : "")}; sun {p.SunPitchDegrees:0}° up at {p.SunYawDegrees:0}°, lamps {p.NightLights:0.##}.");
     }
