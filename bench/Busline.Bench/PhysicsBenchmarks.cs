@@ -3,7 +3,7 @@ using Busline.Runtime;
 
 namespace Busline.Bench;
 
-/// <summary>One physics step of the town (step hooks included), alone and in a whole engine frame.</summary>
+/// <summary>One physics step of the mission's town (step hooks included), alone and in a whole engine frame, once the town is steady.</summary>
 [MemoryDiagnoser]
 public class PhysicsBenchmarks
 {
@@ -12,9 +12,8 @@ public class PhysicsBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        engine = TownWorld.Create();
-        // Warm up every collision path so the figures show steady play, not the JIT.
-        for (int i = 0; i < 300; i++) engine.Frame(0.02f);
+        // Settled: the traffic spread over its lanes and every collision path past the JIT.
+        engine = MissionTownWorld.Create();
     }
 
     /// <summary>What the engine does per physics step: the components' step hooks, the world step, the events.</summary>

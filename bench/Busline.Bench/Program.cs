@@ -17,6 +17,14 @@ public static class Program
         if (args.Length > 1 && args[0] == "gallery") return IconGallery.Run(args[1], args.Length > 2 ? args[2] : "icons");
         if (args.Length > 0 && args[0] == "audio") return AudioCheck.Run();
         if (args.Length > 0 && args[0] == "mission") return MissionSpeed.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "mission-profile") return MissionProfile.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "physics") return PhysicsComparison.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "hud") return HudComparison.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "bare-window") return BareWindow.Run();
+        if (args.Length > 0 && args[0] == "startup-parts") return StartupParts.Run();
+        if (args.Length > 0 && args[0] == "startup") return StartupComparison.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "memory") return MemoryProbe.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "render-bare") return RenderComparison.Run(args[1..]);
         if (args.Contains("--quick"))
         {
             QuickFigures.Run();

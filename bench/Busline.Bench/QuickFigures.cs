@@ -13,19 +13,17 @@ internal static class QuickFigures
 {
     public static void Run()
     {
-        using (Engine engine = TownWorld.Create())
+        using (Engine engine = MissionTownWorld.Create())
         {
-            // Long enough for the tiered JIT to settle on its final code.
-            for (int i = 0; i < 3000; i++) engine.Frame(0.02f);
-            Report("physics step, town", 5000, () =>
+            Report("physics step, mission town", 5000, () =>
             {
                 engine.Lifecycle.RunPhysicsStep();
                 engine.Physics.Step(0.02f);
                 engine.Physics.DispatchEvents();
             });
-            Report("engine frame with one step, town", 5000, () => engine.Frame(0.02f));
+            Report("engine frame with one step, mission town", 5000, () => engine.Frame(0.02f));
             Console.WriteLine($"  bodies {engine.Physics.BodyCount}, static colliders {engine.Physics.StaticColliderCount}, shapes {engine.Physics.ShapeCount}");
-            Report("a long run of engine frames, town", 50000, () => engine.Frame(0.02f));
+            Report("a long run of engine frames, mission town", 50000, () => engine.Frame(0.02f));
         }
 
         NavMesh mesh = RoadGrid.Create(8, 40f, 10f);

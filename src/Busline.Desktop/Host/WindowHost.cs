@@ -26,6 +26,7 @@ public sealed class WindowHost : IGameHost
     private readonly AudioBackend audio;
     private readonly ScreenshotKey? screenshotKey;
     private readonly string? previousWorkingFolder;
+    private bool firstFrameShown;
 
     /// <param name="targetFramesPerSecond">Frame rate cap; 0 runs uncapped (the render benchmark).</param>
     public WindowHost(Engine engine, int targetFramesPerSecond = TargetFramesPerSecond)
@@ -38,6 +39,8 @@ public sealed class WindowHost : IGameHost
             Environment.CurrentDirectory = data;
             screenshotKey = new ScreenshotKey(data, engine.Log);
         }
+        // The fonts are rasterised while the window opens.
+        FontSet.Loading fontsLoading = FontSet.StartLoading(engine.Log, FontSet.TextsOf(engine.Localization), engine.Localization.CurrentLanguage, engine.Localization.Languages);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(StartWidth, StartHeight, "Busline");
@@ -48,7 +51,7 @@ public sealed class WindowHost : IGameHost
         input = new InputReader(Environment.GetEnvironmentVariable, engine.Log);
         audio = new AudioBackend(engine.Log);
         scene = new SceneRenderer(textures, engine.Log);
-        var fonts = new FontSet(engine.Log);
+        FontSet fonts = fontsLoading.Finish();
         ui = new UiRenderer(textures, fonts);
         overlayDrawer = new OverlayDrawer(fonts);
         engine.Log.Info($"Window opened ({Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}, {Rlgl.GetVersion()}).");
@@ -81,6 +84,11 @@ public sealed class WindowHost : IGameHost
         screenshotKey?.BeforePresent();
         if (screenshotPath is not null) SaveScreenshot(screenshotPath);
         Raylib.EndDrawing();
+        if (!firstFrameShown)
+        {
+            firstFrameShown = true;
+            engine.Log.Info(FirstFrame.Line());
+        }
         screenshotKey?.AfterPresent();
         audio.Update(engine.Audio);
     }

@@ -10,7 +10,7 @@ namespace Busline.Desktop.Rendering;
 /// GPU copies of the game's meshes, uploaded on first use and kept by mesh id. Instanced drawing
 /// gets its own copy: raylib leaves instance attributes on the vertex array it draws, which would
 /// spoil later plain draws of the same copy. Meshes no live renderer holds and that went undrawn
-/// for a while (an old scene's) are freed; merely culled ones stay.
+/// for a while (an old scene's) are freed; merely culled ones stay. Only the GPU keeps the vertices.
 /// </summary>
 public sealed unsafe class MeshCache : IDisposable
 {
@@ -85,6 +85,17 @@ public sealed unsafe class MeshCache : IDisposable
         ushort* idx = m.Indices;
         for (int i = 0; i < source.Indices.Length; i++) idx[i] = source.Indices[i];
         Raylib.UploadMesh(ref m, false);
+        // Drawing reads the GPU buffers, but for the indices: raylib draws indexed only while the
+        // mesh still holds them. The rest of its copy would be a third copy of every mesh (after ours
+        // and the driver's), so it goes once uploaded.
+        Raylib.MemFree(m.Vertices);
+        Raylib.MemFree(m.Normals);
+        Raylib.MemFree(m.TexCoords);
+        Raylib.MemFree(m.Colors);
+        m.Vertices = null;
+        m.Normals = null;
+        m.TexCoords = null;
+        m.Colors = null;
         return m;
     }
 

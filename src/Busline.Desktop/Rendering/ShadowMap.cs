@@ -15,10 +15,22 @@ public sealed class ShadowMap : IDisposable
     {
         Size = size;
         uint fbo = Rlgl.LoadFramebuffer();
-        uint depth = Rlgl.LoadTextureDepth(size, size, false);
+        uint depth = DepthTexture16.TryCreate(size);
         Rlgl.EnableFramebuffer(fbo);
-        Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        IsComplete = Rlgl.FramebufferComplete(fbo);
+        if (depth != 0)
+        {
+            Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+            IsComplete = Rlgl.FramebufferComplete(fbo);
+            Bits = 16;
+        }
+        if (!IsComplete)
+        {
+            if (depth != 0) Rlgl.UnloadTexture(depth);
+            depth = Rlgl.LoadTextureDepth(size, size, false);
+            Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+            IsComplete = Rlgl.FramebufferComplete(fbo);
+            Bits = 24;
+        }
         Rlgl.DisableFramebuffer();
         target = new RenderTexture2D
         {
@@ -31,6 +43,9 @@ public sealed class ShadowMap : IDisposable
 
     public int Size { get; }
     public bool IsComplete { get; }
+
+    /// <summary>Bits of depth per texel: 16 where GL could be asked for them, else raylib's 24.</summary>
+    public int Bits { get; }
     public uint DepthTextureId => target.Depth.Id;
     public RenderTexture2D Target => target;
 

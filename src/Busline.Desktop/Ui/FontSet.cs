@@ -1,4 +1,7 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Busline.Runtime.Diagnostics;
+using Busline.Runtime.Packages.Localization;
 using Raylib_cs;
 
 namespace Busline.Desktop.Ui;
@@ -6,52 +9,118 @@ namespace Busline.Desktop.Ui;
 /// <summary>
 /// The UI's fonts, bold and regular, each rasterised at a few sizes with mipmaps: text is drawn
 /// from the smallest atlas at least as large as it appears, so it stays crisp at every scale.
+/// Rasterising six atlases is most of the start-up's own work and needs no graphics:
+/// <see cref="StartLoading"/> does it on a worker thread while the window opens, and
+/// <see cref="Loading.Finish"/> only hands the atlases to the GPU. The glyphs are those of the
+/// current language's texts and of every language's name: a change of language rasterises the new
+/// set in the background and swaps it in when it is ready.
 /// </summary>
-public sealed class FontSet : IDisposable
+public sealed unsafe class FontSet : IDisposable
 {
     /// <summary>Atlas sizes in pixels (ascending).</summary>
     public static readonly IReadOnlyList<int> AtlasSizes = [24, 48, 96];
 
-    private readonly Font[] bold;
-    private readonly Font[] regular;
-    private readonly bool ownsFonts;
+    /// <summary>Space around each glyph in an atlas, pixels (raylib's own default), so filtering never bleeds.</summary>
+    public const int GlyphPadding = 4;
 
-    public FontSet(RuntimeLog log)
+    private readonly RuntimeLog log;
+    private Font[] bold;
+    private Font[] regular;
+    private bool ownsFonts;
+    private string? language;
+    private Loading? next;
+
+    /// <summary>Finds and rasterises the fonts on a worker thread; call <see cref="Loading.Finish"/> once the window is open.</summary>
+    /// <param name="texts">The texts to show (<see cref="TextsOf"/>): they choose the glyphs; null takes every block.</param>
+    /// <param name="language">The language those texts are of, which <see cref="Follow"/> keeps up with.</param>
+    /// <param name="languageNames">Every language's name, shown by the language chooser whatever the language.</param>
+    public static Loading StartLoading(RuntimeLog log, IEnumerable<string>? texts = null, string? language = null, IEnumerable<string>? languageNames = null)
     {
-        int[] codePoints = GlyphSet.CodePoints();
-        string? boldPath = FontLocator.Find(FontLocator.BoldQuery);
-        string? regularPath = FontLocator.Find(FontLocator.RegularQuery) ?? boldPath;
-        boldPath ??= regularPath;
-        if (boldPath is null || regularPath is null)
+        // raylib warns that a few tall accented capitals overflow the smallest size; they are drawn
+        // fine. The level cannot be lowered just for the worker, so those lines alone are dropped.
+        Raylib.SetTraceLogCallback(&Trace);
+        return new Loading(log, GlyphSet.CodePoints(texts, languageNames), language);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Trace(int level, sbyte* text, sbyte* args)
+    {
+        if (text is null || new string(text).StartsWith("FONT: Character", StringComparison.Ordinal)) return;
+        string name = (TraceLogLevel)level switch
+        {
+            TraceLogLevel.Fatal => "FATAL",
+            TraceLogLevel.Error => "ERROR",
+            TraceLogLevel.Warning => "WARNING",
+            TraceLogLevel.Info => "INFO",
+            _ => "DEBUG",
+        };
+        Console.WriteLine($"{name}: {Logging.GetLogMessage((IntPtr)text, (IntPtr)args)}");
+    }
+
+    /// <summary>The texts of the current language's table, whose glyphs it needs.</summary>
+    public static IEnumerable<string> TextsOf(Localizer localizer) =>
+        localizer.Tables.Where(t => t.Language == localizer.CurrentLanguage).SelectMany(t => t.Texts.Values);
+
+    /// <summary>Loads the fonts at once (the window must be open).</summary>
+    public FontSet(RuntimeLog log) : this(StartLoading(log).Wait(), log, null)
+    {
+    }
+
+    private FontSet(Rasterised r, RuntimeLog log, string? language)
+    {
+        this.log = log;
+        bold = regular = [];
+        Take(r, language);
+    }
+
+    /// <summary>The language whose glyphs the atlases hold (null: every block).</summary>
+    public string? Language => language;
+
+    /// <summary>
+    /// Keeps the glyphs with the current language: once a frame, starts rasterising the set of a
+    /// new language and, once that is done, puts it in place of the old one.
+    /// </summary>
+    public void Follow(Localizer localizer)
+    {
+        if (language is null) return;
+        if (next is null)
+        {
+            if (localizer.CurrentLanguage == language || localizer.CurrentLanguage.Length == 0) return;
+            next = StartLoading(log, TextsOf(localizer), localizer.CurrentLanguage, localizer.Languages);
+            return;
+        }
+        if (!next.IsDone) return;
+        Rasterised r = next.Wait();
+        string? nextLanguage = next.Language;
+        next = null;
+        Release();
+        Take(r, nextLanguage);
+    }
+
+    private void Take(Rasterised r, string? forLanguage)
+    {
+        language = forLanguage;
+        if (r.BoldPath is null || r.RegularPath is null)
         {
             log.Warn("No system font found through fontconfig; the UI uses raylib's built-in font (ASCII only).");
             Font d = Raylib.GetFontDefault();
             bold = [d];
             regular = [d];
+            ownsFonts = false;
             return;
         }
-        // raylib warns about tall accented capitals at the smallest size; they are drawn fine.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        bold = Load(boldPath, codePoints);
-        regular = Load(regularPath, codePoints);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        bold = r.Bold.Select(Upload).ToArray();
+        regular = r.Regular.Select(Upload).ToArray();
         ownsFonts = true;
-        log.Info($"Fonts: {Path.GetFileName(boldPath)}, {Path.GetFileName(regularPath)} ({codePoints.Length} glyphs at {string.Join("/", AtlasSizes)} px).");
+        log.Info($"Fonts: {Path.GetFileName(r.BoldPath)}, {Path.GetFileName(r.RegularPath)} ({r.GlyphCount} glyphs{(forLanguage is null ? "" : $" for {forLanguage}")} at {string.Join("/", AtlasSizes)} px).");
     }
 
-    private static Font[] Load(string path, int[] codePoints)
+    private void Release()
     {
-        var fonts = new Font[AtlasSizes.Count];
-        for (int i = 0; i < AtlasSizes.Count; i++)
-        {
-            Font f = Raylib.LoadFontEx(path, AtlasSizes[i], codePoints, codePoints.Length);
-            Texture2D t = f.Texture;
-            Raylib.GenTextureMipmaps(ref t);
-            f.Texture = t;
-            Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
-            fonts[i] = f;
-        }
-        return fonts;
+        if (!ownsFonts) return;
+        foreach (Font f in bold) Raylib.UnloadFont(f);
+        foreach (Font f in regular) Raylib.UnloadFont(f);
+        ownsFonts = false;
     }
 
     /// <summary>The font to draw text that appears <paramref name="pixelSize"/> pixels tall.</summary>
@@ -65,8 +134,124 @@ public sealed class FontSet : IDisposable
 
     public void Dispose()
     {
-        if (!ownsFonts) return;
-        foreach (Font f in bold) Raylib.UnloadFont(f);
-        foreach (Font f in regular) Raylib.UnloadFont(f);
+        next?.Wait();
+        Release();
+    }
+
+    /// <summary>One font at one size, rasterised: glyph metrics, their places in the atlas, and the atlas picture.</summary>
+    internal sealed class Atlas
+    {
+        public int Size;
+        public int GlyphCount;
+        public GlyphInfo* Glyphs;
+        public Rectangle* Recs;
+        public Image Picture;
+    }
+
+    internal sealed class Rasterised
+    {
+        public string? BoldPath, RegularPath;
+        public int GlyphCount;
+        public Atlas[] Bold = [], Regular = [];
+    }
+
+    /// <summary>Fonts being rasterised on a worker thread.</summary>
+    public sealed class Loading
+    {
+        private readonly RuntimeLog log;
+        private readonly int[] codePoints;
+        private readonly Thread worker;
+        private Rasterised? taken;
+        private Rasterised? result;
+        private Exception? failure;
+
+        internal Loading(RuntimeLog log, int[] codePoints, string? language)
+        {
+            this.log = log;
+            this.codePoints = codePoints;
+            Language = language;
+            worker = new Thread(Work) { IsBackground = true, Name = "Font rasteriser" };
+            worker.Start();
+        }
+
+        public string? Language { get; }
+
+        /// <summary>True once the rasterising is over.</summary>
+        public bool IsDone => !worker.IsAlive;
+
+        /// <summary>Waits for the rasterising and uploads the atlases (on the window's thread).</summary>
+        public FontSet Finish() => new(Wait(), log, Language);
+
+        internal Rasterised Wait()
+        {
+            worker.Join();
+            if (taken is not null) return taken;
+            if (failure is not null)
+            {
+                log.Error($"The fonts could not be rasterised ({failure.Message}); the UI uses raylib's built-in font.");
+                return taken = new Rasterised();
+            }
+            return taken = result!;
+        }
+
+        private void Work()
+        {
+            try
+            {
+                string? boldPath = FontLocator.Find(FontLocator.BoldQuery);
+                string? regularPath = FontLocator.Find(FontLocator.RegularQuery) ?? boldPath;
+                boldPath ??= regularPath;
+                var r = new Rasterised { BoldPath = boldPath, RegularPath = regularPath, GlyphCount = codePoints.Length };
+                if (boldPath is not null && regularPath is not null)
+                {
+                    Atlas[] regular = [];
+                    Parallel.Invoke(() => r.Bold = Rasterise(boldPath, codePoints), () => regular = Rasterise(regularPath, codePoints));
+                    r.Regular = regular;
+                }
+                result = r;
+            }
+            catch (Exception e)
+            {
+                // An exception left on this thread would end the program; the window reports it instead.
+                failure = e;
+            }
+        }
+    }
+
+    /// <summary>Every size of one font, each on a thread of its own (the largest takes most of the time).</summary>
+    private static Atlas[] Rasterise(string path, int[] codePoints)
+    {
+        byte[] file = File.ReadAllBytes(path);
+        var atlases = new Atlas[AtlasSizes.Count];
+        Parallel.For(0, AtlasSizes.Count, i => atlases[i] = RasteriseOne(file, AtlasSizes[i], codePoints));
+        return atlases;
+    }
+
+    private static Atlas RasteriseOne(byte[] file, int size, int[] codePoints)
+    {
+        fixed (byte* data = file)
+        fixed (int* points = codePoints)
+        {
+            GlyphInfo* glyphs = Raylib.LoadFontData(data, file.Length, size, points, codePoints.Length, FontType.Default);
+            Rectangle* recs = null;
+            Image picture = Raylib.GenImageFontAtlas(glyphs, &recs, codePoints.Length, size, GlyphPadding, 0);
+            // The atlas holds every glyph now; drawing needs only it and the metrics.
+            for (int g = 0; g < codePoints.Length; g++)
+            {
+                Raylib.UnloadImage(glyphs[g].Image);
+                glyphs[g].Image = default;
+            }
+            // Mipmaps made here go up with the picture: a software GPU makes them far more slowly.
+            Raylib.ImageMipmaps(&picture);
+            return new Atlas { Size = size, GlyphCount = codePoints.Length, Glyphs = glyphs, Recs = recs, Picture = picture };
+        }
+    }
+
+    private static Font Upload(Atlas a)
+    {
+        Texture2D texture = Raylib.LoadTextureFromImage(a.Picture);
+        Raylib.UnloadImage(a.Picture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        return new Font { BaseSize = a.Size, GlyphCount = a.GlyphCount, GlyphPadding = GlyphPadding, Glyphs = a.Glyphs, Recs = a.Recs, Texture = texture };
     }
 }

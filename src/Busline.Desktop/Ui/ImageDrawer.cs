@@ -32,7 +32,11 @@ public sealed class ImageDrawer(TextureCache textures, IconPainter icons)
         bool filledFully = image.FillMethod == FillMethod.None || image.FillAmount >= 1f;
 
         if (hasBody && image.DropShadow)
-            DrawShadow(image, rect, segments, image.Texture is null ? tint.A / 255f : alpha);
+        {
+            // An opaque shape hides the shadow's middle: only the strip it shows below is drawn.
+            bool opaque = image.Texture is null && filledFully && tint.A == 255 && (tintBottom ?? tint).A == 255;
+            DrawShadow(image, rect, segments, image.Texture is null ? tint.A / 255f : alpha, opaque);
+        }
 
         if (hasBody)
         {
@@ -79,17 +83,47 @@ public sealed class ImageDrawer(TextureCache textures, IconPainter icons)
         }
     }
 
-    private void DrawShadow(Image image, Rect rect, int segments, float strength)
+    /// <summary>
+    /// The soft shadow: layers of the shape grown step by step, each darkening what lies under it.
+    /// Drawn as the core and the rings between the layers, each darkened once by as much as the
+    /// layers over it darken together: the same picture with every pixel blended once, not up to
+    /// four times (blending is most of what a software renderer spends on the HUD).
+    /// </summary>
+    private void DrawShadow(Image image, Rect rect, int segments, float strength, bool underOpaqueShape)
     {
         if (strength <= 0f) return;
         var shadowRect = rect with { Y = rect.Y + ShadowOffset };
-        for (int i = ShadowLayers; i >= 1; i--)
+        float layerAlpha = (byte)Math.Clamp(255f * ShadowAlpha * strength, 0f, 255f) / 255f;
+        Raylib_cs.Color core = ShadowColor(layerAlpha, ShadowLayers);
+        ShapeGeometry.Outline(outline, image.Shape, shadowRect, image.CornerRadius, 0f, segments);
+        if (underOpaqueShape)
         {
-            ShapeGeometry.Outline(outline, image.Shape, shadowRect, image.CornerRadius, i * ShadowSpread - ShadowSpread, segments);
-            var c = new Raylib_cs.Color((byte)0, (byte)0, (byte)0, (byte)Math.Clamp(255f * ShadowAlpha * strength, 0f, 255f));
-            ShapePainter.FillConvex(outline, shadowRect, c, c);
+            // The band between the shape and its shadow, one shifted down from the other, is where
+            // they differ: the strip below (seen) and one above (under the shape, never seen).
+            ShapeGeometry.Outline(inner, image.Shape, rect, image.CornerRadius, 0f, segments);
+            if (inner.Count == outline.Count) ShapePainter.FillBand(outline, inner, core);
+            else ShapePainter.FillConvex(outline, shadowRect, core, core);
+        }
+        else
+        {
+            ShapePainter.FillConvex(outline, shadowRect, core, core);
+        }
+        for (int ring = 1; ring < ShadowLayers; ring++)
+        {
+            ShapeGeometry.Outline(inner, image.Shape, shadowRect, image.CornerRadius, (ring - 1) * ShadowSpread, segments);
+            ShapeGeometry.Outline(outline, image.Shape, shadowRect, image.CornerRadius, ring * ShadowSpread, segments);
+            if (inner.Count != outline.Count)
+            {
+                ShapePainter.FillConvex(outline, shadowRect, ShadowColor(layerAlpha, ShadowLayers - ring), ShadowColor(layerAlpha, ShadowLayers - ring));
+                continue;
+            }
+            ShapePainter.FillBand(outline, inner, ShadowColor(layerAlpha, ShadowLayers - ring));
         }
     }
+
+    /// <summary>Black that darkens as much as <paramref name="layers"/> layers of <paramref name="layerAlpha"/> do together.</summary>
+    internal static Raylib_cs.Color ShadowColor(float layerAlpha, int layers) =>
+        new((byte)0, (byte)0, (byte)0, (byte)MathF.Round(255f * (1f - MathF.Pow(1f - layerAlpha, layers))));
 
     private static int SegmentsFor(Image image, float pixelsPerUnit)
     {

@@ -17,6 +17,22 @@ public static class ShapePainter
     {
         int n = polygon.Count;
         if (n < 3) return;
+        if (texture is null)
+        {
+            // Untextured shapes go out as plain triangles fanned from a corner: n − 2 of them, where
+            // quads with a repeated corner make 2n, half of them empty, each costing a software
+            // renderer its set-up. The gradient is linear in y, so any fan colours it the same.
+            Rlgl.CheckRenderBatchLimit((n - 2) * 3);
+            Rlgl.Begin(DrawMode.Triangles);
+            for (int i = 1; i < n - 1; i++)
+            {
+                EmitPlain(polygon[0], gradientRect, top, bottom);
+                EmitPlain(polygon[i + 1], gradientRect, top, bottom);
+                EmitPlain(polygon[i], gradientRect, top, bottom);
+            }
+            Rlgl.End();
+            return;
+        }
         Vector2 center = Vector2.Zero;
         foreach (Vector2 p in polygon) center += p;
         center /= n;
@@ -36,6 +52,19 @@ public static class ShapePainter
     public static void FillFan(List<Vector2> fan, Rect gradientRect, Color top, Color bottom, Texture2D? texture = null, bool flipTexture = false)
     {
         if (fan.Count < 3) return;
+        if (texture is null)
+        {
+            Rlgl.CheckRenderBatchLimit((fan.Count - 2) * 3);
+            Rlgl.Begin(DrawMode.Triangles);
+            for (int i = 1; i < fan.Count - 1; i++)
+            {
+                EmitPlain(fan[0], gradientRect, top, bottom);
+                EmitPlain(fan[i + 1], gradientRect, top, bottom);
+                EmitPlain(fan[i], gradientRect, top, bottom);
+            }
+            Rlgl.End();
+            return;
+        }
         Begin(texture, (fan.Count - 2) * 4);
         for (int i = 1; i < fan.Count - 1; i++)
         {
@@ -81,6 +110,20 @@ public static class ShapePainter
         float tx = r.Width > 0f ? Math.Clamp((p.X - r.X) / r.Width, 0f, 1f) : 0f;
         Rlgl.Color4ub(Lerp(top.R, bottom.R, ty), Lerp(top.G, bottom.G, ty), Lerp(top.B, bottom.B, ty), Lerp(top.A, bottom.A, ty));
         Rlgl.TexCoord2f(tx, flip ? 1f - ty : ty);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private static void EmitPlain(Vector2 p, Rect r, Color top, Color bottom)
+    {
+        if (top.R == bottom.R && top.G == bottom.G && top.B == bottom.B && top.A == bottom.A)
+        {
+            Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        }
+        else
+        {
+            float ty = r.Height > 0f ? Math.Clamp((p.Y - r.Y) / r.Height, 0f, 1f) : 0f;
+            Rlgl.Color4ub(Lerp(top.R, bottom.R, ty), Lerp(top.G, bottom.G, ty), Lerp(top.B, bottom.B, ty), Lerp(top.A, bottom.A, ty));
+        }
         Rlgl.Vertex2f(p.X, p.Y);
     }
 

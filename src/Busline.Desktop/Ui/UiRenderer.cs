@@ -34,6 +34,7 @@ public sealed class UiRenderer : IDisposable
     public void Draw(Engine engine)
     {
         UiSystem ui = engine.Ui;
+        fonts.Follow(engine.Localization);
         scale = ui.Scale;
         Rlgl.DrawRenderBatchActive();
         // Shapes come in either winding (and mirrored by negative scales); draw both faces.

@@ -9,7 +9,8 @@ namespace Busline.Game.Mission;
 
 /// <summary>
 /// The route line: a ribbon over the road from the bus to its current target, along the path the
-/// navigation mesh finds, redrawn every physics step while a target is set.
+/// navigation mesh finds, redrawn every physics step while a target is set. The path is planned in
+/// the step and drawn at the end of the frame by one long-lived routine, so a step allocates nothing.
 /// </summary>
 public sealed class DrawLineRenderer : Component
 {
@@ -24,6 +25,11 @@ public sealed class DrawLineRenderer : Component
     private readonly List<Vector3> corners = new();
     private Vector3 lastStart = new(float.NaN);
     private Vector3 lastDestination = new(float.NaN);
+    private bool linePending;
+
+    /// <summary>How far the bus moves before the route is planned again, metres.</summary>
+    public const float ReplanAfterMetres = 0.4f;
+    private Routine? drawer;
 
     protected override void OnFirstRun()
     {
@@ -56,23 +62,51 @@ public sealed class DrawLineRenderer : Component
 
     protected override void OnPhysicsStep()
     {
-        if (doCreatePath) StartRoutine(DrawPath(DestinationPos));
+        if (!doCreatePath) return;
+        Plan(DestinationPos);
+        linePending = true;
+        if (drawer is not { IsDone: false }) drawer = StartRoutine(nameof(DrawPath), DrawAtEndOfFrames());
     }
 
+    /// <summary>Plans the path to <paramref name="destination"/> and draws it at the end of the frame.</summary>
     public IEnumerator DrawPath(Vector3 destination)
     {
+        Plan(destination);
+        yield return Wait.EndOfFrame;
+        Draw();
+    }
+
+    private IEnumerator DrawAtEndOfFrames()
+    {
+        while (true)
+        {
+            yield return Wait.EndOfFrame;
+            if (!linePending) continue;
+            linePending = false;
+            Draw();
+        }
+    }
+
+    private void Plan(Vector3 destination)
+    {
         if (BusConfig.instance is { } bus) agent.Object.Position = bus.directinTarget.Position;
-        // The same start and destination give the same path: a parked bus asks the mesh nothing.
+        // The path is asked for again once the bus has moved on a little: a parked bus asks the mesh
+        // nothing, a moving one every few steps, and the line never starts further than that behind
+        // the point ahead of the bus's nose where it begins.
         Vector3 from = agent.Object.Position;
-        if (from != lastStart || destination != lastDestination || !agent.HasPath)
+        if (Vector3.DistanceSquared(from, lastStart) > ReplanAfterMetres * ReplanAfterMetres || destination != lastDestination || !agent.HasPath)
         {
             agent.CalculatePath(destination);
             lastStart = from;
             lastDestination = destination;
         }
-        yield return Wait.EndOfFrame;
+    }
+
+    private void Draw()
+    {
         corners.Clear();
-        foreach (Vector3 c in agent.Corners) corners.Add(new Vector3(c.X, Difference, c.Z));
+        IReadOnlyList<Vector3> path = agent.Corners;
+        for (int i = 0; i < path.Count; i++) corners.Add(new Vector3(path[i].X, Difference, path[i].Z));
         line.SetPositions(corners);
         agent.Stop();
     }

@@ -15,9 +15,14 @@ internal sealed class MissionTimers(HoodScript hood)
 {
     private long clockShown = -1;
     private int earningShown = -1;
+    private readonly Presentation.ChangingText dropShown = new();
 
     /// <summary>Shows every text afresh (the language changed).</summary>
-    public void Refresh() => (clockShown, earningShown) = (-1, -1);
+    public void Refresh()
+    {
+        (clockShown, earningShown) = (-1, -1);
+        dropShown.Reset();
+    }
 
     public void Step()
     {
@@ -42,7 +47,7 @@ internal sealed class MissionTimers(HoodScript hood)
     {
         Text timer = hood.passengerDropTime;
         hood.passengerTime -= hood.Clock.DeltaTime;
-        timer.Value = DropTimer.Text(hood.passengerTime, Text(DropTimer.TextKey));
+        dropShown.Show(timer, (int)hood.passengerTime, (Seconds: hood.passengerTime, Format: Text(DropTimer.TextKey)), static t => DropTimer.Text(t.Seconds, t.Format));
         if (!DropTimer.IsLow(hood.passengerTime)) return;
         SetPulse(timer, true);
         timer.Color = Color.Red;

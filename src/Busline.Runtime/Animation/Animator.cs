@@ -11,6 +11,7 @@ public sealed class Animator : Component
     private readonly Dictionary<string, AnimatorState> states = new(StringComparer.Ordinal);
     private readonly Dictionary<string, bool> bools = new(StringComparer.Ordinal);
     private readonly List<AnimatorTransition> transitions = new();
+    private AnimatorState? current;
     private float stateTime;
 
     public string? CurrentState { get; private set; }
@@ -30,6 +31,7 @@ public sealed class Animator : Component
     {
         states[state.Name] = state;
         if (isDefault || CurrentState is null) CurrentState = state.Name;
+        current = states.GetValueOrDefault(CurrentState);
         return this;
     }
 
@@ -71,6 +73,8 @@ public sealed class Animator : Component
     private void Enter(string state)
     {
         CurrentState = state;
+        // A state the animator does not have leaves it with nothing to play.
+        current = states.GetValueOrDefault(state);
         stateTime = 0f;
         ApplyCurrent(0f);
         StateChanged?.Invoke(state);
@@ -78,18 +82,20 @@ public sealed class Animator : Component
 
     protected override void OnFrame()
     {
-        if (CurrentState is null || !states.TryGetValue(CurrentState, out AnimatorState? s)) return;
+        if (current is not { } s) return;
         float dt = (UnscaledTime ? Clock.RealDeltaTime : Clock.DeltaTime) * Speed;
         float before = stateTime;
         stateTime += dt;
         float duration = MathF.Max(1e-4f, s.DurationSeconds);
-        foreach ((float time, Action ev) in s.Events)
+        List<(float Time, Action Event)> events = s.Events;
+        for (int i = 0; i < events.Count; i++)
         {
+            (float time, Action ev) = events[i];
             bool passed = s.Loop
                 ? Crossed(before % duration, before % duration + dt, time)
                 : before < time && stateTime >= time;
             if (passed) ev();
-            if (CurrentState != s.Name) return;
+            if (!ReferenceEquals(current, s)) return;
         }
         if (!s.Loop && stateTime >= duration)
         {
@@ -97,14 +103,12 @@ public sealed class Animator : Component
             if (s.Next is not null) Enter(s.Next);
             return;
         }
+        // A state without a pose (a door at rest) has nothing to move.
+        if (s.Apply is null) return;
         ApplyCurrent(s.Loop ? stateTime % duration / duration : stateTime / duration);
     }
 
     private static bool Crossed(float from, float to, float t) => from < t && to >= t;
 
-    private void ApplyCurrent(float normalized)
-    {
-        if (CurrentState is null || !states.TryGetValue(CurrentState, out AnimatorState? s)) return;
-        s.Apply?.Invoke(AnimatedObject ?? Object, MathUtil.Clamp01(normalized));
-    }
+    private void ApplyCurrent(float normalized) => current?.Apply?.Invoke(AnimatedObject ?? Object, MathUtil.Clamp01(normalized));
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Busline.Runtime.Audio;
 
 /// <summary>The game's sounds, synthesised: short envelopes over sines, squares and noise.</summary>
@@ -61,16 +63,20 @@ public static class Synth
     /// <summary>Length of the looping clips, seconds: long enough that the loop is not heard.</summary>
     public const float AmbienceLoopSeconds = 8f;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Sine(float t, float hz) => MathF.Sin(MathF.Tau * hz * t);
     public static float Square(float t, float hz) => (t * hz % 1f) < 0.5f ? 1f : -1f;
 
     /// <summary>Attack then linear release to zero at <paramref name="length"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Env(float t, float attack, float length)
     {
         if (t < attack) return t / attack;
         return MathF.Max(0f, 1f - (t - attack) / MathF.Max(1e-4f, length - attack));
     }
 
+    // Clips are made once, at start-up: optimised at once rather than run first as quick, slow code.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip Make(string name, float seconds, Func<float, float, float> signal)
     {
         int n = (int)(seconds * SampleRate);
@@ -102,7 +108,7 @@ public static class Synth
         float[] melody = [659.25f, 587.33f, 523.25f, 587.33f, 659.25f, 659.25f, 783.99f, 659.25f];
         const float beat = 0.375f;
         float length = beat * 4 * 8;
-        return Make("music", length, (t, _) =>
+        return Make("music", length, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (t, _) =>
         {
             int bar = (int)(t / (beat * 4)) % roots.Length;
             float inBeat = t % beat;

@@ -21,6 +21,7 @@ public sealed class PhysicsWorld
     private readonly ContactQueue contacts = new();
     private readonly TriggerTracker triggers = new();
     private readonly RayQuery rays;
+    private readonly PairTable pairTable;
     private readonly List<Arbiter> arbiterScratch = new();
     private readonly List<Collider> colliderScratch = new();
     private int nextColliderId;
@@ -32,9 +33,13 @@ public sealed class PhysicsWorld
         world = new World { Gravity = gravity };
         world.BroadPhaseFilter = triggers;
         rays = new RayQuery(world);
+        pairTable = new PairTable(world);
     }
 
     public Engine Engine => engine;
+
+    /// <summary>The Jitter world inside (for the benchmarks' bare comparison).</summary>
+    internal World JitterWorld => world;
 
     /// <summary>Number of steps taken since start.</summary>
     public long StepCount { get; private set; }
@@ -58,6 +63,9 @@ public sealed class PhysicsWorld
 
     /// <summary>Shapes in the world (a mesh collider has one per triangle).</summary>
     public int ShapeCount => shapeOwners.Count;
+
+    /// <summary>Slots in the physics' table of potential pairs, which each step scans in full.</summary>
+    internal int PairTableSlots => pairTable.Slots;
 
     /// <summary>Trigger overlaps after the last step.</summary>
     public int TriggerOverlapCount => triggers.OverlapCount;
@@ -83,6 +91,7 @@ public sealed class PhysicsWorld
         for (int i = 0; i < bodies.Count; i++) bodies[i].BeforeStep(seconds);
         for (int i = 0; i < staticColliders.Count; i++) staticColliders[i].SyncStaticPose();
         triggers.BeginStep();
+        pairTable.Trim();
         world.Step(seconds, multiThread: false);
         for (int i = 0; i < bodies.Count; i++) bodies[i].AfterStep();
         StepCount++;

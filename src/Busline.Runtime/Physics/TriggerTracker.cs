@@ -35,6 +35,10 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
 
         var sa = (RigidBodyShape)proxyA;
         var sb = (RigidBodyShape)proxyB;
+        // Shapes whose boxes are apart cannot overlap: most pairs here are a walker above the
+        // ground or beside a kerb, and the box test spares them the exact one every step.
+        JBoundingBox boxA = sa.WorldBoundingBox, boxB = sb.WorldBoundingBox;
+        if (JBoundingBox.Disjoint(boxA, boxB)) return false;
         RigidBody ba = sa.RigidBody, bb = sb.RigidBody;
         JQuaternion oa = ba.Orientation, ob = bb.Orientation;
         JVector pa = ba.Position, pb = bb.Position;

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections.Concurrent;
 using System.Reflection;
 
@@ -63,19 +64,33 @@ public sealed class Lifecycle
     internal void ActiveChanged(SceneObject o, bool nowActive)
     {
         if (!o.Scene.IsLive) return;
-        foreach (Component c in o.Components.ToArray())
+        // The hooks may add or remove components: walk a copy, borrowed so a blinking lamp costs no garbage.
+        IReadOnlyList<Component> components = o.Components;
+        int count = components.Count;
+        Component[] copy = ArrayPool<Component>.Shared.Rent(count);
+        for (int i = 0; i < count; i++) copy[i] = components[i];
+        try
         {
-            if (c.IsDestroyed) continue;
-            if (nowActive)
+            for (int i = 0; i < count; i++)
             {
-                if (!c.IsCreated) Create(c);
-                else if (c.Enabled) Enable(c);
+                Component c = copy[i];
+                if (c.IsDestroyed) continue;
+                if (nowActive)
+                {
+                    if (!c.IsCreated) Create(c);
+                    else if (c.Enabled) Enable(c);
+                }
+                else
+                {
+                    Disable(c);
+                    engine.Routines.StopAll(c);
+                }
             }
-            else
-            {
-                Disable(c);
-                engine.Routines.StopAll(c);
-            }
+        }
+        finally
+        {
+            Array.Clear(copy, 0, count);
+            ArrayPool<Component>.Shared.Return(copy);
         }
     }
 

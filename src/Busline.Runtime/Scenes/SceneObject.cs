@@ -21,6 +21,12 @@ public sealed class SceneObject
     private Quaternion worldRotation = Quaternion.Identity;
     private bool worldDirty = true;
     private int poseVersion;
+    private Matrix4x4 inverseWorld;
+    private bool inverseValid;
+
+    // Children whose world pose is worked out (not dirty): a change of pose with none of them
+    // has nothing to pass on, which saves walking the limbs of every animated person each frame.
+    private int cleanChildren;
 
     /// <summary>Creates a root object in <paramref name="scene"/>.</summary>
     public SceneObject(Scene scene, string name)
@@ -83,8 +89,21 @@ public sealed class SceneObject
         if (activeInHierarchy == nowActive) return;
         activeInHierarchy = nowActive;
         Engine?.Lifecycle.ActiveChanged(this, nowActive);
-        foreach (SceneObject child in children.ToArray())
-            if (child.activeSelf) child.UpdateHierarchyActive(nowActive);
+        if (children.Count == 0) return;
+        // The hooks may move children about: walk a borrowed copy.
+        int count = children.Count;
+        SceneObject[] copy = System.Buffers.ArrayPool<SceneObject>.Shared.Rent(count);
+        children.CopyTo(copy);
+        try
+        {
+            for (int i = 0; i < count; i++)
+                if (copy[i].activeSelf) copy[i].UpdateHierarchyActive(nowActive);
+        }
+        finally
+        {
+            Array.Clear(copy, 0, count);
+            System.Buffers.ArrayPool<SceneObject>.Shared.Return(copy);
+        }
     }
 
     // ---- Hierarchy -------------------------------------------------------------------------
@@ -97,6 +116,7 @@ public sealed class SceneObject
             if (ReferenceEquals(p, this)) throw new InvalidOperationException("An object cannot become its own descendant.");
 
         Matrix4x4 world = WorldMatrix;
+        SetDirty();
         if (parent is null) Scene.RemoveRoot(this); else parent.children.Remove(this);
         parent = newParent;
         if (newParent is null)
@@ -170,12 +190,19 @@ public sealed class SceneObject
         return current;
     }
 
+    /// <summary>This object and everything below it, parents before children (depth first).</summary>
     public IEnumerable<SceneObject> SelfAndDescendants()
     {
-        yield return this;
-        foreach (SceneObject c in children)
-            foreach (SceneObject d in c.SelfAndDescendants())
-                yield return d;
+        // One stack for the whole walk rather than an iterator per object: a scene of thousands of
+        // objects searched twice a second made thousands of them each time.
+        var pending = new Stack<SceneObject>();
+        pending.Push(this);
+        while (pending.Count > 0)
+        {
+            SceneObject o = pending.Pop();
+            yield return o;
+            for (int i = o.children.Count - 1; i >= 0; i--) pending.Push(o.children[i]);
+        }
     }
 
     public bool IsDescendantOf(SceneObject other)
@@ -267,6 +294,7 @@ public sealed class SceneObject
     {
         if (IsDestroyed) return;
         DestroyRecursive();
+        SetDirty();
         if (parent is null) Scene.RemoveRoot(this); else parent.children.Remove(this);
         parent = null;
     }
@@ -326,8 +354,19 @@ public sealed class SceneObject
         set => Rotation = MathUtil.FromEulerDegrees(value);
     }
 
-    public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+    /// <summary>Scale, then rotation, then translation: the rotation's rows scaled, the position below.</summary>
+    public Matrix4x4 LocalMatrix
+    {
+        get
+        {
+            Matrix4x4 m = Matrix4x4.CreateFromQuaternion(localRotation);
+            m.M11 *= localScale.X; m.M12 *= localScale.X; m.M13 *= localScale.X;
+            m.M21 *= localScale.Y; m.M22 *= localScale.Y; m.M23 *= localScale.Y;
+            m.M31 *= localScale.Z; m.M32 *= localScale.Z; m.M33 *= localScale.Z;
+            m.M41 = localPosition.X; m.M42 = localPosition.Y; m.M43 = localPosition.Z;
+            return m;
+        }
+    }
 
     public Matrix4x4 WorldMatrix
     {
@@ -350,18 +389,34 @@ public sealed class SceneObject
         {
             worldMatrix = LocalMatrix * parent.WorldMatrix;
             worldRotation = Quaternion.Normalize(parent.Rotation * localRotation);
+            parent.cleanChildren++;
         }
         worldDirty = false;
+        inverseValid = false;
+    }
+
+    /// <summary>The inverse of the world matrix, worked out once per change of pose (children placed in world space need it).</summary>
+    private Matrix4x4 InverseWorldMatrix
+    {
+        get
+        {
+            if (worldDirty) RefreshWorld();
+            if (!inverseValid)
+            {
+                Matrix4x4.Invert(worldMatrix, out inverseWorld);
+                inverseValid = true;
+            }
+            return inverseWorld;
+        }
     }
 
     public Vector3 Position
     {
-        get => WorldMatrix.Translation;
+        get => parent is null ? localPosition : WorldMatrix.Translation;
         set
         {
             if (parent is null) { LocalPosition = value; return; }
-            Matrix4x4.Invert(parent.WorldMatrix, out Matrix4x4 inv);
-            LocalPosition = Vector3.Transform(value, inv);
+            LocalPosition = Vector3.Transform(value, parent.InverseWorldMatrix);
         }
     }
 
@@ -396,8 +451,7 @@ public sealed class SceneObject
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        Matrix4x4.Invert(WorldMatrix, out Matrix4x4 inv);
-        return Vector3.Transform(world, inv);
+        return Vector3.Transform(world, InverseWorldMatrix);
     }
 
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
@@ -412,11 +466,22 @@ public sealed class SceneObject
 
     private void MarkPoseDirty()
     {
-        worldDirty = true;
+        SetDirty();
         poseVersion++;
-        foreach (SceneObject c in children)
+        if (cleanChildren == 0) return;
+        for (int i = 0; i < children.Count; i++)
+        {
+            SceneObject c = children[i];
             // A dirty object's descendants are dirty already.
             if (!c.worldDirty) c.MarkPoseDirty();
+        }
+    }
+
+    private void SetDirty()
+    {
+        if (worldDirty) return;
+        worldDirty = true;
+        if (parent is not null) parent.cleanChildren--;
     }
 
     public override string ToString() => $"SceneObject '{Name}'";

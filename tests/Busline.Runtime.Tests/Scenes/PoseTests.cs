@@ -41,6 +41,37 @@ public class PoseTests
     }
 
     [Fact]
+    public void A_grandchild_read_once_follows_every_later_move_through_reparenting_and_destroyed_siblings()
+    {
+        Scene scene = Scene.Detached();
+        var a = new SceneObject(scene, "a");
+        var b = new SceneObject(scene, "b") { LocalPosition = new Vector3(100, 0, 0) };
+        var limb = new SceneObject(a, "limb") { LocalPosition = new Vector3(0, 1, 0) };
+        var hand = new SceneObject(limb, "hand") { LocalPosition = new Vector3(0, 0, -1) };
+        var sibling = new SceneObject(a, "sibling");
+
+        Assert.Equal(new Vector3(0, 1, -1), Round(hand.Position));
+        _ = sibling.Position;
+        a.LocalPosition = new Vector3(5, 0, 0);
+        Assert.Equal(new Vector3(5, 1, -1), Round(hand.Position));
+
+        // A limb moved while its hand is still worked out passes the move on.
+        limb.LocalRotation = MathUtil.YawRotation(90f);
+        Assert.Equal(new Vector3(4, 1, 0), Round(hand.Position));
+
+        sibling.Destroy();
+        a.LocalPosition = new Vector3(6, 0, 0);
+        Assert.Equal(new Vector3(5, 1, 0), Round(hand.Position));
+
+        limb.SetParent(b, keepWorldPose: false);
+        Assert.Equal(new Vector3(99, 1, 0), Round(hand.Position));
+        b.LocalPosition = new Vector3(200, 0, 0);
+        Assert.Equal(new Vector3(199, 1, 0), Round(hand.Position));
+        a.LocalPosition = Vector3.Zero;
+        Assert.Equal(new Vector3(199, 1, 0), Round(hand.Position));
+    }
+
+    [Fact]
     public void Look_rotation_points_forward_at_the_target()
     {
         Scene scene = Scene.Detached();

@@ -23,9 +23,11 @@ internal static class SimulatedAdViews
     public const string RewardHintKey = "ads.rewardHint";
     public const string SimulatedNoteKey = "ads.simulated";
     public const string TestBannerKey = "ads.testBanner";
+    public const string InterstitialFormatKey = "ads.format.interstitial";
+    public const string RewardedFormatKey = "ads.format.rewarded";
 
     /// <param name="rewardPending">Whether watching to the end pays something; only then does the ad say so.</param>
-    public static SimulatedAdPlayer BuildAd(Scene scene, Localizer texts, string network, string format, float seconds, bool rewarded,
+    public static SimulatedAdPlayer BuildAd(Scene scene, Localizer texts, string network, float seconds, bool rewarded,
         bool rewardPending, Action<bool> ended)
     {
         (SceneObject root, _) = UiFactory.Canvas(scene, $"Simulated Ad ({network})", AdSortOrder);
@@ -38,7 +40,7 @@ internal static class SimulatedAdViews
         card.GradientBottom = accent.Shade(0.55f);
         UiFactory.Label(card.Object, "Network", network, UiFactory.Top, new Vector2(0f, 40f), new Vector2(820f, 100f), 84f, Theme.Ink)
             .OutlineWidth = 3f;
-        UiFactory.Label(card.Object, "Format", format.ToUpperInvariant(), UiFactory.Top, new Vector2(0f, 150f), new Vector2(820f, 50f),
+        UiFactory.Label(card.Object, "Format", texts.Get(rewarded ? RewardedFormatKey : InterstitialFormatKey), UiFactory.Top, new Vector2(0f, 150f), new Vector2(820f, 50f),
             Theme.HeadingSize, Theme.Ink);
         UiFactory.Label(card.Object, "Note", texts.Get(SimulatedNoteKey), UiFactory.Top, new Vector2(0f, 210f),
             new Vector2(820f, 40f), Theme.BodySize, Theme.Ink.WithAlpha(0.8f));
@@ -54,7 +56,8 @@ internal static class SimulatedAdViews
 
         SimulatedAdPlayer player = root.AddComponent<SimulatedAdPlayer>();
         player.seconds = seconds;
-        player.countdownFormat = texts.Get(rewarded ? RewardInKey : ClosesInKey);
+        // Only a video that pays something counts down to a reward.
+        player.countdownFormat = texts.Get(rewarded && rewardPending ? RewardInKey : ClosesInKey);
         player.countdown = countdown;
         player.progress = progress;
         player.ended = ended;

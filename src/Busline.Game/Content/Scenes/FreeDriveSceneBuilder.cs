@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Busline.Game.Content.Buses;
 using Busline.Game.Content.Data;
@@ -23,6 +24,12 @@ public static class FreeDriveSceneBuilder
 {
     public const int Spawn = 1;
 
+    /// <summary>Room for the longest bus title of any language, clear of the minimap.</summary>
+    private const float TitleWidth = 760f;
+
+    private const string BusTitleKey = "garage.busTitle";
+    private const string BusNameKeyPrefix = "garage.bus";
+
     public static void Build(SceneBuildContext ctx)
     {
         Engine engine = ctx.Engine;
@@ -30,7 +37,8 @@ public static class FreeDriveSceneBuilder
         GameLaunchOptions options = engine.Services.Get<GameLaunchOptions>() ?? new GameLaunchOptions();
 
         Town.Town town = TownBuilder.Build(ctx);
-        SceneKit.Sun(scene);
+        // Free driving is in daylight unless another time or rain was asked for.
+        SceneLighting.Add(SceneKit.Sun(scene), town, options.LookFor(new LevelLook(TimeOfDay.Noon, false)));
 
         var kit = new PeopleKit();
         BusInfo info = BusCatalog.ByNumber(options.Bus ?? 1);
@@ -47,12 +55,15 @@ public static class FreeDriveSceneBuilder
         rig.Target = bus;
         rig.FrameTags = [StopBuilder.StartPointTag, StopBuilder.EndPointTag];
         camera.Object.AddComponent<CameraShaker>();
+        MirrorInsetsBuilder.Build(scene, rig);
 
         DrivingControls.ApplySettings(engine);
         (SceneObject canvas, _) = UiFactory.Canvas(scene, "HUD");
         int mode = Math.Clamp(engine.Prefs.GetInt(PrefKeys.Controls), 0, 2);
         DrivingHudBuilder.Build(canvas, bus, vehicle, mode, engine.Prefs.GetInt(PrefKeys.ControlDirection) == 1);
-        UiFactory.Label(canvas, "Title", info.Name.ToUpperInvariant(), UiFactory.TopLeft, new Vector2(28f, 24f), new Vector2(500f, 50f), Theme.HeadingSize, Theme.Ink, Runtime.Ui.TextAlign.Left)
+        // The bus's number and name as the garage shows them, in the player's language.
+        string title = engine.Localization.Format(BusTitleKey, info.Number, engine.Localization.Get(BusNameKeyPrefix + info.Number.ToString(CultureInfo.InvariantCulture)));
+        UiFactory.Label(canvas, "Title", title, UiFactory.TopLeft, new Vector2(28f, 24f), new Vector2(TitleWidth, 50f), Theme.HeadingSize, Theme.Ink, Runtime.Ui.TextAlign.Left)
             .OutlineWidth = 2f;
 
         if (options.Autoplay) AddAutopilot(engine, scene, town, bus);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Busline.Game.Content.Ui;
 using Busline.Game.Presentation;
 using Busline.Game.Progress;
+using Busline.Runtime.Packages.Localization;
 using Busline.Runtime.Rendering;
 using Busline.Runtime.Scenes;
 using Busline.Runtime.Ui;
@@ -13,6 +14,10 @@ public static class LoadingPanelBuilder
 {
     public const int ImageCount = 4;
 
+    public const string TitleKey = "loading.title";
+    public const string HintKey = "loading.hint";
+    public const string ContinueKey = "loading.continue";
+
     /// <summary>Adds the (inactive) loading panel with its <see cref="LoadingManager"/> under a canvas object.</summary>
     public static SceneObject Build(SceneObject canvas, string name = "Loading")
     {
@@ -22,9 +27,9 @@ public static class LoadingPanelBuilder
         backdrop.Color = Theme.Dark;
         backdrop.GradientBottom = Color.Hex("#1B2B44");
 
-        UiFactory.Label(panel, "Title", "BUSLINE", UiFactory.Middle, new Vector2(0, -230), new Vector2(900, 110), Theme.TitleSize * 1.3f, Theme.Primary);
-        UiFactory.Label(panel, "Hint", "Park straight on the bay and wait for the gauge to fill.", UiFactory.Middle,
-            new Vector2(0, -140), new Vector2(1000, 50), Theme.BodySize, Theme.InkDim);
+        Localized(UiFactory.Label(panel, "Title", "", UiFactory.Middle, new Vector2(0, -230), new Vector2(900, 110), Theme.TitleSize * 1.3f, Theme.Primary), TitleKey);
+        Localized(UiFactory.Label(panel, "Hint", "", UiFactory.Middle,
+            new Vector2(0, -140), new Vector2(1000, 50), Theme.BodySize, Theme.InkDim), HintKey);
 
         // A row of little buses lighting up one after another.
         var images = new Image[ImageCount];
@@ -47,7 +52,8 @@ public static class LoadingPanelBuilder
         SceneObject tik = UiFactory.IconImage(panel, "Busy", Icon.Restart, UiFactory.Middle, new Vector2(0, 230), 70f, Theme.InkDim).Object;
         tik.AddComponent<Spinner>();
 
-        Button go = UiFactory.Button(panel, "Continue", "CONTINUE", UiFactory.Middle, new Vector2(0, 230), new Vector2(340, Theme.ButtonHeight), Theme.Success, Icon.Play);
+        Button go = UiFactory.Button(panel, "Continue", "-", UiFactory.Middle, new Vector2(0, 230), new Vector2(340, Theme.ButtonHeight), Theme.Success, Icon.Play);
+        Localized(go.Object.FindChild("Caption")!.GetComponent<Text>()!, ContinueKey);
         go.Object.SetActive(false);
 
         LoadingManager loader = panel.AddComponent<LoadingManager>();
@@ -59,4 +65,7 @@ public static class LoadingPanelBuilder
         go.OnClick.Add(loader.SwitchScene);
         return panel;
     }
+
+    // The panel is hidden until a load begins; its texts are filled in the current language when it shows.
+    private static void Localized(Text text, string key) => text.Object.AddComponent<LocalizedText>().key = key;
 }

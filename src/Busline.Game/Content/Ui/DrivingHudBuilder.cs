@@ -1,5 +1,6 @@
 using System.Numerics;
 using Busline.Game.Presentation;
+using Busline.Runtime.Packages.Localization;
 using Busline.Runtime.Packages.Minimap;
 using Busline.Runtime.Packages.Vehicles;
 using Busline.Runtime.Rendering;
@@ -21,6 +22,9 @@ public static class DrivingHudBuilder
     private const int MapPixels = 256;
     private const float MapDiameter = 230f;
     private const float MapRangeMetres = 70f;
+
+    /// <summary>The speed unit shares the mission HUD's text.</summary>
+    public const string SpeedUnitKey = "hud.speed.unit";
 
     /// <param name="mode">The "Controls" choice: 0 buttons, 1 steering wheel, 2 tilt.</param>
     /// <param name="steerOnRight">The "ControlDirection" choice: steering on the right, pedals on the left.</param>
@@ -68,7 +72,8 @@ public static class DrivingHudBuilder
         panel.Object.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 1f);
         Text value = UiFactory.Label(panel.Object, "Value", "0", UiFactory.Top, new Vector2(0f, 6f), new Vector2(190f, 70f), 60f, Theme.Primary);
         value.Object.GetComponent<UiRect>()!.Pivot = UiFactory.Top;
-        Text unit = UiFactory.Label(panel.Object, "Unit", "km/h", UiFactory.Bottom, new Vector2(0f, -8f), new Vector2(190f, 30f), 24f, Theme.InkDim);
+        Text unit = UiFactory.Label(panel.Object, "Unit", "", UiFactory.Bottom, new Vector2(0f, -8f), new Vector2(190f, 30f), 24f, Theme.InkDim);
+        unit.Object.AddComponent<LocalizedText>().key = SpeedUnitKey;
         unit.Object.GetComponent<UiRect>()!.Pivot = UiFactory.Bottom;
         SpeedReadout readout = panel.Object.AddComponent<SpeedReadout>();
         readout.vehicle = vehicle;

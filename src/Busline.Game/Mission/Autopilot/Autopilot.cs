@@ -246,8 +246,10 @@ public sealed class Autopilot : Component
         if (traffic is not null)
         {
             float half = vehicle.Tuning.BodySize.Z / 2f;
-            foreach ((int crossing, float at) in route.Crossings)
+            IReadOnlyList<(int Intersection, float Distance)> crossings = route.Crossings;
+            for (int i = 0; i < crossings.Count; i++)
             {
+                (int crossing, float at) = crossings[i];
                 float before = at - progress - half - waitBeforeCrossingMetres;
                 if (at - progress < -1f) continue;
                 if (before < -half) break;

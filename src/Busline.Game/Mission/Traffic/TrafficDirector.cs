@@ -177,8 +177,9 @@ public sealed class TrafficDirector : Component
         busStoodSeconds = MathF.Abs(playerVehicle.ForwardSpeed) < busStandingMps ? busStoodSeconds + Clock.DeltaTime : 0f;
         busAtStop = false;
         Vector3 fwd = bus.Forward with { Y = 0f };
-        foreach (LanePose stop in stops)
+        for (int i = 0; i < stops.Count; i++)
         {
+            LanePose stop = stops[i];
             Vector3 rel = (bus.Position - stop.Position) with { Y = 0f };
             if (MathF.Abs(Vector3.Dot(rel, stop.Forward)) > atStopAlongMetres || MathF.Abs(Vector3.Dot(rel, stop.Right)) > atStopAcrossMetres) continue;
             if (Vector3.Dot(Vector3.Normalize(fwd), stop.Forward) < sameWayCosine) continue;
@@ -288,10 +289,15 @@ public sealed class TrafficDirector : Component
         if (bus is not null)
         {
             float half = BusHalfLength;
-            Vector3 busFwd = bus.Forward;
+            Vector3 busPos = bus.Position, busFwd = bus.Forward;
+            // A sample counts only within the look-ahead and the corridor, so a bus further off than
+            // both together plus its own half length cannot be in the way: skip its samples.
+            float reach = lookMetres + car.halfLength + corridorHalfWidth + busHalfWidth + half + busSampleSpacing;
+            Vector3 apart = busPos - pos;
+            if (apart.X * apart.X + apart.Z * apart.Z > reach * reach) return gap;
             for (float s = -half; s <= half + 0.01f; s += busSampleSpacing)
             {
-                Vector3 rel = bus.Position + busFwd * s - pos;
+                Vector3 rel = busPos + busFwd * s - pos;
                 float ahead = Vector3.Dot(rel, fwd);
                 if (ahead <= 0f || ahead > lookMetres + car.halfLength) continue;
                 if (MathF.Abs(Vector3.Dot(rel, right)) > corridorHalfWidth + busHalfWidth - 1f) continue;

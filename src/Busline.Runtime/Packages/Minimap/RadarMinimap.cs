@@ -54,6 +54,8 @@ public sealed class RadarMinimap : Component
             Far = CameraHeightM * 2f,
             Background = Background,
             CullingMaskExclude = CullingMaskExclude,
+            // The map stays readable at night and in the rain.
+            Daylight = true,
         });
     }
 
@@ -116,8 +118,12 @@ public sealed class RadarMinimap : Component
             dot.Icon = m.Icon;
             dot.Rect!.Place(new Vector2(0.5f, 0.5f), offset, new Vector2(m.SizePx, m.SizePx), new Vector2(0.5f, 0.5f));
         }
-        // Markers that went away lose their dots.
-        if (dots.Count == markers.Count) return;
+        if (dots.Count != markers.Count) DropDotsOfGoneMarkers(markers);
+    }
+
+    /// <summary>Markers that went away lose their dots.</summary>
+    private void DropDotsOfGoneMarkers(List<MinimapMarker> markers)
+    {
         foreach (MinimapMarker gone in dots.Keys.Where(k => !markers.Contains(k)).ToList())
         {
             dots[gone].Object.Destroy();

@@ -12,6 +12,7 @@ namespace Busline.Game.Tests.Content.Data;
 public sealed partial class StringTablesTests
 {
     private const string Prefix = "Busline.Game.Content.Data.Strings.";
+    private const string DateKey = "gameservices.date";
 
     /// <summary>The name each language is picked by, in language-index order.</summary>
     private static readonly string[] Names = ["English", "Español", "Français", "Deutsch", "Português", "Italiano", "Türkçe", "Русский"];
@@ -22,7 +23,7 @@ public sealed partial class StringTablesTests
     /// </summary>
     private static readonly HashSet<string> SameEverywhere = new(StringComparer.Ordinal)
     {
-        "language.name", "splash.title", "garage.bus8", "garage.bus10",
+        "splash.title", "loading.title", "garage.bus8", "garage.bus10",
         "settings.key.Escape", "settings.key.Tab",
         "settings.pad.LeftShoulder", "settings.pad.RightShoulder", "settings.pad.Start", "settings.pad.Back",
         "hud.speed.unit", "garage.ok", "hud.noVideo.ok", "levels.ok", "results.ok", "results.failureBonus",
@@ -31,7 +32,7 @@ public sealed partial class StringTablesTests
     /// <summary>Texts a language shares with English because its own word is the same.</summary>
     private static readonly HashSet<(string Code, string Key)> SameInLanguage =
     [
-        ("es", "settings.tab.general"), ("es", "settings.key.Insert"), ("es", "hud.exit.no"), ("es", "menu.no"),
+        ("es", "settings.tab.general"), ("es", "garage.busTitle"), ("fr", "garage.busTitle"), ("it", "garage.busTitle"), ("es", "settings.key.Insert"), ("es", "hud.exit.no"), ("es", "menu.no"),
         ("fr", "garage.title"), ("fr", "hud.pause.garage"), ("fr", "results.garage"), ("fr", "settings.keys.action"), ("fr", "settings.action.pause"),
         ("de", "garage.title"), ("de", "hud.pause.garage"), ("de", "results.garage"), ("de", "settings.action.pause"),
         ("de", "garage.busTitle"), ("de", "levels.heading"), ("de", "settings.keys.gamepad"), ("de", "daily.debugTitle"),
@@ -84,8 +85,10 @@ public sealed partial class StringTablesTests
     {
         foreach ((string key, string english, string text) in Pairs(code))
         {
-            Assert.True(Placeholders(english).SequenceEqual(Placeholders(text)), $"{code} '{key}': \"{text}\" does not carry the placeholders of \"{english}\"");
-            object[] args = Enumerable.Repeat<object>(7, Placeholders(english).Select(p => p.Index + 1).DefaultIfEmpty(0).Max()).ToArray();
+            // A date is written in each language's own pattern; every other format is kept as it is.
+            bool ownPattern = key == DateKey;
+            Assert.True(Placeholders(english, ownPattern).SequenceEqual(Placeholders(text, ownPattern)), $"{code} '{key}': \"{text}\" does not carry the placeholders of \"{english}\"");
+            object[] args = Enumerable.Repeat<object>(7, Placeholders(english, ownPattern).Select(p => p.Index + 1).DefaultIfEmpty(0).Max()).ToArray();
             if (args.Length > 0)
             {
                 string formatted = string.Format(CultureInfo.InvariantCulture, text, args);
@@ -143,8 +146,8 @@ public sealed partial class StringTablesTests
         }
     }
 
-    private static List<(int Index, string Format)> Placeholders(string text) =>
-        Placeholder().Matches(text).Select(m => (int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), m.Groups[2].Value))
+    private static List<(int Index, string Format)> Placeholders(string text, bool anyFormat = false) =>
+        Placeholder().Matches(text).Select(m => (int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), anyFormat ? "" : m.Groups[2].Value))
             .Order().ToList();
 
     private static bool HasWords(string text) => Placeholder().Replace(text, "").Count(char.IsLetter) > 1;
