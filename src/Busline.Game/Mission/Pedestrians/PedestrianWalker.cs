@@ -38,7 +38,7 @@ public sealed class PedestrianWalker : Component
     [Optional] public CrossingGuard? guard;
 
     /// <summary>Share of the crossings passed that the person takes.</summary>
-    public float crossShare = 0.5f;
+    public float crossShare = 0.35f;
 
     /// <summary>After this long at the kerb the person walks on instead, seconds.</summary>
     public float giveUpSeconds = 30f;

@@ -122,7 +122,7 @@ public sealed class ScreenLayoutTests
         AssertClear(canvas);
     }
 
-    public static TheoryData<string> MissionStates() => new() { "driving", "pause", "pause settings", "exit", "failed", "refill" };
+    public static TheoryData<string> MissionStates() => new() { "driving", "pause", "pause settings", "exit", "failed", "complete", "notice", "refill" };
 
     [Theory]
     [MemberData(nameof(MissionStates))]
@@ -157,6 +157,14 @@ public sealed class ScreenLayoutTests
                 m.Frames(80);
                 // The banner covers the HUD for its moment; it and the button under it must both read.
                 roots = [m.Hood.gameFailed, m.Hud.SaveMe];
+                break;
+            case "complete":
+            case "notice":
+                // A banner or a notice slid in over the driving view: its own texts and picture apart.
+                SceneObject panel = state == "complete" ? m.Hood.gameComplete : m.Hud.PassengerLost;
+                m.Hood.SlideIn(panel);
+                m.Frames(80);
+                roots = [panel];
                 break;
             case "refill":
                 m.Hood.speedNeedle = HoodScript.EmptyNeedleDegrees - 0.0001f;
