@@ -29,18 +29,32 @@ public static class DesktopApp
             error.WriteLine($"The data folder {options.DataDirectory} cannot be used: {e.Message}");
             return ExitCodes.Failed;
         }
+        GameStartup? startup = null;
         try
         {
             GameLaunchOptions launch = options.ToLaunchOptions();
-            Services.DesktopServices.Install(engine, launch, options.PromoUrl, options.StoreUrl);
-            GameBootstrap.Install(engine, launch);
-            using IGameHost host = options.Headless
-                ? new HeadlessHost(paced: options.FixedStepSeconds is null)
-                : new WindowHost(engine);
-            if (options.Headless && options.ScreenshotPath is not null)
-                engine.Log.Warn("--screenshot is ignored with --headless: nothing is drawn.");
+            void Install()
+            {
+                Services.DesktopServices.Install(engine, launch, options.PromoUrl, options.StoreUrl);
+                GameBootstrap.Install(engine, launch);
+            }
+            // Watching from before the first scene, so a quit on it is seen.
             using var quit = new QuitWatch(engine, options.QuitAfterSeconds, options.QuitOnScene, signals);
-            GameBootstrap.Start(engine, launch);
+            // A window takes long to open: the game is set up and its first scene built meanwhile.
+            if (options.Headless) Install();
+            else startup = new GameStartup(engine, Install, () => GameBootstrap.Start(engine, launch));
+            using IGameHost host = startup is null
+                ? new HeadlessHost(paced: options.FixedStepSeconds is null)
+                : new WindowHost(engine, fontsStarted: startup.WaitForFonts);
+            if (startup is null)
+            {
+                if (options.ScreenshotPath is not null) engine.Log.Warn("--screenshot is ignored with --headless: nothing is drawn.");
+                GameBootstrap.Start(engine, launch);
+            }
+            else
+            {
+                startup.Join();
+            }
             new GameLoop(engine, host, quit, options.FixedStepSeconds, options.ScreenshotPath).Run();
             // Quitting flushes the preferences and runs the game's quit hooks while the window still exists.
             engine.Dispose();
@@ -48,6 +62,8 @@ public static class DesktopApp
         }
         catch (Exception e)
         {
+            // The engine is the start-up's until it has stopped.
+            startup?.Abandon();
             engine.Log.Error($"The game stopped on an unexpected error: {e}");
             engine.Dispose();
             return ExitCodes.Failed;

@@ -29,7 +29,11 @@ public sealed class WindowHost : IGameHost
     private bool firstFrameShown;
 
     /// <param name="targetFramesPerSecond">Frame rate cap; 0 runs uncapped (the render benchmark).</param>
-    public WindowHost(Engine engine, int targetFramesPerSecond = TargetFramesPerSecond)
+    /// <param name="fontsStarted">
+    /// Waits for the fonts' rasterising started elsewhere (<see cref="GameStartup.WaitForFonts"/>),
+    /// once the window is open; null: the game is set up already and the fonts start here.
+    /// </param>
+    public WindowHost(Engine engine, int targetFramesPerSecond = TargetFramesPerSecond, Func<FontSet.Loading>? fontsStarted = null)
     {
         this.engine = engine;
         if (engine.DataDirectory is { } data)
@@ -40,7 +44,8 @@ public sealed class WindowHost : IGameHost
             screenshotKey = new ScreenshotKey(data, engine.Log);
         }
         // The fonts are rasterised while the window opens.
-        FontSet.Loading fontsLoading = FontSet.StartLoading(engine.Log, FontSet.TextsOf(engine.Localization), engine.Localization.CurrentLanguage, engine.Localization.Languages);
+        Func<FontSet.Loading> fontsReady = fontsStarted ?? StartedNow(engine);
+        FontSet.FilterRaylibLog();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(StartWidth, StartHeight, "Busline");
@@ -51,10 +56,30 @@ public sealed class WindowHost : IGameHost
         input = new InputReader(Environment.GetEnvironmentVariable, engine.Log);
         audio = new AudioBackend(engine.Log);
         scene = new SceneRenderer(textures, engine.Log);
-        FontSet fonts = fontsLoading.Finish();
+        FontSet fonts;
+        try
+        {
+            fonts = fontsReady().Finish();
+        }
+        catch
+        {
+            // The start-up that was to give the fonts failed: nothing is left open behind it.
+            CloseParts();
+            throw;
+        }
         ui = new UiRenderer(textures, fonts);
         overlayDrawer = new OverlayDrawer(fonts);
         engine.Log.Info($"Window opened ({Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}, {Rlgl.GetVersion()}).");
+    }
+
+    /// <summary>Starts rasterising the glyphs of the current language's texts (the string tables must be loaded); needs no window.</summary>
+    public static FontSet.Loading StartFonts(Engine engine) =>
+        FontSet.StartLoading(engine.Log, FontSet.TextsOf(engine.Localization), engine.Localization.CurrentLanguage, engine.Localization.Languages);
+
+    private static Func<FontSet.Loading> StartedNow(Engine engine)
+    {
+        FontSet.Loading loading = StartFonts(engine);
+        return () => loading;
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
@@ -118,9 +143,14 @@ public sealed class WindowHost : IGameHost
 
     public void Dispose()
     {
+        ui.Dispose();
+        CloseParts();
+    }
+
+    private void CloseParts()
+    {
         input.Dispose();
         audio.Dispose();
-        ui.Dispose();
         scene.Dispose();
         textures.Dispose();
         Raylib.CloseWindow();
