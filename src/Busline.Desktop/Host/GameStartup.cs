@@ -5,72 +5,81 @@ using Busline.Runtime;
 namespace Busline.Desktop.Host;
 
 /// <summary>
-/// The part of a windowed start-up that needs no window — the desktop services, the game's tables
-/// and settings, the first scene — run on a worker thread while the main thread opens the window,
-/// which is most of the start-up under X and Mesa. The fonts start rasterising as soon as the
-/// texts are known. Until <see cref="Join"/> returns the worker owns the engine; the main thread
-/// meanwhile only opens the window and makes its renderers, which share nothing with the game
-/// but the log.
+/// The part of a windowed start-up that needs no window — the engine, the desktop services, the
+/// game's tables and settings, the first scene — run on a worker thread while the main thread
+/// opens the window, which is most of the start-up under X and Mesa. The fonts start rasterising
+/// as soon as the texts are known. Until <see cref="Join"/> returns the worker owns the engine; the
+/// main thread meanwhile only opens the window and makes its renderers, which share nothing with
+/// the game but the log.
 /// </summary>
 public sealed class GameStartup
 {
-    private readonly Engine engine;
-    private readonly Action install;
-    private readonly Action start;
+    private readonly Func<Engine> make;
+    private readonly Action<Engine> install;
+    private readonly Func<Engine, QuitWatch> start;
     private readonly Thread worker;
     private readonly ManualResetEventSlim textsKnown = new();
     private FontSet.Loading? fonts;
+    private QuitWatch? quit;
+    private ExceptionDispatchInfo? setupFailure;
     private ExceptionDispatchInfo? failure;
 
+    /// <param name="make">Makes the engine.</param>
     /// <param name="install">Services, tables and settings: what the fonts' glyphs depend on.</param>
-    /// <param name="start">The first scene.</param>
-    public GameStartup(Engine engine, Action install, Action start)
+    /// <param name="start">Builds the first scene, watching for the end of the run from before it.</param>
+    public GameStartup(Func<Engine> make, Action<Engine> install, Func<Engine, QuitWatch> start)
     {
-        this.engine = engine;
+        this.make = make;
         this.install = install;
         this.start = start;
         worker = new Thread(Run) { IsBackground = true, Name = "Game start-up" };
         worker.Start();
     }
 
-    /// <summary>Waits until the texts are known and gives the fonts' rasterising; a failure of the start-up is thrown here.</summary>
+    /// <summary>The engine, once made (also when a later step failed); read it after the worker has stopped.</summary>
+    public Engine? Made { get; private set; }
+
+    /// <summary>Waits until the texts are known and gives the fonts' rasterising; a failure on the way there is thrown here.</summary>
     public FontSet.Loading WaitForFonts()
     {
         textsKnown.Wait();
-        failure?.Throw();
+        setupFailure?.Throw();
         return fonts!;
     }
 
-    /// <summary>Waits for the whole start-up; its failure is thrown here, on the caller's thread.</summary>
-    public void Join()
+    /// <summary>Waits for the whole start-up and hands its engine over; its failure is thrown here, on the caller's thread.</summary>
+    public (Engine Engine, QuitWatch Quit) Join()
     {
         worker.Join();
         failure?.Throw();
+        return (Made!, quit!);
     }
 
-    /// <summary>Waits for the worker to stop, whatever became of it (before the engine goes after a failure).</summary>
+    /// <summary>Waits for the worker to stop, whatever became of it (before anything of it is cleaned up after a failure).</summary>
     public void Abandon() => worker.Join();
 
     private void Run()
     {
-        engine.MakeCurrent();
         try
         {
-            install();
+            Engine engine = make();
+            Made = engine;
+            engine.MakeCurrent();
+            install(engine);
             fonts = WindowHost.StartFonts(engine);
         }
         catch (Exception e)
         {
-            failure = ExceptionDispatchInfo.Capture(e);
+            failure = setupFailure = ExceptionDispatchInfo.Capture(e);
         }
         finally
         {
             textsKnown.Set();
         }
-        if (failure is not null) return;
+        if (failure is not null || Made is null) return;
         try
         {
-            start();
+            quit = start(Made);
         }
         catch (Exception e)
         {
