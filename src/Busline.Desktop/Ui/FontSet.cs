@@ -243,6 +243,7 @@ public sealed unsafe class FontSet : IDisposable
             }
             // Mipmaps made here go up with the picture: a software GPU makes them far more slowly.
             Raylib.ImageMipmaps(&picture);
+            CoverageAtlas.Shrink(&picture);
             return new Atlas { Size = size, GlyphCount = codePoints.Length, Glyphs = glyphs, Recs = recs, Picture = picture };
         }
     }
@@ -312,8 +313,7 @@ public sealed unsafe class FontSet : IDisposable
 
     private static Font Upload(Atlas a)
     {
-        Texture2D texture = Raylib.LoadTextureFromImage(a.Picture);
-        Raylib.UnloadImage(a.Picture);
+        Texture2D texture = CoverageAtlas.Upload(a.Picture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         return new Font { BaseSize = a.Size, GlyphCount = a.GlyphCount, GlyphPadding = GlyphPadding, Glyphs = a.Glyphs, Recs = a.Recs, Texture = texture };
     }
