@@ -2,6 +2,8 @@ using System.Diagnostics;
 using System.Globalization;
 using Busline.Desktop.Host;
 using Busline.Runtime;
+using Busline.Game.Content.Data;
+using Busline.Runtime.Packages.Vehicles;
 using Busline.Runtime.Rendering;
 
 namespace Busline.Bench;
@@ -10,7 +12,9 @@ namespace Busline.Bench;
 /// Opens a window on the bench town and measures frame times at each quality level, uncapped.
 /// Run: <c>dotnet run -c Release --project bench/Busline.Bench -- render [frames] [picture-prefix]</c>;
 /// with a prefix, the last frame of each level is saved as prefix-LEVEL.png. <c>render-town</c> measures the
-/// game's own town (the Free Drive scene: town, traffic, people, bus, HUD and minimap) the same way.
+/// game's own town (the Free Drive scene: town, traffic, people, bus, HUD and minimap) the same way;
+/// after its numbers, <c>--time morning|noon|evening|night</c>, <c>--weather rain|dry</c> and <c>--driver</c>
+/// (the driver's view, with its mirrors) choose what it is measured in.
 /// </summary>
 public static class RenderBenchmark
 {
@@ -24,6 +28,7 @@ public static class RenderBenchmark
 
     private static int Run(string[] args, bool town)
     {
+        (args, TimeOfDay? time, bool? rain, bool driver) = TownLook(args);
         if (!DisplayProbe.HasDisplay(Environment.GetEnvironmentVariable))
         {
             Console.Error.WriteLine("The render benchmark needs a display (try xvfb-run -a -s \"-screen 0 1280x720x24\").");
@@ -35,8 +40,10 @@ public static class RenderBenchmark
         using var host = new WindowHost(engine, targetFramesPerSecond: 0);
         if (town)
         {
-            TownScene.Load(engine);
-            Console.WriteLine($"Game town (Free Drive): {engine.Rendering.Renderers.Count} renderers; {frames} frames per level.");
+            TownScene.Load(engine, time, rain);
+            if (driver && engine.Scenes.Current.FindComponent<FollowCameraRig>() is { } rig) rig.View = FollowView.Driver;
+            Console.WriteLine($"Game town (Free Drive{(time is null ? "" : $", {time}")}{(rain == true ? ", rain" : "")}{(driver ? ", driver's view" : "")}): " +
+                              $"{engine.Rendering.Renderers.Count} renderers; {frames} frames per level.");
         }
         else
         {
@@ -72,6 +79,23 @@ public static class RenderBenchmark
                 $"{name,-9} | {times.Average(),13:0.00} | {times[(int)(frames * 0.95)],6:0.00} | {stats.DrawnObjects,5} | {stats.ShadowCasters,7} | {stats.DrawCalls,10}"));
         }
         return 0;
+    }
+
+    /// <summary>Takes the light, weather and view options out of the arguments, leaving the numbers.</summary>
+    private static (string[] Numbers, TimeOfDay? Time, bool? Rain, bool Driver) TownLook(string[] args)
+    {
+        var rest = new List<string>();
+        TimeOfDay? time = null;
+        bool? rain = null;
+        bool driver = false;
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--time" && i + 1 < args.Length && Enum.TryParse(args[i + 1], true, out TimeOfDay t)) { time = t; i++; }
+            else if (args[i] == "--weather" && i + 1 < args.Length) { rain = args[++i] == "rain"; }
+            else if (args[i] == "--driver") driver = true;
+            else rest.Add(args[i]);
+        }
+        return (rest.ToArray(), time, rain, driver);
     }
 
     private static void Step(Engine engine, WindowHost host)

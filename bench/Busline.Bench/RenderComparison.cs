@@ -55,7 +55,7 @@ public static class RenderComparison
         List<BareDraw> bare = Collect(engine, uploaded);
         Material material = Raylib.LoadMaterialDefault();
         // The same draws with the game's lighting shader: what is left between the two is the renderer's own work.
-        using var lit = new ShaderProgram(ShaderSources.Variant(ShaderSources.LitVertex, false), ShaderSources.LitFragment, false);
+        using var lit = new ShaderProgram(ShaderSources.Variant(ShaderSources.LitVertex, false), ShaderSources.LitFragment(lamps: false, wet: false), false);
         Light sun = engine.Scenes.Current.FindComponent<Light>()!;
 
         (QualityLevel Level, bool Shadows)[] settings = [(QualityLevel.High, false), (QualityLevel.Low, true), (QualityLevel.Medium, true), (QualityLevel.High, true)];
@@ -133,9 +133,9 @@ public static class RenderComparison
         lit.Set("viewPosition", eye);
         lit.Set("lightDirection", Vector3.Normalize(sun.Object.Forward));
         lit.Set("lightColor", sun.Color.ToVector3() * sun.Intensity * SceneRenderer.SunStrength);
-        lit.Set("ambientColor", settings.Ambient.ToVector3());
-        lit.Set("fogColor", settings.FogColor.ToVector3());
-        lit.Set("fogRange", new Vector2(settings.FogEnd * SceneRenderer.FogStartFraction, settings.FogEnd));
+        lit.Set("ambientColor", settings.Lighting.Ambient.ToVector3());
+        lit.Set("fogColor", settings.Lighting.FogColor.ToVector3());
+        lit.Set("fogRange", new Vector2(settings.Lighting.FogEnd * SceneRenderer.FogStartFraction, settings.Lighting.FogEnd));
         lit.Set("shadowsOn", 0);
         Raylib.BeginMode3D(view);
         var white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };

@@ -18,6 +18,15 @@ public sealed record GameLaunchOptions
     /// <summary>Bus to store in "Vehicle" before a direct start (1..10), if given.</summary>
     public int? Bus { get; init; }
 
+    /// <summary>The time of day to drive in instead of the level's (Free Drive keeps noon without it).</summary>
+    public Content.Data.TimeOfDay? Time { get; init; }
+
+    /// <summary>Rain (true) or a dry day (false) instead of the level's weather.</summary>
+    public bool? Rain { get; init; }
+
+    /// <summary>The light to drive in: the level's, with the time and weather asked for in its place.</summary>
+    public Content.Data.LevelLook LookFor(Content.Data.LevelLook level) => new(Time ?? level.Time, Rain ?? level.Rain);
+
     /// <summary>Shows the daily reward calendar's debug panel (move its clock on, reset it).</summary>
     public bool DebugRewards { get; init; }
 

@@ -1,4 +1,5 @@
 using Busline.Game;
+using Busline.Game.Content.Data;
 using Busline.Runtime;
 using Busline.Runtime.Diagnostics;
 
@@ -26,6 +27,12 @@ public sealed record DesktopOptions
     public int? Level { get; init; }
     public int? Bus { get; init; }
 
+    /// <summary>The time of day to drive in instead of the level's.</summary>
+    public TimeOfDay? Time { get; init; }
+
+    /// <summary>Rain or a dry day instead of the level's weather.</summary>
+    public bool? Rain { get; init; }
+
     /// <summary>Quit as soon as the scene of this name becomes active.</summary>
     public string? QuitOnScene { get; init; }
 
@@ -45,6 +52,8 @@ public sealed record DesktopOptions
         Autoplay = Autoplay,
         Level = Level,
         Bus = Bus,
+        Time = Time,
+        Rain = Rain,
         DebugRewards = DebugRewards,
     };
 

@@ -48,6 +48,14 @@ public sealed class LaunchCommand
     private readonly Option<int?> level = new("--level") { Description = $"Level to start with (1..{HighestLevel}).", HelpName = "N" };
     private readonly Option<int?> bus = new("--bus") { Description = $"Bus to start with (1..{HighestBus}).", HelpName = "N" };
 
+    private readonly Option<string?> time = new("--time")
+    {
+        Description = "Drive at this time of day instead of the level's (Free Drive: noon): morning, noon, evening or night.",
+        HelpName = "TIME",
+    };
+
+    private readonly Option<string?> weather = new("--weather") { Description = "Rain or a dry day instead of the level's weather: rain or dry.", HelpName = "WEATHER" };
+
     private readonly Option<string?> quitOnScene = new("--quit-on-scene")
     {
         Description = "Quit as soon as the scene of this name becomes active.",
@@ -75,6 +83,8 @@ public sealed class LaunchCommand
     {
         this.environment = environment;
         platform.AcceptOnlyFromAmong("phone", "desktop");
+        time.AcceptOnlyFromAmong("morning", "noon", "evening", "night");
+        weather.AcceptOnlyFromAmong("rain", "dry");
         // An empty folder name would quietly mean the default folder, which is not what was asked.
         dataDir.Validators.Add(r =>
         {
@@ -87,7 +97,7 @@ public sealed class LaunchCommand
         bus.Validators.Add(r => RequireRange(r, r.GetValueOrDefault<int?>(), HighestBus));
 
         Root = new RootCommand(Summary);
-        foreach (Option o in new Option[] { dataDir, platform, scene, seed, fixedStep, quitAfter, screenshot, headless, autoplay, level, bus, quitOnScene, promoUrl, storeUrl, debugRewards })
+        foreach (Option o in new Option[] { dataDir, platform, scene, seed, fixedStep, quitAfter, screenshot, headless, autoplay, level, bus, time, weather, quitOnScene, promoUrl, storeUrl, debugRewards })
             Root.Options.Add(o);
     }
 
@@ -121,6 +131,8 @@ public sealed class LaunchCommand
             Autoplay = result.GetValue(autoplay),
             Level = result.GetValue(level),
             Bus = result.GetValue(bus),
+            Time = result.GetValue(time) is { } t ? Enum.Parse<Busline.Game.Content.Data.TimeOfDay>(t, ignoreCase: true) : null,
+            Rain = result.GetValue(weather) is { } w ? w == "rain" : null,
             QuitOnScene = result.GetValue(quitOnScene),
             PromoUrl = result.GetValue(promoUrl),
             StoreUrl = result.GetValue(storeUrl),

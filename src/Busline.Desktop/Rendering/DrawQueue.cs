@@ -23,7 +23,8 @@ public sealed class DrawQueue
     public int Count { get; private set; }
 
     /// <summary>Collects what a camera (or the sun, for <paramref name="castersOnly"/>) sees.</summary>
-    public void Build(IEnumerable<MeshRenderer> renderers, in Frustum frustum, Vector3 eye, float drawDistance, int excludedLayers, bool castersOnly)
+    /// <param name="afterDark">Whether the time-of-day lights are on; renderers shown only after dark are left out otherwise.</param>
+    public void Build(IEnumerable<MeshRenderer> renderers, in Frustum frustum, Vector3 eye, float drawDistance, int excludedLayers, bool castersOnly, bool afterDark = false)
     {
         foreach (List<DrawItem> b in activeBatches) b.Clear();
         activeBatches.Clear();
@@ -36,6 +37,8 @@ public sealed class DrawQueue
             if (!r.Visible || r.Mesh is not { } mesh || r.Material is not { } material) continue;
             if (mesh.VertexCount == 0 || mesh.Indices.Length == 0) continue;
             if (castersOnly && (!r.CastShadows || material.Transparent)) continue;
+            // A glowing copy laid over a lamp or a window: only after dark, and its original casts the shadow.
+            if (material.AfterDarkOnly && (!afterDark || castersOnly)) continue;
             int layer = r.Object.Layer;
             if (layer is >= 0 and < 32 && (excludedLayers & (1 << layer)) != 0) continue;
 
@@ -55,7 +58,7 @@ public sealed class DrawQueue
             }
             BatchKey key = castersOnly
                 ? new BatchKey(mesh.Id, 0, false, 0f)
-                : new BatchKey(mesh.Id, material.Texture?.Id ?? 0, material.Unlit, material.Gloss);
+                : new BatchKey(mesh.Id, material.Texture?.Id ?? 0, material.Unlit, material.Gloss, material.NightGlow);
             if (!batches.TryGetValue(key, out List<DrawItem>? list))
             {
                 list = new List<DrawItem>();

@@ -58,10 +58,18 @@ public sealed unsafe class MeshDrawer(MeshCache meshes, TextureCache textures, R
         DrawInstanced(meshes.Get(batch[0].Mesh, instanced: true), instanced);
     }
 
-    private static void SetLook(ShaderProgram program, RuntimeMaterial material)
+    /// <summary>How strongly materials that glow after dark glow in the pass being drawn, 0..1.</summary>
+    public float NightGlow { get; set; }
+
+    /// <summary>Whether the pass draws with a shader that holds the lamps, the one with a glow to set.</summary>
+    public bool Glows { get; set; }
+
+    private void SetLook(ShaderProgram program, RuntimeMaterial material)
     {
         program.Set("gloss", material.Gloss);
         program.Set("unlit", material.Unlit ? 1 : 0);
+        // Only the lamps' shaders glow; the others have no such uniform.
+        if (Glows) program.Set("glowColor", material.NightGlow is { } glow && NightGlow > 0f ? glow.ToVector3() * NightGlow : Vector3.Zero);
     }
 
     private Texture2D TextureOf(RuntimeMaterial material) => material.Texture is RuntimeTexture t ? textures.Get(t) : white;

@@ -25,18 +25,25 @@ public sealed class SceneRenderer : IDisposable
 
     private static readonly Raylib_cs.Color EmptyScreen = new(16, 24, 32, 255);
 
+    /// <summary>rlgl's face-culling modes.</summary>
+    private const int CullFront = 0, CullBack = 1;
+
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures;
     private readonly MeshDrawer drawer;
     private readonly ShadowPass shadows;
-    private readonly ShaderProgram lit;
-    private readonly ShaderProgram litInstanced;
+    private readonly LitShaders lit;
     private readonly ViewComposite composite = new();
+    private readonly LightingPass lighting = new();
+    private readonly RainPass rain = new();
     private readonly DrawQueue queue = new();
     private readonly List<Camera> cameras = new();
 
     private readonly RuntimeLog log;
     private (int Level, bool Shadows)? applied;
+    private long frameIndex;
+    private double rainSeconds;
+    private EffectsProfile effects = EffectsProfile.High;
 
     public SceneRenderer(TextureCache textures, RuntimeLog log)
     {
@@ -44,9 +51,8 @@ public sealed class SceneRenderer : IDisposable
         this.log = log;
         drawer = new MeshDrawer(meshes, textures, Stats);
         shadows = new ShadowPass(log);
-        lit = new ShaderProgram(ShaderSources.Variant(ShaderSources.LitVertex, false), ShaderSources.LitFragment, false);
-        litInstanced = new ShaderProgram(ShaderSources.Variant(ShaderSources.LitVertex, true), ShaderSources.LitFragment, true);
-        if (!lit.IsValid || !litInstanced.IsValid) log.Error("The lit shaders did not compile; meshes draw with raylib's default look.");
+        lit = new LitShaders(log);
+        if (!rain.IsValid) log.Error("The rain shader did not compile; rain falls unseen.");
     }
 
     public RenderStats Stats { get; } = new();
@@ -57,11 +63,15 @@ public sealed class SceneRenderer : IDisposable
         RenderSettings settings = engine.Rendering;
         meshes.BeginFrame(settings.Renderers);
         QualityProfile quality = QualityProfile.For(settings.QualityLevel);
+        effects = EffectsProfile.For(settings.QualityLevel);
+        frameIndex++;
+        rainSeconds = engine.Clock.RealTime;
         if (applied != (settings.QualityLevel, settings.ShadowsEnabled))
         {
             applied = (settings.QualityLevel, settings.ShadowsEnabled);
             log.Info($"Renderer: level {settings.QualityLevel} ({quality.Name}), shadow map {quality.ShadowMapSize} px, shadows {(settings.ShadowsEnabled ? "on" : "off")}, " +
-                     $"draw distance {quality.DrawDistanceMeters:0} m, {(quality.SmoothEdges ? "smoothed edges" : "no edge smoothing")}, view scale {quality.RenderScale:0.##}.");
+                     $"draw distance {quality.DrawDistanceMeters:0} m, {(quality.SmoothEdges ? "smoothed edges" : "no edge smoothing")}, view scale {quality.RenderScale:0.##}, " +
+                     $"up to {effects.LocalLights} lamps, {effects.RainStreaks} rain streaks.");
         }
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
 
@@ -70,6 +80,7 @@ public sealed class SceneRenderer : IDisposable
             if (c.IsActiveAndEnabled) cameras.Add(c);
         Light? sun = settings.Lights.FirstOrDefault(l => l.IsActiveAndEnabled);
         Camera? main = cameras.LastOrDefault(c => c.Target is null);
+        lighting.BeginFrame(settings, effects, main);
 
         if (quality.ShadowMapSize > 0 && settings.ShadowsEnabled && sun is { Shadows: not ShadowType.None } && main is not null)
             shadows.Render(settings, quality, sun, main, drawer);
@@ -77,10 +88,13 @@ public sealed class SceneRenderer : IDisposable
             shadows.Skip();
         Stats.ShadowCasters = shadows.Ready is null ? 0 : shadows.Casters;
 
-        Raylib.ClearBackground(main?.Background.ToRaylib() ?? EmptyScreen);
+        Raylib.ClearBackground(main is null ? EmptyScreen : BackgroundOf(main, settings.Lighting));
         foreach (Camera cam in cameras)
         {
             if (cam.Target is not { IsRenderTarget: true } target) continue;
+            // A target refreshed every few frames keeps its last picture in between (the mirrors at MEDIUM).
+            int every = Math.Max(1, cam.RefreshEveryFrames);
+            if (every > 1 && (frameIndex + cam.RefreshPhase) % every != 0) continue;
             RenderTexture2D rt = textures.Target(target);
             Raylib.BeginTextureMode(rt);
             RenderCamera(cam, rt.Texture.Width, rt.Texture.Height, settings, quality, sun);
@@ -96,7 +110,7 @@ public sealed class SceneRenderer : IDisposable
             viewWidth = Math.Max(1, (int)MathF.Round(width * quality.RenderScale));
             viewHeight = Math.Max(1, (int)MathF.Round(height * quality.RenderScale));
             composite.Begin(viewWidth, viewHeight);
-            Raylib.ClearBackground(main?.Background.ToRaylib() ?? EmptyScreen);
+            Raylib.ClearBackground(main is null ? EmptyScreen : BackgroundOf(main, settings.Lighting));
         }
         foreach (Camera cam in cameras)
             if (cam.Target is null) RenderCamera(cam, viewWidth, viewHeight, settings, quality, sun);
@@ -122,17 +136,29 @@ public sealed class SceneRenderer : IDisposable
             ? CameraMatrices.Orthographic(cam.OrthographicSize * aspect, cam.OrthographicSize, near, far)
             : CameraMatrices.Perspective(cam.FieldOfViewDegrees * MathF.PI / 180f, aspect, near, far);
         float drawDistance = cam.Orthographic ? 0f : MathF.Min(far, quality.DrawDistanceMeters);
+        Lighting sky = settings.Lighting;
+        bool daylight = LightingPass.InDaylight(cam, sky);
 
-        if (cam.ClearBackground) Clear(cam.Background.ToRaylib(), px, py, pw, ph, targetWidth, targetHeight);
+        if (cam.ClearBackground) Clear(BackgroundOf(cam, sky), px, py, pw, ph, targetWidth, targetHeight);
+        // A mirror shows the view reversed: flip it across and cull the other faces, which now wind the other way.
+        if (cam.Mirror) projection *= Matrix4x4.CreateScale(-1f, 1f, 1f);
         RenderPassSetup.Begin(view, projection, (px, py, pw, ph), targetHeight);
-        queue.Build(settings.Renderers, new Frustum(view * projection), eye, drawDistance, cam.CullingMaskExclude, castersOnly: false);
+        if (cam.Mirror) Rlgl.SetCullFace(CullFront);
+        queue.Build(settings.Renderers, new Frustum(view * projection), eye, drawDistance, cam.CullingMaskExclude, castersOnly: false,
+            afterDark: LightingPass.GlowFor(cam, sky) > 0f);
         Stats.DrawnObjects += queue.Count;
 
         // Fog hides where the draw distance ends; top-down (orthographic) views have none.
-        float fogEnd = cam.Orthographic ? 1e9f : MathF.Min(settings.FogEnd, drawDistance > 0f ? drawDistance : settings.FogEnd);
-        ShadowMap? shadow = shadows.Ready;
-        SetPassUniforms(lit, settings, sun, eye, fogEnd, shadow);
-        SetPassUniforms(litInstanced, settings, sun, eye, fogEnd, shadow);
+        float sceneFog = daylight ? Lighting.DaylightFogEndMeters : sky.FogEnd;
+        float fogEnd = cam.Orthographic ? 1e9f : MathF.Min(sceneFog, drawDistance > 0f ? drawDistance : sceneFog);
+        ShadowMap? shadow = daylight ? null : shadows.Ready;
+        // A plain day draws with the lightest shader; lamps and glowing windows, or rain, with the variants that hold them.
+        bool lamps = !daylight && sky.LightsOn, wet = !daylight && sky.Rain > 0f;
+        (ShaderProgram plain, ShaderProgram instanced) = lit.For(lamps, wet);
+        lighting.SetUniforms(plain, settings, sun, cam, eye, fogEnd, shadow);
+        lighting.SetUniforms(instanced, settings, sun, cam, eye, fogEnd, shadow);
+        drawer.NightGlow = LightingPass.GlowFor(cam, sky);
+        drawer.Glows = lamps;
         if (shadow is not null)
         {
             Rlgl.ActiveTextureSlot(ShaderProgram.ShadowTextureSlot);
@@ -140,15 +166,22 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.ActiveTextureSlot(0);
         }
 
-        foreach (List<DrawItem> batch in queue.Batches) drawer.DrawLit(batch, lit, litInstanced);
+        foreach (List<DrawItem> batch in queue.Batches) drawer.DrawLit(batch, plain, instanced);
+        // The sky fills what the opaque meshes left empty, behind the glass and the rain.
+        if (cam.ClearBackground && !cam.Orthographic && !daylight && sky.SkyTop is { } top)
+            SkyPass.Draw(sky, top, rotation, cam.FieldOfViewDegrees * MathF.PI / 180f, view, projection);
         PolylineDrawer.Draw(settings.Polylines);
         if (queue.Transparent.Count > 0)
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
-            foreach (DrawItem item in queue.Transparent) drawer.DrawLitSingle(item, lit);
+            foreach (DrawItem item in queue.Transparent) drawer.DrawLitSingle(item, plain);
             Rlgl.EnableDepthMask();
         }
+        // Rain falls in the views on screen, not in the mirrors or the map.
+        if (cam.Target is null && !cam.Orthographic && sky.Rain > 0f)
+            rain.Draw(effects.RainStreaks, sky.Rain, eye, rainSeconds, RainTint(sky));
+        if (cam.Mirror) Rlgl.SetCullFace(CullBack);
 
         if (shadow is not null)
         {
@@ -173,31 +206,20 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableScissorTest();
     }
 
-    private static void SetPassUniforms(ShaderProgram p, RenderSettings settings, Light? sun, Vector3 eye, float fogEnd, ShadowMap? shadow)
-    {
-        Vector3 direction = sun is null ? Vector3.Normalize(new Vector3(-0.3f, -1f, -0.4f)) : Vector3.Normalize(sun.Object.Forward);
-        Vector3 lightColor = sun is null ? Vector3.Zero : sun.Color.ToVector3() * (sun.Intensity * SunStrength);
-        p.Set("viewPosition", eye);
-        p.Set("lightDirection", direction);
-        p.Set("lightColor", lightColor);
-        p.Set("ambientColor", settings.Ambient.ToVector3());
-        p.Set("fogColor", settings.FogColor.ToVector3());
-        p.Set("fogRange", new Vector2(fogEnd * FogStartFraction, fogEnd));
-        p.Set("normalOffset", ShadowNormalOffsetMeters);
-        p.Set("shadowBias", ShadowDepthBias);
-        p.Set("shadowsOn", shadow is null ? 0 : 1);
-        if (shadow is null) return;
-        p.Set("lightVP", RaylibMatrix.ToRaylib(shadow.LightViewProjection));
-        p.Set("shadowTexel", 1f / shadow.Size);
-        p.Set("shadowMap", ShaderProgram.ShadowTextureSlot);
-    }
+    /// <summary>What a camera clears to: the horizon's colour under a sky gradient, else its own background.</summary>
+    private static Raylib_cs.Color BackgroundOf(Camera cam, Lighting sky) =>
+        !cam.Orthographic && !LightingPass.InDaylight(cam, sky) && sky.SkyTop is not null ? sky.SkyHorizon.ToRaylib() : cam.Background.ToRaylib();
+
+    /// <summary>Rain takes the sky's light: pale by day, dim at night.</summary>
+    private static Busline.Runtime.Rendering.Color RainTint(Lighting sky) =>
+        Busline.Runtime.Rendering.Color.Lerp(sky.SkyHorizon, Busline.Runtime.Rendering.Color.White, 0.45f);
 
     public void Dispose()
     {
         shadows.Dispose();
         composite.Dispose();
+        rain.Dispose();
         lit.Dispose();
-        litInstanced.Dispose();
         meshes.Dispose();
     }
 }

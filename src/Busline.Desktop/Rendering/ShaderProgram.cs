@@ -44,6 +44,7 @@ public sealed unsafe class ShaderProgram : IDisposable
     public void Set(string name, int value) => Raylib.SetShaderValue(Shader, Location(name), value, ShaderUniformDataType.Int);
     public void Set(string name, Vector2 value) => Raylib.SetShaderValue(Shader, Location(name), value, ShaderUniformDataType.Vec2);
     public void Set(string name, Vector3 value) => Raylib.SetShaderValue(Shader, Location(name), value, ShaderUniformDataType.Vec3);
+    public void Set(string name, Vector4 value) => Raylib.SetShaderValue(Shader, Location(name), value, ShaderUniformDataType.Vec4);
     public void Set(string name, Matrix4x4 raylibMatrix) => Raylib.SetShaderValueMatrix(Shader, Location(name), raylibMatrix);
 
     public void SetDiffuse(Color color, Texture2D texture)

@@ -63,8 +63,23 @@ public static class ShaderSources
         }
         """;
 
-    public const string LitFragment = """
+    /// <summary>Defines of the lit fragment shader's variants: lamps and glowing windows after dark, the wet road in the rain.</summary>
+    public const string LampsDefine = "#define LAMPS\n";
+    public const string WetDefine = "#define WET\n";
+
+    /// <summary>
+    /// The lit fragment shader: sun, ambient, shadows and fog; with <paramref name="lamps"/> also the
+    /// lamps and the glow of lit windows, with <paramref name="wet"/> the wet road's shine (and the
+    /// lamps' gleam on it). A plain day draws with the lightest one: every pixel pays for what the
+    /// shader holds.
+    /// </summary>
+    public static string LitFragment(bool lamps, bool wet) => LitFragmentSource
+        .Replace("{MAX_LAMPS}", EffectsProfile.MaxLocalLights.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal)
+        .Replace("{DEFINES}", (lamps ? LampsDefine : "") + (wet ? WetDefine : ""), StringComparison.Ordinal);
+
+    private const string LitFragmentSource = """
         #version 330
+        {DEFINES}#define MAX_LAMPS {MAX_LAMPS}
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec4 fragColor;
@@ -84,7 +99,15 @@ public static class ShaderSources
         uniform int shadowsOn;
         uniform float shadowTexel;
         uniform float shadowBias;
+        uniform vec3 glowColor;
+        uniform vec4 skyReflection;
+        uniform int lampCount;
+        uniform vec4 lampPositionRange[MAX_LAMPS];
+        uniform vec4 lampColorCone[MAX_LAMPS];
+        uniform vec4 lampDirection[MAX_LAMPS];
         out vec4 finalColor;
+
+        const vec3 Luma = vec3(0.299, 0.587, 0.114);
 
         float Lit()
         {
@@ -109,11 +132,49 @@ public static class ShaderSources
                 float shade = (shadowsOn == 1 && diffuse > 0.0) ? Lit() : 1.0;
                 vec3 toEye = normalize(viewPosition - fragPosition);
                 vec3 halfway = normalize(toLight + toEye);
-                float highlight = pow(max(dot(n, halfway), 0.0), mix(12.0, 96.0, gloss)) * gloss;
+                float sharpness = mix(12.0, 96.0, gloss);
+                float highlight = pow(max(dot(n, halfway), 0.0), sharpness) * gloss;
+                vec3 lamps = vec3(0.0);
+                vec3 lampShine = vec3(0.0);
+        #ifdef LAMPS
+                // Lamps and headlights: a smooth fall-off to their range, a soft-edged cone for spots.
+                for (int i = 0; i < lampCount; i++)
+                {
+                    vec3 toLamp = lampPositionRange[i].xyz - fragPosition;
+                    float range = lampPositionRange[i].w;
+                    float d2 = dot(toLamp, toLamp);
+                    if (d2 >= range * range) continue;
+                    vec3 l = toLamp * inversesqrt(max(d2, 1e-4));
+                    float fall = 1.0 - d2 / (range * range);
+                    fall *= fall;
+                    float cone = lampColorCone[i].w;
+                    if (cone > -1.5) fall *= smoothstep(cone, mix(cone, 1.0, 0.4), dot(-l, lampDirection[i].xyz));
+                    vec3 c = lampColorCone[i].rgb * fall;
+                    // Light wraps a little round what it meets (direction.w), so a beam along the road still shows on it.
+                    float wrap = lampDirection[i].w;
+                    lamps += c * max((dot(n, l) + wrap) / (1.0 + wrap), 0.0);
+        #ifdef WET
+                    lampShine += c * (pow(max(dot(n, normalize(l + toEye)), 0.0), sharpness) * gloss);
+        #endif
+                }
+        #endif
                 // A sky-tinted ambient, brighter on surfaces facing up, so daylight shade stays readable.
                 vec3 ambient = ambientColor * (1.0 + 0.25 * n.y);
-                rgb = base.rgb * (ambient + lightColor * diffuse * shade) + lightColor * highlight * shade * 0.5;
+                rgb = base.rgb * (ambient + lightColor * diffuse * shade + lamps) + (lightColor * highlight * shade + lampShine) * 0.5;
+        #ifdef WET
+                // In the rain, glossy ground (the roads, the quays) darkens and mirrors the sky, most at grazing angles.
+                if (skyReflection.a > 0.0)
+                {
+                    float wet = skyReflection.a * smoothstep(0.45, 0.65, gloss) * max(n.y, 0.0);
+                    float grazing = 1.0 - max(dot(n, toEye), 0.0);
+                    rgb = mix(rgb * (1.0 - 0.25 * wet), skyReflection.rgb, wet * (0.08 + 0.6 * grazing * grazing * grazing));
+                }
+        #endif
             }
+        #ifdef LAMPS
+            // Lit windows and lamp heads after dark.
+            rgb = max(rgb, glowColor * (0.7 + 0.6 * dot(base.rgb, Luma)));
+        #endif
             float distance = length(viewPosition - fragPosition);
             float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(rgb, fogColor, fog * fog), base.a);
@@ -210,6 +271,59 @@ public static class ShaderSources
                 rgb *= 1.0 - vignetteStrength * edge;
             }
             finalColor = vec4(rgb, 1.0) * fragColor;
+        }
+        """;
+
+    /// <summary>
+    /// Rain streaks: each vertex holds its streak's place in the box (0..1) and its corner (side,
+    /// head or tail); the box drifts with the fall and wraps round the eye.
+    /// </summary>
+    public const string RainVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        uniform mat4 mvp;
+        uniform vec3 eye;
+        uniform vec3 drift;
+        uniform vec3 box;
+        uniform vec3 fallDirection;
+        uniform float streak;
+        uniform float halfWidth;
+        out float fade;
+        out float along;
+        void main()
+        {
+            vec3 p = mod(vertexPosition * box + drift - eye + box * 0.5, box) - box * 0.5;
+            // Faint right at the eye (no streak across the lens) and towards the box's sides, where streaks wrap.
+            float d = length(p.xz);
+            float edge = 1.0 - smoothstep(box.x * 0.3, box.x * 0.5, d);
+            float near = smoothstep(1.8, 4.0, length(p));
+            fade = edge * near * (1.0 - smoothstep(box.y * 0.3, box.y * 0.5, abs(p.y)));
+            along = vertexTexCoord.y;
+            // A streak that would not show is moved out of the view, so it costs no pixels.
+            if (fade < 0.01)
+            {
+                gl_Position = vec4(2.0, 2.0, 2.0, 1.0);
+                return;
+            }
+            vec3 world = p + eye;
+            vec3 side = normalize(cross(fallDirection, normalize(eye - world) + vec3(0.0, 0.0001, 0.0)));
+            world += fallDirection * (vertexTexCoord.y * streak) + side * (vertexTexCoord.x * halfWidth);
+            gl_Position = mvp * vec4(world, 1.0);
+        }
+        """;
+
+    public const string RainFragment = """
+        #version 330
+        in float fade;
+        in float along;
+        uniform float opacity;
+        uniform vec3 rainColor;
+        out vec4 finalColor;
+        void main()
+        {
+            // Brightest at the head, thinning out along the tail.
+            finalColor = vec4(rainColor, opacity * fade * (1.0 - along * 0.7));
         }
         """;
 

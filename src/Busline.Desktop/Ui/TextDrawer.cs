@@ -6,8 +6,8 @@ using Text = Busline.Runtime.Ui.Text;
 
 namespace Busline.Desktop.Ui;
 
-/// <summary>Draws a <see cref="Text"/> in its rect: wrapping, nine alignments, outline and drop shadow.</summary>
-public sealed class TextDrawer(FontSet fonts)
+/// <summary>Draws a <see cref="Text"/> in its rect: wrapping, shrinking to fit, nine alignments, outline and drop shadow.</summary>
+public sealed class TextDrawer
 {
     /// <summary>Line height as a multiple of the font size.</summary>
     public const float LineHeight = 1.18f;
@@ -19,6 +19,17 @@ public sealed class TextDrawer(FontSet fonts)
     ];
 
     private readonly List<string> lines = new();
+    private readonly List<float> widths = new();
+    private readonly FontSet fonts;
+    private readonly Func<string, float, float> measure;
+    private Font font;
+
+    public TextDrawer(FontSet fonts)
+    {
+        this.fonts = fonts;
+        // One delegate for every text: the font in use is a field, so measuring allocates nothing.
+        measure = (s, size) => Raylib.MeasureTextEx(font, s, size, 0f).X;
+    }
 
     /// <param name="pixelsPerUnit">How many window pixels one unit of the rect covers (picks the atlas).</param>
     public void Draw(Text text, Rect rect, float pixelsPerUnit, float alpha)
@@ -26,12 +37,11 @@ public sealed class TextDrawer(FontSet fonts)
         if (string.IsNullOrEmpty(text.Value) || text.FontSize <= 0f) return;
         Raylib_cs.Color color = text.Color.ToRaylib().WithAlpha(alpha);
         if (color.A == 0) return;
-        float size = text.FontSize;
-        Font font = fonts.For(text.Bold, size * pixelsPerUnit);
-        TextLayout.Lines(text.Value, text.Wrap, rect.Width, s => Raylib.MeasureTextEx(font, s, size, 0f).X, lines);
+        font = fonts.For(text.Bold, text.FontSize * pixelsPerUnit);
+        float size = TextLayout.Fit(text.Value, text.Wrap, rect.Width, rect.Height, text.FontSize, LineHeight, measure, lines, widths);
 
         float lineHeight = size * LineHeight;
-        float blockHeight = lines.Count * lineHeight - (lineHeight - size);
+        float blockHeight = TextLayout.BlockHeight(lines.Count, size, LineHeight);
         int column = (int)text.Alignment % 3, row = (int)text.Alignment / 3;
         float y = row switch
         {
@@ -40,9 +50,10 @@ public sealed class TextDrawer(FontSet fonts)
             _ => rect.Bottom - blockHeight,
         };
 
-        foreach (string line in lines)
+        for (int i = 0; i < lines.Count; i++)
         {
-            float w = Raylib.MeasureTextEx(font, line, size, 0f).X;
+            string line = lines[i];
+            float w = widths[i];
             float x = column switch
             {
                 0 => rect.X,

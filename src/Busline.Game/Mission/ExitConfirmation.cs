@@ -1,4 +1,5 @@
 using Busline.Game.Content.Scenes;
+using Busline.Game.Settings;
 using Busline.Runtime.Scenes;
 
 namespace Busline.Game.Mission;
@@ -25,6 +26,8 @@ internal sealed class ExitConfirmation(HoodScript hood)
                 dialog?.SetActive(false);
                 break;
             case BackKey.Step.Resume:
+                // The settings page is the pause panel's top: the key goes back to the card first.
+                if (hood.pauseMenu.GetComponent<PausePages>() is { } pages && pages.Back()) break;
                 hood.ResumeFun();
                 break;
             case BackKey.Step.Unfreeze:

@@ -39,6 +39,9 @@ public sealed class LevelSelection : Component
     public int levelNumber;
     [Required] public Scrollbar levelValue = null!;
 
+    /// <summary>The notice of free coins paid, drawn over the screen: the back key closes it first.</summary>
+    [Optional] public SceneObject? rewardNotice;
+
     protected override void OnCreated()
     {
         Engine.Screen.NeverSleep = true;
@@ -63,7 +66,10 @@ public sealed class LevelSelection : Component
 
     protected override void OnFrame()
     {
-        if (Input.BackPressed) BackButton();
+        if (!Input.BackPressed) return;
+        // The notice is on top: the key closes it before it leaves the screen.
+        if (rewardNotice is { ActiveSelf: true }) rewardNotice.SetActive(false);
+        else BackButton();
     }
 
     /// <summary>Unlocks the buttons of levels 1 to <paramref name="num"/>: the newest pulses, the ones before it show their stars.</summary>

@@ -1,18 +1,34 @@
 using Busline.Game.Platform;
+using Busline.Game.Services.GameServices;
 using Busline.Game.State;
 using Busline.Runtime.Scenes;
+using Busline.Runtime.Ui;
 
 namespace Busline.Game.Progress;
 
 /// <summary>
 /// The hub's menu: the sound at start, the exit confirmation toggled by the back key (Escape) and
-/// its button, quitting, the play button's loading panel and the rating link.
+/// its button (the key first closes a dialog shown over the menu), quitting, the play button's
+/// loading panel and the rating link.
 /// </summary>
 public sealed class MainMenuScript : Component
 {
     [Required] public SceneObject exitPanel = null!;
     [Required] public SceneObject loading = null!;
     public bool isExit;
+
+    /// <summary>
+    /// The close buttons of the dialogs drawn over the menu, topmost first: while one of them is
+    /// shown, the back key closes it instead of asking to quit (the exit confirmation, drawn over
+    /// them all, still closes first).
+    /// </summary>
+    public Button[] dialogCloseButtons = [];
+
+    /// <summary>The panels of the menu; the settings panel slides out of view rather than hiding.</summary>
+    [Optional] public ButtonCallingScript? panels;
+
+    /// <summary>The settings panel's back button, pressed by the back key while the panel is in.</summary>
+    [Optional] public Button? settingsBack;
 
     protected override void OnCreated()
     {
@@ -31,12 +47,32 @@ public sealed class MainMenuScript : Component
         if (isExit && !exitPanel.ActiveSelf) isExit = false;
         // Once the loading screen is up the hub is being left; the back key no longer asks to quit.
         if (!Input.BackPressed || loading.ActiveSelf) return;
+        if (!isExit && CloseTopDialog()) return;
         if (!isExit) ExitButton();
         else
         {
             exitPanel.SetActive(false);
             isExit = false;
         }
+    }
+
+    /// <summary>Closes the topmost dialog over the menu; false when none is shown.</summary>
+    private bool CloseTopDialog()
+    {
+        // A game services screen closes itself on the same key.
+        if (Engine.Instances.Get<GameServicesScreen>() is { IsAlive: true }) return true;
+        foreach (Button close in dialogCloseButtons)
+        {
+            if (!close.Object.ActiveInHierarchy) continue;
+            close.Click();
+            return true;
+        }
+        if (panels is { SettingsOpen: true } && settingsBack is not null)
+        {
+            settingsBack.Click();
+            return true;
+        }
+        return false;
     }
 
     public void ExitButton()

@@ -18,6 +18,9 @@ public sealed class PausePages : Component
     [Required] public SceneObject settingsPage = null!;
     [Required] public SettingsScreen screen = null!;
 
+    /// <summary>The settings page's Cancel, which the back key presses to go back to the card.</summary>
+    [Optional] public Button? cancel;
+
     public bool SettingsOpen => settingsPage.ActiveSelf;
 
     protected override void OnEnabled() => ShowCard();
@@ -31,6 +34,14 @@ public sealed class PausePages : Component
     {
         card.SetActive(false);
         settingsPage.SetActive(true);
+    }
+
+    /// <summary>The back key on the settings page: back to the card as Cancel does; false while the card is shown.</summary>
+    public bool Back()
+    {
+        if (!SettingsOpen || cancel is null) return false;
+        cancel.Click();
+        return true;
     }
 
     public void Saved() => ShowCard();

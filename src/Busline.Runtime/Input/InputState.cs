@@ -104,6 +104,12 @@ public sealed class InputState
     /// <summary>The phone's back key was pressed this frame.</summary>
     public bool BackPressed => pressed.Contains(InputAction.Back);
 
+    /// <summary>
+    /// Takes this frame's press of an action away once something has answered it (a screen the back
+    /// key closed), so what lies under that screen does not answer the same press too.
+    /// </summary>
+    public void Consume(InputAction action) => pressed.Remove(action);
+
     /// <summary>Sets an action's state for this frame, recording presses and releases.</summary>
     public void SetAction(InputAction action, bool isDown)
     {

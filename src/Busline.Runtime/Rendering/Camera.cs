@@ -35,6 +35,21 @@ public sealed class Camera : Component
     /// <summary>Layers not drawn by this camera (bit per layer).</summary>
     public int CullingMaskExclude { get; set; }
 
+    /// <summary>Shows the view reversed left to right, as a mirror does.</summary>
+    public bool Mirror { get; set; }
+
+    /// <summary>
+    /// A camera with a <see cref="Target"/> refreshes it once every this many frames (1: every frame);
+    /// between refreshes the target keeps its last picture.
+    /// </summary>
+    public int RefreshEveryFrames { get; set; } = 1;
+
+    /// <summary>Which of the frames between refreshes this camera draws in, so cameras sharing an interval take turns.</summary>
+    public int RefreshPhase { get; set; }
+
+    /// <summary>Drawn in plain daylight whatever the scene's time of day and weather (a map).</summary>
+    public bool Daylight { get; set; }
+
     /// <summary>Extra view offset applied after the pose (the camera shake writes here).</summary>
     public Vector3 ShakeOffset { get; set; }
     public Vector3 ShakeRotationDegrees { get; set; }

@@ -22,8 +22,17 @@ public sealed class Material
     /// <summary>0 matte … 1 glossy: the strength of the specular highlight.</summary>
     public float Gloss { get; set; } = 0.1f;
 
+    /// <summary>
+    /// The colour it glows in while the time-of-day lights are on (a lit window, a lamp's head), in
+    /// step with <see cref="Lighting.NightLights"/>; null: never glows.
+    /// </summary>
+    public Color? NightGlow { get; set; }
+
+    /// <summary>Drawn only while the time-of-day lights are on (a glowing copy laid over a lamp or a window).</summary>
+    public bool AfterDarkOnly { get; set; }
+
     /// <summary>Blended with what is behind it when the colour's alpha is below 1.</summary>
     public bool Transparent => Color.A < 255;
 
-    public Material Clone() => new(Color, Texture) { Unlit = Unlit, Gloss = Gloss };
+    public Material Clone() => new(Color, Texture) { Unlit = Unlit, Gloss = Gloss, NightGlow = NightGlow, AfterDarkOnly = AfterDarkOnly };
 }

@@ -2,7 +2,7 @@ namespace Busline.Runtime.Rendering;
 
 /// <summary>
 /// What the renderer draws and how: the live renderers, cameras, lights and polylines (kept up to date
-/// by their components), the quality level and the global shadow switch, fog and ambient light.
+/// by their components), the quality level and the global shadow switch, and the scene's light and weather.
 /// </summary>
 public sealed class RenderSettings
 {
@@ -14,6 +14,10 @@ public sealed class RenderSettings
     public HashSet<Camera> Cameras { get; } = new();
     public HashSet<Light> Lights { get; } = new();
     public HashSet<Polyline> Polylines { get; } = new();
+    public HashSet<LocalLight> LocalLights { get; } = new();
+
+    /// <summary>The time of day and the weather the scene is drawn in.</summary>
+    public Lighting Lighting { get; } = new();
 
     /// <summary>Quality level 0 (LOW) to 2 (HIGH); other values are clamped.</summary>
     public int QualityLevel
@@ -26,10 +30,4 @@ public sealed class RenderSettings
 
     /// <summary>Global shadow mode: false turns every shadow off whatever the lights say.</summary>
     public bool ShadowsEnabled { get; set; } = true;
-
-    public Color Ambient { get; set; } = new(120, 130, 150);
-    public Color FogColor { get; set; } = new(190, 215, 235);
-
-    /// <summary>Distance in metres at which the fog is complete.</summary>
-    public float FogEnd { get; set; } = 450f;
 }

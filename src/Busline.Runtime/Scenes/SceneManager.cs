@@ -165,6 +165,8 @@ public sealed class SceneManager
         engine.Lifecycle.Compact();
         Current = next;
         next.Engine = engine;
+        // Each scene starts in daylight; a night mission's light and rain stay with it.
+        engine.Rendering.Lighting.Reset();
         engine.Lifecycle.ActivateScene(next);
         engine.Log.Info($"Scene activated: {next.Name}");
         SceneActivated?.Invoke(next);

@@ -32,6 +32,9 @@ public class CommandLineTests
         Assert.False(o.Autoplay);
         Assert.Null(o.QuitOnScene);
         Assert.False(o.DebugRewards);
+        // The level's own light and weather.
+        Assert.Null(o.Time);
+        Assert.Null(o.Rain);
     }
 
     [Theory]
@@ -50,7 +53,7 @@ public class CommandLineTests
     {
         DesktopOptions o = Parse("--data-dir", "/tmp/bl", "--platform", "desktop", "--scene", "Level Selection", "--seed", "42",
             "--fixed-step", "0.02", "--quit-after", "5.5", "--screenshot", "/tmp/s.png", "--headless", "--autoplay",
-            "--level", "7", "--bus", "3", "--quit-on-scene", "Garage", "--debug-rewards");
+            "--level", "7", "--bus", "3", "--quit-on-scene", "Garage", "--debug-rewards", "--time", "night", "--weather", "dry");
 
         Assert.Equal("/tmp/bl", o.DataDirectory);
         Assert.Equal(0.02f, o.FixedStepSeconds);
@@ -67,6 +70,8 @@ public class CommandLineTests
         Assert.Equal(7, launch.Level);
         Assert.Equal(3, launch.Bus);
         Assert.True(launch.DebugRewards);
+        Assert.Equal(Busline.Game.Content.Data.TimeOfDay.Night, launch.Time);
+        Assert.False(launch.Rain);
 
         var engine = o.ToEngineOptions();
         Assert.Equal("/tmp/bl", engine.DataDirectory);
@@ -94,6 +99,8 @@ public class CommandLineTests
     [InlineData("--no-such-option", "1")]
     [InlineData("--data-dir", "")]
     [InlineData("--data-dir", "  ")]
+    [InlineData("--time", "dusk")]
+    [InlineData("--weather", "snow")]
     public void Bad_values_are_refused(string option, string value)
     {
         Assert.NotEmpty(Command().Parse([option, value]).Errors);
@@ -108,7 +115,7 @@ public class CommandLineTests
         command.Parse(["--help"]).Invoke(new System.CommandLine.InvocationConfiguration { Output = output });
         string help = output.ToString();
         foreach (string name in new[] { "--data-dir", "--platform", "--scene", "--seed", "--fixed-step", "--quit-after", "--screenshot",
-                     "--headless", "--autoplay", "--level", "--bus", "--quit-on-scene", "--debug-rewards" })
+                     "--headless", "--autoplay", "--level", "--bus", "--time", "--weather", "--quit-on-scene", "--debug-rewards" })
             Assert.Contains(name, help);
         // And the desktop's own saved settings.
         foreach (string key in new[] { "MasterVolume", "MusicVolume", "EffectsVolume", "Fullscreen", "GamepadDeadZone", "SteeringResponse", "Binding.<action>", "throttle" })

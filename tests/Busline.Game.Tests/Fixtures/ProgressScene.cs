@@ -15,11 +15,16 @@ internal static class ProgressScene
     public static AdsFixture Start(Action<SceneBuildContext> builder, params (string Key, object Value)[] prefs) =>
         Start(builder, autoplay: false, prefs);
 
-    public static AdsFixture Start(Action<SceneBuildContext> builder, bool autoplay, params (string Key, object Value)[] prefs)
+    public static AdsFixture Start(Action<SceneBuildContext> builder, bool autoplay, params (string Key, object Value)[] prefs) =>
+        Start(builder, autoplay, before: null, prefs);
+
+    /// <param name="before">Runs on the engine once the string tables are in, before the scene is built.</param>
+    public static AdsFixture Start(Action<SceneBuildContext> builder, bool autoplay, Action<Runtime.Engine>? before, params (string Key, object Value)[] prefs)
     {
         var f = new AdsFixture();
         f.Engine.Services.Add(new GameLaunchOptions { Autoplay = autoplay });
         StringTables.LoadInto(f.Engine.Localization, f.Engine.Log);
+        before?.Invoke(f.Engine);
         foreach ((string key, object value) in prefs)
         {
             if (value is string s) f.Engine.Prefs.SetString(key, s);

@@ -144,6 +144,24 @@ public sealed class LevelSelectionTests
         Assert.Equal("Garage", ProgressScene.Loading(f));
     }
 
+    [Fact]
+    public void The_back_key_closes_the_free_coins_notice_before_it_leaves_for_the_garage()
+    {
+        using AdsFixture f = Selection(3);
+        LevelSelection s = LevelSelection.instance!;
+        s.rewardNotice!.SetActive(true);
+
+        f.Engine.Input.Tap(InputAction.Back);
+        f.Step();
+        Assert.False(s.rewardNotice.ActiveSelf);
+        Assert.False(s.loading.ActiveSelf);
+        Assert.Null(ProgressScene.Loading(f));
+
+        f.Engine.Input.Tap(InputAction.Back);
+        f.Step();
+        Assert.Equal("Garage", ProgressScene.Loading(f));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

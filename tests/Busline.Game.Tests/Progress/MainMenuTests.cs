@@ -1,8 +1,10 @@
 using System.Numerics;
 using Busline.Game.Content.Scenes;
 using Busline.Game.Progress;
+using Busline.Game.Services.GameServices;
 using Busline.Game.State;
 using Busline.Runtime.Input;
+using Busline.Runtime.Scenes;
 using Busline.Runtime.Ui;
 
 namespace Busline.Game.Tests.Progress;
@@ -23,7 +25,9 @@ public sealed class MainMenuTests : IDisposable
     public void The_back_key_toggles_the_exit_confirmation_and_its_no_button_keeps_the_toggle_in_step()
     {
         world.Open();
-        Runtime.Scenes.SceneObject exit = world.Menu.exitPanel;
+        // A first start opens the calendar over the menu; the menu alone is what this is about.
+        world.Daily.ClosePanel();
+        SceneObject exit = world.Menu.exitPanel;
 
         Back();
         Assert.True(exit.ActiveSelf);
@@ -40,6 +44,76 @@ public sealed class MainMenuTests : IDisposable
 
         world.ButtonNamed("Yes").Click();
         Assert.True(world.Engine.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData("calendar")]
+    [InlineData("claimed")]
+    [InlineData("notice")]
+    [InlineData("privacy")]
+    [InlineData("settings")]
+    [InlineData("leaderboards")]
+    public void The_back_key_closes_the_dialog_over_the_menu_before_it_asks_to_quit(string dialog)
+    {
+        world.Open();
+        Func<bool> open = Show(dialog);
+        Assert.True(open(), dialog);
+
+        Back();
+        world.Run(ButtonCallingScript.SlideSeconds + 0.1);
+        Assert.False(open(), dialog);
+        Assert.False(world.Menu.exitPanel.ActiveSelf);
+
+        // The pop-up of a claim may hand back to the calendar, which the key closes next; with
+        // nothing over the menu the key asks to quit.
+        if (world.Daily.rewardPanel.ActiveSelf) Back();
+        Back();
+        Assert.True(world.Menu.exitPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_exit_confirmation_over_a_dialog_closes_first_and_leaves_the_dialog_open()
+    {
+        world.Open();
+        world.Daily.ClosePanel();
+        world.ButtonNamed("PrivacyButton").Click();
+        world.ButtonNamed("ExitButton").Click();
+        world.Frames(1);
+
+        Back();
+        Assert.False(world.Menu.exitPanel.ActiveSelf);
+        Assert.True(world.Calls.privacyPolicyPanel.ActiveSelf);
+    }
+
+    /// <summary>Opens a dialog over the menu; how to tell it is still open.</summary>
+    private Func<bool> Show(string dialog)
+    {
+        if (dialog != "calendar") world.Daily.ClosePanel();
+        switch (dialog)
+        {
+            case "calendar":
+                return () => world.Daily.rewardPanel.ActiveSelf;
+            case "claimed":
+                world.Daily.OpenPanel();
+                world.Daily.buttonClaim.Click();
+                world.Frames(2);
+                return () => world.Daily.panelReward.ActiveSelf;
+            case "notice":
+                SceneObject notice = world.Scene.FindComponent<UnlockSystemScript>()!.rewardPanel!;
+                notice.SetActive(true);
+                return () => notice.ActiveSelf;
+            case "privacy":
+                world.ButtonNamed("PrivacyButton").Click();
+                return () => world.Calls.privacyPolicyPanel.ActiveSelf;
+            case "settings":
+                world.ButtonNamed("SettingsButton").Click();
+                world.Run(ButtonCallingScript.SlideSeconds + 0.1);
+                return () => world.Calls.SettingsOpen;
+            default:
+                GameServicesScreensBuilder.BuildLeaderboards(world.Engine, "Driver", []);
+                world.Frames(1);
+                return () => world.Engine.Instances.Get<GameServicesScreen>() is { IsAlive: true };
+        }
     }
 
     [Fact]

@@ -123,6 +123,26 @@ public sealed class PauseManagerTests
     }
 
     [Fact]
+    public void The_back_key_on_the_settings_page_goes_back_to_the_card_putting_the_stored_settings_back_and_then_resumes()
+    {
+        using var m = new MissionFixture();
+        m.Engine.Prefs.SetInt(PrefKeys.FirstRunSet, 1);
+        PauseManager p = Pause(m);
+        PausePages pages = p.Object.GetComponent<PausePages>()!;
+        pages.OpenSettings();
+        p.SetGfxRight();
+
+        m.Engine.Input.Tap(Runtime.Input.InputAction.Back);
+        m.Frames(1);
+        Assert.True(m.Hood.isPause && pages.card.ActiveSelf && !pages.SettingsOpen);
+        Assert.Equal(0, m.Engine.Rendering.QualityLevel);
+
+        m.Engine.Input.Tap(Runtime.Input.InputAction.Back);
+        m.Frames(1);
+        Assert.False(m.Hood.isPause || m.Hood.pauseMenu.ActiveSelf);
+    }
+
+    [Fact]
     public void The_steering_shown_follows_the_mode_chosen_while_paused()
     {
         using var m = new MissionFixture();

@@ -32,6 +32,7 @@ internal sealed class SimulatedAdScreen(Engine engine)
         engine.Log.Info($"Simulated {network} {format} shown.");
     }
 
-    // Only a video whose reward someone asked for promises one (a placement's video may grant nothing).
-    private bool RewardPending => engine.Instances.Get<AdsLoader>() is { IsAlive: true } hub && hub.IsRewardPending;
+    // Only a video whose reward someone asked for promises one (a placement's video may grant nothing);
+    // without the game's ad hub to ask, the network's own reward is what the video pays.
+    private bool RewardPending => engine.Instances.Get<AdsLoader>() is not { IsAlive: true } hub || hub.IsRewardPending;
 }

@@ -56,7 +56,8 @@ internal static class SimulatedAdViews
 
         SimulatedAdPlayer player = root.AddComponent<SimulatedAdPlayer>();
         player.seconds = seconds;
-        player.countdownFormat = texts.Get(rewarded ? RewardInKey : ClosesInKey);
+        // Only a video that pays something counts down to a reward.
+        player.countdownFormat = texts.Get(rewarded && rewardPending ? RewardInKey : ClosesInKey);
         player.countdown = countdown;
         player.progress = progress;
         player.ended = ended;

@@ -119,6 +119,10 @@ public sealed class BusBuilder
         sounds.openStates.AddRange([DoorBuilder.Main.Open, DoorBuilder.Middle.Open]);
         sounds.closeStates.AddRange([DoorBuilder.Main.Close, DoorBuilder.Middle.Close]);
 
+        BusWipers.Drive(root, visual.FindChild(BusWipers.LeftName) is { } left && visual.FindChild(BusWipers.RightName) is { } right ? [left, right] : []);
+        Headlights(visual, layout);
+        MirrorAnchors(visual, layout);
+
         var wheel = new SceneObject(visual, SteeringWheelName) { LocalPosition = interior.WheelHub, LocalRotation = BusInteriorPainter.WheelTilt };
         wheel.AddComponent(new MeshRenderer(SteeringWheelMesh.Value, new Material(Color.White) { Gloss = 0.3f })).CastShadows = false;
         SteeringWheelTurner turner = wheel.AddComponent<SteeringWheelTurner>();
@@ -161,12 +165,62 @@ public sealed class BusBuilder
         var glass = new SceneObject(visual, "Glass");
         glass.AddComponent(new MeshRenderer(Meshes.Make($"bus-glass-{info.Number}", b => new BusShellPainter(layout).Glass(b)),
             new Material(Color.White.WithAlpha(GlassOpacity)) { Gloss = 0.9f })).CastShadows = false;
+        BusWipers.Add(visual, layout);
         string number = route is int r ? r.ToString(CultureInfo.InvariantCulture) : RouteOf(info.Destination);
         string front = route is null ? info.Destination : $"{number} {PlaceOf(info.Destination)}";
         var sign = new SceneObject(visual, "Sign");
         sign.AddComponent(new MeshRenderer(Meshes.Make($"bus-lamps-{info.Number}-{number}", b => new BusLampPainter(layout, interior).Paint(b, front, number)),
             new Material(Color.White) { Unlit = true })).CastShadows = false;
         return visual;
+    }
+
+    /// <summary>The headlights' beams: light the road ahead after dark, a little down from the lamps.</summary>
+    public static readonly Color HeadlightColor = Color.Hex("#FFF1D6");
+    public const float HeadlightIntensity = 1.5f;
+    public const float HeadlightRangeMeters = 42f;
+    public const float HeadlightConeDegrees = 58f;
+    public const float HeadlightDipDegrees = 6f;
+
+    private static void Headlights(SceneObject visual, BusLayout layout)
+    {
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var o = new SceneObject(visual, side < 0 ? "Headlight L" : "Headlight R")
+            {
+                LocalPosition = new Vector3(side * (layout.HalfWidth - 0.45f), BusLayout.Clearance + 0.5f, layout.Nose - 0.15f),
+                LocalRotation = MathUtil.FromEulerDegrees(-HeadlightDipDegrees, 0f, 0f),
+            };
+            LocalLight beam = o.AddComponent<LocalLight>();
+            beam.Color = HeadlightColor;
+            beam.Intensity = HeadlightIntensity;
+            beam.RangeMeters = HeadlightRangeMeters;
+            beam.ConeDegrees = HeadlightConeDegrees;
+            beam.Priority = true;
+        }
+    }
+
+    /// <summary>
+    /// Where the driver's mirrors see from, each looking back: the rear-view mirror at the top of the
+    /// windscreen down the cabin, the side mirrors from their heads along the bus's flanks.
+    /// </summary>
+    private static void MirrorAnchors(SceneObject visual, BusLayout layout)
+    {
+        var rear = new Vector3(0f, layout.WindscreenTop - 0.12f, layout.Nose + 0.3f);
+        _ = new SceneObject(visual, CockpitMirrors.RearAnchorName)
+        {
+            LocalPosition = rear,
+            LocalRotation = MathUtil.LookRotation(new Vector3(0f, -0.12f, 1f), Vector3.UnitY),
+        };
+        for (int side = -1; side <= 1; side += 2)
+        {
+            // Just outside the mirror's glass (see BusShellPainter's mirrors), turned a little outwards and down.
+            var at = new Vector3(side * (layout.HalfWidth + 0.32f), layout.Height - 0.85f, layout.Nose - 0.35f);
+            _ = new SceneObject(visual, side < 0 ? CockpitMirrors.LeftAnchorName : CockpitMirrors.RightAnchorName)
+            {
+                LocalPosition = at,
+                LocalRotation = MathUtil.LookRotation(new Vector3(side * 0.1f, -0.09f, 1f), Vector3.UnitY),
+            };
+        }
     }
 
     /// <summary>The number a destination starts with ("7 GREEN" → "7"); the whole text when it has none.</summary>

@@ -141,7 +141,8 @@ public sealed class BusInteriorPainter(BusLayout layout, Vector3 driverEye)
         float h = layout.Height - layout.RoofRadius;
         for (int side = -1; side <= 1; side += 2)
         {
-            b.AddBox(new Vector3(side * (Hw - 0.1f), (BusLayout.DriverWindowBottom + h) / 2f, nose + 0.14f), new Vector3(0.1f, h - BusLayout.DriverWindowBottom, 0.18f), Cab);
+            // Slim, and flush with the glass: seen from the seat a post this close fills the view fast.
+            b.AddBox(new Vector3(side * (Hw - 0.08f), (BusLayout.DriverWindowBottom + h) / 2f, nose + 0.09f), new Vector3(0.06f, h - BusLayout.DriverWindowBottom, 0.08f), Cab);
             b.AddBox(new Vector3(side * (Hw - BusLayout.Panel - 0.012f), (layout.WindowTop + h) / 2f, 0f), new Vector3(0.02f, h - layout.WindowTop, layout.Length - 0.2f), Ceiling);
         }
         b.AddBox(new Vector3(0, (layout.WindscreenTop + h) / 2f, nose + 0.12f), new Vector3(layout.Width - 0.3f, h - layout.WindscreenTop, 0.14f), Cab);

@@ -168,12 +168,7 @@ public sealed class BusShellPainter(BusLayout layout)
         b.AddBox(new Vector3(0, C + 0.16f, layout.Nose - 0.06f), new Vector3(layout.Width + 0.04f, 0.34f, 0.14f), Dark);
         b.AddBox(new Vector3(0, C + 0.2f, layout.Nose - 0.14f), new Vector3(0.52f, 0.12f, 0.02f), Color.White);
         b.AddBox(new Vector3(0, C + 0.62f, layout.Nose - 0.01f), new Vector3(layout.Width - 1.3f, 0.16f, 0.02f), Rubber);
-        // Parked wipers lie low along the glass's bottom edge, under the driver's line of sight.
-        for (int i = -1; i <= 1; i += 2)
-        {
-            Quaternion slant = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, i * 0.06f);
-            b.AddBox(new Vector3(i * 0.5f, ws0 + 0.03f, layout.Nose - 0.012f), new Vector3(0.9f, 0.03f, 0.02f), Dark, slant);
-        }
+        // The wipers are objects of their own (they sweep in the rain), see BusWipers.
     }
 
     private void Rear(MeshBuilder b)

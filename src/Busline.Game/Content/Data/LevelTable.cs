@@ -19,6 +19,29 @@ public static class LevelTable
     public static readonly int[] missionAchivement =
         [100, 200, 200, 300, 300, 400, 400, 500, 500, 600, 700, 700, 800, 900, 1000];
 
+    /// <summary>
+    /// When in the day each level is played, entry level − 1: the first ones in clear daylight while
+    /// the player learns the town, then mornings, evenings and nights, the last ones mostly after dark.
+    /// </summary>
+    public static readonly TimeOfDay[] TimesOfDay =
+    [
+        TimeOfDay.Noon, TimeOfDay.Morning, TimeOfDay.Noon, TimeOfDay.Evening, TimeOfDay.Noon,
+        TimeOfDay.Morning, TimeOfDay.Night, TimeOfDay.Evening, TimeOfDay.Noon, TimeOfDay.Night,
+        TimeOfDay.Morning, TimeOfDay.Evening, TimeOfDay.Night, TimeOfDay.Noon, TimeOfDay.Night,
+    ];
+
+    /// <summary>Levels played in the rain, entry level − 1.</summary>
+    public static readonly bool[] Rainy =
+    [
+        false, false, false, false, true,
+        false, false, true, false, false,
+        true, false, true, false, false,
+    ];
+
+    /// <summary>The light of a level (1-based); anything out of range plays at noon, dry.</summary>
+    public static LevelLook LookOf(int level) =>
+        level is >= 1 and <= LevelCount ? new LevelLook(TimesOfDay[level - 1], Rainy[level - 1]) : new LevelLook(TimeOfDay.Noon, false);
+
     /// <summary>Completion payout with more than 30 s left, entry = level.</summary>
     public static readonly int[] hte = Payouts(baseCoins: 500, perLevel: 100);
 

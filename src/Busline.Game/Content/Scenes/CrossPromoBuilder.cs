@@ -22,14 +22,13 @@ public static class CrossPromoBuilder
     public static SelfCrossPromotionHandler BuildPanel(SceneObject parent, Engine engine, Vector2 anchor, Vector2 position)
     {
         CrossPromoSettings settings = engine.Services.Get<CrossPromoSettings>() ?? CrossPromoSettings.None;
-        var loc = engine.Localization;
         SceneObject holder = UiFactory.Rect(parent, "Cross Promotion", anchor, position, PanelSize);
         Image panel = UiFactory.Panel(holder, "Promo Panel", UiFactory.Middle, Vector2.Zero, PanelSize, Theme.PanelLight, 20f);
         panel.Object.SetActive(false);
         Image icon = IconFrame(panel.Object, new Vector2(62f, 0f), 92f);
-        UiFactory.Label(panel.Object, "Caption", loc.Get("crosspromo.caption"), UiFactory.TopLeft, new Vector2(122f, 12f), new Vector2(160f, 30f),
+        GarageUi.Label(panel.Object, "Caption", "crosspromo.caption", UiFactory.TopLeft, new Vector2(122f, 12f), new Vector2(160f, 30f),
             22f, Theme.InkDim, TextAlign.Left);
-        Button play = UiFactory.Button(panel.Object, "Play", loc.Get("crosspromo.play"), UiFactory.BottomLeft, new Vector2(122f, -14f),
+        Button play = GarageUi.Button(panel.Object, "Play", "crosspromo.play", UiFactory.BottomLeft, new Vector2(122f, -14f),
             new Vector2(150f, 52f), Theme.Success, Icon.Play, 24f);
         Button ok = UiFactory.IconButton(panel.Object, "Ok", Icon.Close, UiFactory.TopRight, new Vector2(8f, -8f), 34f, Theme.Dark);
         ok.OnClick.Add(() => panel.Object.SetActive(false));
@@ -49,16 +48,15 @@ public static class CrossPromoBuilder
     public static FullscreenCrossPromotionHandler BuildWindow(Scene scene, Engine engine)
     {
         CrossPromoSettings settings = engine.Services.Get<CrossPromoSettings>() ?? CrossPromoSettings.None;
-        var loc = engine.Localization;
         (SceneObject root, _) = UiFactory.Canvas(scene, "Fullscreen Promotion", WindowSortOrder);
         SceneObject window = UiFactory.Fill(root, "Promo Window");
         UiFactory.Backdrop(window, "Backdrop");
         Image card = UiFactory.Panel(window, "Card", UiFactory.Middle, Vector2.Zero, new Vector2(620f, 560f));
-        UiFactory.Label(card.Object, "Title", loc.Get("crosspromo.window.title"), UiFactory.Top, new Vector2(0f, 30f), new Vector2(560f, 60f),
+        GarageUi.Label(card.Object, "Title", "crosspromo.window.title", UiFactory.Top, new Vector2(0f, 30f), new Vector2(560f, 60f),
             Theme.HeadingSize, Theme.Primary);
         Image icon = IconFrame(card.Object, new Vector2(310f, 0f), 300f);
         icon.Object.GetComponent<UiRect>()!.Place(UiFactory.Top, new Vector2(0f, 100f), new Vector2(300f, 300f));
-        Button play = UiFactory.Button(card.Object, "Play", loc.Get("crosspromo.window.play"), UiFactory.Bottom, new Vector2(0f, -36f),
+        Button play = GarageUi.Button(card.Object, "Play", "crosspromo.window.play", UiFactory.Bottom, new Vector2(0f, -36f),
             new Vector2(320f, Theme.ButtonHeight), Theme.Success, Icon.Play);
         Button close = UiFactory.IconButton(card.Object, "Close", Icon.Close, UiFactory.TopRight, new Vector2(-20f, 20f), 60f, Theme.Danger);
         window.SetActive(false);

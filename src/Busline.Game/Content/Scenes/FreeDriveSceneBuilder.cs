@@ -37,7 +37,8 @@ public static class FreeDriveSceneBuilder
         GameLaunchOptions options = engine.Services.Get<GameLaunchOptions>() ?? new GameLaunchOptions();
 
         Town.Town town = TownBuilder.Build(ctx);
-        SceneKit.Sun(scene);
+        // Free driving is in daylight unless another time or rain was asked for.
+        SceneLighting.Add(SceneKit.Sun(scene), town, options.LookFor(new LevelLook(TimeOfDay.Noon, false)));
 
         var kit = new PeopleKit();
         BusInfo info = BusCatalog.ByNumber(options.Bus ?? 1);
@@ -54,6 +55,7 @@ public static class FreeDriveSceneBuilder
         rig.Target = bus;
         rig.FrameTags = [StopBuilder.StartPointTag, StopBuilder.EndPointTag];
         camera.Object.AddComponent<CameraShaker>();
+        MirrorInsetsBuilder.Build(scene, rig);
 
         DrivingControls.ApplySettings(engine);
         (SceneObject canvas, _) = UiFactory.Canvas(scene, "HUD");

@@ -20,6 +20,12 @@ public static class GameOverSceneBuilder
     private const float CardWidth = 640f;
     private const float CardHeight = 236f;
     private const float CardCentreY = 30f;
+
+    /// <summary>The titles keep between the free-coins button and the wallet at the top corners.</summary>
+    private const float TitleWidth = 700f;
+
+    /// <summary>A size at which the longest titles of every language fit that width.</summary>
+    private const float TitleFontSize = Theme.TitleSize * 0.88f;
     private const float RowInset = 36f;
     private const float ExitWidth = 250f;
     private const float ExitGap = 20f;
@@ -97,8 +103,8 @@ public static class GameOverSceneBuilder
     private static void Titles(Wiring ui, SceneObject canvas)
     {
         GameOver results = ui.Results;
-        Text complete = ui.Label(canvas, "LevelComplete", ResultsTexts.LevelComplete, UiFactory.Top, new Vector2(0f, 24f), new Vector2(900f, 84f),
-            Theme.TitleSize, Theme.Primary, upperCase: true);
+        Text complete = ui.Label(canvas, "LevelComplete", ResultsTexts.LevelComplete, UiFactory.Top, new Vector2(0f, 24f), new Vector2(TitleWidth, 84f),
+            TitleFontSize, Theme.Primary, upperCase: true);
         complete.OutlineWidth = 3f;
         complete.Object.GetComponent<UiRect>()!.Pivot = UiFactory.Top;
         complete.Object.SetActive(false);
@@ -113,7 +119,7 @@ public static class GameOverSceneBuilder
     {
         SceneObject panel = UiFactory.Rect(canvas, name, UiFactory.Top, new Vector2(0f, 24f), new Vector2(1000f, 150f));
         panel.GetComponent<UiRect>()!.Pivot = UiFactory.Top;
-        Text title = ui.Label(panel, "Title", titleKey, UiFactory.Top, Vector2.Zero, new Vector2(1000f, 84f), Theme.TitleSize, color, upperCase: true);
+        Text title = ui.Label(panel, "Title", titleKey, UiFactory.Top, Vector2.Zero, new Vector2(TitleWidth, 84f), TitleFontSize, color, upperCase: true);
         title.OutlineWidth = 3f;
         title.Object.GetComponent<UiRect>()!.Pivot = UiFactory.Top;
         Text body = ui.Label(panel, "Body", bodyKey, UiFactory.Top, new Vector2(0f, 88f), new Vector2(1000f, 44f), 28f, Theme.Ink);
@@ -148,6 +154,8 @@ public static class GameOverSceneBuilder
             Theme.Primary, TextAlign.Left, upperCase: true).Object.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 1f);
         ProgressSceneKit.Coin(card.Object, "RewardCoin", UiFactory.BottomRight, new Vector2(-250f, -32f), 50f).Object.GetComponent<UiRect>()!.Pivot = new Vector2(1f, 1f);
         results.totalNet = Counter(card.Object, "Reward", UiFactory.BottomRight, new Vector2(-RowInset, -22f), 60f, Theme.Coin);
+        // The payout's digits keep right of its coin.
+        results.totalNet.Object.GetComponent<UiRect>()!.SizeDelta = new Vector2(250f - RowInset - 8f, 70f);
         results.totalNet.Object.GetComponent<UiRect>()!.Pivot = new Vector2(1f, 1f);
 
         ShownWithAny failureOnly = card.Object.AddComponent<ShownWithAny>();
@@ -178,8 +186,9 @@ public static class GameOverSceneBuilder
         var stars = new SceneObject[3];
         for (int i = 0; i < stars.Length; i++)
         {
-            float size = i == 1 ? 124f : 96f;
-            var at = new Vector2((i - 1) * 130f, i == 1 ? 58f : 72f);
+            // Between the title's line and the card: the middle star larger and a little higher.
+            float size = i == 1 ? 100f : 80f;
+            var at = new Vector2((i - 1) * 120f, i == 1 ? 94f : 100f);
             UiFactory.IconImage(row, $"Slot{i + 1}", Icon.Star, UiFactory.Top, at, size, Theme.Dark.WithAlpha(0.6f), 1f);
             Image star = UiFactory.IconImage(row, $"Star{i + 1}", Icon.Star, UiFactory.Top, at, size, Theme.Coin, 1f);
             stars[i] = star.Object;
@@ -272,8 +281,10 @@ public static class GameOverSceneBuilder
         Button twice = ui.Button(card.Object, "Double", ResultsTexts.Double, UiFactory.BottomRight, new Vector2(-40f, -34f), new Vector2(290f, 86f), Theme.Success, Icon.Video);
         twice.Object.GetComponent<UiRect>()!.Pivot = new Vector2(1f, 1f);
         twice.OnClick.Add(results.OnDoubelRewardToAD);
-        UiFactory.Label(twice.Object, "Times", "×2", UiFactory.TopRight, new Vector2(10f, -16f), new Vector2(64f, 40f), 28f, Theme.Coin)
-            .OutlineWidth = 2f;
+        // The badge sits on the button's top-right corner, above the caption's stretch.
+        Text times = UiFactory.Label(twice.Object, "Times", "×2", UiFactory.TopRight, new Vector2(10f, 0f), new Vector2(64f, 32f), 28f, Theme.Coin);
+        times.OutlineWidth = 2f;
+        times.Object.GetComponent<UiRect>()!.Pivot = new Vector2(1f, 1f);
         panel.SetActive(false);
         return panel;
     }

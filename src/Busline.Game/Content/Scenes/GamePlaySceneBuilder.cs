@@ -50,6 +50,7 @@ public static class GamePlaySceneBuilder
         var kit = new PeopleKit();
         // The destination displays show the level's route; the manager plays level 1 for anything out of range.
         int level = engine.Prefs.GetInt(PrefKeys.Level);
+        SceneLighting.Add(sun, town, options.LookFor(LevelTable.LookOf(level)));
         Template[] buses = new BusBuilder(kit) { Route = level is >= 1 and <= LevelTable.LevelCount ? level : 1 }.All().Select(t => t.With(AddMissionParts)).ToArray();
         foreach (SceneObject point in town.parkingPoint.Children) point.AddComponent<ParkingPointReset>();
         yield return 0.7f;
@@ -85,6 +86,7 @@ public static class GamePlaySceneBuilder
         HoodScript hood = MissionWiring.WireHud(hud, camera, town.Water, SplashBuilder.Big(2.2f));
         _ = hood;
         hud.CameraView.OnClick.Add(() => rigObject.GetComponent<FollowCameraRig>()?.CycleView());
+        MirrorInsetsBuilder.Build(scene, rigObject.GetComponent<FollowCameraRig>()!);
         hud.Canvas.AddComponent<DashboardRewindLink>();
 
         // The minimap follows the bus the manager creates.

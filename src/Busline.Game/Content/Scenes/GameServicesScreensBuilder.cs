@@ -27,7 +27,8 @@ public static class GameServicesScreensBuilder
     {
         (SceneObject root, SceneObject card, GameServicesScreen screen) = Frame(engine, LeaderboardsKind, "gameservices.leaderboards", playerName);
         var loc = engine.Localization;
-        const float columnWidth = 540f, rowHeight = 62f, top = 120f;
+        // Eight rows a column leave room under them for the note shown before the first score.
+        const float columnWidth = 540f, rowHeight = 58f, top = 120f;
         for (int i = 0; i < rows.Count; i++)
         {
             LeaderboardRow row = rows[i];
@@ -39,15 +40,17 @@ public static class GameServicesScreensBuilder
             stripe.RaycastTarget = false;
             stripe.Object.GetComponent<UiRect>()!.Pivot = UiFactory.Top;
             string title = row.Board.TitleArgument is { } arg ? loc.Format(row.Board.TitleKey, arg) : loc.Get(row.Board.TitleKey);
-            UiFactory.Label(stripe.Object, "Title", title, UiFactory.Left, new Vector2(16f, 0f), new Vector2(300f, 44f), 22f, Theme.Ink, TextAlign.Left);
-            string score = row.BestScore is { } s ? loc.Format("gameservices.score.line", s.ToString("N0", CultureInfo.InvariantCulture)) : "-";
-            UiFactory.Label(stripe.Object, "Score", score, UiFactory.Right, new Vector2(-130f, 0f), new Vector2(130f, 44f), 22f,
+            // The title on the left; the score over its date on the right, each in its own stretch of the row.
+            UiFactory.Label(stripe.Object, "Title", title, UiFactory.Left, new Vector2(16f, 0f), new Vector2(320f, 44f), 22f, Theme.Ink, TextAlign.Left);
+            // Plain digits, as the wallet shows them: a thousands mark differs from language to language.
+            string score = row.BestScore is { } s ? loc.Format("gameservices.score.line", s.ToString(CultureInfo.InvariantCulture)) : "-";
+            UiFactory.Label(stripe.Object, "Score", score, UiFactory.Right, new Vector2(-14f, -10f), new Vector2(180f, 26f), 20f,
                 row.BestScore is null ? Theme.InkDim : Theme.Coin, TextAlign.Right);
-            UiFactory.Label(stripe.Object, "Date", row.At is { } at ? DateText(loc, at) : "", UiFactory.Right, new Vector2(-14f, 0f), new Vector2(110f, 44f), 18f,
+            UiFactory.Label(stripe.Object, "Date", row.At is { } at ? DateText(loc, at) : "", UiFactory.Right, new Vector2(-14f, 13f), new Vector2(180f, 20f), 16f,
                 Theme.InkDim, TextAlign.Right);
         }
         if (rows.All(r => r.BestScore is null))
-            UiFactory.Label(card, "Empty", loc.Get("gameservices.noscores"), UiFactory.Bottom, new Vector2(0f, -36f), new Vector2(1000f, 40f), Theme.BodySize, Theme.InkDim);
+            UiFactory.Label(card, "Empty", loc.Get("gameservices.noscores"), UiFactory.Bottom, new Vector2(0f, -14f), new Vector2(1000f, 40f), Theme.BodySize, Theme.InkDim);
         root.SetActive(true);
         return screen;
     }
@@ -95,10 +98,11 @@ public static class GameServicesScreensBuilder
         // The backdrop takes every touch, so nothing under the screen is pressed through it.
         UiFactory.Backdrop(root, "Backdrop");
         Image card = UiFactory.Panel(root, "Card", UiFactory.Middle, Vector2.Zero, CardSize);
-        UiFactory.Label(card.Object, "Title", engine.Localization.Get(titleKey), UiFactory.Top, new Vector2(0f, 44f), new Vector2(800f, 60f),
+        // The title in the middle, the player's name in the corner beside it.
+        UiFactory.Label(card.Object, "Title", engine.Localization.Get(titleKey), UiFactory.Top, new Vector2(0f, 44f), new Vector2(460f, 60f),
             Theme.HeadingSize + 6f, Theme.Primary);
         UiFactory.Label(card.Object, "Player", engine.Localization.Format("gameservices.player", playerName), UiFactory.TopLeft,
-            new Vector2(36f, 30f), new Vector2(360f, 36f), 22f, Theme.InkDim, TextAlign.Left);
+            new Vector2(36f, 30f), new Vector2(300f, 36f), 22f, Theme.InkDim, TextAlign.Left);
         Button close = UiFactory.IconButton(card.Object, "Close", Icon.Close, UiFactory.TopRight, new Vector2(-24f, 24f), 64f, Theme.Danger);
         GameServicesScreen screen = root.AddComponent<GameServicesScreen>();
         screen.kind = kind;

@@ -25,7 +25,7 @@ public static class GarageDailyRewardsBuilder
     private static readonly Vector2 TileSize = new(148f, 200f);
     private const float TileGap = 12f;
 
-    public sealed record Parts(DailyRewards Model, DailyRewardsInterface Panel, Button DoubleButton);
+    public sealed record Parts(DailyRewards Model, DailyRewardsInterface Panel, Button DoubleButton, Button Close);
 
     public static Parts Build(Scene scene, SceneObject canvas, Engine engine, bool debug)
     {
@@ -92,7 +92,7 @@ public static class GarageDailyRewardsBuilder
         ui.list = scroll;
         ui.textDebug = debugText;
         close.OnClick.Add(ui.ClosePanel);
-        return new Parts(model, ui, doubleIt);
+        return new Parts(model, ui, doubleIt, close);
     }
 
     private static DailyRewards Model(Scene scene, Engine engine)
@@ -118,15 +118,16 @@ public static class GarageDailyRewardsBuilder
         bg.Object.GetComponent<UiRect>()!.Pivot = UiFactory.Middle;
         bg.RaycastTarget = false;
         SceneObject t = bg.Object;
-        Text day = UiFactory.Label(t, "Day", "", UiFactory.Top, new Vector2(0f, 10f), new Vector2(TileSize.X, 30f), 22f, Theme.InkDim);
-        Image icon = UiFactory.IconImage(t, "Picture", reward.sprite, UiFactory.Middle, new Vector2(0f, -14f), 70f, Theme.Coin);
+        // The day under the star or lock in the top-right corner, the picture under the day.
+        Text day = UiFactory.Label(t, "Day", "", UiFactory.Top, new Vector2(0f, 30f), new Vector2(TileSize.X - 10f, 26f), 22f, Theme.InkDim);
+        Image icon = UiFactory.IconImage(t, "Picture", reward.sprite, UiFactory.Middle, new Vector2(0f, -6f), 70f, Theme.Coin);
         Text label = UiFactory.Label(t, "Amount", "", UiFactory.Bottom, new Vector2(0f, -12f), new Vector2(TileSize.X - 10f, 56f), 20f, Theme.Ink);
         label.Wrap = true;
 
         // What each state shows: a glow when it may be claimed, a dimmed face later, a tick once claimed.
-        SceneObject glow = UiFactory.IconImage(t, "Available", Icon.Star, UiFactory.TopRight, new Vector2(-18f, 18f), 30f, Theme.Primary).Object;
-        SceneObject later = UiFactory.IconImage(t, "Later", Icon.Lock, UiFactory.TopRight, new Vector2(-18f, 18f), 28f, Theme.InkDim).Object;
-        SceneObject claimed = UiFactory.IconImage(t, "Claimed", Icon.Check, UiFactory.Middle, new Vector2(0f, -14f), 96f, Theme.Success).Object;
+        SceneObject glow = UiFactory.IconImage(t, "Available", Icon.Star, UiFactory.TopRight, new Vector2(-16f, 15f), 28f, Theme.Primary).Object;
+        SceneObject later = UiFactory.IconImage(t, "Later", Icon.Lock, UiFactory.TopRight, new Vector2(-16f, 15f), 26f, Theme.InkDim).Object;
+        SceneObject claimed = UiFactory.IconImage(t, "Claimed", Icon.Check, UiFactory.Middle, new Vector2(0f, -6f), 80f, Theme.Success).Object;
 
         DailyRewardUI tile = t.AddComponent<DailyRewardUI>();
         tile.checkIn = claimed;

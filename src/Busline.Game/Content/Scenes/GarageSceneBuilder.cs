@@ -30,6 +30,9 @@ public static class GarageSceneBuilder
     private const float TopButtonSize = 68f;
     private const float TopButtonPitch = 84f;
 
+    /// <summary>Twice the room between the screen's centre and the leftmost menu button.</summary>
+    private const float TitleWidth = 2f * (UiSystem.ReferenceWidth / 2f - 24f - TopButtonSize - 5f * TopButtonPitch) - 8f;
+
     public static void Build(SceneBuildContext ctx)
     {
         Scene scene = ctx.Scene;
@@ -54,7 +57,8 @@ public static class GarageSceneBuilder
 
         // Top: the wallet, the title, the menu buttons and the row kept for the game services.
         Text wallet = GarageUi.Wallet(canvas, "Wallet", UiFactory.TopLeft, new Vector2(24f, 24f));
-        Text title = GarageUi.Label(canvas, "Title", "garage.title", UiFactory.Top, new Vector2(0f, 22f), new Vector2(330f, 64f), Theme.TitleSize * 0.7f, Theme.Primary);
+        // Centred, clear of the menu buttons to its right.
+        Text title = GarageUi.Label(canvas, "Title", "garage.title", UiFactory.Top, new Vector2(0f, 22f), new Vector2(TitleWidth, 64f), Theme.TitleSize * 0.7f, Theme.Primary);
         title.OutlineWidth = 3f;
         Button exit = TopButton(canvas, "ExitButton", Icon.Close, 0, Theme.Danger);
         Button settings = TopButton(canvas, "SettingsButton", Icon.Gear, 1, Theme.PanelLight);
@@ -64,7 +68,7 @@ public static class GarageSceneBuilder
         Button privacy = TopButton(canvas, "PrivacyButton", Icon.Info, 5, Theme.PanelLight);
         // Along the bottom edge: the game services' buttons and the promoted app.
         SceneObject servicesRow = UiFactory.Rect(canvas, ServicesRowName, UiFactory.Bottom, new Vector2(0f, -14f), ServicesRowSize);
-        ServicesRowBuilder.Build(servicesRow, ctx.Engine);
+        ServicesRowBuilder.Parts services = ServicesRowBuilder.Build(servicesRow, ctx.Engine);
 
         // The bus: its name and stat bars bottom left, the lock over it, the arrows at the sides.
         (Text busName, Image speed, Image acce, Image grip) = StatsPanel(canvas);
@@ -127,6 +131,10 @@ public static class GarageSceneBuilder
         calls.mainTXT = wallet;
         calls.settingTXT = settingsPanel.Wallet;
         menuObject.AddComponent<UnlockSystemScript>().rewardPanel = notice;
+        // What the back key closes before it asks to quit, topmost first.
+        menu.dialogCloseButtons = [services.PromoClose, NoticeOk(notice), calendar.Panel.buttonCloseReward, calendar.Close, accept];
+        menu.panels = calls;
+        menu.settingsBack = settingsPanel.Back;
 
         settings.OnClick.Add(calls.OnSetting);
         settingsPanel.Back.OnClick.Add(calls.OnSettingBack);
@@ -176,10 +184,12 @@ public static class GarageSceneBuilder
     private static (Button Buy, Text Price) BuyButton(SceneObject canvas)
     {
         Button buy = GarageUi.Button(canvas, "BuyButton", "garage.buy", UiFactory.BottomRight, ActionPosition, ActionSize, Theme.Primary, Icon.None, Theme.HeadingSize * 0.85f);
-        // The caption on the left half, the price with a coin on the right.
-        buy.Object.FindChild("Caption")!.GetComponent<UiRect>()!.Stretch(12f, 0f, ActionSize.X / 2f, 0f);
-        UiFactory.IconImage(buy.Object, "Coin", Icon.Coin, UiFactory.Left, new Vector2(ActionSize.X / 2f + 10f, 0f), 46f, Theme.Dark);
-        Text price = UiFactory.Label(buy.Object, "Price", "0", UiFactory.Right, new Vector2(-16f, 0f), new Vector2(ActionSize.X / 2f - 50f, 60f), Theme.HeadingSize * 0.85f, Theme.Dark, TextAlign.Right);
+        // The price on the right with its coin before it, the caption in the room left of the coin.
+        const float coinSize = 46f, priceWidth = 110f, pad = 16f, gap = 4f;
+        float coinCentre = ActionSize.X - pad - priceWidth - gap - coinSize / 2f;
+        buy.Object.FindChild("Caption")!.GetComponent<UiRect>()!.Stretch(12f, 0f, ActionSize.X - (coinCentre - coinSize / 2f - 6f), 0f);
+        UiFactory.IconImage(buy.Object, "Coin", Icon.Coin, UiFactory.Left, new Vector2(coinCentre, 0f), coinSize, Theme.Dark);
+        Text price = UiFactory.Label(buy.Object, "Price", "0", UiFactory.Right, new Vector2(-pad, 0f), new Vector2(priceWidth, 60f), Theme.HeadingSize * 0.85f, Theme.Dark, TextAlign.Right);
         return (buy, price);
     }
 
@@ -207,10 +217,13 @@ public static class GarageSceneBuilder
         return (root, yes, no);
     }
 
+    private static Button NoticeOk(SceneObject notice) =>
+        notice.GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.Object.Name == "Ok");
+
     /// <summary>The notice of a free-cash video paid out; its OK button closes it.</summary>
     private static SceneObject RewardNotice(SceneObject canvas)
     {
-        (SceneObject root, Image card) = GarageUi.Modal(canvas, "RewardNotice", new Vector2(520f, 300f));
+        (SceneObject root, Image card) = GarageUi.Modal(canvas, "RewardNotice", new Vector2(520f, 330f));
         SceneObject c = card.Object;
         UiFactory.IconImage(c, "Coin", Icon.Coin, UiFactory.Top, new Vector2(0f, 62f), 80f, Theme.Coin);
         UiFactory.Label(c, "Amount", "+" + OnRewardedComplete.FreeCashCoins.ToString(System.Globalization.CultureInfo.InvariantCulture),

@@ -64,6 +64,9 @@ public static class GarageShowroomBuilder
                 bus.DestroyComponent(c);
         foreach (string child in new[] { BusBuilder.ParkingRayName, "Splines", "SideCamera", "RouteStart" })
             bus.FindChild(child)?.Destroy();
+        // The cab's steering wheel turns with a driven bus; on the turntable it stays still.
+        foreach (SteeringWheelTurner turner in bus.GetComponentsInChildren<SteeringWheelTurner>(includeInactive: true).ToArray())
+            turner.Object.DestroyComponent(turner);
     }
 
     /// <summary>A floor, a back wall with coloured bays, pillars and lamps.</summary>

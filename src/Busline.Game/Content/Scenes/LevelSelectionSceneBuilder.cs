@@ -56,7 +56,7 @@ public static class LevelSelectionSceneBuilder
             new Vector2(300f, 96f), Theme.Success, Icon.Play, Theme.HeadingSize);
         play.OnClick.Add(selection.OnPlay);
 
-        ProgressSceneKit.RewardNotice(ctx, canvas, LevelSelectionTexts.RewardTitle, LevelSelectionTexts.RewardBody, LevelSelectionTexts.Ok);
+        selection.rewardNotice = ProgressSceneKit.RewardNotice(ctx, canvas, LevelSelectionTexts.RewardTitle, LevelSelectionTexts.RewardBody, LevelSelectionTexts.Ok);
         selection.loading = LoadingPanelBuilder.Build(canvas);
         if (options.Autoplay) canvas.AddComponent<LevelSelectionAutoplay>();
         // The loading panel covers everything else: keep it last.
@@ -147,7 +147,8 @@ public static class LevelSelectionSceneBuilder
         faceImage.OutlineWidth = 3f;
         faceImage.OutlineColor = Color.White.WithAlpha(0.5f);
         faceImage.RaycastTarget = false;
-        Text faceNumber = UiFactory.Label(face, "Number", number, UiFactory.Top, new Vector2(0f, 30f), new Vector2(TileWidth, 90f), 72f, Theme.Ink);
+        // Below the completed tick in the top-right corner.
+        Text faceNumber = UiFactory.Label(face, "Number", number, UiFactory.Top, new Vector2(0f, 36f), new Vector2(TileWidth, 86f), 72f, Theme.Ink);
         faceNumber.Object.GetComponent<UiRect>()!.Pivot = UiFactory.Top;
         faceNumber.OutlineWidth = 2f;
         face.SetActive(false);

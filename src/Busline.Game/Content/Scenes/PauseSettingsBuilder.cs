@@ -69,7 +69,7 @@ public static class PauseSettingsBuilder
         manager.RightSteering = rightWheel;
         manager.totalPause = wallet;
 
-        PausePages pages = root.AddComponent(new PausePages { card = card, settingsPage = page, screen = manager });
+        PausePages pages = root.AddComponent(new PausePages { card = card, settingsPage = page, screen = manager, cancel = panel.Cancel });
         open.OnClick.Add(pages.OpenSettings);
         // The HUD clicks its own buttons; this one is the settings', which click through the click sounds.
         open.OnPointerDown.Add(() => ClickSounds.instance?.Click());

@@ -21,31 +21,32 @@ public static class ServicesRowBuilder
     private const float Gap = 16f;
     private const float ButtonFontSize = 22f;
 
-    public sealed record Parts(LeaderBoard LeaderBoard, Button Leaderboards, Button Achievements, Button MoreGames);
+    public sealed record Parts(LeaderBoard LeaderBoard, Button Leaderboards, Button Achievements, Button MoreGames, Button PromoClose);
 
     public static Parts Build(SceneObject row, Engine engine)
     {
-        var loc = engine.Localization;
         LeaderBoard board = GameServicesObjects.AddLeaderBoard(row);
         ProgressReport progress = board.Object.AddComponent<ProgressReport>();
         progress.leaderBoard = board;
 
-        Button leaderboards = UiFactory.Button(row, "Leaderboards", loc.Get("gameservices.button.leaderboards"), UiFactory.Left,
+        Button leaderboards = GarageUi.Button(row, "Leaderboards", "gameservices.button.leaderboards", UiFactory.Left,
             new Vector2(0f, 0f), ButtonSize, Theme.Accent, Icon.Trophy, ButtonFontSize);
+        leaderboards.OnClick.Add(progress.ReportNow);
         leaderboards.OnClick.Add(board.OnShowLeaderBoardUI);
-        Button achievements = UiFactory.Button(row, "Achievements", loc.Get("gameservices.button.achievements"), UiFactory.Left,
+        Button achievements = GarageUi.Button(row, "Achievements", "gameservices.button.achievements", UiFactory.Left,
             new Vector2(ButtonSize.X + Gap, 0f), ButtonSize, Theme.Accent, Icon.Star, ButtonFontSize);
+        achievements.OnClick.Add(progress.ReportNow);
         achievements.OnClick.Add(board.OnShowAchievementsUI);
 
         CrossPromoBuilder.BuildPanel(row, engine, UiFactory.Left, new Vector2(2f * (ButtonSize.X + Gap) + ButtonSize.X + Gap, 0f));
-        CrossPromoBuilder.BuildWindow(row.Scene, engine);
-        Button more = UiFactory.Button(row, "More Games", loc.Get("crosspromo.more"), UiFactory.Left,
+        FullscreenCrossPromotionHandler window = CrossPromoBuilder.BuildWindow(row.Scene, engine);
+        Button promoClose = window.PromoWindow.GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.Object.Name == "Close");
+        Button more = GarageUi.Button(row, "More Games", "crosspromo.more", UiFactory.Left,
             new Vector2(2f * (ButtonSize.X + Gap), 0f), ButtonSize, Theme.Primary, Icon.Gift, ButtonFontSize);
         // The hub owns the full-screen promotion: the button asks it, as the scenes' buttons do.
         more.OnClick.Add(() => AdsLoader.instance?.ShowFullScreenCrosspromotional());
-        // Two short lines fit the button in every language; without a catalogue there is nothing to open.
-        if (more.Object.FindChild("Caption")?.GetComponent<Text>() is { } caption) caption.Wrap = true;
+        // Without a catalogue there is nothing to open.
         more.Object.SetActive(engine.Services.Get<CrossPromoSettings>()?.IsConfigured == true);
-        return new Parts(board, leaderboards, achievements, more);
+        return new Parts(board, leaderboards, achievements, more, promoClose);
     }
 }

@@ -77,6 +77,8 @@ public static class SettingsPanelBuilder
             pages[i] = UiFactory.Rect(root, "Page" + i, UiFactory.TopLeft, new Vector2(0f, PageTop), new Vector2(Width, PageHeight));
         }
         IconAt(tabs[0].Object, Icon.Gear, new Vector2(34f, TabHeight / 2f), 34f).Object.AddComponent(new AxisRotator { Axis = new Vector3(0f, 0f, GearDegreesPerSecond) });
+        // The first tab's caption keeps right of its gear, however it has turned.
+        tabs[0].Object.FindChild("Caption")!.GetComponent<UiRect>()!.Stretch(64f, 0f, 12f, 0f);
 
         T screen = General<T>(pages[0], tabs[1]);
         SetLanguage language = LanguageList(pages[1], root);
@@ -162,7 +164,8 @@ public static class SettingsPanelBuilder
         (s.GameMusicON, s.GameMusicOFF) = Toggle(page, "Music", 3f * (RowHeight + 8f), Icon.MusicOn, Icon.MusicOff, s.MusicOff, s.MusicOn);
 
         float langY = 4f * (RowHeight + 8f);
-        RowBack(page, "LanguageRow", SettingsTexts.Language, langY);
+        // The language button starts within the row's usual label width.
+        RowBack(page, "LanguageRow", SettingsTexts.Language, langY, labelWidth: 220f);
         SceneObject langButton = UiFactory.Rect(page, "LanguageButton", UiFactory.TopLeft, new Vector2(x + 250f, langY + 8f), new Vector2(300f, 60f));
         Button open = AddButton(langButton, RoundedImage(langButton, Theme.PanelLight, 16f));
         open.OnClick.Add(languageTab.Click);
@@ -200,7 +203,7 @@ public static class SettingsPanelBuilder
             glow.SetActive(false);
             glows[i] = glow;
             UiFactory.IconImage(card, "Icon", Modes[i].Icon, UiFactory.Top, new Vector2(0f, 48f), 64f, Theme.Ink);
-            Localized(UiFactory.Label(card, "Caption", "", UiFactory.Bottom, new Vector2(0f, -24f), new Vector2(124f, 30f), 19f, Theme.Ink), Modes[i].Key);
+            Localized(UiFactory.Label(card, "Caption", "", UiFactory.Bottom, new Vector2(0f, -20f), new Vector2(124f, 28f), 19f, Theme.Ink), Modes[i].Key);
         }
         float pedalsX = steerOnRight ? 20f : ColumnWidth - 112f;
         SceneObject pedals = UiFactory.Rect(layout, "Pedals", UiFactory.TopLeft, new Vector2(pedalsX, 12f), new Vector2(92f, 130f));
@@ -214,11 +217,11 @@ public static class SettingsPanelBuilder
         return (layout, glows);
     }
 
-    private static void RowBack(SceneObject page, string name, string labelKey, float y)
+    private static void RowBack(SceneObject page, string name, string labelKey, float y, float labelWidth = 240f)
     {
         SceneObject row = UiFactory.Rect(page, name, UiFactory.TopLeft, new Vector2(RightColumnX, y), new Vector2(ColumnWidth, RowHeight));
         RoundedImage(row, Theme.Dark.WithAlpha(0.45f), 18f).RaycastTarget = false;
-        Text label = Localized(UiFactory.Label(row, "Label", "", UiFactory.Left, new Vector2(20f, 0f), new Vector2(240f, 50f), LabelSize, Theme.Ink, TextAlign.Left), labelKey);
+        Text label = Localized(UiFactory.Label(row, "Label", "", UiFactory.Left, new Vector2(20f, 0f), new Vector2(labelWidth, 50f), LabelSize, Theme.Ink, TextAlign.Left), labelKey);
         label.Object.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
     }
 
@@ -259,7 +262,8 @@ public static class SettingsPanelBuilder
             Image picture = flag.AddComponent<Image>();
             picture.Texture = LanguageBadges.For(names[i]);
             picture.RaycastTarget = false;
-            Text name = UiFactory.Label(item, "Name", names[i], UiFactory.Left, new Vector2(128f, 0f), new Vector2(cell - 140f, 60f), 24f, Theme.Ink, TextAlign.Left);
+            // The name keeps left of the tick in the card's top-right corner.
+            Text name = UiFactory.Label(item, "Name", names[i], UiFactory.Left, new Vector2(128f, 0f), new Vector2(cell - 128f - 54f, 60f), 24f, Theme.Ink, TextAlign.Left);
             name.Object.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
             SceneObject tick = UiFactory.Rect(item, "Tick", UiFactory.TopRight, new Vector2(-10f, 10f), new Vector2(40f, 40f));
             tick.GetComponent<UiRect>()!.Pivot = new Vector2(1f, 0f);
@@ -359,7 +363,9 @@ public static class SettingsPanelBuilder
     {
         Slider s = UiFactory.Bar(parent, name, UiFactory.TopLeft, position, size, Theme.Primary);
         s.Interactable = true;
+        // Centred on the value: the knob sits on the end of the fill.
         SceneObject handle = UiFactory.Rect(s.Object, "Handle", UiFactory.Left, Vector2.Zero, new Vector2(size.Y + 12f, size.Y + 12f));
+        handle.GetComponent<UiRect>()!.Pivot = UiFactory.Middle;
         Image knob = handle.AddComponent<Image>();
         knob.Shape = ImageShape.Circle;
         knob.Color = Theme.Ink;

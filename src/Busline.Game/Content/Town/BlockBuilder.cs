@@ -9,17 +9,20 @@ namespace Busline.Game.Content.Town;
 /// <summary>
 /// Raises each block as a kerbed slab with a pavement round it and fills it: houses or offices
 /// along its streets with a green courtyard, or the park. Adds the slab's collider and a box
-/// collider per building.
+/// collider per building. Windows lit after dark and the lamps' heads go into <paramref name="nightLit"/>.
 /// </summary>
-public sealed class BlockBuilder(StaticBatch ground, StaticBatch buildings, StaticBatch greenery, SceneObject colliders)
+public sealed class BlockBuilder(StaticBatch ground, StaticBatch buildings, StaticBatch greenery, SceneObject colliders, StaticBatch? nightLit = null)
 {
     private const float KerbStone = 0.3f;
     private const float StreetTreeSpacing = 18f;
     private const float StreetTreeFromKerb = 1.1f;
     private const float ClearOfStops = 11f;
 
-    private readonly BuildingPainter painter = new(buildings);
-    private readonly StreetFurniture furniture = new(greenery);
+    private readonly BuildingPainter painter = new(buildings, nightLit);
+    private readonly StreetFurniture furniture = new(greenery, nightLit);
+
+    /// <summary>Where the street lamps' heads hang.</summary>
+    public IReadOnlyList<Vector3> LampHeads => furniture.LampHeads;
 
     public int BuildingCount { get; private set; }
 

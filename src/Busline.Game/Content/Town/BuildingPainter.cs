@@ -4,9 +4,20 @@ using Busline.Runtime.Rendering;
 
 namespace Busline.Game.Content.Town;
 
-/// <summary>Paints one building into the static batch: walls, window rows, shop front, door and roof.</summary>
-public sealed class BuildingPainter(StaticBatch batch)
+/// <summary>
+/// Paints one building into the static batch: walls, window rows, shop front, door and roof. After
+/// dark the shop windows and some of the rooms are lit: a copy of each of those panes, just in front
+/// of it, goes into <paramref name="nightLit"/> when given (a batch drawn only after dark).
+/// </summary>
+public sealed class BuildingPainter(StaticBatch batch, StaticBatch? nightLit = null)
 {
+    /// <summary>Share of the rooms lit after dark: homes, and offices (fewer are still at work).</summary>
+    public const float HomesLitAtNight = 0.45f;
+    public const float OfficesLitAtNight = 0.3f;
+
+    /// <summary>How far in front of its pane a lit copy sits, metres.</summary>
+    public const float GlowOffset = 0.03f;
+
     public const float FloorHeight = 3.2f;
     private const float WindowWidth = 1.3f;
     private const float WindowHeight = 1.6f;
@@ -46,10 +57,11 @@ public sealed class BuildingPainter(StaticBatch batch)
         int columns = Math.Max(1, (int)((width - 1.6f) / WindowSpacing));
         float span = (columns - 1) * WindowSpacing;
         MeshBuilder b = batch.At(baseCenter, floors * columns * 8 + 64);
+        MeshBuilder? lit = nightLit?.At(baseCenter, floors * columns * 4 + 16);
         Color sill = style.Wall.Shade(0.82f);
 
         int firstFloor = isFront && !style.Office ? 1 : 0;
-        if (isFront) ShopFront(b, baseCenter, normal, along, width, style, rng);
+        if (isFront) ShopFront(b, lit, baseCenter, normal, along, width, style, rng);
         for (int f = firstFloor; f < floors; f++)
         {
             float y = f * FloorHeight + (style.Office ? 0.6f : 0.9f);
@@ -69,7 +81,7 @@ public sealed class BuildingPainter(StaticBatch batch)
                     float fw = winW / 2f + FrameWidth, fh = winH + 2f * FrameWidth;
                     Shapes.OutwardQuad(b, fo - along * fw, fo + along * fw, fo + along * fw + Vector3.UnitY * fh, fo - along * fw + Vector3.UnitY * fh, normal, TownPalette.WindowFrame);
                 }
-                Shapes.OutwardQuad(b, o - along * (winW / 2f), o + along * (winW / 2f),
+                Pane(b, LitAtNight(o, style.Office) ? lit : null, o - along * (winW / 2f), o + along * (winW / 2f),
                     o + along * (winW / 2f) + Vector3.UnitY * winH, o - along * (winW / 2f) + Vector3.UnitY * winH, normal, glass);
             }
             if (!style.Office)
@@ -83,11 +95,11 @@ public sealed class BuildingPainter(StaticBatch batch)
     }
 
     /// <summary>The street side's ground floor: big windows, a door and an awning (houses) or a glass lobby (offices).</summary>
-    private static void ShopFront(MeshBuilder b, Vector3 baseCenter, Vector3 normal, Vector3 along, float width, BuildingStyle style, Random rng)
+    private static void ShopFront(MeshBuilder b, MeshBuilder? lit, Vector3 baseCenter, Vector3 normal, Vector3 along, float width, BuildingStyle style, Random rng)
     {
         float doorX = (float)(rng.NextDouble() - 0.5) * (width - 4f);
         Vector3 d = baseCenter + along * doorX + normal * 0.02f;
-        Shapes.OutwardQuad(b, d - along * 0.7f, d + along * 0.7f, d + along * 0.7f + Vector3.UnitY * 2.3f, d - along * 0.7f + Vector3.UnitY * 2.3f, normal,
+        Pane(b, style.Office ? lit : null, d - along * 0.7f, d + along * 0.7f, d + along * 0.7f + Vector3.UnitY * 2.3f, d - along * 0.7f + Vector3.UnitY * 2.3f, normal,
             style.Office ? TownPalette.WindowLit : TownPalette.Door);
         if (style.Office) return;
 
@@ -99,7 +111,7 @@ public sealed class BuildingPainter(StaticBatch batch)
             if (to - from < 1.2f) continue;
             Vector3 w0 = baseCenter + along * from + Vector3.UnitY * 0.6f + normal * 0.01f;
             Vector3 w1 = baseCenter + along * to + Vector3.UnitY * 0.6f + normal * 0.01f;
-            Shapes.OutwardQuad(b, w0, w1, w1 + Vector3.UnitY * 1.9f, w0 + Vector3.UnitY * 1.9f, normal, TownPalette.WindowLit);
+            Pane(b, lit, w0, w1, w1 + Vector3.UnitY * 1.9f, w0 + Vector3.UnitY * 1.9f, normal, TownPalette.WindowLit);
         }
         // A striped awning leaning out over the pavement.
         Vector3 top = baseCenter + Vector3.UnitY * 3.0f;
@@ -111,6 +123,29 @@ public sealed class BuildingPainter(StaticBatch batch)
             Color c = i % 2 == 0 ? style.Awning : Color.White;
             Shapes.OutwardQuad(b, top + along * x0, top + along * x1, outer + along * x1, outer + along * x0, Vector3.UnitY + normal, c);
         }
+    }
+
+    /// <summary>A pane, and when <paramref name="lit"/> is given its lit copy just in front of it.</summary>
+    private static void Pane(MeshBuilder b, MeshBuilder? lit, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 normal, Color color)
+    {
+        Shapes.OutwardQuad(b, p0, p1, p2, p3, normal, color);
+        if (lit is null) return;
+        Vector3 o = normal * GlowOffset;
+        Shapes.OutwardQuad(lit, p0 + o, p1 + o, p2 + o, p3 + o, normal, color);
+    }
+
+    /// <summary>
+    /// Whether the room behind a window at <paramref name="at"/> has its light on after dark: drawn
+    /// from the window's place, so the town's other draws stay as they were.
+    /// </summary>
+    public static bool LitAtNight(Vector3 at, bool office)
+    {
+        static uint Cell(float v) => unchecked((uint)(int)MathF.Round(v * 10f));
+        uint h = unchecked(Cell(at.X) * 73856093u ^ Cell(at.Y) * 19349663u ^ Cell(at.Z) * 83492791u);
+        h ^= h >> 13;
+        h *= 0x5bd1e995u;
+        h ^= h >> 15;
+        return (h & 0xFFFF) / 65536f < (office ? OfficesLitAtNight : HomesLitAtNight);
     }
 
     private void Roof(Vector3 baseCenter, Vector3 size, BuildingStyle style, Random rng)

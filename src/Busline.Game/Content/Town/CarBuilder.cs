@@ -35,6 +35,7 @@ public static class CarBuilder
         var car = new SceneObject(parent, name) { Tag = Tag, Layer = Layers.Vehicle };
         var visual = new SceneObject(car, "Visual");
         visual.AddComponent(new MeshRenderer(Mesh(shape, shape == CarShape.Taxi ? Color.Hex("#FFC300") : paint), new Material(Color.White) { Gloss = 0.45f }));
+        Lamps(visual, shape);
 
         BoxCollider box = car.AddComponent<BoxCollider>();
         box.Size = new Vector3(size.X, size.Y - Clearance, size.Z);
@@ -45,6 +46,39 @@ public static class CarBuilder
         body.Constraints = BodyConstraints.FreezePositionY | BodyConstraints.FreezeRotationX | BodyConstraints.FreezeRotationZ;
         body.LinearDamping = 0.5f;
         return car;
+    }
+
+    private static readonly Color HeadLamp = Color.Hex("#FFF8D6");
+    private static readonly Color TailLamp = Color.Hex("#D62828");
+
+    /// <summary>What the lamps glow in after dark: white ahead, red behind.</summary>
+    private static readonly Color HeadGlow = Color.Hex("#FFF4DA");
+    private static readonly Color TailGlow = Color.Hex("#FF2A2A");
+
+    private static readonly Lazy<Mesh>[] HeadLamps = Enum.GetValues<CarShape>().Select(s => new Lazy<Mesh>(() => LampPair(s, front: true))).ToArray();
+    private static readonly Lazy<Mesh>[] TailLamps = Enum.GetValues<CarShape>().Select(s => new Lazy<Mesh>(() => LampPair(s, front: false))).ToArray();
+
+    /// <summary>Glowing copies of the head and tail lamps over the painted ones, drawn only after dark, each pair a renderer of its own.</summary>
+    private static void Lamps(SceneObject visual, CarShape shape)
+    {
+        var head = new SceneObject(visual, "Head lamps");
+        head.AddComponent(new MeshRenderer(HeadLamps[(int)shape].Value, new Material(Color.White) { Gloss = 0.6f, NightGlow = HeadGlow, AfterDarkOnly = true })).CastShadows = false;
+        var tail = new SceneObject(visual, "Tail lamps");
+        tail.AddComponent(new MeshRenderer(TailLamps[(int)shape].Value, new Material(Color.White) { Gloss = 0.6f, NightGlow = TailGlow, AfterDarkOnly = true })).CastShadows = false;
+    }
+
+    private static Mesh LampPair(CarShape shape, bool front)
+    {
+        Vector3 s = SizeOf(shape);
+        float w = s.X, l = s.Z, y = (shape == CarShape.Van ? 1.05f : 0.95f) - 0.25f;
+        var b = new MeshBuilder();
+        for (int side = -1; side <= 1; side += 2)
+        {
+            // A little bigger than the painted lamp, so it covers it.
+            if (front) b.AddBox(new Vector3(side * (w / 2f - 0.3f), y, -l / 2f - 0.02f), new Vector3(0.42f, 0.18f, 0.04f), HeadLamp);
+            else b.AddBox(new Vector3(side * (w / 2f - 0.3f), y, l / 2f + 0.02f), new Vector3(0.37f, 0.16f, 0.04f), TailLamp);
+        }
+        return b.Build($"car-{shape}-{(front ? "head" : "tail")}-lamps");
     }
 
     private static Mesh Mesh(CarShape shape, Color paint)
@@ -65,11 +99,11 @@ public static class CarBuilder
         float wy = (lowerTop + cabinTop) / 2f + 0.02f, wh = (cabinTop - lowerTop) * 0.62f;
         b.AddBox(new Vector3(0, wy, cabinZ), new Vector3(w * 0.91f, wh, cabinLength * 0.92f), glass);
         b.AddBox(new Vector3(0, wy, cabinZ - cabinLength / 2f + 0.05f), new Vector3(w * 0.8f, wh, 0.12f), glass);
-        // Lights and bumpers.
+        // Lights (their glow after dark is a mesh of its own, see Lamps) and bumpers.
         for (int side = -1; side <= 1; side += 2)
         {
-            b.AddBox(new Vector3(side * (w / 2f - 0.3f), lowerTop - 0.25f, -l / 2f - 0.01f), new Vector3(0.4f, 0.16f, 0.04f), Color.Hex("#FFF8D6"));
-            b.AddBox(new Vector3(side * (w / 2f - 0.3f), lowerTop - 0.25f, l / 2f + 0.01f), new Vector3(0.35f, 0.14f, 0.04f), Color.Hex("#D62828"));
+            b.AddBox(new Vector3(side * (w / 2f - 0.3f), lowerTop - 0.25f, -l / 2f - 0.01f), new Vector3(0.4f, 0.16f, 0.04f), HeadLamp);
+            b.AddBox(new Vector3(side * (w / 2f - 0.3f), lowerTop - 0.25f, l / 2f + 0.01f), new Vector3(0.35f, 0.14f, 0.04f), TailLamp);
         }
         b.AddBox(new Vector3(0, Clearance + 0.12f, -l / 2f - 0.04f), new Vector3(w * 0.96f, 0.18f, 0.1f), Color.Hex("#3A3A3A"));
         b.AddBox(new Vector3(0, Clearance + 0.12f, l / 2f + 0.04f), new Vector3(w * 0.96f, 0.18f, 0.1f), Color.Hex("#3A3A3A"));

@@ -4,9 +4,19 @@ using Busline.Runtime.Rendering;
 
 namespace Busline.Game.Content.Town;
 
-/// <summary>Trees, lamps, benches, bins, signs, parked cars, hedges and flower beds painted into the static batches.</summary>
-public sealed class StreetFurniture(StaticBatch batch)
+/// <summary>
+/// Trees, lamps, benches, bins, signs, parked cars, hedges and flower beds painted into the static
+/// batches; a lamp's head has a glowing copy in <paramref name="nightLit"/> when given (a batch drawn
+/// only after dark), and each lamp's head is noted for its light.
+/// </summary>
+public sealed class StreetFurniture(StaticBatch batch, StaticBatch? nightLit = null)
 {
+    /// <summary>Height of a lamp's head, metres.</summary>
+    public const float LampHeadHeight = 6.25f;
+
+    /// <summary>Where each lamp's head hangs, in the order they were placed.</summary>
+    public List<System.Numerics.Vector3> LampHeads { get; } = new();
+
     /// <summary>A round leafy tree, its size and shade drawn from <paramref name="rng"/>.</summary>
     public void Tree(Vector3 at, Random rng, float scale = 1f)
     {
@@ -32,7 +42,10 @@ public sealed class StreetFurniture(StaticBatch batch)
         batch.Cylinder(at, 0.09f, 6.5f, TownPalette.LampPost, 6);
         Vector3 armMid = at + Vector3.UnitY * 6.4f + towardsRoad * 0.8f;
         batch.Box(armMid, new Vector3(MathF.Abs(towardsRoad.X) * 1.6f + 0.1f, 0.1f, MathF.Abs(towardsRoad.Z) * 1.6f + 0.1f), TownPalette.LampPost);
-        batch.Box(at + Vector3.UnitY * 6.25f + towardsRoad * 1.5f, new Vector3(0.5f, 0.18f, 0.5f), TownPalette.LampHead);
+        Vector3 head = at + Vector3.UnitY * LampHeadHeight + towardsRoad * 1.5f;
+        batch.Box(head, new Vector3(0.5f, 0.18f, 0.5f), TownPalette.LampHead);
+        nightLit?.Box(head, new Vector3(0.52f, 0.2f, 0.52f), TownPalette.LampHead);
+        LampHeads.Add(head);
     }
 
     /// <summary>A park bench facing <paramref name="facing"/>.</summary>

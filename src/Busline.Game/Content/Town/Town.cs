@@ -27,6 +27,12 @@ public sealed class Town
     public int StaticVertexCount { get; init; }
     public int BuildingCount { get; init; }
 
+    /// <summary>The roads' own material (asphalt and markings), which rain wets.</summary>
+    public Runtime.Rendering.Material? RoadMaterial { get; init; }
+
+    /// <summary>The street lamps' lights, one per lamp.</summary>
+    public IReadOnlyList<Runtime.Rendering.LocalLight> Lamps { get; init; } = [];
+
     /// <summary>Where the street props stand (bins, benches, signs, parked cars), on the ground.</summary>
     public IReadOnlyList<System.Numerics.Vector3> Props { get; init; } = [];
 

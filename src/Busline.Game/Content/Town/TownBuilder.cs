@@ -26,6 +26,17 @@ public static class TownBuilder
     /// <summary>The town ambience's volume, 0..1: heard under the engine, never over it.</summary>
     public const float AmbienceVolume = 0.3f;
 
+    /// <summary>What lit windows and lamp heads glow in after dark: a warm indoor light.</summary>
+    public static readonly Color NightGlow = Color.Hex("#FFC982");
+
+    /// <summary>A street lamp's light: warm sodium-white, reaching the kerbs on both sides of its street.</summary>
+    public static readonly Color LampLight = Color.Hex("#FFD49A");
+    public const float LampIntensity = 1.0f;
+    public const float LampRangeMeters = 17f;
+
+    /// <summary>The light sits a little under the lamp's head, so the head itself is lit from inside.</summary>
+    private const float LampLightBelowHead = 0.25f;
+
     public static Town Build(SceneBuildContext ctx, TownOptions? options = null) => Build(ctx.Scene, options);
 
     public static Town Build(Scene scene, TownOptions? options = null)
@@ -39,20 +50,24 @@ public static class TownBuilder
         var colliders = new SceneObject(root, "Colliders");
 
         var opaque = new Material(Color.White) { Gloss = 0.08f };
+        // The asphalt and its paint have a look of their own, so rain can wet the roads alone.
+        var road = new Material(Color.White) { Gloss = 0.08f };
         var groundBatch = new StaticBatch("Ground", opaque, castShadows: false);
-        var paintBatch = new StaticBatch("Paint", opaque, castShadows: false);
+        var paintBatch = new StaticBatch("Paint", road, castShadows: false);
+        // Glowing copies of the lit windows and the lamps' heads, drawn only after dark over the day's.
+        var nightLitBatch = new StaticBatch("Lit windows", new Material(Color.White) { Gloss = 0.08f, NightGlow = NightGlow, AfterDarkOnly = true }, castShadows: false);
         var buildingBatch = new StaticBatch("Buildings", opaque);
         var greeneryBatch = new StaticBatch("Greenery", opaque);
         var propBatch = new StaticBatch("Props", opaque);
         var waterBatch = new StaticBatch("Water", new Material(Color.White) { Gloss = 0.7f }, castShadows: false);
 
-        var painter = new RoadPainter(paintBatch, groundBatch);
+        var painter = new RoadPainter(paintBatch, paintBatch);
         painter.Asphalt();
         painter.Markings(roads);
         foreach (LanePose stop in roads.Stops) painter.Bay(stop);
 
         List<BlockArea> areas = BlockBuilder.Areas();
-        var blocks = new BlockBuilder(groundBatch, buildingBatch, greeneryBatch, colliders);
+        var blocks = new BlockBuilder(groundBatch, buildingBatch, greeneryBatch, colliders, nightLitBatch);
         foreach (BlockArea area in areas) blocks.Build(area, roads.Stops, rng);
 
         var props = new StreetProps(new StreetFurniture(propBatch), colliders);
@@ -96,6 +111,8 @@ public static class TownBuilder
         town.Volume = AmbienceVolume;
         town.PlayOnEnable = true;
 
+        List<LocalLight> lamps = Lamps(root, blocks.LampHeads);
+
         NavMesh nav = TownNavMesh.Build(roads);
         var navObject = new SceneObject(root, "Navigation");
         navObject.AddComponent<NavMeshSurface>().Mesh = nav;
@@ -110,9 +127,9 @@ public static class TownBuilder
         }
 
         int vertices = groundBatch.VertexCount + paintBatch.VertexCount + buildingBatch.VertexCount + greeneryBatch.VertexCount
-                       + propBatch.VertexCount + waterBatch.VertexCount;
+                       + propBatch.VertexCount + waterBatch.VertexCount + nightLitBatch.VertexCount;
         int meshes = groundBatch.Flush(visuals) + paintBatch.Flush(visuals) + buildingBatch.Flush(visuals)
-                     + greeneryBatch.Flush(visuals) + propBatch.Flush(visuals) + waterBatch.Flush(visuals);
+                     + greeneryBatch.Flush(visuals) + propBatch.Flush(visuals) + waterBatch.Flush(visuals) + nightLitBatch.Flush(visuals);
 
         return new Town
         {
@@ -129,7 +146,26 @@ public static class TownBuilder
             StaticVertexCount = vertices,
             BuildingCount = blocks.BuildingCount,
             Props = props.Placed,
+            RoadMaterial = road,
+            Lamps = lamps,
         };
+    }
+
+    /// <summary>A light under every street lamp's head, shining after dark.</summary>
+    private static List<LocalLight> Lamps(SceneObject root, IReadOnlyList<Vector3> heads)
+    {
+        var group = new SceneObject(root, "Lamps");
+        var lights = new List<LocalLight>(heads.Count);
+        for (int i = 0; i < heads.Count; i++)
+        {
+            var o = new SceneObject(group, $"Lamp {i + 1}") { Position = heads[i] - Vector3.UnitY * LampLightBelowHead };
+            LocalLight light = o.AddComponent<LocalLight>();
+            light.Color = LampLight;
+            light.Intensity = LampIntensity;
+            light.RangeMeters = LampRangeMeters;
+            lights.Add(light);
+        }
+        return lights;
     }
 
     /// <summary>Height of the ground on the kerb side of a stop: the pavement's, or the quay's where there is no kerb.</summary>

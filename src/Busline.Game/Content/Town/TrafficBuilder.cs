@@ -15,7 +15,7 @@ public sealed class TrafficBuilder(RoadNetwork roads)
     /// <summary>The cars' indicators: beside the head and tail lights, at each corner, metres.</summary>
     private const float LampHeightM = 0.7f;
     private const float VanLampHeightM = 0.8f;
-    private const float LampM = 0.24f;
+    private const float LampM = 0.42f;
     private const string CarVisualName = "Visual";
 
     public SceneObject Build(SceneObject parent, int count, Random rng)

@@ -19,6 +19,9 @@ public static class HudBuilder
 {
     public const float OffScreenX = HoodScript.HiddenPanelX;
 
+    /// <summary>How far above the screen's centre the failure and success banners show, canvas units.</summary>
+    private const float BannerLift = 70f;
+
     /// <summary>
     /// The strip at the top centre that a top banner may cover, in canvas units: no control and no
     /// reading of the HUD sits there. The canvas is never narrower than 1280, so it holds at any window.
@@ -168,7 +171,7 @@ public static class HudBuilder
         speedDial.Color = Theme.Panel;
         speedDial.DropShadow = true;
         speedDial.RaycastTarget = false;
-        Text speed = UiFactory.Label(speedObj, "Speed", "0", UiFactory.Middle, new Vector2(0, -8), new Vector2(140, 50), 44f, Theme.Ink);
+        Text speed = UiFactory.Label(speedObj, "Speed", "0", UiFactory.Middle, new Vector2(0, -12), new Vector2(140, 44), 44f, Theme.Ink);
         speedObj.AddComponent<Presentation.SpeedReadout>().text = speed;
         IndicatorArrowsBuilder.Build(speedObj);
         Text reverse = Label(speedObj, "Reverse", "hud.speed.reverse", UiFactory.Left, new Vector2(10, -8), new Vector2(36, 50), 40f, Theme.Danger);
@@ -366,7 +369,11 @@ public static class HudBuilder
 
     private static SceneObject Banner(SceneObject canvas, string name, string title, string body, Color color, IconId icon)
     {
-        SceneObject banner = UiFactory.Rect(canvas, name, UiFactory.Middle, new Vector2(OffScreenX, -40), new Vector2(860, 230));
+        var size = new Vector2(860, 230);
+        SceneObject banner = UiFactory.Rect(canvas, name, UiFactory.Middle, new Vector2(OffScreenX, 0), size);
+        // Panels slide in to the centre; the banner's pivot sits low in it, so it shows above the
+        // centre and clear of the save-me button under it.
+        banner.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0.5f + BannerLift / size.Y);
         Image back = banner.AddComponent<Image>();
         back.Shape = ImageShape.RoundedRectangle;
         back.CornerRadius = 28f;
@@ -388,7 +395,8 @@ public static class HudBuilder
         SceneObject root = UiFactory.Fill(canvas, "PauseMenu");
         root.AddComponent<Image>().Color = Theme.Overlay;
         Image card = UiFactory.Panel(root, "Card", UiFactory.Middle, Vector2.Zero, new Vector2(560, 480), Theme.PanelLight);
-        Label(card.Object, "Title", "hud.pause.title", UiFactory.Top, new Vector2(0, 30), new Vector2(500, 80), Theme.TitleSize, Theme.Primary)
+        // Between the wallet in the card's top-left corner and the privacy button in its top-right one.
+        Label(card.Object, "Title", "hud.pause.title", UiFactory.Top, new Vector2(0, 30), new Vector2(256, 80), Theme.TitleSize, Theme.Primary)
             .Object.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0f);
         Button resume = Localized(UiFactory.Button(card.Object, "Resume", "hud.pause.resume", UiFactory.Top, new Vector2(0, 140), new Vector2(420, Theme.ButtonHeight), Theme.Success, Icon.Play), "hud.pause.resume");
         Button restart = Localized(UiFactory.Button(card.Object, "Restart", "hud.pause.restart", UiFactory.Top, new Vector2(0, 244), new Vector2(420, Theme.ButtonHeight), Theme.Primary, Icon.Restart), "hud.pause.restart");

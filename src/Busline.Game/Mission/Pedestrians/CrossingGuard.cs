@@ -9,8 +9,9 @@ namespace Busline.Game.Mission.Pedestrians;
 /// <summary>
 /// Keeps the zebra crossings safe: a person steps onto one only when no car could still fail to stop
 /// for it and the player's bus is not bearing down on it; while anyone is on it, the traffic waits
-/// before it (<see cref="IsOccupied"/>). Someone may join people already crossing: the cars are
-/// already held.
+/// before it (<see cref="IsOccupied"/>). Someone may join people who have only just stepped on (the
+/// cars are held already); later comers wait until the zebra is clear, and a car or the bus then
+/// waiting at it goes first, so a stream of people never holds the traffic for good.
 /// </summary>
 public sealed class CrossingGuard : Component
 {
@@ -25,8 +26,11 @@ public sealed class CrossingGuard : Component
     /// <summary>A moving car this near the crossing, along its way, keeps people at the kerb, metres.</summary>
     public float carApproachWaitMetres = 18f;
 
-    /// <summary>Room a car must have beyond what it needs to stop, metres.</summary>
-    public float carMarginMetres = 2f;
+    /// <summary>
+    /// Room a car must have beyond what it needs to stop, metres: enough that a car waiting at its stop
+    /// line keeps people back once the zebra is clear, and goes first.
+    /// </summary>
+    public float carMarginMetres = 3f;
 
     /// <summary>A bus heading for the crossing keeps people at the kerb while this near, metres (or further at speed).</summary>
     public float busWaitMetres = 25f;
@@ -34,19 +38,27 @@ public sealed class CrossingGuard : Component
     /// <summary>Braking assumed of the bus when judging whether it could still stop, m/s² (a gentle stop).</summary>
     public float busBrakingMps2 = 3f;
 
-    /// <summary>A bus this close to the zebra, or on it, keeps people off it however it moves, metres.</summary>
-    public float busNearMetres = 2f;
+    /// <summary>A bus this close to the zebra, or on it, keeps people off it however it moves (one waiting at it goes first), metres.</summary>
+    public float busNearMetres = 2.5f;
 
     /// <summary>Below this the bus counts as standing, m/s: people cross in front of a bus that waits for them.</summary>
     public float busStandingMps = 0.5f;
 
+    /// <summary>Others may join the first person onto a zebra for this long after they stepped on, seconds.</summary>
+    public float joinWindowSeconds = 1.5f;
+
     private int[] onCrossing = [];
+    private double[] steppedOnAt = [];
     private SceneObject? bus;
     private VehicleController? busVehicle;
     private Runtime.Physics.BoxCollider? busBox;
     private long busLookupFrame = -1;
 
-    protected override void OnCreated() => onCrossing = new int[crossings.Count];
+    protected override void OnCreated()
+    {
+        onCrossing = new int[crossings.Count];
+        steppedOnAt = new double[crossings.Count];
+    }
 
     /// <summary>True while anyone is on crossing <paramref name="index"/>.</summary>
     public bool IsOccupied(int index) => (uint)index < (uint)onCrossing.Length && onCrossing[index] > 0;
@@ -58,7 +70,12 @@ public sealed class CrossingGuard : Component
     public bool TryStepOn(int index)
     {
         if ((uint)index >= (uint)onCrossing.Length) return false;
-        if (onCrossing[index] == 0 && !WayIsClear(index)) return false;
+        if (onCrossing[index] == 0)
+        {
+            if (!WayIsClear(index)) return false;
+            steppedOnAt[index] = Clock.Time;
+        }
+        else if (Clock.Time - steppedOnAt[index] > joinWindowSeconds) return false;
         onCrossing[index]++;
         return true;
     }

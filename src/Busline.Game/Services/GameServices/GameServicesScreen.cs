@@ -1,3 +1,4 @@
+using Busline.Runtime.Input;
 using Busline.Runtime.Scenes;
 
 namespace Busline.Game.Services.GameServices;
@@ -22,7 +23,10 @@ public sealed class GameServicesScreen : Component
 
     protected override void OnFrame()
     {
-        if (Input.BackPressed) Close();
+        if (!Input.BackPressed) return;
+        // The screen is on top of the menu: the menu under it must not take the key as well.
+        Input.Consume(InputAction.Back);
+        Close();
     }
 
     public void Close()

@@ -21,6 +21,16 @@ public sealed class ProgressReport : Component
     private IEnumerator Report()
     {
         yield return GameServicesWait.ForSignIn(leaderBoard, SignInWaitSeconds);
+        ReportNow();
+    }
+
+    /// <summary>
+    /// Reports what is saved now; the leaderboards and achievements buttons call it before their
+    /// screens open, so a bus bought or a daily reward claimed on this visit already shows there.
+    /// </summary>
+    public void ReportNow()
+    {
+        if (!leaderBoard.IsLogin()) return;
         int wallet = Prefs.GetInt(PrefKeys.TotalEarning);
         if (wallet > 0) leaderBoard.OnAddScoreToLeaderBorad(GameServicesCatalog.TotalEarningsBoard, wallet);
 

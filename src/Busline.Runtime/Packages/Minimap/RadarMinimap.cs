@@ -54,6 +54,8 @@ public sealed class RadarMinimap : Component
             Far = CameraHeightM * 2f,
             Background = Background,
             CullingMaskExclude = CullingMaskExclude,
+            // The map stays readable at night and in the rain.
+            Daylight = true,
         });
     }
 

@@ -86,7 +86,12 @@ public sealed class SimulatedAdScreenTests : IDisposable
         if (requested) Hub.FreeCash();
         else Hub.Pause_RestartAds();
 
-        IEnumerable<string> texts = AdCanvas!.Object.GetComponentsInChildren<Text>().Select(t => t.Value);
+        run.Run(0.1f);
+
+        IEnumerable<string> texts = AdCanvas!.Object.GetComponentsInChildren<Text>().Select(t => t.Value).ToList();
         Assert.Equal(requested, texts.Any(t => t.Contains("Watch to the end for your reward", StringComparison.Ordinal)));
+        // Nor does its countdown count down to a reward.
+        Assert.Equal(requested, texts.Any(t => t.StartsWith("Reward in ", StringComparison.Ordinal)));
+        Assert.Equal(!requested, texts.Any(t => t.StartsWith("Ad closes in ", StringComparison.Ordinal)));
     }
 }

@@ -8,26 +8,13 @@ using Busline.Runtime.Physics;
 using Busline.Runtime.Rendering;
 using Busline.Runtime.Scenes;
 
+using Busline.Game.Tests.Fixtures;
+
 namespace Busline.Game.Tests.Content.Buses;
 
 public sealed class BusBodyTests
 {
     public static TheoryData<int> Buses() => [.. BusCatalog.All.Select(b => b.Number)];
-
-    private static (Engine Engine, SceneObject Bus) Spawn(int number, int? route = null)
-    {
-        Engine engine = TestScenes.NewEngine();
-        SceneObject? bus = null;
-        engine.Scenes.Register("Depot", 0, ctx =>
-        {
-            var ground = new SceneObject(ctx.Scene, "Ground") { Position = new Vector3(0f, -0.5f, 0f) };
-            ground.AddComponent<BoxCollider>().Size = new Vector3(100f, 1f, 100f);
-            bus = new BusBuilder(new PeopleKit()) { Route = route }.Template(BusCatalog.ByNumber(number)).Spawn(ctx.Scene, Vector3.Zero, Quaternion.Identity);
-        });
-        engine.Scenes.LoadNow("Depot");
-        engine.Frame(TestScenes.FrameSeconds);
-        return (engine, bus!);
-    }
 
     /// <summary>
     /// The body is open where it must be: at each door (the passengers walk in there, the leaves
@@ -38,7 +25,7 @@ public sealed class BusBodyTests
     [MemberData(nameof(Buses))]
     public void DoorwaysAndWheelArchesAreOpen(int number)
     {
-        (Engine engine, SceneObject bus) = Spawn(number);
+        (Engine engine, SceneObject bus) = BusOnGround.Spawn(number);
         using (engine)
         {
             BusInfo info = BusCatalog.ByNumber(number);
@@ -75,7 +62,7 @@ public sealed class BusBodyTests
     {
         int Dots(int? route)
         {
-            (Engine engine, SceneObject bus) = Spawn(2, route);
+            (Engine engine, SceneObject bus) = BusOnGround.Spawn(2, route);
             using (engine) return bus.GetComponentsInChildren<MeshRenderer>().Single(r => r.Object.Name == "Sign").Mesh!.VertexCount;
         }
         Assert.Equal(Dots(null), Dots(2));
@@ -95,7 +82,7 @@ public sealed class BusBodyTests
     [Fact]
     public void DoorsHissOpenAndShut()
     {
-        (Engine engine, SceneObject bus) = Spawn(3);
+        (Engine engine, SceneObject bus) = BusOnGround.Spawn(3);
         using (engine)
         {
             Animator door = bus.GetComponent<Busline.Game.Mission.BusConfig>()!.gate!.GetComponent<Animator>()!;

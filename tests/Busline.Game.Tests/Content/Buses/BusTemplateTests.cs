@@ -11,26 +11,13 @@ using Busline.Runtime.Physics;
 using Busline.Runtime.Rendering;
 using Busline.Runtime.Scenes;
 
+using Busline.Game.Tests.Fixtures;
+
 namespace Busline.Game.Tests.Content.Buses;
 
 public sealed class BusTemplateTests
 {
     public static TheoryData<int> Buses() => [.. BusCatalog.All.Select(b => b.Number)];
-
-    private static (Engine Engine, SceneObject Bus) Spawn(int number)
-    {
-        Engine engine = TestScenes.NewEngine();
-        SceneObject? bus = null;
-        engine.Scenes.Register("Garage", 0, ctx =>
-        {
-            var ground = new SceneObject(ctx.Scene, "Ground") { Position = new Vector3(0f, -0.5f, 0f) };
-            ground.AddComponent<BoxCollider>().Size = new Vector3(100f, 1f, 100f);
-            bus = new BusBuilder(new PeopleKit()).Template(BusCatalog.ByNumber(number)).Spawn(ctx.Scene, Vector3.Zero, Quaternion.Identity);
-        });
-        engine.Scenes.LoadNow("Garage");
-        engine.Frame(TestScenes.FrameSeconds);
-        return (engine, bus!);
-    }
 
     /// <summary>
     /// The driver's view of every bus looks out through a clear windscreen: of a fan of rays across
@@ -41,7 +28,7 @@ public sealed class BusTemplateTests
     [MemberData(nameof(Buses))]
     public void TheDriversViewLooksOutThroughAClearWindscreen(int number)
     {
-        (Engine engine, SceneObject bus) = Spawn(number);
+        (Engine engine, SceneObject bus) = BusOnGround.Spawn(number);
         using (engine)
         {
             var rigObject = new SceneObject(engine.Scenes.Current, "Rig");
@@ -118,7 +105,7 @@ public sealed class BusTemplateTests
     [MemberData(nameof(Buses))]
     public void CarriesEverythingTheMissionReaches(int number)
     {
-        (Engine engine, SceneObject bus) = Spawn(number);
+        (Engine engine, SceneObject bus) = BusOnGround.Spawn(number);
         using (engine)
         {
             BusInfo info = BusCatalog.ByNumber(number);
@@ -202,7 +189,7 @@ public sealed class BusTemplateTests
     [InlineData(10)]
     public void WaitingPassengersWalkTheSplinesFromTheKerbIntoTheBus(int number)
     {
-        (Engine engine, SceneObject bus) = Spawn(number);
+        (Engine engine, SceneObject bus) = BusOnGround.Spawn(number);
         using (engine)
         {
             BusConfig config = bus.GetComponent<BusConfig>()!;

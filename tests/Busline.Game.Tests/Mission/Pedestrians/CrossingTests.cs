@@ -110,6 +110,29 @@ public sealed class CrossingTests
     }
 
     [Fact]
+    public void SomeoneComingLaterWaitsWhileACarWaitsAtTheZebraSoAStreamOfPeopleNeverHoldsItForGood()
+    {
+        using StreetScene street = StreetScene.Build();
+        Crossing crossing = InnerCrossing(street);
+        WalkLoop way = street.WalkOver(crossing, 1);
+        PedestrianWalker first = street.AddWalker(way, 1, "First");
+        first.speedMetresPerSecond = 0.6f;
+        street.RunUntil(() => first.State == WalkerState.Crossing, 5f);
+        TrafficCar car = street.AddCar(crossing.Incoming, crossing.Incoming.Length - 18f);
+        street.Run(4f);
+        Assert.True(car.WayTo(crossing).ToNearEdge < 5f && car.IsWaiting, $"the car is not waiting at the zebra: {car.WayTo(crossing)} at {car.speed:0.00} m/s, {first.State}");
+
+        PedestrianWalker later = street.AddWalker(way, 1, "Later");
+        bool carWentFirst = false;
+        street.RunUntil(() => later.State == WalkerState.Crossing, 30f, () =>
+        {
+            if (car.WayTo(crossing).ToNearEdge == float.PositiveInfinity) carWentFirst = true;
+        });
+        Assert.Equal(WalkerState.Crossing, later.State);
+        Assert.True(carWentFirst, "the later one stepped on in front of the waiting car");
+    }
+
+    [Fact]
     public void APersonTakenOffTheZebraHalfwayOverFreesItForTheTraffic()
     {
         using StreetScene street = StreetScene.Build();

@@ -55,4 +55,32 @@ public sealed class ReportsTests
         });
         Assert.Equal(["score 5400 leaderboard_total_earnings", "progress achievement_all_levels 100", "progress achievement_every_bus 50", "progress achievement_daily_week 100"], reports);
     }
+
+    [Theory]
+    [InlineData("Leaderboards", "show leaderboards")]
+    [InlineData("Achievements", "show achievements")]
+    public void The_menus_buttons_report_what_this_visit_saved_before_their_screen_opens(string button, string shown)
+    {
+        using var engine = new Engine(new EngineOptions { Seed = 1, LogToConsole = false });
+        var sdk = new FakeGameServices(engine);
+        engine.Services.Add<IGameServicesSdk>(sdk);
+        engine.Scenes.Register("Menu", 0, ctx =>
+        {
+            (SceneObject canvas, _) = Busline.Game.Content.Ui.UiFactory.Canvas(ctx.Scene, "Canvas");
+            ServicesRowBuilder.Build(canvas, ctx.Engine);
+        });
+        engine.Scenes.LoadNow("Menu");
+        for (int i = 0; i < 5; i++) engine.Frame(TestScenes.FrameSeconds);
+
+        // Bought and claimed after the menu opened.
+        engine.Prefs.SetInt(PrefKeys.VehicleOwned(4), 1);
+        engine.Prefs.SetInt(PrefKeys.LastReward, 1);
+        sdk.Calls.Clear();
+        engine.Scenes.Current.FindComponents<Runtime.Ui.Button>().Single(b => b.Object.Name == button).Click();
+
+        int bus = sdk.Calls.FindIndex(c => c == "progress achievement_every_bus 10");
+        int daily = sdk.Calls.FindIndex(c => c.StartsWith("progress achievement_daily_week 14.28", StringComparison.Ordinal));
+        int screen = sdk.Calls.IndexOf(shown);
+        Assert.True(bus >= 0 && daily >= 0 && screen > bus && screen > daily, string.Join(", ", sdk.Calls));
+    }
 }
