@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 
 namespace Busline.Game.Mission;
 
@@ -23,7 +24,10 @@ public static class DropTimer
     public const string ClearedKey = "hud.drop.cleared";
 
     /// <summary>The whole seconds left, truncated towards zero, in <paramref name="format"/> ({0}).</summary>
-    public static string Text(float secondsLeft, string format) =>
+    public static string Text(float secondsLeft, string format) => Text(secondsLeft, CompositeFormat.Parse(format));
+
+    /// <summary>The same with the format parsed once, so the number is not boxed each second.</summary>
+    public static string Text(float secondsLeft, CompositeFormat format) =>
         string.Format(CultureInfo.InvariantCulture, format, (int)secondsLeft);
 
     public static bool IsLow(float secondsLeft) => secondsLeft < LowSeconds;

@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Text;
+
 namespace Busline.Game.Mission;
 
 /// <summary>
@@ -21,13 +24,17 @@ public static class MissionClock
     /// minutes and the seconds ({0}, {1}); <paramref name="secondsFormat"/> the seconds alone. Time
     /// below zero reads as zero.
     /// </summary>
-    public static string Text(TimeSpan left, string minutesFormat, string secondsFormat)
+    public static string Text(TimeSpan left, string minutesFormat, string secondsFormat) =>
+        Text(left, CompositeFormat.Parse(minutesFormat), CompositeFormat.Parse(secondsFormat));
+
+    /// <summary>The same with the formats parsed once, so the numbers are not boxed each second.</summary>
+    public static string Text(TimeSpan left, CompositeFormat minutesFormat, CompositeFormat secondsFormat)
     {
         long whole = Math.Max(0L, left.Ticks / TimeSpan.TicksPerSecond);
         int seconds = (int)(whole % 60);
         return ShowsMinutes(left)
-            ? string.Format(System.Globalization.CultureInfo.InvariantCulture, minutesFormat, whole / 60, seconds)
-            : string.Format(System.Globalization.CultureInfo.InvariantCulture, secondsFormat, seconds);
+            ? string.Format(CultureInfo.InvariantCulture, minutesFormat, whole / 60, seconds)
+            : string.Format(CultureInfo.InvariantCulture, secondsFormat, seconds);
     }
 
     /// <summary>The whole seconds the text shows, so the HUD rewrites it only when they change.</summary>

@@ -16,6 +16,7 @@ internal sealed class MissionTimers(HoodScript hood)
     private long clockShown = -1;
     private int earningShown = -1;
     private readonly Presentation.ChangingText dropShown = new();
+    private readonly ParsedFormat minutesFormat = new(), secondsFormat = new(), dropFormat = new();
 
     /// <summary>Shows every text afresh (the language changed).</summary>
     public void Refresh()
@@ -35,7 +36,7 @@ internal sealed class MissionTimers(HoodScript hood)
         hood.remianingTime = TimeSpan.FromSeconds(hood.mytime);
         long shown = MissionClock.ShownSecond(hood.remianingTime) * 2 + (MissionClock.ShowsMinutes(hood.remianingTime) ? 1 : 0);
         if (shown != clockShown)
-            hood.timeText.Value = MissionClock.Text(hood.remianingTime, Text(MissionClock.MinutesKey), Text(MissionClock.SecondsKey));
+            hood.timeText.Value = MissionClock.Text(hood.remianingTime, minutesFormat.Of(Text(MissionClock.MinutesKey)), secondsFormat.Of(Text(MissionClock.SecondsKey)));
         clockShown = shown;
         if (!MissionClock.IsLow(hood.mytime)) return;
         SetPulse(hood.timeText, true);
@@ -47,7 +48,7 @@ internal sealed class MissionTimers(HoodScript hood)
     {
         Text timer = hood.passengerDropTime;
         hood.passengerTime -= hood.Clock.DeltaTime;
-        dropShown.Show(timer, (int)hood.passengerTime, (Seconds: hood.passengerTime, Format: Text(DropTimer.TextKey)), static t => DropTimer.Text(t.Seconds, t.Format));
+        dropShown.Show(timer, (int)hood.passengerTime, (Seconds: hood.passengerTime, Format: dropFormat.Of(Text(DropTimer.TextKey))), static t => DropTimer.Text(t.Seconds, t.Format));
         if (!DropTimer.IsLow(hood.passengerTime)) return;
         SetPulse(timer, true);
         timer.Color = Color.Red;

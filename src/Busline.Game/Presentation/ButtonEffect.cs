@@ -10,19 +10,24 @@ public sealed class ButtonEffect : Component
     [Required] public SceneObject B1 = null!;
     [Required] public SceneObject B2 = null!;
 
-    protected override void OnFirstRun() => Schedule(OnButton, BlinkSeconds, name: nameof(OnButton));
+    // One repeating call for the whole blink: scheduling each half anew cost an allocation every half second of play.
+    protected override void OnFirstRun() => ScheduleRepeating(Blink, BlinkSeconds, BlinkSeconds, name: nameof(Blink));
+
+    private void Blink()
+    {
+        if (B2.ActiveSelf) OnButtonOther();
+        else OnButton();
+    }
 
     public void OnButton()
     {
         B1.SetActive(false);
         B2.SetActive(true);
-        Schedule(OnButtonOther, BlinkSeconds, name: nameof(OnButtonOther));
     }
 
     public void OnButtonOther()
     {
         B1.SetActive(true);
         B2.SetActive(false);
-        Schedule(OnButton, BlinkSeconds, name: nameof(OnButton));
     }
 }

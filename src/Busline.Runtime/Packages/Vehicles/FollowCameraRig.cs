@@ -282,7 +282,7 @@ public sealed class FollowCameraRig : Component
         }
         Vector3 eye = DriverEye ?? eyeMarker?.LocalPosition ?? new Vector3(-size.X * 0.25f, size.Y * 0.55f, -size.Z * 0.5f + 1.0f);
         Vector3 p = target.TransformPoint(eye);
-        return (p, MathUtil.LookRotation(FlatForward(target) - Vector3.UnitY * 0.08f, Vector3.UnitY));
+        return (p, MathUtil.LookRotation(FlatForward(target) - Vector3.UnitY * 0.18f, Vector3.UnitY));
     }
 
     private static Vector3 FlatForward(SceneObject target)

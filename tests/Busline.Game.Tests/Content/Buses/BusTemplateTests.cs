@@ -47,7 +47,7 @@ public sealed class BusTemplateTests
             Quaternion look = rigObject.Rotation;
             int rays = 0, blocked = 0;
             for (float yaw = -30f; yaw <= 30f; yaw += 5f)
-                for (float pitch = -20f; pitch <= 10f; pitch += 5f)
+                for (float pitch = -15f; pitch <= 15f; pitch += 5f)
                 {
                     Vector3 dir = Vector3.Transform(Vector3.Transform(-Vector3.UnitZ,
                         Quaternion.CreateFromYawPitchRoll(yaw * MathF.PI / 180f, pitch * MathF.PI / 180f, 0f)), look);
