@@ -49,6 +49,8 @@ public static class MemoryProbe
         long vertices = meshes.Sum(m => (long)m.VertexCount);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  meshes: {meshes.Count} distinct, {vertices} vertices, {meshes.Sum(m => (long)m.Indices.Length)} indices (about {vertices * 36 / 1048576.0:0.0} MB a copy)"));
+        foreach (var m in meshes.OrderByDescending(m => m.VertexCount).Take(8))
+            Console.WriteLine($"    {m.VertexCount,6} vertices {m.TriangleCount,6} triangles  {engine.Rendering.Renderers.Count(r => r.Mesh == m),4} renderers  {m.Name}");
         return 0;
     }
 

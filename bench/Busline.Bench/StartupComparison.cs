@@ -9,7 +9,8 @@ namespace Busline.Bench;
 /// Start-up of the game against a bare raylib program: each process opens its window, draws a
 /// frame and quits; runs of the two in turns. Timed: from the process's start to its first frame
 /// shown, as each reports it (and, beside it, launch to exit). The game starts as a player's
-/// would, on its start-up scene, with a fresh data folder each run. Run: <c>startup [runs]</c>.
+/// would, on its start-up scene, with a fresh data folder each run, from the program's own output
+/// folder (precompiled in Release). Run: <c>startup [runs]</c>.
 /// </summary>
 public static class StartupComparison
 {
@@ -27,7 +28,8 @@ public static class StartupComparison
         }
         int runs = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : DefaultRuns;
         string bench = typeof(StartupComparison).Assembly.Location;
-        string game = Path.Combine(Path.GetDirectoryName(bench)!, "Busline.Desktop.dll");
+        string game = ProgramPath(bench);
+        Console.WriteLine($"The game: {game}");
         var gameTimes = new List<double>();
         var bareTimes = new List<double>();
         var gameExits = new List<double>();
@@ -53,6 +55,27 @@ public static class StartupComparison
             $"{"bare raylib window",-24} {bm,9:0.000}  {PhysicsComparison.Percentile(bareTimes, 0.1):0.000}–{PhysicsComparison.Percentile(bareTimes, 0.9):0.000}  {1.0,6:0.00}   {PhysicsComparison.Median(bareExits):0.000} s"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"game / bare = {gm / bm:0.00} (target ≤ {TargetRatio:0.00})"));
         return 0;
+    }
+
+    /// <summary>
+    /// The program as <c>dotnet run</c> starts it: from the desktop project's own output folder,
+    /// where a Release build is precompiled (the bench's copies of the game's assemblies are not).
+    /// Falls back to the copy beside the bench when the source tree is not around it.
+    /// </summary>
+    public static string ProgramPath(string benchAssembly)
+    {
+        string folder = Path.GetDirectoryName(benchAssembly)!;
+        // bench/Busline.Bench/bin/<configuration>/<framework>/
+        string framework = Path.GetFileName(folder);
+        string configuration = Path.GetFileName(Path.GetDirectoryName(folder)!);
+        for (DirectoryInfo? d = new(folder); d is not null; d = d.Parent)
+        {
+            if (!File.Exists(Path.Combine(d.FullName, "Busline.slnx"))) continue;
+            string own = Path.Combine(d.FullName, "src", "Busline.Desktop", "bin", configuration, framework, "Busline.Desktop.dll");
+            if (File.Exists(own)) return own;
+            break;
+        }
+        return Path.Combine(folder, "Busline.Desktop.dll");
     }
 
     /// <returns>Seconds from the process's start to its first frame, and from launch to exit.</returns>

@@ -2,6 +2,7 @@ using Busline.Desktop.Cli;
 using Busline.Desktop.Host;
 using Busline.Game;
 using Busline.Runtime;
+using Busline.Runtime.Diagnostics;
 
 namespace Busline.Desktop;
 
@@ -19,38 +20,111 @@ public static class DesktopApp
 
         // From here on a stop signal waits for the loop, which quits the normal way.
         using var signals = new QuitSignals();
-        Engine engine;
+        return options.Headless ? RunHeadless(options, signals, error) : RunWindowed(options, signals, error);
+    }
+
+    private static int RunHeadless(DesktopOptions options, QuitSignals signals, TextWriter error)
+    {
+        if (MakeEngine(options, null, error) is not { } engine) return ExitCodes.Failed;
         try
         {
-            engine = new Engine(options.ToEngineOptions());
+            GameLaunchOptions launch = options.ToLaunchOptions();
+            Install(engine, options, launch);
+            using var host = new HeadlessHost(paced: options.FixedStepSeconds is null);
+            if (options.ScreenshotPath is not null) engine.Log.Warn("--screenshot is ignored with --headless: nothing is drawn.");
+            using var quit = new QuitWatch(engine, options.QuitAfterSeconds, options.QuitOnScene, signals);
+            GameBootstrap.Start(engine, launch);
+            return Play(engine, host, quit, options);
+        }
+        catch (Exception e)
+        {
+            return Stopped(engine, e);
+        }
+    }
+
+    /// <summary>
+    /// Opening a window is most of the start-up (X and the GL driver): the engine is made, the game
+    /// set up and its first scene built on a worker meanwhile, and the main thread takes them over
+    /// once both are ready.
+    /// </summary>
+    private static int RunWindowed(DesktopOptions options, QuitSignals signals, TextWriter error)
+    {
+        // The folder comes first, so one that cannot be used is said plainly before a window opens.
+        if (!CanUse(options.DataDirectory, error)) return ExitCodes.Failed;
+        var log = new RuntimeLog(Path.Combine(options.DataDirectory, Engine.LogFileName));
+        GameLaunchOptions launch = options.ToLaunchOptions();
+        var startup = new GameStartup(
+            () => new Engine(options.ToEngineOptions(log)),
+            engine => Install(engine, options, launch),
+            engine =>
+            {
+                // Watching from before the first scene, so a quit on it is seen.
+                var quit = new QuitWatch(engine, options.QuitAfterSeconds, options.QuitOnScene, signals);
+                GameBootstrap.Start(engine, launch);
+                return quit;
+            });
+        try
+        {
+            using var host = new WindowHost(options.DataDirectory, log, startup.WaitForFonts);
+            (Engine engine, QuitWatch quit) = startup.Join();
+            using (quit) return Play(engine, host, quit, options);
+        }
+        catch (Exception e)
+        {
+            startup.Abandon();
+            if (startup.Made is { } engine) return Stopped(engine, e);
+            if (e is IOException or UnauthorizedAccessException) error.WriteLine($"The data folder {options.DataDirectory} cannot be used: {e.Message}");
+            else log.Error($"The game stopped on an unexpected error: {e}");
+            log.Dispose();
+            return ExitCodes.Failed;
+        }
+    }
+
+    private static void Install(Engine engine, DesktopOptions options, GameLaunchOptions launch)
+    {
+        Services.DesktopServices.Install(engine, launch, options.PromoUrl, options.StoreUrl);
+        GameBootstrap.Install(engine, launch);
+    }
+
+    private static int Play(Engine engine, IGameHost host, QuitWatch quit, DesktopOptions options)
+    {
+        new GameLoop(engine, host, quit, options.FixedStepSeconds, options.ScreenshotPath).Run();
+        // Quitting flushes the preferences and runs the game's quit hooks while the window still exists.
+        engine.Dispose();
+        return ExitCodes.Ok;
+    }
+
+    private static Engine? MakeEngine(DesktopOptions options, RuntimeLog? log, TextWriter error)
+    {
+        try
+        {
+            return new Engine(options.ToEngineOptions(log));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             error.WriteLine($"The data folder {options.DataDirectory} cannot be used: {e.Message}");
-            return ExitCodes.Failed;
+            return null;
         }
+    }
+
+    private static bool CanUse(string dataDirectory, TextWriter error)
+    {
         try
         {
-            GameLaunchOptions launch = options.ToLaunchOptions();
-            Services.DesktopServices.Install(engine, launch, options.PromoUrl, options.StoreUrl);
-            GameBootstrap.Install(engine, launch);
-            using IGameHost host = options.Headless
-                ? new HeadlessHost(paced: options.FixedStepSeconds is null)
-                : new WindowHost(engine);
-            if (options.Headless && options.ScreenshotPath is not null)
-                engine.Log.Warn("--screenshot is ignored with --headless: nothing is drawn.");
-            using var quit = new QuitWatch(engine, options.QuitAfterSeconds, options.QuitOnScene, signals);
-            GameBootstrap.Start(engine, launch);
-            new GameLoop(engine, host, quit, options.FixedStepSeconds, options.ScreenshotPath).Run();
-            // Quitting flushes the preferences and runs the game's quit hooks while the window still exists.
-            engine.Dispose();
-            return ExitCodes.Ok;
+            Directory.CreateDirectory(dataDirectory);
+            return true;
         }
-        catch (Exception e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            engine.Log.Error($"The game stopped on an unexpected error: {e}");
-            engine.Dispose();
-            return ExitCodes.Failed;
+            error.WriteLine($"The data folder {dataDirectory} cannot be used: {e.Message}");
+            return false;
         }
+    }
+
+    private static int Stopped(Engine engine, Exception e)
+    {
+        engine.Log.Error($"The game stopped on an unexpected error: {e}");
+        engine.Dispose();
+        return ExitCodes.Failed;
     }
 }

@@ -39,7 +39,7 @@ public sealed class Engine : IDisposable
         options ??= new EngineOptions();
         DataDirectory = options.DataDirectory;
         if (DataDirectory is not null) Directory.CreateDirectory(DataDirectory);
-        Log = options.Log ?? new RuntimeLog(DataDirectory is null ? null : Path.Combine(DataDirectory, "busline.log"), options.LogToConsole);
+        Log = options.Log ?? new RuntimeLog(DataDirectory is null ? null : Path.Combine(DataDirectory, LogFileName), options.LogToConsole);
         Prefs = options.Prefs ?? (DataDirectory is null
             ? PreferenceStore.InMemory(Log)
             : PreferenceStore.Open(Path.Combine(DataDirectory, PreferenceStore.FileName), Log));
@@ -59,6 +59,9 @@ public sealed class Engine : IDisposable
         Localization = new Localizer(Log);
         current = this;
     }
+
+    /// <summary>The log's file in the data folder.</summary>
+    public const string LogFileName = "busline.log";
 
     public string? DataDirectory { get; }
     public int Seed { get; }

@@ -30,7 +30,7 @@ public sealed class SourceVoice : IDisposable
         if (clip is null) return null;
         if (source.Loop)
         {
-            var reader = new LoopReader(clip.Samples);
+            var reader = new LoopReader(clip);
             return new SourceVoice(clip, null, new StreamVoice(clip.SampleRate, reader.Fill));
         }
         Sound s = bank.NextVoice(clip);

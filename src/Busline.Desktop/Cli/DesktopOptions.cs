@@ -1,6 +1,7 @@
 using Busline.Game;
 using Busline.Game.Content.Data;
 using Busline.Runtime;
+using Busline.Runtime.Diagnostics;
 
 namespace Busline.Desktop.Cli;
 
@@ -56,7 +57,8 @@ public sealed record DesktopOptions
         DebugRewards = DebugRewards,
     };
 
-    public EngineOptions ToEngineOptions() => Seed is { } seed
-        ? new EngineOptions { DataDirectory = DataDirectory, Seed = seed }
-        : new EngineOptions { DataDirectory = DataDirectory };
+    /// <param name="log">The log opened already in the data folder, or null to open it with the engine.</param>
+    public EngineOptions ToEngineOptions(RuntimeLog? log = null) => Seed is { } seed
+        ? new EngineOptions { DataDirectory = DataDirectory, Seed = seed, Log = log }
+        : new EngineOptions { DataDirectory = DataDirectory, Log = log };
 }

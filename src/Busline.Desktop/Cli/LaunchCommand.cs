@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Numerics;
@@ -95,14 +96,22 @@ public sealed class LaunchCommand
         level.Validators.Add(r => RequireRange(r, r.GetValueOrDefault<int?>(), HighestLevel));
         bus.Validators.Add(r => RequireRange(r, r.GetValueOrDefault<int?>(), HighestBus));
 
-        Root = new RootCommand("Busline: drive the town's buses, park at the bays and pick the passengers up." + Environment.NewLine + SavedKeysHelp.Text);
+        Root = new RootCommand(Summary);
         foreach (Option o in new Option[] { dataDir, platform, scene, seed, fixedStep, quitAfter, screenshot, headless, autoplay, level, bus, time, weather, quitOnScene, promoUrl, storeUrl, debugRewards })
             Root.Options.Add(o);
     }
 
     public RootCommand Root { get; }
 
-    public ParseResult Parse(IReadOnlyList<string> args) => Root.Parse(args);
+    public const string Summary = "Busline: drive the town's buses, park at the bays and pick the passengers up.";
+
+    public ParseResult Parse(IReadOnlyList<string> args)
+    {
+        ParseResult result = Root.Parse(args);
+        // The note on the saved settings reads the game's tables: made only when the help is shown.
+        if (result.Action is HelpAction) Root.Description = Summary + Environment.NewLine + SavedKeysHelp.Text;
+        return result;
+    }
 
     /// <summary>Reads the options of a parse without errors.</summary>
     public DesktopOptions Read(ParseResult result)

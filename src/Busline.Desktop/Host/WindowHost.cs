@@ -3,6 +3,7 @@ using Busline.Desktop.Input;
 using Busline.Desktop.Rendering;
 using Busline.Desktop.Ui;
 using Busline.Runtime;
+using Busline.Runtime.Diagnostics;
 using Raylib_cs;
 
 namespace Busline.Desktop.Host;
@@ -16,7 +17,7 @@ public sealed class WindowHost : IGameHost
     public const int MinHeight = 270;
     public const int TargetFramesPerSecond = 60;
 
-    private readonly Engine engine;
+    private readonly RuntimeLog log;
     private readonly TextureCache textures = new();
     private readonly SceneRenderer scene;
     private readonly UiRenderer ui;
@@ -28,19 +29,27 @@ public sealed class WindowHost : IGameHost
     private readonly string? previousWorkingFolder;
     private bool firstFrameShown;
 
+    /// <summary>A window for a game set up already: the fonts are rasterised while it opens.</summary>
     /// <param name="targetFramesPerSecond">Frame rate cap; 0 runs uncapped (the render benchmark).</param>
     public WindowHost(Engine engine, int targetFramesPerSecond = TargetFramesPerSecond)
+        : this(engine.DataDirectory, engine.Log, StartedNow(engine), targetFramesPerSecond)
     {
-        this.engine = engine;
-        if (engine.DataDirectory is { } data)
+    }
+
+    /// <summary>A window opened while the game is still being set up elsewhere (<see cref="GameStartup"/>).</summary>
+    /// <param name="log">The log the engine will use.</param>
+    /// <param name="fontsStarted">Once the window is open, waits for the fonts' rasterising started with the game's texts.</param>
+    public WindowHost(string? dataDirectory, RuntimeLog log, Func<FontSet.Loading> fontsStarted, int targetFramesPerSecond = TargetFramesPerSecond)
+    {
+        this.log = log;
+        if (dataDirectory is { } data)
         {
             // raylib's built-in F12 capture writes into the working folder: keep it in ours.
             previousWorkingFolder = Environment.CurrentDirectory;
             Environment.CurrentDirectory = data;
-            screenshotKey = new ScreenshotKey(data, engine.Log);
+            screenshotKey = new ScreenshotKey(data, log);
         }
-        // The fonts are rasterised while the window opens.
-        FontSet.Loading fontsLoading = FontSet.StartLoading(engine.Log, FontSet.TextsOf(engine.Localization), engine.Localization.CurrentLanguage, engine.Localization.Languages);
+        FontSet.FilterRaylibLog();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(StartWidth, StartHeight, "Busline");
@@ -48,13 +57,33 @@ public sealed class WindowHost : IGameHost
         // Escape is the phone's back key in this game, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(targetFramesPerSecond);
-        input = new InputReader(Environment.GetEnvironmentVariable, engine.Log);
-        audio = new AudioBackend(engine.Log);
-        scene = new SceneRenderer(textures, engine.Log);
-        FontSet fonts = fontsLoading.Finish();
+        input = new InputReader(Environment.GetEnvironmentVariable, log);
+        audio = new AudioBackend(log);
+        scene = new SceneRenderer(textures, log);
+        FontSet fonts;
+        try
+        {
+            fonts = fontsStarted().Finish();
+        }
+        catch
+        {
+            // The start-up that was to give the fonts failed: nothing is left open behind it.
+            CloseParts();
+            throw;
+        }
         ui = new UiRenderer(textures, fonts);
         overlayDrawer = new OverlayDrawer(fonts);
-        engine.Log.Info($"Window opened ({Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}, {Rlgl.GetVersion()}).");
+        log.Info($"Window opened ({Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}, {Rlgl.GetVersion()}).");
+    }
+
+    /// <summary>Starts rasterising the glyphs of the current language's texts (the string tables must be loaded); needs no window.</summary>
+    public static FontSet.Loading StartFonts(Engine engine) =>
+        FontSet.StartLoading(engine.Log, FontSet.TextsOf(engine.Localization), engine.Localization.CurrentLanguage, engine.Localization.Languages);
+
+    private static Func<FontSet.Loading> StartedNow(Engine engine)
+    {
+        FontSet.Loading loading = StartFonts(engine);
+        return () => loading;
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
@@ -87,7 +116,7 @@ public sealed class WindowHost : IGameHost
         if (!firstFrameShown)
         {
             firstFrameShown = true;
-            engine.Log.Info(FirstFrame.Line());
+            log.Info(FirstFrame.Line());
         }
         screenshotKey?.AfterPresent();
         audio.Update(engine.Audio);
@@ -95,8 +124,8 @@ public sealed class WindowHost : IGameHost
 
     private void SaveScreenshot(string path)
     {
-        if (ScreenCapture.Save(path) is { } problem) engine.Log.Error($"Screenshot could not be written to {path}: {problem}");
-        else engine.Log.Info($"Screenshot saved: {path}");
+        if (ScreenCapture.Save(path) is { } problem) log.Error($"Screenshot could not be written to {path}: {problem}");
+        else log.Info($"Screenshot saved: {path}");
     }
 
     private static void ToggleFullscreen()
@@ -118,9 +147,14 @@ public sealed class WindowHost : IGameHost
 
     public void Dispose()
     {
+        ui.Dispose();
+        CloseParts();
+    }
+
+    private void CloseParts()
+    {
         input.Dispose();
         audio.Dispose();
-        ui.Dispose();
         scene.Dispose();
         textures.Dispose();
         Raylib.CloseWindow();

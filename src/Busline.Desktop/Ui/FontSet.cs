@@ -24,8 +24,8 @@ public sealed unsafe class FontSet : IDisposable
     public const int GlyphPadding = 4;
 
     private readonly RuntimeLog log;
-    private Font[] bold;
-    private Font[] regular;
+    private Face bold;
+    private Face regular;
     private bool ownsFonts;
     private string? language;
     private Loading? next;
@@ -36,11 +36,16 @@ public sealed unsafe class FontSet : IDisposable
     /// <param name="languageNames">Every language's name, shown by the language chooser whatever the language.</param>
     public static Loading StartLoading(RuntimeLog log, IEnumerable<string>? texts = null, string? language = null, IEnumerable<string>? languageNames = null)
     {
-        // raylib warns that a few tall accented capitals overflow the smallest size; they are drawn
-        // fine. The level cannot be lowered just for the worker, so those lines alone are dropped.
-        Raylib.SetTraceLogCallback(&Trace);
+        FilterRaylibLog();
         return new Loading(log, GlyphSet.CodePoints(texts, languageNames), language);
     }
+
+    /// <summary>
+    /// raylib warns that a few tall accented capitals overflow the smallest size; they are drawn
+    /// fine. The level cannot be lowered just for the rasteriser, so those lines alone are dropped.
+    /// The window sets this before it opens too: setting it again is harmless.
+    /// </summary>
+    public static void FilterRaylibLog() => Raylib.SetTraceLogCallback(&Trace);
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void Trace(int level, sbyte* text, sbyte* args)
@@ -69,7 +74,7 @@ public sealed unsafe class FontSet : IDisposable
     private FontSet(Rasterised r, RuntimeLog log, string? language)
     {
         this.log = log;
-        bold = regular = [];
+        bold = regular = Face.None;
         Take(r, language);
     }
 
@@ -103,14 +108,12 @@ public sealed unsafe class FontSet : IDisposable
         if (r.BoldPath is null || r.RegularPath is null)
         {
             log.Warn("No system font found through fontconfig; the UI uses raylib's built-in font (ASCII only).");
-            Font d = Raylib.GetFontDefault();
-            bold = [d];
-            regular = [d];
+            bold = regular = Face.Default(Raylib.GetFontDefault());
             ownsFonts = false;
             return;
         }
-        bold = r.Bold.Select(Upload).ToArray();
-        regular = r.Regular.Select(Upload).ToArray();
+        bold = new Face(r.Bold);
+        regular = new Face(r.Regular);
         ownsFonts = true;
         log.Info($"Fonts: {Path.GetFileName(r.BoldPath)}, {Path.GetFileName(r.RegularPath)} ({r.GlyphCount} glyphs{(forLanguage is null ? "" : $" for {forLanguage}")} at {string.Join("/", AtlasSizes)} px).");
     }
@@ -118,19 +121,16 @@ public sealed unsafe class FontSet : IDisposable
     private void Release()
     {
         if (!ownsFonts) return;
-        foreach (Font f in bold) Raylib.UnloadFont(f);
-        foreach (Font f in regular) Raylib.UnloadFont(f);
+        bold.Release();
+        regular.Release();
         ownsFonts = false;
     }
 
     /// <summary>The font to draw text that appears <paramref name="pixelSize"/> pixels tall.</summary>
-    public Font For(bool isBold, float pixelSize)
-    {
-        Font[] set = isBold ? bold : regular;
-        foreach (Font f in set)
-            if (f.BaseSize >= pixelSize * 0.95f) return f;
-        return set[^1];
-    }
+    public Font For(bool isBold, float pixelSize) => (isBold ? bold : regular).For(pixelSize);
+
+    /// <summary>The atlases of each size handed to the GPU so far (a size goes up the first time text of it is drawn).</summary>
+    public int UploadedAtlases => bold.Uploaded + regular.Uploaded;
 
     public void Dispose()
     {
@@ -243,14 +243,77 @@ public sealed unsafe class FontSet : IDisposable
             }
             // Mipmaps made here go up with the picture: a software GPU makes them far more slowly.
             Raylib.ImageMipmaps(&picture);
+            CoverageAtlas.Shrink(&picture);
             return new Atlas { Size = size, GlyphCount = codePoints.Length, Glyphs = glyphs, Recs = recs, Picture = picture };
+        }
+    }
+
+    /// <summary>
+    /// One font's atlases, ascending by size. Each goes to the GPU the first time text of its size is
+    /// asked for: the first frame waits only for the sizes it shows, and a size never shown costs
+    /// no texture.
+    /// </summary>
+    private sealed class Face
+    {
+        public static readonly Face None = new([]);
+
+        private readonly Atlas?[] pending;
+        private readonly Font[] fonts;
+        private readonly int[] sizes;
+
+        public Face(Atlas[] atlases)
+        {
+            pending = atlases;
+            fonts = new Font[atlases.Length];
+            sizes = atlases.Select(a => a.Size).ToArray();
+        }
+
+        private Face(Font only)
+        {
+            pending = [null];
+            fonts = [only];
+            sizes = [only.BaseSize];
+        }
+
+        public static Face Default(Font font) => new(font);
+
+        public int Uploaded => pending.Count(a => a is null);
+
+        public Font For(float pixelSize)
+        {
+            int i = 0;
+            while (i < sizes.Length - 1 && sizes[i] < pixelSize * 0.95f) i++;
+            if (pending[i] is { } atlas)
+            {
+                fonts[i] = Upload(atlas);
+                pending[i] = null;
+            }
+            return fonts[i];
+        }
+
+        /// <summary>Unloads what went up and frees what never did.</summary>
+        public void Release()
+        {
+            for (int i = 0; i < fonts.Length; i++)
+            {
+                if (pending[i] is { } atlas)
+                {
+                    Raylib.UnloadImage(atlas.Picture);
+                    Raylib.MemFree(atlas.Glyphs);
+                    Raylib.MemFree(atlas.Recs);
+                    pending[i] = null;
+                }
+                else
+                {
+                    Raylib.UnloadFont(fonts[i]);
+                }
+            }
         }
     }
 
     private static Font Upload(Atlas a)
     {
-        Texture2D texture = Raylib.LoadTextureFromImage(a.Picture);
-        Raylib.UnloadImage(a.Picture);
+        Texture2D texture = CoverageAtlas.Upload(a.Picture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         return new Font { BaseSize = a.Size, GlyphCount = a.GlyphCount, GlyphPadding = GlyphPadding, Glyphs = a.Glyphs, Recs = a.Recs, Texture = texture };
     }

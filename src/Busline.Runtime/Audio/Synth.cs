@@ -75,18 +75,26 @@ public static class Synth
         return MathF.Max(0f, 1f - (t - attack) / MathF.Max(1e-4f, length - attack));
     }
 
-    // Clips are made once, at start-up: optimised at once rather than run first as quick, slow code.
+    public static AudioClip Make(string name, float seconds, Func<float, float, float> signal) => new(name, Render(seconds, signal));
+
+    /// <summary>A long loop made the first time it is played (see <see cref="AudioClip.IsMade"/>).</summary>
+    public static AudioClip MakeLater(string name, float seconds, Func<float, float, float> signal) =>
+        new(name, SampleCount(seconds), () => Render(seconds, signal));
+
+    public static int SampleCount(float seconds) => (int)(seconds * SampleRate);
+
+    // Clips are made once: optimised at once rather than run first as quick, slow code.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static AudioClip Make(string name, float seconds, Func<float, float, float> signal)
+    public static float[] Render(float seconds, Func<float, float, float> signal)
     {
-        int n = (int)(seconds * SampleRate);
+        int n = SampleCount(seconds);
         var samples = new float[n];
         for (int i = 0; i < n; i++)
         {
             float t = i / (float)SampleRate;
             samples[i] = Math.Clamp(signal(t, seconds), -1f, 1f);
         }
-        return new AudioClip(name, samples);
+        return samples;
     }
 
     private static AudioClip MakeNoise(string name, float seconds, int seed)
@@ -108,7 +116,8 @@ public static class Synth
         float[] melody = [659.25f, 587.33f, 523.25f, 587.33f, 659.25f, 659.25f, 783.99f, 659.25f];
         const float beat = 0.375f;
         float length = beat * 4 * 8;
-        return Make("music", length, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (t, _) =>
+        // The longest clip, and only heard with an audio device: made when it first plays.
+        return MakeLater("music", length, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (t, _) =>
         {
             int bar = (int)(t / (beat * 4)) % roots.Length;
             float inBeat = t % beat;
@@ -184,7 +193,8 @@ public static class Synth
         var chirps = new List<(float At, float Hz)>();
         for (float at = 0.6f; at < AmbienceLoopSeconds - 0.5f; at += 0.9f + (float)random.NextDouble() * 1.6f)
             chirps.Add((at, 2600f + (float)random.NextDouble() * 1400f));
-        float[] samples = Make("town-ambience", AmbienceLoopSeconds, (t, _) =>
+        // Heard only with an audio device: made when it first plays.
+        return new AudioClip("town-ambience", SeamlessLength(SampleCount(AmbienceLoopSeconds)), () => Seamless(Render(AmbienceLoopSeconds, (t, _) =>
         {
             float swell = 0.75f + 0.25f * Sine(t, 1f / AmbienceLoopSeconds);
             float sound = rumble() * 1.6f * swell + breeze() * 0.06f;
@@ -195,8 +205,7 @@ public static class Synth
                 sound += Sine(since, hz + since * 6000f) * 0.06f * Env(since, 0.01f, 0.12f);
             }
             return sound;
-        }).Samples;
-        return new AudioClip("town-ambience", Seamless(samples));
+        })));
     }
 
     private static AudioClip MakeRain()
@@ -217,11 +226,14 @@ public static class Synth
         return new AudioClip("rain", Seamless(samples));
     }
 
+    /// <summary>How many samples <see cref="Seamless"/> leaves of <paramref name="sampleCount"/>.</summary>
+    public static int SeamlessLength(int sampleCount) => sampleCount - Math.Min(sampleCount / 4, SampleRate / 2);
+
     /// <summary>Cross-fades a clip's last half second into its start, so it loops without a click.</summary>
     public static float[] Seamless(float[] samples)
     {
-        int fade = Math.Min(samples.Length / 4, SampleRate / 2);
-        int length = samples.Length - fade;
+        int length = SeamlessLength(samples.Length);
+        int fade = samples.Length - length;
         var loop = new float[length];
         Array.Copy(samples, loop, length);
         for (int i = 0; i < fade; i++)

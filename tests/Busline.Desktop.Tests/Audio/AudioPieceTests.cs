@@ -1,4 +1,5 @@
 using Busline.Desktop.Audio;
+using Busline.Runtime.Audio;
 
 namespace Busline.Desktop.Tests.Audio;
 
@@ -16,6 +17,32 @@ public class AudioPieceTests
         Assert.Equal(new float[] { 0, 1, 2 }, first);
         Assert.Equal(new float[] { 3, 4, 0, 1, 2, 3, 4, 0, 1 }, second);
         Assert.Equal(2, reader.Position);
+    }
+
+    [Fact]
+    public void A_loop_still_to_be_made_plays_silence_until_it_is_made_elsewhere_then_from_its_start()
+    {
+        using var release = new ManualResetEventSlim();
+        int made = 0;
+        var clip = new AudioClip("late", 4, () =>
+        {
+            release.Wait();
+            Interlocked.Increment(ref made);
+            return [1f, 2f, 3f, 4f];
+        });
+        var reader = new LoopReader(clip);
+        var buffer = new float[] { 9, 9, 9 };
+
+        reader.Fill(buffer);
+        Assert.Equal(new float[] { 0, 0, 0 }, buffer);
+        Assert.False(reader.IsReady);
+
+        release.Set();
+        SpinWait.SpinUntil(() => reader.IsReady, TimeSpan.FromSeconds(10));
+        reader.Fill(buffer);
+        Assert.Equal(new float[] { 1, 2, 3 }, buffer);
+        Assert.Equal(1, made);
+        Assert.Same(clip.Samples, clip.Samples);
     }
 
     [Fact]
