@@ -51,7 +51,7 @@ public static class RenderBenchmark
             engine.Scenes.LoadNow(BenchTown.SceneName);
             Console.WriteLine($"Bench town: {BenchTown.Boxes} boxes, {BenchTown.Cylinders} cylinders, bus and ground; {frames} frames per level.");
         }
-        Console.WriteLine("level     | ms/frame mean | p95    | drawn | casters | draw calls");
+        Console.WriteLine("level     | ms/frame mean | p95    | drawn | casters | draw calls | cpu ms/frame");
         // The last row shows what the shadows cost at the top level.
         foreach ((QualityLevel level, bool shadows) in new[] { (QualityLevel.Low, true), (QualityLevel.Medium, true), (QualityLevel.High, true), (QualityLevel.High, false) })
         {
@@ -61,12 +61,15 @@ public static class RenderBenchmark
             for (int i = 0; i < WarmUpFrames; i++) Step(engine, host);
             var times = new double[frames];
             var clock = new Stopwatch();
+            // The process's CPU time over the same frames (the renderer's threads included): steadier than the clock on a busy machine.
+            TimeSpan cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
             for (int i = 0; i < frames; i++)
             {
                 clock.Restart();
                 Step(engine, host);
                 times[i] = clock.Elapsed.TotalMilliseconds;
             }
+            double cpuPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / frames;
             if (picturePrefix is not null)
             {
                 host.BeginFrame(engine);
@@ -76,7 +79,7 @@ public static class RenderBenchmark
             Array.Sort(times);
             var stats = host.Scene.Stats;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{name,-9} | {times.Average(),13:0.00} | {times[(int)(frames * 0.95)],6:0.00} | {stats.DrawnObjects,5} | {stats.ShadowCasters,7} | {stats.DrawCalls,10}"));
+                $"{name,-9} | {times.Average(),13:0.00} | {times[(int)(frames * 0.95)],6:0.00} | {stats.DrawnObjects,5} | {stats.ShadowCasters,7} | {stats.DrawCalls,10} | {cpuPerFrame,12:0.00}"));
         }
         return 0;
     }

@@ -40,7 +40,7 @@ public sealed class LightingPass
     /// <summary>How strongly lit windows and lamp heads glow in this camera's pass.</summary>
     public static float GlowFor(Camera cam, Lighting lighting) => InDaylight(cam, lighting) ? 0f : lighting.NightLights;
 
-    public void SetUniforms(ShaderProgram p, RenderSettings settings, Light? sun, Camera cam, Vector3 eye, float fogEnd, ShadowMap? shadow)
+    public void SetUniforms(ShaderProgram p, RenderSettings settings, Light? sun, Camera cam, Vector3 eye, float fogEnd, ShadowMap? shadow, int shadowReach)
     {
         Lighting lighting = settings.Lighting;
         bool daylight = InDaylight(cam, lighting);
@@ -62,6 +62,7 @@ public sealed class LightingPass
         if (shadow is null) return;
         p.Set("lightVP", RaylibMatrix.ToRaylib(shadow.LightViewProjection));
         p.Set("shadowTexel", 1f / shadow.Size);
+        p.Set("shadowReach", shadowReach);
         p.Set("shadowMap", ShaderProgram.ShadowTextureSlot);
     }
 

@@ -155,8 +155,8 @@ public sealed class SceneRenderer : IDisposable
         // A plain day draws with the lightest shader; lamps and glowing windows, or rain, with the variants that hold them.
         bool lamps = !daylight && sky.LightsOn, wet = !daylight && sky.Rain > 0f;
         (ShaderProgram plain, ShaderProgram instanced) = lit.For(lamps, wet);
-        lighting.SetUniforms(plain, settings, sun, cam, eye, fogEnd, shadow);
-        lighting.SetUniforms(instanced, settings, sun, cam, eye, fogEnd, shadow);
+        lighting.SetUniforms(plain, settings, sun, cam, eye, fogEnd, shadow, quality.ShadowFilterReach);
+        lighting.SetUniforms(instanced, settings, sun, cam, eye, fogEnd, shadow, quality.ShadowFilterReach);
         drawer.NightGlow = LightingPass.GlowFor(cam, sky);
         drawer.Glows = lamps;
         if (shadow is not null)

@@ -99,6 +99,7 @@ public static class ShaderSources
         uniform int shadowsOn;
         uniform float shadowTexel;
         uniform float shadowBias;
+        uniform int shadowReach;
         uniform vec3 glowColor;
         uniform vec4 skyReflection;
         uniform int lampCount;
@@ -114,10 +115,11 @@ public static class ShaderSources
             vec3 p = fragLightPosition.xyz / fragLightPosition.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float lit = 0.0;
-            for (int x = -1; x <= 1; x++)
-                for (int y = -1; y <= 1; y++)
+            for (int x = -shadowReach; x <= shadowReach; x++)
+                for (int y = -shadowReach; y <= shadowReach; y++)
                     lit += (p.z - shadowBias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r) ? 0.0 : 1.0;
-            return lit / 9.0;
+            float side = float(2 * shadowReach + 1);
+            return lit / (side * side);
         }
 
         void main()

@@ -8,7 +8,7 @@ namespace Busline.Desktop.Rendering;
 
 /// <summary>
 /// Renders the sun's depth over the area just ahead of the main camera, snapped to whole texels,
-/// for the lit pass to compare against (hard shadows with 3×3 filtering).
+/// for the lit pass to compare against (hard shadows, softened over 3×3 texels above LOW).
 /// </summary>
 public sealed class ShadowPass : IDisposable
 {

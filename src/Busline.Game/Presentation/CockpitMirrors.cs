@@ -8,7 +8,8 @@ namespace Busline.Game.Presentation;
 
 /// <summary>
 /// The mirrors of the driver's view: a rear-view mirror and the two side mirrors, each a small
-/// low-resolution camera at the bus's own mirror looking back, shown as an inset. They draw only
+/// low-resolution camera looking back (from the back window over the road behind, and from the
+/// bus's own side mirrors), shown as an inset. They draw only
 /// while the view is the driver's seat: every frame at HIGH, in turns at MEDIUM (each every other
 /// frame); LOW goes without them.
 /// </summary>
@@ -34,7 +35,7 @@ public sealed class CockpitMirrors : Component
     public int sideWidthPx = 160;
     public int sideHeightPx = 112;
 
-    /// <summary>Vertical fields of view, degrees: the rear-view mirror sees the whole cabin, a side mirror its lane.</summary>
+    /// <summary>Vertical fields of view, degrees: the rear-view mirror sees the road behind across both lanes, a side mirror its lane.</summary>
     public float rearFieldOfViewDegrees = 26f;
     public float sideFieldOfViewDegrees = 34f;
 

@@ -50,7 +50,14 @@ public class CockpitMirrorsTests
             // Looking back along the bus.
             Assert.True(System.Numerics.Vector3.Dot(c.Object.Forward, bus.Forward) < -0.9f);
         }
-        Assert.Same(live.FirstOrDefault(c => c.Object.Parent!.Name == CockpitMirrors.RearAnchorName)?.Target, cameras > 0 ? mirrors.rearImage.Texture : null);
+        Camera? rear = live.FirstOrDefault(c => c.Object.Parent!.Name == CockpitMirrors.RearAnchorName);
+        Assert.Same(rear?.Target, cameras > 0 ? mirrors.rearImage.Texture : null);
+        if (rear is not null)
+        {
+            // The rear-view mirror sees the road behind from past the tail, not the seats down the cabin.
+            float length = bus.GetComponent<VehicleController>()!.Tuning.BodySize.Z;
+            Assert.True(System.Numerics.Vector3.Dot(rear.Object.Position - bus.Position, -bus.Forward) > length / 2f);
+        }
         if (every > 1) Assert.Equal(2, live.Select(c => c.RefreshPhase).Distinct().Count());
 
         rig.View = FollowView.Chase;

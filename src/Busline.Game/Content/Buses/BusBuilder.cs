@@ -181,6 +181,13 @@ public sealed class BusBuilder
     public const float HeadlightConeDegrees = 58f;
     public const float HeadlightDipDegrees = 6f;
 
+    /// <summary>Where the rear-view mirror sees from: a little below the windscreen's top height, this far behind the tail, metres.</summary>
+    public const float RearViewBelowWindscreenTopM = 0.3f;
+    public const float RearViewBehindTailM = 0.2f;
+
+    /// <summary>How steeply the rear-view mirror looks down the road behind (drop per metre).</summary>
+    public const float RearViewDownSlope = 0.14f;
+
     private static void Headlights(SceneObject visual, BusLayout layout)
     {
         for (int side = -1; side <= 1; side += 2)
@@ -200,16 +207,17 @@ public sealed class BusBuilder
     }
 
     /// <summary>
-    /// Where the driver's mirrors see from, each looking back: the rear-view mirror at the top of the
-    /// windscreen down the cabin, the side mirrors from their heads along the bus's flanks.
+    /// Where the driver's mirrors see from, each looking back: the rear-view mirror from just behind
+    /// the back window over the road behind (a view down the cabin shows seats and hides the traffic),
+    /// the side mirrors from their heads along the bus's flanks.
     /// </summary>
     private static void MirrorAnchors(SceneObject visual, BusLayout layout)
     {
-        var rear = new Vector3(0f, layout.WindscreenTop - 0.12f, layout.Nose + 0.3f);
+        var rear = new Vector3(0f, layout.WindscreenTop - RearViewBelowWindscreenTopM, layout.Tail + RearViewBehindTailM);
         _ = new SceneObject(visual, CockpitMirrors.RearAnchorName)
         {
             LocalPosition = rear,
-            LocalRotation = MathUtil.LookRotation(new Vector3(0f, -0.12f, 1f), Vector3.UnitY),
+            LocalRotation = MathUtil.LookRotation(new Vector3(0f, -RearViewDownSlope, 1f), Vector3.UnitY),
         };
         for (int side = -1; side <= 1; side += 2)
         {

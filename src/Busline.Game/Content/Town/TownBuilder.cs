@@ -3,6 +3,7 @@ using Busline.Game.Content.Data;
 using Busline.Game.Content.People;
 using Busline.Game.Mission.Pedestrians;
 using Busline.Game.Mission.Traffic;
+using Busline.Runtime;
 using Busline.Runtime.Audio;
 using Busline.Runtime.Navigation;
 using Busline.Runtime.Physics;
@@ -33,6 +34,12 @@ public static class TownBuilder
     public static readonly Color LampLight = Color.Hex("#FFD49A");
     public const float LampIntensity = 1.0f;
     public const float LampRangeMeters = 17f;
+
+    /// <summary>
+    /// A lamp shines down in a wide cone, full width in degrees: the pavement and the road under it
+    /// light up, while the tree crowns and the upper floors beside its head stay in the night.
+    /// </summary>
+    public const float LampConeDegrees = 150f;
 
     /// <summary>The light sits a little under the lamp's head, so the head itself is lit from inside.</summary>
     private const float LampLightBelowHead = 0.25f;
@@ -151,18 +158,23 @@ public static class TownBuilder
         };
     }
 
-    /// <summary>A light under every street lamp's head, shining after dark.</summary>
+    /// <summary>A light under every street lamp's head, shining down after dark.</summary>
     private static List<LocalLight> Lamps(SceneObject root, IReadOnlyList<Vector3> heads)
     {
         var group = new SceneObject(root, "Lamps");
         var lights = new List<LocalLight>(heads.Count);
         for (int i = 0; i < heads.Count; i++)
         {
-            var o = new SceneObject(group, $"Lamp {i + 1}") { Position = heads[i] - Vector3.UnitY * LampLightBelowHead };
+            var o = new SceneObject(group, $"Lamp {i + 1}")
+            {
+                Position = heads[i] - Vector3.UnitY * LampLightBelowHead,
+                Rotation = MathUtil.FromEulerDegrees(-90f, 0f, 0f),
+            };
             LocalLight light = o.AddComponent<LocalLight>();
             light.Color = LampLight;
             light.Intensity = LampIntensity;
             light.RangeMeters = LampRangeMeters;
+            light.ConeDegrees = LampConeDegrees;
             lights.Add(light);
         }
         return lights;

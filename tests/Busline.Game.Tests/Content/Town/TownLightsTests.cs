@@ -9,7 +9,7 @@ namespace Busline.Game.Tests.Content.Town;
 public class TownLightsTests
 {
     [Fact]
-    public void Every_street_lamp_has_a_light_under_its_head_that_shines_after_dark_and_its_head_glows()
+    public void Every_street_lamp_has_a_light_under_its_head_that_shines_down_after_dark_and_its_head_glows()
     {
         (Engine engine, Busline.Game.Content.Town.Town town) = TestScenes.TownOnly(new TownOptions { TrafficCars = 0, Pedestrians = 0 });
         using (engine)
@@ -18,7 +18,9 @@ public class TownLightsTests
             Assert.All(town.Lamps, l =>
             {
                 Assert.True(l.AfterDarkOnly);
-                Assert.False(l.IsSpot);
+                // Shining down, so the crowns of the trees beside its head stay dark.
+                Assert.True(l.IsSpot);
+                Assert.True(l.Object.Forward.Y < -0.99f);
                 Assert.InRange(l.Object.Position.Y, 5f, StreetFurniture.LampHeadHeight);
                 Assert.Contains(l, engine.Rendering.LocalLights);
             });
