@@ -88,6 +88,8 @@ public static class DesktopApp
 
     private static int Play(Engine engine, IGameHost host, QuitWatch quit, DesktopOptions options)
     {
+        // The scene just left is garbage now, and the next frame is behind a loading screen anyway.
+        engine.Scenes.SceneActivated += _ => GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
         new GameLoop(engine, host, quit, options.FixedStepSeconds, options.ScreenshotPath).Run();
         // Quitting flushes the preferences and runs the game's quit hooks while the window still exists.
         engine.Dispose();
