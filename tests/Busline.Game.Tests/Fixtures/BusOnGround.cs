@@ -11,6 +11,9 @@ namespace Busline.Game.Tests.Fixtures;
 /// <summary>One bus of the catalogue standing on a flat ground at the origin, one frame after it was built.</summary>
 internal static class BusOnGround
 {
+    /// <summary>Every bus of the catalogue by number, for a theory run over the whole fleet.</summary>
+    public static TheoryData<int> Numbers() => [.. BusCatalog.All.Select(b => b.Number)];
+
     public static (Engine Engine, SceneObject Bus) Spawn(int number, int? route = null)
     {
         Engine engine = TestScenes.NewEngine();

@@ -2,27 +2,24 @@ using System.Numerics;
 using Busline.Game.Content.Buses;
 using Busline.Game.Content.Data;
 using Busline.Game.Content.People;
+using Busline.Game.Tests.Fixtures;
 using Busline.Runtime;
 using Busline.Runtime.Animation;
 using Busline.Runtime.Physics;
 using Busline.Runtime.Rendering;
 using Busline.Runtime.Scenes;
 
-using Busline.Game.Tests.Fixtures;
-
 namespace Busline.Game.Tests.Content.Buses;
 
 public sealed class BusBodyTests
 {
-    public static TheoryData<int> Buses() => [.. BusCatalog.All.Select(b => b.Number)];
-
     /// <summary>
     /// The body is open where it must be: at each door (the passengers walk in there, the leaves
     /// close it) and over each wheel (the tyre shows in its arch). A ray from the kerb side through
     /// the middle of the opening meets nothing of the painted body until well inside.
     /// </summary>
     [Theory]
-    [MemberData(nameof(Buses))]
+    [MemberData(nameof(BusOnGround.Numbers), MemberType = typeof(BusOnGround))]
     public void DoorwaysAndWheelArchesAreOpen(int number)
     {
         (Engine engine, SceneObject bus) = BusOnGround.Spawn(number);

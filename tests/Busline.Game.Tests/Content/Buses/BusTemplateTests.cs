@@ -3,6 +3,7 @@ using Busline.Game.Content.Buses;
 using Busline.Game.Content.Data;
 using Busline.Game.Content.People;
 using Busline.Game.Mission;
+using Busline.Game.Tests.Fixtures;
 using Busline.Runtime;
 using Busline.Runtime.Animation;
 using Busline.Runtime.Packages.Splines;
@@ -11,21 +12,17 @@ using Busline.Runtime.Physics;
 using Busline.Runtime.Rendering;
 using Busline.Runtime.Scenes;
 
-using Busline.Game.Tests.Fixtures;
-
 namespace Busline.Game.Tests.Content.Buses;
 
 public sealed class BusTemplateTests
 {
-    public static TheoryData<int> Buses() => [.. BusCatalog.All.Select(b => b.Number)];
-
     /// <summary>
     /// The driver's view of every bus looks out through a clear windscreen: of a fan of rays across
     /// the middle of the view, few meet the bus's own surfaces facing the eye (pillars, dashboard),
     /// and the one ahead and down reaches the road.
     /// </summary>
     [Theory]
-    [MemberData(nameof(Buses))]
+    [MemberData(nameof(BusOnGround.Numbers), MemberType = typeof(BusOnGround))]
     public void TheDriversViewLooksOutThroughAClearWindscreen(int number)
     {
         (Engine engine, SceneObject bus) = BusOnGround.Spawn(number);
@@ -102,7 +99,7 @@ public sealed class BusTemplateTests
     }
 
     [Theory]
-    [MemberData(nameof(Buses))]
+    [MemberData(nameof(BusOnGround.Numbers), MemberType = typeof(BusOnGround))]
     public void CarriesEverythingTheMissionReaches(int number)
     {
         (Engine engine, SceneObject bus) = BusOnGround.Spawn(number);
