@@ -88,7 +88,7 @@ public static class DesktopApp
 
     private static int Play(Engine engine, IGameHost host, QuitWatch quit, DesktopOptions options)
     {
-        // The scene just left is garbage now, and the next frame is behind a loading screen anyway.
+        // The scene just left is garbage now; its collection joins the long frame that built the next one.
         engine.Scenes.SceneActivated += _ => GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
         new GameLoop(engine, host, quit, options.FixedStepSeconds, options.ScreenshotPath).Run();
         // Quitting flushes the preferences and runs the game's quit hooks while the window still exists.

@@ -84,6 +84,9 @@ public sealed class FollowCameraRig : Component
     /// <summary>Vertical field of view assumed when the rig holds no camera, degrees.</summary>
     private const float DefaultFieldOfViewDegrees = 60f;
 
+    /// <summary>How far the driver's view looks down, as a slope (about 10°): the dashboard and the wheel's rim show under the windscreen.</summary>
+    private const float DriverLookDown = 0.18f;
+
     /// <summary>A child of the target by this name marks the driver's eye (its seat, behind the windscreen).</summary>
     public const string DriverEyeName = "DriverEye";
 
@@ -282,7 +285,7 @@ public sealed class FollowCameraRig : Component
         }
         Vector3 eye = DriverEye ?? eyeMarker?.LocalPosition ?? new Vector3(-size.X * 0.25f, size.Y * 0.55f, -size.Z * 0.5f + 1.0f);
         Vector3 p = target.TransformPoint(eye);
-        return (p, MathUtil.LookRotation(FlatForward(target) - Vector3.UnitY * 0.18f, Vector3.UnitY));
+        return (p, MathUtil.LookRotation(FlatForward(target) - Vector3.UnitY * DriverLookDown, Vector3.UnitY));
     }
 
     private static Vector3 FlatForward(SceneObject target)
