@@ -1,8 +1,12 @@
+using System.Runtime;
 using Busline.Desktop.Cli;
 using Busline.Desktop.Host;
+using Busline.Desktop.Rendering;
 using Busline.Game;
+using Busline.Game.State;
 using Busline.Runtime;
 using Busline.Runtime.Diagnostics;
+using Busline.Runtime.Storage;
 
 namespace Busline.Desktop;
 
@@ -51,7 +55,11 @@ public static class DesktopApp
     {
         // The folder comes first, so one that cannot be used is said plainly before a window opens.
         if (!CanUse(options.DataDirectory, error)) return ExitCodes.Failed;
+        bool heapTuned = NativeHeap.Tune();
         var log = new RuntimeLog(Path.Combine(options.DataDirectory, Engine.LogFileName));
+        log.Info(heapTuned
+            ? $"Native heap: one arena; blocks of {NativeHeap.ReturnBlocksOfBytes / 1024} KB and more go back to the system when freed."
+            : "Native heap: left as the C library keeps it.");
         GameLaunchOptions launch = options.ToLaunchOptions();
         var startup = new GameStartup(
             () => new Engine(options.ToEngineOptions(log)),
@@ -65,7 +73,7 @@ public static class DesktopApp
             });
         try
         {
-            using var host = new WindowHost(options.DataDirectory, log, startup.WaitForFonts);
+            using var host = new WindowHost(options.DataDirectory, log, startup.WaitForFonts, multisampled: WindowMultisampled(options.DataDirectory));
             (Engine engine, QuitWatch quit) = startup.Join();
             using (quit) return Play(engine, host, quit, options);
         }
@@ -88,12 +96,28 @@ public static class DesktopApp
 
     private static int Play(Engine engine, IGameHost host, QuitWatch quit, DesktopOptions options)
     {
-        // The scene just left is garbage now; its collection joins the long frame that built the next one.
-        engine.Scenes.SceneActivated += _ => GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        // The scene just left is garbage now, and so are the builders of the one just made: their
+        // collection joins the long frame that built it. The first scene was built during start-up.
+        CollectBetweenScenes();
+        engine.Scenes.SceneActivated += _ => CollectBetweenScenes();
         new GameLoop(engine, host, quit, options.FixedStepSeconds, options.ScreenshotPath).Run();
         // Quitting flushes the preferences and runs the game's quit hooks while the window still exists.
         engine.Dispose();
         return ExitCodes.Ok;
+    }
+
+    /// <summary>
+    /// The window is made before the settings are loaded (they load beside it), so it follows the
+    /// graphics level as stored; one never chosen is LOW, as the settings read it.
+    /// </summary>
+    internal static bool WindowMultisampled(string dataDirectory) =>
+        QualityProfile.For(PreferenceStore.PeekInt(Path.Combine(dataDirectory, PreferenceStore.FileName), PrefKeys.Graphics) ?? 0).MultisampledWindow;
+
+    /// <summary>A full, compacting collection, the large objects' heap too: a town's meshes and their builders' arrays are large objects, and the holes they leave would stay committed.</summary>
+    private static void CollectBetweenScenes()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
     private static Engine? MakeEngine(DesktopOptions options, RuntimeLog? log, TextWriter error)

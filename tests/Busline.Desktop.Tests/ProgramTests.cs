@@ -21,6 +21,8 @@ public class ProgramTests
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Error}");
         Assert.Contains(GarageActivated, data.Log);
+        // A first start is at LOW, whose window is not multisampled.
+        Assert.Contains("not multisampled).", data.Log);
         Assert.True(File.Exists(shot), "no screenshot was written");
         (int width, int height, int colours) = Inspect(shot);
         Assert.Equal((1280, 720), (width, height));

@@ -31,15 +31,17 @@ public sealed class WindowHost : IGameHost
 
     /// <summary>A window for a game set up already: the fonts are rasterised while it opens.</summary>
     /// <param name="targetFramesPerSecond">Frame rate cap; 0 runs uncapped (the render benchmark).</param>
-    public WindowHost(Engine engine, int targetFramesPerSecond = TargetFramesPerSecond)
-        : this(engine.DataDirectory, engine.Log, StartedNow(engine), targetFramesPerSecond)
+    /// <param name="multisampled">Whether the window's edges are smoothed by multisampling (<see cref="QualityProfile.MultisampledWindow"/>).</param>
+    public WindowHost(Engine engine, int targetFramesPerSecond = TargetFramesPerSecond, bool multisampled = true)
+        : this(engine.DataDirectory, engine.Log, StartedNow(engine), targetFramesPerSecond, multisampled)
     {
     }
 
     /// <summary>A window opened while the game is still being set up elsewhere (<see cref="GameStartup"/>).</summary>
     /// <param name="log">The log the engine will use.</param>
     /// <param name="fontsStarted">Once the window is open, waits for the fonts' rasterising started with the game's texts.</param>
-    public WindowHost(string? dataDirectory, RuntimeLog log, Func<FontSet.Loading> fontsStarted, int targetFramesPerSecond = TargetFramesPerSecond)
+    /// <param name="multisampled">Whether the window's edges are smoothed by multisampling (<see cref="QualityProfile.MultisampledWindow"/>).</param>
+    public WindowHost(string? dataDirectory, RuntimeLog log, Func<FontSet.Loading> fontsStarted, int targetFramesPerSecond = TargetFramesPerSecond, bool multisampled = true)
     {
         this.log = log;
         if (dataDirectory is { } data)
@@ -51,7 +53,7 @@ public sealed class WindowHost : IGameHost
         }
         FontSet.FilterRaylibLog();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(multisampled ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(StartWidth, StartHeight, "Busline");
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         // Escape is the phone's back key in this game, not a way out.
@@ -73,7 +75,7 @@ public sealed class WindowHost : IGameHost
         }
         ui = new UiRenderer(textures, fonts);
         overlayDrawer = new OverlayDrawer(fonts);
-        log.Info($"Window opened ({Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}, {Rlgl.GetVersion()}).");
+        log.Info($"Window opened ({Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}, {Rlgl.GetVersion()}, {(multisampled ? "multisampled" : "not multisampled")}).");
     }
 
     /// <summary>Starts rasterising the glyphs of the current language's texts (the string tables must be loaded); needs no window.</summary>

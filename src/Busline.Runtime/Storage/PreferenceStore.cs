@@ -55,6 +55,29 @@ public sealed class PreferenceStore
         return store;
     }
 
+    /// <summary>
+    /// One int as the file holds it now, read without opening a store: nothing is moved, cleared or
+    /// logged, and any problem (no file, no such entry, an unreadable one) gives null, which the
+    /// store's own opening then reports. For what must be known before the game is set up, such as
+    /// how its window is made.
+    /// </summary>
+    public static int? PeekInt(string filePath, string key)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(filePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        using JsonDocument? doc = JsonText.TryParse(bytes, out _);
+        if (doc is null || doc.RootElement.ValueKind != JsonValueKind.Object) return null;
+        JsonElement entries = EntriesOf(doc.RootElement, out _);
+        return entries.TryGetProperty(key, out JsonElement entry) && TryParseValue(entry, out Value v, out _) && v.Kind == Kind.Int ? v.Int : null;
+    }
+
     public string? FilePath => path;
     public int Count => values.Count;
     public bool HasUnsavedChanges => dirty;
@@ -243,9 +266,7 @@ public sealed class PreferenceStore
             SetAside("it is not a JSON object");
             return;
         }
-        // The entries sit under "values"; a hand-made file may hold them at the top instead.
-        bool wrapped = root.TryGetProperty("values", out JsonElement entries) && entries.ValueKind == JsonValueKind.Object;
-        if (!wrapped) entries = root;
+        JsonElement entries = EntriesOf(root, out bool wrapped);
         int skipped = 0;
         foreach (JsonProperty p in entries.EnumerateObject())
         {
@@ -263,6 +284,13 @@ public sealed class PreferenceStore
     }
 
     private const int MaxKeyCharsInLog = 60;
+
+    /// <summary>The entries sit under "values"; a hand-made file may hold them at the top instead.</summary>
+    private static JsonElement EntriesOf(JsonElement root, out bool wrapped)
+    {
+        wrapped = root.TryGetProperty("values", out JsonElement entries) && entries.ValueKind == JsonValueKind.Object;
+        return wrapped ? entries : root;
+    }
 
     private static bool TryParseValue(JsonElement e, out Value value, out string why)
     {

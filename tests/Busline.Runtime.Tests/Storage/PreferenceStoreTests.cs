@@ -134,6 +134,26 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Single(log.RecentLines(), l => l.Contains("Level", StringComparison.Ordinal));
     }
 
+    /// <summary>A peek reads an int as the store would, and whatever it cannot read is null, with the file left for the store to deal with.</summary>
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData("""{ "format": 1, "values": { "Graphics": { "int": 2 } } }""", 2)]
+    [InlineData("""{ "Graphics": { "int": 1 } }""", 1)]
+    [InlineData("""{ "format": 1, "values": { "Level": { "int": 2 } } }""", null)]
+    [InlineData("""{ "format": 1, "values": { "Graphics": { "float": 2 } } }""", null)]
+    [InlineData("""{ "format": 1, "values": { "Graphics": { "int": 2147483648 } } }""", null)]
+    [InlineData("{ this is not json", null)]
+    [InlineData("[1, 2, 3]", null)]
+    public void A_peek_reads_one_int_and_leaves_the_file_alone(string? content, int? expected)
+    {
+        if (content is not null) System.IO.File.WriteAllText(File, content);
+
+        Assert.Equal(expected, PreferenceStore.PeekInt(File, "Graphics"));
+
+        Assert.Equal(content is null ? [] : [File], Directory.GetFiles(dir.Path));
+        if (content is not null) Assert.Equal(content, System.IO.File.ReadAllText(File));
+    }
+
     [Fact]
     public void A_save_that_keeps_failing_backs_off_logs_once_and_says_when_it_works_again()
     {
