@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime;
 using Busline.Runtime.Rendering;
 using Raylib_cs;
 using Mesh = Raylib_cs.Mesh;
@@ -10,7 +11,9 @@ namespace Busline.Desktop.Rendering;
 /// GPU copies of the game's meshes, uploaded on first use and kept by mesh id. Instanced drawing
 /// gets its own copy: raylib leaves instance attributes on the vertex array it draws, which would
 /// spoil later plain draws of the same copy. Meshes no live renderer holds and that went undrawn
-/// for a while (an old scene's) are freed; merely culled ones stay. Only the GPU keeps the vertices.
+/// for a while (an old scene's) are freed; merely culled ones stay. Only the GPU keeps the vertices,
+/// and a draw-only mesh (a town's static batches, most of a town's vertices) lets its own arrays go
+/// once uploaded; when enough have gone, a collection hands their memory back.
 /// </summary>
 public sealed unsafe class MeshCache : IDisposable
 {
@@ -28,6 +31,9 @@ public sealed unsafe class MeshCache : IDisposable
         public bool HasInstanced;
     }
 
+    /// <summary>Bytes of vertex arrays let go that make the next frame start with a full, compacting collection.</summary>
+    public const long CollectAfterReleasedBytes = 4L << 20;
+
     private readonly IdleEvictingCache<Entry> entries = new(EvictAfterFrames, SweepEveryFrames, Free);
     private readonly HashSet<int> held = new();
     private readonly Func<int, bool> isHeld;
@@ -36,8 +42,22 @@ public sealed unsafe class MeshCache : IDisposable
 
     public int Count => entries.Count;
 
+    /// <summary>Bytes of draw-only meshes' vertex arrays let go since the last collection.</summary>
+    public long ReleasedBytes { get; private set; }
+
+    /// <summary>Collections made for the arrays let go.</summary>
+    public int Collections { get; private set; }
+
     public void BeginFrame(IEnumerable<MeshRenderer> liveRenderers)
     {
+        if (ReleasedBytes >= CollectAfterReleasedBytes)
+        {
+            // The arrays are large objects, freed in a frame that was long already (it uploaded them).
+            ReleasedBytes = 0;
+            Collections++;
+            GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        }
         if (!entries.NextFrame()) return;
         held.Clear();
         foreach (MeshRenderer r in liveRenderers)
@@ -57,7 +77,12 @@ public sealed unsafe class MeshCache : IDisposable
             if (!e.HasInstanced) { e.Instanced = Upload(mesh); e.HasInstanced = true; }
             return e.Instanced;
         }
-        if (!e.HasPlain) { e.Plain = Upload(mesh); e.HasPlain = true; }
+        if (!e.HasPlain)
+        {
+            e.Plain = Upload(mesh);
+            e.HasPlain = true;
+            if (mesh.DrawOnly) ReleasedBytes += mesh.ReleaseVertices();
+        }
         return e.Plain;
     }
 

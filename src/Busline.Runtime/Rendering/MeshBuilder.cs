@@ -19,8 +19,9 @@ public sealed class MeshBuilder
     /// <summary>True when <paramref name="vertices"/> more would still fit in one mesh.</summary>
     public bool HasRoomFor(int vertices) => positions.Count + vertices <= MaxVertices;
 
-    public Mesh Build(string name) =>
-        new(name, positions.ToArray(), normals.ToArray(), indices.ToArray(), colors.ToArray(), uvs.ToArray());
+    /// <param name="drawOnly">A mesh only ever drawn, by one renderer, whose vertices may go once it is on the GPU (<see cref="Mesh.DrawOnly"/>).</param>
+    public Mesh Build(string name, bool drawOnly = false) =>
+        new(name, positions.ToArray(), normals.ToArray(), indices.ToArray(), colors.ToArray(), uvs.ToArray(), drawOnly);
 
     public void Clear()
     {

@@ -47,4 +47,27 @@ public sealed class MeshBuilderTests
             if (shape != "torus") Assert.True(Vector3.Dot(face, (a + b + c) / 3f - centre) > -1e-5f, $"{shape}: triangle {i / 3} faces inwards");
         }
     }
+
+    /// <summary>A draw-only mesh lets its vertex arrays go and keeps what drawing and culling read; any other refuses, and reading a released array says why.</summary>
+    [Fact]
+    public void Only_a_draw_only_mesh_lets_its_vertices_go_and_keeps_its_counts_and_bounds()
+    {
+        var b = new MeshBuilder();
+        b.AddBox(new Vector3(1, 2, 3), new Vector3(2, 4, 6), Color.Red);
+        Mesh kept = b.Build("kept");
+        Mesh drawn = b.Build("drawn", drawOnly: true);
+
+        Assert.Throws<InvalidOperationException>(() => kept.ReleaseVertices());
+        Assert.Equal(24, kept.Positions.Length);
+
+        Assert.Equal(24L * (12 + 12 + 4 + 8), drawn.ReleaseVertices());
+        Assert.True(drawn.VerticesReleased);
+        Assert.Equal(0L, drawn.ReleaseVertices());
+        Assert.Equal((24, 12, 36), (drawn.VertexCount, drawn.TriangleCount, drawn.Indices.Length));
+        Assert.Equal((new Vector3(0, 0, 0), new Vector3(2, 4, 6)), (drawn.BoundsMin, drawn.BoundsMax));
+        var e = Assert.Throws<InvalidOperationException>(() => drawn.Positions);
+        Assert.Contains("drawn", e.Message, StringComparison.Ordinal);
+        Assert.Throws<InvalidOperationException>(() => drawn.Colors);
+        Assert.Throws<InvalidOperationException>(() => new MeshBuilder().Append(drawn, Matrix4x4.Identity));
+    }
 }

@@ -78,7 +78,7 @@ public sealed class StaticBatch
             {
                 if (builders[i].IsEmpty) continue;
                 var o = new SceneObject(parent, $"{name} {rx},{rz}#{i}");
-                MeshRenderer r = o.AddComponent(new MeshRenderer(builders[i].Build($"{name}-{rx}-{rz}-{i}"), material));
+                MeshRenderer r = o.AddComponent(new MeshRenderer(builders[i].Build($"{name}-{rx}-{rz}-{i}", drawOnly: true), material));
                 r.CastShadows = castShadows;
                 made++;
             }
