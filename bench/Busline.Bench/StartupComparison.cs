@@ -7,7 +7,7 @@ namespace Busline.Bench;
 
 /// <summary>
 /// Start-up of the game against a bare raylib program: each process opens its window, draws a
-/// frame and quits; runs of the two in turns. Timed: from the process's start to its first frame
+/// frame and quits; runs of the game and the bare program with and without multisampling in turns. Timed: from the process's start to its first frame
 /// shown, as each reports it (and, beside it, launch to exit). The game starts as a player's
 /// would, on its start-up scene, with a fresh data folder each run, from the program's own output
 /// folder (precompiled in Release). Run: <c>startup [runs]</c>.
@@ -30,30 +30,41 @@ public static class StartupComparison
         string bench = typeof(StartupComparison).Assembly.Location;
         string game = ProgramPath(bench);
         Console.WriteLine($"The game: {game}");
-        var gameTimes = new List<double>();
-        var bareTimes = new List<double>();
-        var gameExits = new List<double>();
-        var bareExits = new List<double>();
+        // A first start is at LOW, whose window is not multisampled: the bare window to match is
+        // the plain one; the multisampled one (MEDIUM and HIGH) shows what the samples cost.
+        (string Name, string Dll, string Arguments, bool Multisampled)[] programs =
+        [
+            ("game (start-up scene)", game, "", false),
+            ("bare raylib window", bench, "bare-window", false),
+            ("bare, multisampled", bench, "bare-window", true),
+        ];
+        var times = programs.Select(_ => (First: new List<double>(), Exit: new List<double>())).ToArray();
         for (int r = -1; r < runs; r++)
         {
-            string data = Directory.CreateTempSubdirectory("busline-startup-").FullName;
-            (double g, double ge) = Launch(game, $"--data-dir \"{data}\" --quit-after 0.01");
-            (double b, double be) = Launch(bench, "bare-window");
-            Directory.Delete(data, recursive: true);
-            if (r < 0) continue;
-            gameTimes.Add(g);
-            bareTimes.Add(b);
-            gameExits.Add(ge);
-            bareExits.Add(be);
+            for (int i = 0; i < programs.Length; i++)
+            {
+                string data = Directory.CreateTempSubdirectory("busline-startup-").FullName;
+                string arguments = programs[i].Dll == game ? $"--data-dir \"{data}\" --quit-after 0.01" : programs[i].Arguments;
+                (double first, double exit) = Launch(programs[i].Dll, arguments, programs[i].Multisampled);
+                Directory.Delete(data, recursive: true);
+                if (r < 0) continue;
+                times[i].First.Add(first);
+                times[i].Exit.Add(exit);
+            }
         }
-        double gm = PhysicsComparison.Median(gameTimes), bm = PhysicsComparison.Median(bareTimes);
+        double bm = PhysicsComparison.Median(times[1].First);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{runs} runs of each, in turns: start to first frame shown (launch to exit beside it)."));
         Console.WriteLine("what                       s median  p10–p90       × bare   launch to exit");
+        for (int i = 0; i < programs.Length; i++)
+        {
+            List<double> first = times[i].First;
+            double m = PhysicsComparison.Median(first);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{programs[i].Name,-24} {m,9:0.000}  {PhysicsComparison.Percentile(first, 0.1):0.000}–{PhysicsComparison.Percentile(first, 0.9):0.000}  {m / bm,6:0.00}   {PhysicsComparison.Median(times[i].Exit):0.000} s"));
+        }
+        double gm = PhysicsComparison.Median(times[0].First);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{"game (start-up scene)",-24} {gm,9:0.000}  {PhysicsComparison.Percentile(gameTimes, 0.1):0.000}–{PhysicsComparison.Percentile(gameTimes, 0.9):0.000}  {gm / bm,6:0.00}   {PhysicsComparison.Median(gameExits):0.000} s"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{"bare raylib window",-24} {bm,9:0.000}  {PhysicsComparison.Percentile(bareTimes, 0.1):0.000}–{PhysicsComparison.Percentile(bareTimes, 0.9):0.000}  {1.0,6:0.00}   {PhysicsComparison.Median(bareExits):0.000} s"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"game / bare = {gm / bm:0.00} (target ≤ {TargetRatio:0.00})"));
+            $"game / bare = {gm / bm:0.00} (target ≤ {TargetRatio:0.00}); against the multisampled bare window {gm / PhysicsComparison.Median(times[2].First):0.00}"));
         return 0;
     }
 
@@ -79,7 +90,7 @@ public static class StartupComparison
     }
 
     /// <returns>Seconds from the process's start to its first frame, and from launch to exit.</returns>
-    private static (double FirstFrame, double Exit) Launch(string dll, string arguments)
+    private static (double FirstFrame, double Exit) Launch(string dll, string arguments, bool multisampledBare)
     {
         var info = new ProcessStartInfo("dotnet", $"\"{dll}\" {arguments}")
         {
@@ -87,6 +98,7 @@ public static class StartupComparison
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        info.Environment[BareWindow.MultisampledVariable] = multisampledBare ? "1" : "0";
         var clock = Stopwatch.StartNew();
         using Process p = Process.Start(info)!;
         string output = p.StandardOutput.ReadToEnd();

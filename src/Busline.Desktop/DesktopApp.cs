@@ -2,6 +2,7 @@ using System.Runtime;
 using Busline.Desktop.Cli;
 using Busline.Desktop.Host;
 using Busline.Desktop.Rendering;
+using Busline.Desktop.Services.GameServices;
 using Busline.Game;
 using Busline.Game.State;
 using Busline.Runtime;
@@ -61,9 +62,11 @@ public static class DesktopApp
             ? $"Native heap: one arena; blocks of {NativeHeap.ReturnBlocksOfBytes / 1024} KB and more go back to the system when freed."
             : "Native heap: left as the C library keeps it.");
         GameLaunchOptions launch = options.ToLaunchOptions();
+        // Opening SQLite takes longer than the rest of the services together: it runs beside them.
+        Task<GameServicesDatabase> database = Task.Run(() => GameServicesDatabase.Open(options.DataDirectory, log));
         var startup = new GameStartup(
             () => new Engine(options.ToEngineOptions(log)),
-            engine => Install(engine, options, launch),
+            engine => Install(engine, options, launch, () => database.GetAwaiter().GetResult()),
             engine =>
             {
                 // Watching from before the first scene, so a quit on it is seen.
@@ -88,9 +91,9 @@ public static class DesktopApp
         }
     }
 
-    private static void Install(Engine engine, DesktopOptions options, GameLaunchOptions launch)
+    private static void Install(Engine engine, DesktopOptions options, GameLaunchOptions launch, Func<GameServicesDatabase>? database = null)
     {
-        Services.DesktopServices.Install(engine, launch, options.PromoUrl, options.StoreUrl);
+        Services.DesktopServices.Install(engine, launch, options.PromoUrl, options.StoreUrl, database);
         GameBootstrap.Install(engine, launch);
     }
 
@@ -118,6 +121,7 @@ public static class DesktopApp
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        NativeHeap.GiveBackFreePages();
     }
 
     private static Engine? MakeEngine(DesktopOptions options, RuntimeLog? log, TextWriter error)

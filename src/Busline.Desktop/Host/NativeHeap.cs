@@ -38,6 +38,26 @@ internal static partial class NativeHeap
         }
     }
 
+    /// <summary>
+    /// Gives the pages of freed blocks inside the heap back to the system (the threshold only gives
+    /// back its top). For the moments a lot was freed: a scene left, a town's arrays let go.
+    /// </summary>
+    public static void GiveBackFreePages()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try
+        {
+            MallocTrim(0);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Not glibc: nothing to give back this way.
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int MallocTrim(nuint pad);
+
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int MallOpt(int parameter, int value);
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime;
+using Busline.Desktop.Host;
 using Busline.Runtime.Rendering;
 using Raylib_cs;
 using Mesh = Raylib_cs.Mesh;
@@ -57,6 +58,8 @@ public sealed unsafe class MeshCache : IDisposable
             Collections++;
             GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
             GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+            // raylib's staging copies of the same meshes were freed in the C heap meanwhile.
+            NativeHeap.GiveBackFreePages();
         }
         if (!entries.NextFrame()) return;
         held.Clear();

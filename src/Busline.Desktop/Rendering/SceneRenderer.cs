@@ -101,9 +101,10 @@ public sealed class SceneRenderer : IDisposable
             Raylib.EndTextureMode();
         }
 
-        // Smooth levels draw straight onto the multisampled window; the rest, and any vignette, go through a texture.
+        // Smooth levels draw straight onto the multisampled window; the rest, and any vignette, go
+        // through a texture. A screen with no view (a menu, the splash) has nothing to put there.
         bool vignette = cameras.Any(c => c.Target is null && c.Vignette);
-        bool post = vignette || !quality.SmoothEdges || quality.RenderScale < 1f;
+        bool post = main is not null && (vignette || !quality.SmoothEdges || quality.RenderScale < 1f);
         int viewWidth = width, viewHeight = height;
         if (post)
         {

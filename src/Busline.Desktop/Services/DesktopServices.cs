@@ -17,7 +17,9 @@ namespace Busline.Desktop.Services;
 /// </summary>
 public static class DesktopServices
 {
-    public static void Install(Engine engine, GameLaunchOptions options, string? promoUrl = null, string? storeUrl = null)
+    /// <param name="gameServicesDatabase">The local game services' database when it is being opened elsewhere already (opening SQLite is the slowest of these); opened here when null.</param>
+    public static void Install(Engine engine, GameLaunchOptions options, string? promoUrl = null, string? storeUrl = null,
+        Func<GameServicesDatabase>? gameServicesDatabase = null)
     {
         string? data = engine.DataDirectory;
         engine.Services.Add<IPlatformInfo>(new DesktopPlatformInfo(options));
@@ -33,7 +35,7 @@ public static class DesktopServices
         engine.Services.Add<IToast>(toast);
         engine.Services.Add<INotificationService>(new DesktopNotificationService(engine,
             NotificationSchedule.Open(data, engine.Log), clock, toast, FreedesktopNotifier.SessionBusAddress));
-        engine.Services.Add<IGameServicesSdk>(new LocalGameServices(engine, GameServicesDatabase.Open(data, engine.Log), clock, toast,
+        engine.Services.Add<IGameServicesSdk>(new LocalGameServices(engine, gameServicesDatabase?.Invoke() ?? GameServicesDatabase.Open(data, engine.Log), clock, toast,
             Environment.UserName));
 
         engine.Services.Add<IUrlOpener>(new SystemUrlOpener(engine.Log));
