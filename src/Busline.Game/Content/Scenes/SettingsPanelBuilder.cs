@@ -37,7 +37,6 @@ public static class SettingsPanelBuilder
 
     /// <summary>Height kept under the graphics row for its note on edge smoothing, pixels; the rows below it start that much lower.</summary>
     public const float GraphicsNoteRoom = 20f;
-    public const float NoteSize = 18f;
     public const float GearDegreesPerSecond = 40f;
     public const float PointerSwayUnits = 8f;
     public const float PointerSwaySeconds = 0.6f;
@@ -161,7 +160,7 @@ public static class SettingsPanelBuilder
         s.gfxTXT = UiFactory.Label(page, "GfxText", page.Engine?.Localization.Get(SettingsTexts.QualityKey(0)) ?? "", UiFactory.TopLeft, new Vector2(x + 330f, 8f), new Vector2(160f, 60f), 30f, Theme.Primary);
 
         // Under the graphics row, while the window's edge smoothing waits for the next start.
-        s.graphicsRestartNote = Localized(UiFactory.Label(page, "GraphicsRestartNote", "", UiFactory.TopLeft, new Vector2(x + 20f, RowHeight + 2f), new Vector2(ColumnWidth - 40f, GraphicsNoteRoom + 4f), NoteSize, Theme.Primary, TextAlign.Left), SettingsTexts.GraphicsRestart);
+        s.graphicsRestartNote = Localized(UiFactory.Label(page, "GraphicsRestartNote", "", UiFactory.TopLeft, new Vector2(x + 20f, RowHeight + 2f), new Vector2(ColumnWidth - 40f, GraphicsNoteRoom + 4f), HintSize, Theme.Primary, TextAlign.Left), SettingsTexts.GraphicsRestart);
         s.graphicsRestartNote.Bold = false;
         s.graphicsRestartNote.Object.SetActive(false);
 
