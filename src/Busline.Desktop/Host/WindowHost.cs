@@ -27,6 +27,7 @@ public sealed class WindowHost : IGameHost
     private readonly AudioBackend audio;
     private readonly ScreenshotKey? screenshotKey;
     private readonly string? previousWorkingFolder;
+    private readonly bool multisampled;
     private bool firstFrameShown;
 
     /// <summary>A window for a game set up already: the fonts are rasterised while it opens.</summary>
@@ -44,6 +45,7 @@ public sealed class WindowHost : IGameHost
     public WindowHost(string? dataDirectory, RuntimeLog log, Func<FontSet.Loading> fontsStarted, int targetFramesPerSecond = TargetFramesPerSecond, bool multisampled = true)
     {
         this.log = log;
+        this.multisampled = multisampled;
         if (dataDirectory is { } data)
         {
             // raylib's built-in F12 capture writes into the working folder: keep it in ours.
@@ -102,6 +104,7 @@ public sealed class WindowHost : IGameHost
         engine.Screen.Width = Raylib.GetScreenWidth();
         engine.Screen.Height = Raylib.GetScreenHeight();
         input.Read(engine.Input);
+        engine.Rendering.SetWindow(multisampled, level => QualityProfile.For(level).MultisampledWindow);
     }
 
     public void EndFrame(Engine engine, string? screenshotPath)

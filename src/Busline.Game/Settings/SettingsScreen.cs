@@ -57,6 +57,9 @@ public abstract class SettingsScreen : Component
     private protected float graphicsFinal_Value;
     [Required] public Text gfxTXT = null!;
 
+    /// <summary>Shows while the window's edge smoothing differs from the level picked (it follows at the next start).</summary>
+    [Optional] public Text? graphicsRestartNote;
+
     // Control mode highlights, one per mode, for the left-side and the right-side layout.
     [Required] public SceneObject[] controlsGlowLeft = [];
     [Required] public SceneObject[] controlsGlowRight = [];
@@ -136,6 +139,7 @@ public abstract class SettingsScreen : Component
     {
         if (isLeft) SteerSensitivityLeftButton();
         if (isRight) SteerSensitivityRightButton();
+        ShowRestartNote();
     }
 
     // ---- Applying the stored settings ----------------------------------------------------------
@@ -239,6 +243,14 @@ public abstract class SettingsScreen : Component
     // ---- Graphics ----------------------------------------------------------------------------
 
     public static bool IsGraphicsLevel(int level) => level >= 0 && level <= HighestGraphics;
+
+    /// <summary>The window is made once, at start: the level being drawn at may want a smoothing it cannot have until the next start.</summary>
+    private void ShowRestartNote()
+    {
+        if (graphicsRestartNote is not { IsAlive: true } note) return;
+        bool waits = Engine.Rendering.WindowSmoothingWaitsFor(Engine.Rendering.QualityLevel);
+        if (note.Object.ActiveSelf != waits) note.Object.SetActive(waits);
+    }
 
     /// <summary>"LOW", "MEDIUM" or "HIGH" in the current language.</summary>
     private string QualityText(int level) => Engine.Localization.Get(SettingsTexts.QualityKey(level));

@@ -25,6 +25,7 @@ public static class SettingsTexts
     public const string Sensitivity = "settings.sensitivity";
     public const string TiltHint = "settings.tilt.hint";
     public const string Graphics = "settings.graphics";
+    public const string GraphicsRestart = "settings.graphics.restart";
     public const string Shadows = "settings.shadows";
     public const string On = "settings.on";
     public const string Off = "settings.off";

@@ -30,4 +30,22 @@ public sealed class RenderSettings
 
     /// <summary>Global shadow mode: false turns every shadow off whatever the lights say.</summary>
     public bool ShadowsEnabled { get; set; } = true;
+
+    private Func<int, bool>? multisampledAt;
+
+    /// <summary>
+    /// Whether the window was opened multisampled (its edges smoothed); null headless or before a
+    /// window is open. A window keeps this while it lives, whatever the quality level becomes.
+    /// </summary>
+    public bool? WindowMultisampled { get; private set; }
+
+    /// <summary>Set by the host once its window is open: how it was made, and whether a window opened at a given level would be multisampled.</summary>
+    public void SetWindow(bool multisampled, Func<int, bool> multisampledAtLevel)
+    {
+        WindowMultisampled = multisampled;
+        multisampledAt = multisampledAtLevel;
+    }
+
+    /// <summary>True while a window is open whose smoothing differs from what <paramref name="level"/> would open with: it follows only at the next start.</summary>
+    public bool WindowSmoothingWaitsFor(int level) => WindowMultisampled is bool window && multisampledAt is { } at && at(level) != window;
 }

@@ -34,6 +34,9 @@ public static class SettingsPanelBuilder
     public const float KeyRowsRoom = 370f;
     public const float HintSize = 19f;
     public const float LabelSize = 26f;
+
+    /// <summary>Height kept under the graphics row for its note on edge smoothing, pixels; the rows below it start that much lower.</summary>
+    public const float GraphicsNoteRoom = 20f;
     public const float GearDegreesPerSecond = 40f;
     public const float PointerSwayUnits = 8f;
     public const float PointerSwaySeconds = 0.6f;
@@ -156,14 +159,20 @@ public static class SettingsPanelBuilder
         s.rightGfxButton.OnClick.Add(s.SetGfxRight);
         s.gfxTXT = UiFactory.Label(page, "GfxText", page.Engine?.Localization.Get(SettingsTexts.QualityKey(0)) ?? "", UiFactory.TopLeft, new Vector2(x + 330f, 8f), new Vector2(160f, 60f), 30f, Theme.Primary);
 
-        RowBack(page, "ShadowsRow", SettingsTexts.Shadows, RowHeight + 8f);
-        (s.ShadowOffObj, s.ShadowOnObj) = Toggle(page, "Shadows", RowHeight + 8f, Icon.Shadow, Icon.Shadow, s.ShadowOff, s.ShadowOn);
-        RowBack(page, "ClicksRow", SettingsTexts.Clicks, 2f * (RowHeight + 8f));
-        (s.ClickMusicON, s.ClickMusicOFF) = Toggle(page, "Clicks", 2f * (RowHeight + 8f), Icon.SoundOn, Icon.SoundOff, s.SoundOff, s.SoundOn);
-        RowBack(page, "MusicRow", SettingsTexts.Music, 3f * (RowHeight + 8f));
-        (s.GameMusicON, s.GameMusicOFF) = Toggle(page, "Music", 3f * (RowHeight + 8f), Icon.MusicOn, Icon.MusicOff, s.MusicOff, s.MusicOn);
+        // Under the graphics row, while the window's edge smoothing waits for the next start.
+        s.graphicsRestartNote = Localized(UiFactory.Label(page, "GraphicsRestartNote", "", UiFactory.TopLeft, new Vector2(x + 20f, RowHeight + 2f), new Vector2(ColumnWidth - 40f, GraphicsNoteRoom + 4f), HintSize, Theme.Primary, TextAlign.Left), SettingsTexts.GraphicsRestart);
+        s.graphicsRestartNote.Bold = false;
+        s.graphicsRestartNote.Object.SetActive(false);
 
-        float langY = 4f * (RowHeight + 8f);
+        float rowsY = RowHeight + 8f + GraphicsNoteRoom;
+        RowBack(page, "ShadowsRow", SettingsTexts.Shadows, rowsY);
+        (s.ShadowOffObj, s.ShadowOnObj) = Toggle(page, "Shadows", rowsY, Icon.Shadow, Icon.Shadow, s.ShadowOff, s.ShadowOn);
+        RowBack(page, "ClicksRow", SettingsTexts.Clicks, rowsY + RowHeight + 8f);
+        (s.ClickMusicON, s.ClickMusicOFF) = Toggle(page, "Clicks", rowsY + RowHeight + 8f, Icon.SoundOn, Icon.SoundOff, s.SoundOff, s.SoundOn);
+        RowBack(page, "MusicRow", SettingsTexts.Music, rowsY + 2f * (RowHeight + 8f));
+        (s.GameMusicON, s.GameMusicOFF) = Toggle(page, "Music", rowsY + 2f * (RowHeight + 8f), Icon.MusicOn, Icon.MusicOff, s.MusicOff, s.MusicOn);
+
+        float langY = rowsY + 3f * (RowHeight + 8f);
         // The language button starts within the row's usual label width.
         RowBack(page, "LanguageRow", SettingsTexts.Language, langY, labelWidth: 220f);
         SceneObject langButton = UiFactory.Rect(page, "LanguageButton", UiFactory.TopLeft, new Vector2(x + 250f, langY + 8f), new Vector2(300f, 60f));
