@@ -27,13 +27,13 @@ public sealed class IdleEvictingCache<TEntry>(int evictAfterFrames, int sweepEve
         return frame % sweepEveryFrames == 0;
     }
 
-    /// <summary>Frees the copies unused for more than the idle limit, except those <paramref name="isHeld"/> keeps.</summary>
-    public void Sweep(Func<int, bool>? isHeld = null)
+    /// <summary>Frees the copies unused for more than the idle limit, except those <paramref name="isHeld"/> keeps (given the id and the copy).</summary>
+    public void Sweep(Func<int, TEntry, bool>? isHeld = null)
     {
         stale.Clear();
         foreach ((int id, Slot s) in slots)
         {
-            if (frame - s.LastUsedFrame > evictAfterFrames && !(isHeld?.Invoke(id) ?? false)) stale.Add(id);
+            if (frame - s.LastUsedFrame > evictAfterFrames && !(isHeld?.Invoke(id, s.Value) ?? false)) stale.Add(id);
         }
         foreach (int id in stale)
         {

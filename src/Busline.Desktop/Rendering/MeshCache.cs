@@ -14,7 +14,8 @@ namespace Busline.Desktop.Rendering;
 /// spoil later plain draws of the same copy. Meshes no live renderer holds and that went undrawn
 /// for a while (an old scene's) are freed; merely culled ones stay. Only the GPU keeps the vertices,
 /// and a draw-only mesh (a town's static batches, most of a town's vertices) lets its own arrays go
-/// once uploaded; when enough have gone, a collection hands their memory back.
+/// once uploaded, so its copy stays as long as its renderer lives, even switched off for a while;
+/// when enough arrays have gone, a collection hands their memory back.
 /// </summary>
 public sealed unsafe class MeshCache : IDisposable
 {
@@ -30,6 +31,9 @@ public sealed unsafe class MeshCache : IDisposable
         public Mesh Instanced;
         public bool HasPlain;
         public bool HasInstanced;
+
+        /// <summary>The renderer of a draw-only mesh whose vertices went: its copy cannot be made again, so it stays while that renderer lives, drawn or not.</summary>
+        public MeshRenderer? Owner;
     }
 
     /// <summary>Bytes of vertex arrays let go that make the next frame start with a full, compacting collection.</summary>
@@ -37,9 +41,9 @@ public sealed unsafe class MeshCache : IDisposable
 
     private readonly IdleEvictingCache<Entry> entries = new(EvictAfterFrames, SweepEveryFrames, Free);
     private readonly HashSet<int> held = new();
-    private readonly Func<int, bool> isHeld;
+    private readonly Func<int, Entry, bool> isHeld;
 
-    public MeshCache() => isHeld = held.Contains;
+    public MeshCache() => isHeld = (id, e) => held.Contains(id) || e.Owner is { IsAlive: true };
 
     public int Count => entries.Count;
 
@@ -68,7 +72,8 @@ public sealed unsafe class MeshCache : IDisposable
         entries.Sweep(isHeld);
     }
 
-    public Mesh Get(RuntimeMesh mesh, bool instanced)
+    /// <param name="drawnBy">The renderer drawing it, which a draw-only mesh's copy stays for.</param>
+    public Mesh Get(RuntimeMesh mesh, bool instanced, MeshRenderer? drawnBy = null)
     {
         if (!entries.TryUse(mesh.Id, out Entry e))
         {
@@ -84,7 +89,11 @@ public sealed unsafe class MeshCache : IDisposable
         {
             e.Plain = Upload(mesh);
             e.HasPlain = true;
-            if (mesh.DrawOnly) ReleasedBytes += mesh.ReleaseVertices();
+            if (mesh.DrawOnly && drawnBy is not null)
+            {
+                e.Owner = drawnBy;
+                ReleasedBytes += mesh.ReleaseVertices();
+            }
         }
         return e.Plain;
     }

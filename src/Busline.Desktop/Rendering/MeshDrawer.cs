@@ -37,7 +37,7 @@ public sealed unsafe class MeshDrawer(MeshCache meshes, TextureCache textures, R
     {
         plain.SetDiffuse(item.Material.Color.ToRaylib(), TextureOf(item.Material));
         SetLook(plain, item.Material);
-        Raylib.DrawMesh(meshes.Get(item.Mesh, instanced: false), plain.Material, RaylibMatrix.ToRaylib(item.World));
+        Raylib.DrawMesh(meshes.Get(item.Mesh, instanced: false, item.Renderer), plain.Material, RaylibMatrix.ToRaylib(item.World));
         stats.DrawCalls++;
     }
 
@@ -48,7 +48,7 @@ public sealed unsafe class MeshDrawer(MeshCache meshes, TextureCache textures, R
         {
             foreach (DrawItem item in batch)
             {
-                Raylib.DrawMesh(meshes.Get(item.Mesh, instanced: false), plain.Material, RaylibMatrix.ToRaylib(item.World));
+                Raylib.DrawMesh(meshes.Get(item.Mesh, instanced: false, item.Renderer), plain.Material, RaylibMatrix.ToRaylib(item.World));
                 stats.DrawCalls++;
             }
             return;

@@ -24,7 +24,7 @@ public class IdleEvictingCacheTests
             Assert.Equal(f % SweepEvery == 0, sweep);
             if (f == 1) cache.Add(1, "one");
             if (f == 8 && usedAgain) Assert.True(cache.TryUse(1, out _));
-            if (sweep) cache.Sweep(id => held && id == 1);
+            if (sweep) cache.Sweep((id, copy) => held && id == 1 && copy == "one");
         }
         Assert.Equal(kept, cache.TryUse(1, out _));
         Assert.Equal(kept ? [] : new[] { "one" }, freed);
