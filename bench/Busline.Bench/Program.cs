@@ -24,6 +24,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "startup-parts") return StartupParts.Run();
         if (args.Length > 0 && args[0] == "startup") return StartupComparison.Run(args[1..]);
         if (args.Length > 0 && args[0] == "memory") return MemoryProbe.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "town-switch") return TownSwitchCheck.Run();
         if (args.Length > 0 && args[0] == "render-bare") return RenderComparison.Run(args[1..]);
         if (args.Contains("--quick"))
         {
