@@ -48,18 +48,14 @@ public sealed unsafe class MeshCache : IDisposable
     public int Count => entries.Count;
 
     /// <summary>Bytes of draw-only meshes' vertex arrays let go since the last collection.</summary>
-    public long ReleasedBytes { get; private set; }
-
-    /// <summary>Collections made for the arrays let go.</summary>
-    public int Collections { get; private set; }
+    private long releasedBytes;
 
     public void BeginFrame(IEnumerable<MeshRenderer> liveRenderers)
     {
-        if (ReleasedBytes >= CollectAfterReleasedBytes)
+        if (releasedBytes >= CollectAfterReleasedBytes)
         {
             // The arrays are large objects, freed in a frame that was long already (it uploaded them).
-            ReleasedBytes = 0;
-            Collections++;
+            releasedBytes = 0;
             GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
             GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
             // raylib's staging copies of the same meshes were freed in the C heap meanwhile.
@@ -92,7 +88,7 @@ public sealed unsafe class MeshCache : IDisposable
             if (mesh.DrawOnly && drawnBy is not null)
             {
                 e.Owner = drawnBy;
-                ReleasedBytes += mesh.ReleaseVertices();
+                releasedBytes += mesh.ReleaseVertices();
             }
         }
         return e.Plain;
