@@ -1,4 +1,3 @@
-using System.Runtime;
 using Busline.Desktop.Cli;
 using Busline.Desktop.Host;
 using Busline.Desktop.Rendering;
@@ -84,7 +83,7 @@ public static class DesktopApp
         {
             startup.Abandon();
             if (startup.Made is { } engine) return Stopped(engine, e);
-            if (e is IOException or UnauthorizedAccessException) error.WriteLine($"The data folder {options.DataDirectory} cannot be used: {e.Message}");
+            if (e is IOException or UnauthorizedAccessException) SayUnusable(error, options.DataDirectory, e);
             else log.Error($"The game stopped on an unexpected error: {e}");
             log.Dispose();
             return ExitCodes.Failed;
@@ -101,8 +100,8 @@ public static class DesktopApp
     {
         // The scene just left is garbage now, and so are the builders of the one just made: their
         // collection joins the long frame that built it. The first scene was built during start-up.
-        CollectBetweenScenes();
-        engine.Scenes.SceneActivated += _ => CollectBetweenScenes();
+        FullCollection.Run();
+        engine.Scenes.SceneActivated += _ => FullCollection.Run();
         new GameLoop(engine, host, quit, options.FixedStepSeconds, options.ScreenshotPath).Run();
         // Quitting flushes the preferences and runs the game's quit hooks while the window still exists.
         engine.Dispose();
@@ -116,14 +115,6 @@ public static class DesktopApp
     internal static bool WindowMultisampled(string dataDirectory) =>
         QualityProfile.For(PreferenceStore.PeekInt(Path.Combine(dataDirectory, PreferenceStore.FileName), PrefKeys.Graphics) ?? 0).MultisampledWindow;
 
-    /// <summary>A full, compacting collection, the large objects' heap too: a town's meshes and their builders' arrays are large objects, and the holes they leave would stay committed.</summary>
-    private static void CollectBetweenScenes()
-    {
-        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
-        NativeHeap.GiveBackFreePages();
-    }
-
     private static Engine? MakeEngine(DesktopOptions options, RuntimeLog? log, TextWriter error)
     {
         try
@@ -132,7 +123,7 @@ public static class DesktopApp
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            error.WriteLine($"The data folder {options.DataDirectory} cannot be used: {e.Message}");
+            SayUnusable(error, options.DataDirectory, e);
             return null;
         }
     }
@@ -146,10 +137,13 @@ public static class DesktopApp
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            error.WriteLine($"The data folder {dataDirectory} cannot be used: {e.Message}");
+            SayUnusable(error, dataDirectory, e);
             return false;
         }
     }
+
+    private static void SayUnusable(TextWriter error, string dataDirectory, Exception e) =>
+        error.WriteLine($"The data folder {dataDirectory} cannot be used: {e.Message}");
 
     private static int Stopped(Engine engine, Exception e)
     {

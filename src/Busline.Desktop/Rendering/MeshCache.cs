@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime;
 using Busline.Desktop.Host;
 using Busline.Runtime.Rendering;
 using Raylib_cs;
@@ -54,12 +53,10 @@ public sealed unsafe class MeshCache : IDisposable
     {
         if (releasedBytes >= CollectAfterReleasedBytes)
         {
-            // The arrays are large objects, freed in a frame that was long already (it uploaded them).
+            // In a frame that was long already (it uploaded them); raylib's staging copies of the
+            // same meshes were freed in the C heap meanwhile.
             releasedBytes = 0;
-            GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
-            // raylib's staging copies of the same meshes were freed in the C heap meanwhile.
-            NativeHeap.GiveBackFreePages();
+            FullCollection.Run();
         }
         if (!entries.NextFrame()) return;
         held.Clear();
