@@ -11,22 +11,10 @@ public class TownSwitchCheckTests
     [SkippableFact]
     public void A_town_switched_off_past_the_cache_limit_draws_again()
     {
-        string? xvfbRun = null;
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            xvfbRun = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
-                .Select(dir => Path.Combine(dir, "xvfb-run")).FirstOrDefault(File.Exists);
-            if (xvfbRun is null && Environment.GetEnvironmentVariable("BUSLINE_REQUIRE_DISPLAY") == "1")
-                Assert.Fail("BUSLINE_REQUIRE_DISPLAY=1 but there is no DISPLAY and no xvfb-run.");
-            Skip.If(xvfbRun is null, "No display and no xvfb-run.");
-        }
-        var info = new ProcessStartInfo(xvfbRun ?? "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (xvfbRun is not null)
-            foreach (string a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" }) info.ArgumentList.Add(a);
-        info.ArgumentList.Add(typeof(TownSwitchCheck).Assembly.Location);
-        info.ArgumentList.Add("town-switch");
+        VirtualDisplay? display = VirtualDisplay.ForWindowedTest(out string whyNot);
+        Skip.If(display is null, $"No display for the check: {whyNot}.");
 
-        using Process p = Process.Start(info)!;
+        using Process p = Process.Start(display!.Dotnet(typeof(TownSwitchCheck).Assembly.Location, ["town-switch"]))!;
         Task<string> output = p.StandardOutput.ReadToEndAsync(), error = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(TimeSpan.FromSeconds(120)))
         {

@@ -13,7 +13,7 @@ public class ProgramTests
     [SkippableFact]
     public void The_window_shows_the_splash_then_the_garage_and_saves_a_real_screenshot()
     {
-        ProgramRunner.Display display = ProgramRunner.RequireDisplay();
+        VirtualDisplay display = ProgramRunner.RequireDisplay();
         using var data = new TempFolder();
         string shot = data.File("s.png");
 
@@ -147,7 +147,7 @@ public class ProgramTests
     [SkippableFact]
     public void A_screenshot_that_cannot_be_written_is_one_error_line_and_the_run_ends_normally()
     {
-        ProgramRunner.Display display = ProgramRunner.RequireDisplay();
+        VirtualDisplay display = ProgramRunner.RequireDisplay();
         using var data = new TempFolder();
         string taken = data.File("taken");
         File.WriteAllText(taken, "a file where the folder should go");

@@ -20,7 +20,7 @@ public sealed class PrivateSessionBus : IDisposable
     {
         string? exe = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
             .Select(dir => Path.Combine(dir, "dbus-daemon")).FirstOrDefault(File.Exists);
-        if (exe is null && Environment.GetEnvironmentVariable(ProgramRunner.RequireDisplayVariable) == "1")
+        if (exe is null && VirtualDisplay.Required)
             Assert.Fail("dbus-daemon is not installed; scripts/ensure-display-deps.sh installs it.");
         Skip.If(exe is null, "dbus-daemon is not installed.");
         var info = new ProcessStartInfo(exe!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };

@@ -25,7 +25,7 @@ public sealed class InputReaderTests
     [InlineData(SceneNames.GamePlay, "key p")]
     public void An_instant_click_or_key_press_is_not_lost(string scene, string action)
     {
-        ProgramRunner.Display display = ProgramRunner.RequireDisplay();
+        VirtualDisplay display = ProgramRunner.RequireDisplay();
         string? xdotool = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
             .Select(dir => Path.Combine(dir, "xdotool")).FirstOrDefault(File.Exists);
         Skip.If(xdotool is null, "xdotool is not installed");

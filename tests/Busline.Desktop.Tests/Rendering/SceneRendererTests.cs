@@ -30,7 +30,7 @@ public class SceneRendererTests
     [InlineData(2)] // HIGH draws straight onto the window rather than through a texture
     public void A_rainy_night_draws_with_every_shader_and_comes_out_darker_than_noon(int graphics)
     {
-        ProgramRunner.Display display = ProgramRunner.RequireDisplay();
+        VirtualDisplay display = ProgramRunner.RequireDisplay();
         var brightness = new Dictionary<string, float>();
         foreach ((string time, string weather) in new[] { ("noon", "dry"), ("night", "rain") })
         {
