@@ -56,7 +56,8 @@ internal sealed class FuelGauge(HoodScript hood)
     {
         hood.Clock.TimeScale = 1f;
         hood.HideControls();
-        hood.ShowFailure(FailureReason.Fuel);
+        // An accident's banner up already keeps its own reason.
+        if (BusConfig.instance is not { AccidentPending: true }) hood.ShowFailure(FailureReason.Fuel);
         hood.freeFuelPanel.SetActive(false);
         hood.Prefs.SetInt(PrefKeys.Fuel, 0);
         hood.Schedule(hood.WatchNotNow, HoodScript.FailureDelaySeconds);

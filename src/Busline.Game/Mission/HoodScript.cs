@@ -155,6 +155,12 @@ public sealed class HoodScript : Component, IRewardedMission
     /// <summary>Stands the clock, drop timer and outcome still while a sequence plays, or lets them run.</summary>
     internal void HoldClock(bool hold) => isPause = hold;
     internal void RaiseFailure() => gameOver = true;
+
+    /// <summary>A failure is decided that no rescue undoes: raised already, or an empty tank's on its way.</summary>
+    internal bool IsLost => gameOver || IsScheduled(nameof(WatchNotNow));
+
+    /// <summary>The game stands still for the player: paused, in a sequence, frozen by the back key or behind the refill offer.</summary>
+    internal bool IsHeld => isPause || isExit || freeFuelPanel.ActiveSelf;
     internal void RaiseWin() => endPosition = true;
 
     /// <summary>The failure banner slides in with its own reason.</summary>
