@@ -29,6 +29,7 @@ public sealed class HoodScript : Component, IRewardedMission
     public const float FailureDelaySeconds = 3f;
     public const float HiddenPanelX = PanelSlide.HiddenX;
     internal const string NoInternetKey = "hud.toast.noInternet";
+    internal const string NoVideoKey = "hud.noVideo.body";
 
     public static HoodScript? instance => Shared<HoodScript>.Instance;
 

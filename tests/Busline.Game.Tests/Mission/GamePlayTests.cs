@@ -12,10 +12,20 @@ namespace Busline.Game.Tests.Mission;
 /// <summary>Whole missions in the real "Game Play" scene: the town, a bus, and the scripted driver.</summary>
 public class GamePlayTests
 {
-    private static GameWorld StartMission(int level, int bus, bool autoplay, int seed = 1)
+    /// <param name="videoNetwork">On a phone, the one ad network (its rewarded video loaded); else the desktop, without videos.</param>
+    private static GameWorld StartMission(int level, int bus, bool autoplay, int seed = 1, FakeAdMobSdk? videoNetwork = null)
     {
         var world = new GameWorld(seed: seed);
-        var options = new GameLaunchOptions { StartScene = SceneNames.GamePlay, Level = level, Bus = bus, Autoplay = autoplay, Platform = "desktop" };
+        if (videoNetwork is not null)
+        {
+            videoNetwork.SetReady(AdKind.Video, true);
+            world.Engine.Services.Add<Busline.Game.Platform.IPlatformInfo>(new FakePlatform());
+            world.Engine.Services.Add<Busline.Game.Platform.IAdMobSdk>(videoNetwork);
+        }
+        var options = new GameLaunchOptions
+        {
+            StartScene = SceneNames.GamePlay, Level = level, Bus = bus, Autoplay = autoplay, Platform = videoNetwork is null ? "desktop" : "phone",
+        };
         GameBootstrap.Install(world.Engine, options);
         GameBootstrap.Start(world.Engine, options);
         world.Frames(1);
@@ -125,12 +135,14 @@ public class GamePlayTests
     [Fact]
     public void The_refill_video_fills_the_tank_and_pays_the_hundred_coins()
     {
-        using GameWorld world = StartMission(15, 4, autoplay: false);
+        var network = new FakeAdMobSdk(new List<string>());
+        using GameWorld world = StartMission(15, 4, autoplay: false, videoNetwork: network);
         HoodScript hood = HoodScript.instance!;
         hood.speedNeedle = HoodScript.EmptyNeedleDegrees - 0.001f;
         world.Frames(2);
         Assert.True(hood.freeFuelPanel!.ActiveSelf);
         hood.WatchAdForFuel();
+        Assert.Equal(1, network.Shows(AdKind.Video));
         Assert.Equal(1, world.Engine.Prefs.GetInt(PrefKeys.FreeCash));
         int wallet = world.Engine.Prefs.GetInt(PrefKeys.TotalEarning);
         OnRewardedComplete.instance!.GiveReward(); // what a network does when the video was watched to the end
