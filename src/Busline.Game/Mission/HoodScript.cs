@@ -154,7 +154,13 @@ public sealed class HoodScript : Component, IRewardedMission
     internal void GroupArrived() => timers.Arrived();
 
     /// <summary>Stands the clock, drop timer and outcome still while a sequence plays, or lets them run.</summary>
-    internal void HoldClock(bool hold) => isPause = hold;
+    internal void HoldClock(bool hold) => isPause = InSequence = hold;
+
+    /// <summary>A boarding or alighting is playing, from its first panel until driving resumes.</summary>
+    internal bool InSequence { get; private set; }
+
+    /// <summary>Whether the pause panel can open now: not over a sequence, a pause, the back key's freeze or the refill offer.</summary>
+    internal bool CanPause => !isPause && !isExit && !InSequence && !freeFuelPanel.ActiveSelf;
     internal void RaiseFailure() => gameOver = true;
 
     /// <summary>A failure is decided that no rescue undoes: raised already, or an empty tank's on its way.</summary>
