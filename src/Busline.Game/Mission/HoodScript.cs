@@ -112,7 +112,8 @@ public sealed class HoodScript : Component, IRewardedMission
 
     protected override void OnFirstRun()
     {
-        Engine.Audio.ListenerVolume = 1f;
+        // The results screen silenced everything on its way out; the player's own setting decides what comes back.
+        Engine.Audio.ListenerVolume = Settings.CheckQualitySettingsOnGamePlay.ListenerVolumeInPlay(Prefs);
         gameManagerObj = Engine.Scenes.Current.FindComponent<GameManager>();
         raycastObj = Engine.Scenes.Current.FindComponent<RayCastControllerScript>(includeInactive: true);
         Clock.TimeScale = 1f;

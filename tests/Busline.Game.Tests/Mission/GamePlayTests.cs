@@ -13,9 +13,11 @@ namespace Busline.Game.Tests.Mission;
 public class GamePlayTests
 {
     /// <param name="videoNetwork">On a phone, the one ad network (its rewarded video loaded); else the desktop, without videos.</param>
-    private static GameWorld StartMission(int level, int bus, bool autoplay, int seed = 1, FakeAdMobSdk? videoNetwork = null)
+    /// <param name="before">What the store and the engine hold before the mission starts.</param>
+    private static GameWorld StartMission(int level, int bus, bool autoplay, int seed = 1, FakeAdMobSdk? videoNetwork = null, Action<Runtime.Engine>? before = null)
     {
         var world = new GameWorld(seed: seed);
+        before?.Invoke(world.Engine);
         if (videoNetwork is not null)
         {
             videoNetwork.SetReady(AdKind.Video, true);
@@ -151,6 +153,20 @@ public class GamePlayTests
         Assert.False(hood.isFuel);
         Assert.InRange(hood.speedNeedle, HoodScript.FullNeedleDegrees - 1f, HoodScript.FullNeedleDegrees + 1f);
         Assert.Equal(1, world.Engine.Prefs.GetInt(PrefKeys.Fuel)); // one refill per mission
+    }
+
+    [Theory]
+    [InlineData(1, 0f)]
+    [InlineData(0, 1f)] // back from the results screen, which silenced everything on its way out
+    public void A_mission_is_heard_as_the_music_setting_says_whichever_part_starts_first(int musicOff, float listener)
+    {
+        using GameWorld world = StartMission(1, 2, autoplay: false, before: e =>
+        {
+            e.Prefs.SetInt(PrefKeys.Music, musicOff);
+            e.Audio.ListenerVolume = 0f;
+        });
+        world.Frames(2);
+        Assert.Equal(listener, world.Engine.Audio.ListenerVolume);
     }
 
     [Fact]
