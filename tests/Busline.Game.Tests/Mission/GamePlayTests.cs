@@ -154,6 +154,22 @@ public class GamePlayTests
         Assert.Equal(1, world.Engine.Prefs.GetInt(PrefKeys.Fuel)); // one refill per mission
     }
 
+    [Fact]
+    public void The_autoplay_tries_the_refill_again_while_no_video_is_loaded_and_in_the_end_declines_it()
+    {
+        using GameWorld world = StartMission(15, 2, autoplay: true); // the desktop: no video ever comes
+        HoodScript hood = HoodScript.instance!;
+        int tries = 0;
+        world.Engine.Log.LineWritten += (_, line) => tries += line.EndsWith("Autoplay: taking the free refill", StringComparison.Ordinal) ? 1 : 0;
+        hood.speedNeedle = HoodScript.EmptyNeedleDegrees - 0.001f;
+        world.Run(3);
+        Assert.True(hood.freeFuelPanel.ActiveSelf);
+        Assert.Equal(2, tries); // once, and again two seconds later
+        RunToResults(world, 15);
+        Assert.Equal(MissionAutoplay.RefillTries, tries);
+        Assert.Equal(Outcomes.Crash, world.Engine.Prefs.GetString(PrefKeys.GameOver));
+    }
+
     [Theory]
     [InlineData(1, 0f)]
     [InlineData(0, 1f)] // back from the results screen, which silenced everything on its way out
