@@ -82,6 +82,36 @@ public class GamePlayTests
     }
 
     [Fact]
+    public void A_bus_on_full_throttle_through_the_bay_boards_nobody()
+    {
+        using GameWorld world = StartMission(1, 2, autoplay: false);
+        SceneObject bus = GameManager.instance!.Vehicle!;
+        SceneObject pickup = GameManager.instance.ActivePoint!.GetChild(GameManager.PickupMarkerChild);
+        bus.GetComponent<Body>()!.Teleport(pickup.Position - pickup.Forward * 40f + Vector3.UnitY * 0.3f, pickup.Rotation);
+        var vehicle = bus.GetComponent<Runtime.Packages.Vehicles.VehicleController>()!;
+        vehicle.PlayerControlled = false;
+        vehicle.Drive = new Runtime.Packages.Vehicles.VehicleInput { Throttle = 1f };
+
+        // At 144 frames a second a frame-counted gauge filled in a quarter of a second, well within a pass.
+        var seen = new HashSet<ParkingState>();
+        float fastestOverTheStop = 0f;
+        RayCastControllerScript ray = RayCastControllerScript.instance!;
+        for (int i = 0; i < 144 * 10 && Vector3.Dot(bus.Position - pickup.Position, pickup.Forward) < 20f; i++)
+        {
+            world.Frames(1, 1f / 144f);
+            seen.Add(ray.State);
+            if (ray.State != ParkingState.None) fastestOverTheStop = MathF.Max(fastestOverTheStop, ray.Speed * 3.6f);
+        }
+
+        Assert.True(Vector3.Dot(bus.Position - pickup.Position, pickup.Forward) >= 20f, "the bus never got past the stop");
+        Assert.Contains(ParkingState.Moving, seen);
+        Assert.DoesNotContain(ParkingState.Counting, seen);
+        Assert.True(fastestOverTheStop > 20f, $"only {fastestOverTheStop:0} km/h over the stop");
+        Assert.True(pickup.ActiveSelf);
+        Assert.False(HoodScript.instance!.passengerpicPanel1.Object.ActiveSelf);
+    }
+
+    [Fact]
     public void Hitting_a_walker_brings_a_ragdoll_a_warning_and_a_moment_of_slow_motion()
     {
         using GameWorld world = StartMission(1, 2, autoplay: false);

@@ -19,19 +19,31 @@ public class ParkingTests
         return marker;
     }
 
-    [Fact]
-    public void The_gauge_fills_on_the_34th_aligned_frame_and_boarding_begins()
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void The_gauge_fills_in_the_same_time_at_any_frame_rate_and_boarding_begins(int framesPerSecond)
     {
         using var m = new MissionFixture(parkingPoints: 1);
         SceneObject marker = ParkOnPickup(m, 0f);
-        m.Frames(33);
-        Assert.InRange(m.Hood.parkingImage!.FillAmount, 0.98f, 0.995f);
-        Assert.True(m.Hood.parkingImage.Object.ActiveSelf);
-        m.Frames(1);
-        Assert.False(marker.ActiveSelf); // the served stop disappears
-        Assert.True(m.Hood.passengerpicPanel1!.Object.ActiveSelf);
+        float dt = 1f / framesPerSecond;
+        int frames = 0;
+        float halfway = float.NaN;
+        while (marker.ActiveSelf && frames < 2 * framesPerSecond)
+        {
+            m.Frames(1, dt);
+            frames++;
+            if (float.IsNaN(halfway) && m.Hood.parkingImage.FillAmount >= 0.5f) halfway = frames * dt;
+        }
+
+        // 0.03 of the gauge per 1/60 s: full after 1/1.8 s, to within the frame that crosses it.
+        float full = 1f / ParkingRule.FillPerSecond;
+        Assert.InRange(frames * dt, full - 0.001f, full + dt + 0.001f);
+        Assert.InRange(halfway, full / 2f - 0.001f, full / 2f + dt + 0.001f);
+        Assert.True(m.Hood.passengerpicPanel1.Object.ActiveSelf);
         Assert.False(m.Hood.parkingImage.Object.ActiveSelf);
-        Assert.Equal(0f, m.Hood.controls!.GetComponent<Runtime.Ui.CanvasGroup>()!.Alpha);
+        Assert.Equal(0f, m.Hood.controls.GetComponent<Runtime.Ui.CanvasGroup>()!.Alpha);
         Assert.Equal(BodyConstraints.FreezeAll, m.Bus.GetComponent<Body>()!.Constraints);
         Assert.False(DrawLineRenderer.instance!.doCreatePath);
     }
