@@ -102,4 +102,42 @@ public class ParkingTests
         RayCastControllerScript.instance!.ActivitiesOnPassengerDrop();
         Assert.Equal(fare, m.Engine.Prefs.GetInt(State.PrefKeys.Earning));
     }
+
+    [Fact]
+    public void The_wrong_way_notice_shows_once_for_a_bus_standing_the_wrong_way_and_never_for_one_driving_by()
+    {
+        using var m = new MissionFixture(parkingPoints: 1);
+        // A wrong-way area up in the air, so the bus can roll over it with nothing to slow it.
+        var area = new SceneObject(m.Engine.Scenes.Current, "Back Parking") { Tag = RayCastControllerScript.BackParkingTag, Position = new Vector3(0, 20, 300) };
+        area.AddComponent<BoxCollider>().Size = new Vector3(4, 0.4f, 200);
+        Body body = m.Bus.GetComponent<Body>()!;
+        body.UseGravity = false;
+        body.Constraints = BodyConstraints.None;
+        body.Teleport(new Vector3(0, 22, 380), Quaternion.Identity);
+        SceneObject sign = m.Hood.wrongParking!;
+
+        // Driving by, lined up with the area (round a car standing in the bay beside it).
+        body.Velocity = -Vector3.UnitZ * 12f;
+        for (int i = 0; i < 50; i++)
+        {
+            m.Frames(1);
+            Assert.False(sign.ActiveSelf, $"shown to a bus driving by at {body.Velocity.Length() * 3.6f:0} km/h");
+        }
+
+        // Standing there: shown, and gone when its animation ends though the bus stays.
+        body.Constraints = BodyConstraints.FreezeAll;
+        body.Velocity = Vector3.Zero;
+        m.Frames(2);
+        Assert.True(sign.ActiveSelf);
+        m.Run(3);
+        Assert.False(sign.ActiveSelf);
+
+        // Driven off: it stays gone; standing there again shows it again.
+        body.Teleport(new Vector3(0, 0.2f, 40), Quaternion.Identity);
+        m.Run(3);
+        Assert.False(sign.ActiveSelf);
+        body.Teleport(new Vector3(0, 22, 300), Quaternion.Identity);
+        m.Frames(2);
+        Assert.True(sign.ActiveSelf);
+    }
 }
