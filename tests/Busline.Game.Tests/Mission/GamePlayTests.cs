@@ -152,6 +152,30 @@ public class GamePlayTests
         Assert.Equal(Outcomes.Crash, world.Engine.Prefs.GetString(PrefKeys.GameOver));
     }
 
+    [Theory]
+    [InlineData(false)] // reversed from level 2's start off the quay: it comes to rest on the edge, wheels over the water
+    [InlineData(true)]  // parked on a pier, out over the water at the quay's height
+    public void A_bus_hanging_over_the_quay_edge_is_in_the_water_and_one_on_a_pier_is_not(bool onPier)
+    {
+        using GameWorld world = StartMission(2, 2, autoplay: false, seed: 3);
+        SceneObject bus = GameManager.instance!.Vehicle!;
+        var vehicle = bus.GetComponent<Runtime.Packages.Vehicles.VehicleController>()!;
+        vehicle.PlayerControlled = false;
+        if (onPier) bus.GetComponent<Body>()!.Teleport(new Vector3(0f, 0.3f, TownLayout.QuayEdgeZ - 18f), Quaternion.Identity);
+        vehicle.Drive = onPier ? Runtime.Packages.Vehicles.VehicleInput.Stopped : new Runtime.Packages.Vehicles.VehicleInput { Brake = 1f };
+
+        RunToResults(world, 25);
+        if (onPier)
+        {
+            Assert.Equal(SceneNames.GamePlay, world.Scene.Name);
+            Assert.False(HoodScript.instance!.gameOver);
+            return;
+        }
+        Assert.Equal(SceneNames.GameOver, world.Scene.Name);
+        Assert.Equal(Outcomes.Crash, world.Engine.Prefs.GetString(PrefKeys.GameOver));
+        Assert.True(world.Engine.Log.Contains("The bus hangs over the water"));
+    }
+
     [Fact]
     public void The_refill_video_fills_the_tank_and_pays_the_hundred_coins()
     {
