@@ -206,6 +206,8 @@ public class GamePlayTests
         world.Run(1);
         Assert.False(hood.picDone);
         Assert.Equal(0, world.Engine.Prefs.GetInt(PrefKeys.Earning));
+        Assert.True(world.Engine.Log.Contains("was lost to the drop timer"));
+        Assert.False(world.Engine.Log.Contains("Autoplay: dropped off"));
         SceneObject point = GameManager.instance!.ActivePoint!;
         Assert.True(point.GetChild(GameManager.PickupMarkerChild).ActiveSelf);
         Assert.False(point.GetChild(GameManager.DropMarkerChild).ActiveSelf);
