@@ -26,6 +26,9 @@ public sealed class MissionAutoplay : Component
     private int refillTries;
     private SceneObject? target;
     private bool targetWasPickup;
+
+    /// <summary>The number of the parking point the current leg drives to (counted from 1).</summary>
+    private int targetPoint;
     private int served;
 
     protected override void OnFrame()
@@ -41,8 +44,14 @@ public sealed class MissionAutoplay : Component
 
         if (target is not null && !target.ActiveInHierarchy)
         {
-            served++;
-            Logger.Info($"Autoplay: {(targetWasPickup ? "picked up at" : "dropped off at")} parking point {gm.tempNum + 1} ({served} stops served)");
+            // The drop marker also goes when its group is lost: the timer then reads zero (a drop-off sets it for the fare).
+            if (!targetWasPickup && DropTimer.IsOver(hood.passengerTime))
+                Logger.Info($"Autoplay: the group from parking point {targetPoint} was lost to the drop timer");
+            else
+            {
+                served++;
+                Logger.Info($"Autoplay: {(targetWasPickup ? "picked up at" : "dropped off at")} parking point {targetPoint} ({served} stops served)");
+            }
         }
         if (pilot is not null) bus.DestroyComponent(pilot);
         pilot = null;
@@ -55,6 +64,7 @@ public sealed class MissionAutoplay : Component
             return;
         }
         targetWasPickup = !hood.picDone;
+        targetPoint = gm.tempNum + 1;
         pilot = AutopilotRig.Attach(bus, roads, want);
         if (bus.GetComponent<VehicleController>() is { } vehicle) vehicle.PlayerControlled = false;
     }
