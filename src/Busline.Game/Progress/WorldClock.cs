@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Busline.Runtime.Storage;
 
 namespace Busline.Game.Progress;
 
@@ -23,16 +24,10 @@ public sealed class WorldClock
         string body = reply.Trim();
         if (body.StartsWith('{'))
         {
-            try
-            {
-                using JsonDocument doc = JsonDocument.Parse(body);
-                foreach (JsonProperty p in doc.RootElement.EnumerateObject())
-                    if (p.Value.ValueKind == JsonValueKind.String && ReadTime(p.Value.GetString() ?? "", format) is { } t) return t;
-            }
-            catch (JsonException)
-            {
-                return null;
-            }
+            using JsonDocument? doc = JsonText.TryParse(body, out _, out _);
+            if (doc is null || doc.RootElement.ValueKind != JsonValueKind.Object) return null;
+            foreach (JsonProperty p in doc.RootElement.EnumerateObject())
+                if (p.Value.ValueKind == JsonValueKind.String && ReadTime(p.Value.GetString() ?? "", format) is { } t) return t;
             return null;
         }
         return ReadTime(body.Trim('"'), format);

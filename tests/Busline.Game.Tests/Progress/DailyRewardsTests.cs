@@ -230,6 +230,7 @@ public sealed class DailyRewardsTests : IDisposable
     [InlineData("\"2026-03-05T14:00:00+02:00\"", "", "2026-03-05T12:00:00")]
     [InlineData("""{"abbreviation": "UTC", "week": "10", "dateTime": "2026-03-05T12:00:00"}""", "", "2026-03-05T12:00:00")]
     [InlineData("05/03/2026 12:00", "dd/MM/yyyy HH:mm", "2026-03-05T12:00:00")]
+    [InlineData("""{"zone": "\ud800", "dateTime": "2026-03-05T12:00:00"}""", "", "2026-03-05T12:00:00")]
     [InlineData("not a time", "", null)]
     [InlineData("{\"broken\": ", "", null)]
     public void World_clock_replies_are_read_as_UTC(string reply, string format, string? expected)

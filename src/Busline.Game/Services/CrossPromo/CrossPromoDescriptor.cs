@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Busline.Runtime.Diagnostics;
+using Busline.Runtime.Storage;
 
 namespace Busline.Game.Services.CrossPromo;
 
@@ -20,11 +21,18 @@ public sealed class CrossPromoDescriptor
     public void Print(RuntimeLog log) => log.Info("Version: " + Version + ", AppsCount: " + AppsCount);
 
     /// <summary>Reads a descriptor; null when the text is not a descriptor (not JSON, or a field of the wrong kind).</summary>
-    public static CrossPromoDescriptor? Parse(string json)
+    public static CrossPromoDescriptor? Parse(string json) => Parse(json, out _);
+
+    /// <summary>
+    /// Reads a descriptor; null when the text is not a descriptor. A text that cannot be decoded reads
+    /// as absent, and <paramref name="leftOut"/> says where ("" when none).
+    /// </summary>
+    public static CrossPromoDescriptor? Parse(string json, out string leftOut)
     {
         try
         {
-            using JsonDocument doc = JsonDocument.Parse(json);
+            using JsonDocument? doc = JsonText.TryParse(json, out _, out leftOut);
+            if (doc is null) return null;
             JsonElement root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return null;
             var d = new CrossPromoDescriptor();
@@ -35,8 +43,9 @@ public sealed class CrossPromoDescriptor
             d.AppsCount = d.Items.Count;
             return d;
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
+        catch (Exception e) when (e is InvalidOperationException or FormatException)
         {
+            leftOut = "";
             return null;
         }
     }

@@ -134,8 +134,9 @@ public abstract class CrossPromotionHandler : Component
 
     public CrossPromoDescriptor? parseResponse(string json)
     {
-        CrossPromoDescriptor? d = CrossPromoDescriptor.Parse(json);
+        CrossPromoDescriptor? d = CrossPromoDescriptor.Parse(json, out string leftOut);
         if (d is null) Logger.Error(ParseErrorLine);
+        else if (leftOut.Length > 0) Logger.Warn($"{GetType().Name}: in the catalogue, {leftOut}.");
         return d;
     }
 

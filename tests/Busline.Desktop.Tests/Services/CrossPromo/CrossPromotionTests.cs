@@ -143,6 +143,18 @@ public sealed class CrossPromotionTests : IDisposable
     }
 
     [Fact]
+    public void A_title_that_cannot_be_decoded_reads_as_absent_and_its_app_is_still_promoted()
+    {
+        server.Serve("catalogue.json", Catalogue(1, "com.a").Replace("App com.a", "\\ud800", StringComparison.Ordinal));
+        ServeIcons("com.a");
+        using PromoRun run = Run(withWindow: false);
+
+        Assert.True(run.Logged("cannot be decoded"));
+        Assert.Null(run.Panel._currentDesc!.Items[0].AppTitle);
+        Assert.True(run.PanelShown);
+    }
+
+    [Fact]
     public void Downloads_past_the_size_cap_are_refused_and_the_cached_files_kept()
     {
         string cached = Catalogue(3, "com.a", "com.b");
