@@ -55,6 +55,17 @@ public class ProgramTests
     }
 
     [Fact]
+    public void A_number_option_that_is_no_number_is_one_usage_line_and_exit_2()
+    {
+        using var data = new TempFolder();
+        var run = ProgramRunner.Run(["--headless", "--data-dir", data.Path, "--fixed-step", "abc"]);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Equal("", run.Output);
+        Assert.Equal("--fixed-step must be a positive number of seconds such as 0.5, not 'abc'. See --help.", run.Error.TrimEnd());
+    }
+
+    [Fact]
     public void A_data_folder_that_cannot_be_made_is_reported_instead_of_crashing()
     {
         using var data = new TempFolder();
