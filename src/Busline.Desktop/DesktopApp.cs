@@ -15,9 +15,9 @@ public static class DesktopApp
 {
     public static int Run(DesktopOptions options, Func<string, string?> environment, TextWriter error)
     {
-        if (!options.Headless && !DisplayProbe.HasDisplay(environment))
+        if (!options.Headless && DisplayProbe.WhyNoWindow(environment) is { } noWindow)
         {
-            error.WriteLine("Busline needs a display to open its window, and neither DISPLAY nor WAYLAND_DISPLAY is set.");
+            error.WriteLine(noWindow);
             error.WriteLine("Run it on a desktop session, under xvfb-run, or with --headless.");
             return ExitCodes.NoDisplay;
         }

@@ -66,6 +66,18 @@ public class ProgramTests
     }
 
     [Fact]
+    public void A_display_that_is_set_but_cannot_be_reached_is_said_and_exits_3()
+    {
+        using var data = new TempFolder();
+        var run = ProgramRunner.Run(["--data-dir", data.Path, "--quit-after", "1"],
+            environment: new Dictionary<string, string?> { ["DISPLAY"] = UnusedDisplay.Name(), ["WAYLAND_DISPLAY"] = null });
+
+        Assert.True(run.ExitCode == 3, $"exit {run.ExitCode}\n{run.Output}\n{run.Error}");
+        Assert.Contains("display cannot be opened", run.Error);
+        Assert.Contains("--headless", run.Error);
+    }
+
+    [Fact]
     public void A_data_folder_that_cannot_be_made_is_reported_instead_of_crashing()
     {
         using var data = new TempFolder();
