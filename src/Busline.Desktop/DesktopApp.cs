@@ -84,7 +84,7 @@ public static class DesktopApp
             startup.Abandon();
             if (startup.Made is { } engine) return Stopped(engine, e);
             if (e is IOException or UnauthorizedAccessException) SayUnusable(error, options.DataDirectory, e);
-            else log.Error($"The game stopped on an unexpected error: {e}");
+            else log.Error("The game stopped on an unexpected error", e);
             log.Dispose();
             return ExitCodes.Failed;
         }
@@ -147,7 +147,7 @@ public static class DesktopApp
 
     private static int Stopped(Engine engine, Exception e)
     {
-        engine.Log.Error($"The game stopped on an unexpected error: {e}");
+        engine.Log.Error("The game stopped on an unexpected error", e);
         engine.Dispose();
         return ExitCodes.Failed;
     }
