@@ -6,7 +6,8 @@ namespace Busline.Game.Services.CrossPromo;
 
 /// <summary>
 /// The catalogue as read from its JSON descriptor: a version and the apps listed under
-/// "AppsList-Android", in order.
+/// "AppsList-Android", in order, the first <see cref="MaxApps"/> of them. The panel shows one app
+/// and each app kept costs an icon file, so a catalogue of thousands is not taken whole.
 /// </summary>
 public sealed class CrossPromoDescriptor
 {
@@ -14,9 +15,15 @@ public sealed class CrossPromoDescriptor
     public const string AppsListKey = "AppsList";
     public const string PlatformSuffix = "-Android";
 
+    /// <summary>Apps taken from a catalogue, from its start.</summary>
+    public const int MaxApps = 20;
+
     public int AppsCount;
     public int Version;
     public List<AppItem> Items = new();
+
+    /// <summary>Entries the catalogue lists, those past <see cref="MaxApps"/> included.</summary>
+    public int AppsListed;
 
     public void Print(RuntimeLog log) => log.Info("Version: " + Version + ", AppsCount: " + AppsCount);
 
@@ -39,7 +46,11 @@ public sealed class CrossPromoDescriptor
             if (root.TryGetProperty(VersionKey, out JsonElement version) && version.ValueKind != JsonValueKind.Null)
                 d.Version = version.GetInt32();
             if (root.TryGetProperty(AppsListKey + PlatformSuffix, out JsonElement list) && list.ValueKind != JsonValueKind.Null)
-                foreach (JsonElement app in list.EnumerateArray()) d.Items.Add(ParseItem(app));
+            {
+                foreach (JsonElement app in list.EnumerateArray())
+                    if (d.Items.Count < MaxApps) d.Items.Add(ParseItem(app));
+                d.AppsListed = list.GetArrayLength();
+            }
             d.AppsCount = d.Items.Count;
             return d;
         }
