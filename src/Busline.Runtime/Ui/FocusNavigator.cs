@@ -30,6 +30,7 @@ public sealed class FocusNavigator
     private readonly List<Selectable> candidates = new();
     private readonly List<Rect> rects = new();
     private Vector2? lastPointer;
+    private bool pointerPlaced;
     private MenuCommand? heldDirection;
     private double repeatAt;
     private MenuCommand? stickDirection;
@@ -96,11 +97,19 @@ public sealed class FocusNavigator
         Repeat(input, scope, stick);
     }
 
-    /// <summary>The pointer moving or pressing hides the focus (the first reading of where it rests does not).</summary>
+    /// <summary>
+    /// The pointer moving or pressing hides the focus. Its first change is not a move: it is the
+    /// window learning where the pointer rests (the window opening under it).
+    /// </summary>
     private void TrackPointer(InputState input, bool pointerPressed)
     {
         Vector2 at = input.PointerPosition;
-        if ((lastPointer is { } before && before != at) || pointerPressed) Visible = false;
+        if (lastPointer is { } before && before != at)
+        {
+            if (pointerPlaced) Visible = false;
+            pointerPlaced = true;
+        }
+        if (pointerPressed) Visible = false;
         lastPointer = at;
     }
 

@@ -278,6 +278,10 @@ public class FocusNavigatorTests
         Idle(world);
         Assert.True(world.Engine.Ui.Focus.Visible);
 
+        // The window learns where the pointer rests, then it moves.
+        world.Engine.Input.MovePointer(new Vector2(640, 360));
+        Idle(world);
+        Assert.True(world.Engine.Ui.Focus.Visible);
         world.Engine.Input.MovePointer(new Vector2(900, 500));
         Idle(world);
         Assert.False(world.Engine.Ui.Focus.Visible);
