@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Busline.Game.Content.Scenes;
+using Busline.Game.State;
 
 namespace Busline.Desktop.Tests.Host;
 

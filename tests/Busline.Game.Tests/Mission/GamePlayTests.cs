@@ -1,6 +1,5 @@
 using System.Numerics;
 using Busline.Game.Content.Data;
-using Busline.Game.Content.Scenes;
 using Busline.Game.Mission;
 using Busline.Game.Progress;
 using Busline.Game.State;
