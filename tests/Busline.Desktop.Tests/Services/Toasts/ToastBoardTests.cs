@@ -1,7 +1,7 @@
 using System.Numerics;
 using Busline.Desktop.Services.Toasts;
 using Busline.Game;
-using Busline.Game.Content.Scenes;
+using Busline.Game.State;
 using Busline.Game.Platform;
 using Busline.Runtime.Scenes;
 using Busline.Runtime.Ui;
