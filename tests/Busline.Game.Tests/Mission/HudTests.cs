@@ -106,6 +106,7 @@ public class HudTests
         Assert.False(m.Hood.freeFuelPanel.ActiveSelf);
         m.Run(3.1);
         Assert.Equal(Outcomes.Crash, m.Engine.Prefs.GetString(PrefKeys.GameOver));
+        Assert.Equal(FailureReason.FuelCause, m.Engine.Prefs.GetString(PrefKeys.FailureCause));
     }
 
     [Fact]
