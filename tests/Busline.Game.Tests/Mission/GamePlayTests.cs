@@ -1,6 +1,5 @@
 using System.Numerics;
 using Busline.Game.Content.Data;
-using Busline.Game.Content.Scenes;
 using Busline.Game.Mission;
 using Busline.Game.Progress;
 using Busline.Game.State;
@@ -12,10 +11,22 @@ namespace Busline.Game.Tests.Mission;
 /// <summary>Whole missions in the real "Game Play" scene: the town, a bus, and the scripted driver.</summary>
 public class GamePlayTests
 {
-    private static GameWorld StartMission(int level, int bus, bool autoplay, int seed = 1)
+    /// <param name="videoNetwork">On a phone, the one ad network (its rewarded video loaded); else the desktop, without videos.</param>
+    /// <param name="before">What the store and the engine hold before the mission starts.</param>
+    private static GameWorld StartMission(int level, int bus, bool autoplay, int seed = 1, FakeAdMobSdk? videoNetwork = null, Action<Runtime.Engine>? before = null)
     {
         var world = new GameWorld(seed: seed);
-        var options = new GameLaunchOptions { StartScene = SceneNames.GamePlay, Level = level, Bus = bus, Autoplay = autoplay, Platform = "desktop" };
+        before?.Invoke(world.Engine);
+        if (videoNetwork is not null)
+        {
+            videoNetwork.SetReady(AdKind.Video, true);
+            world.Engine.Services.Add<Busline.Game.Platform.IPlatformInfo>(new FakePlatform());
+            world.Engine.Services.Add<Busline.Game.Platform.IAdMobSdk>(videoNetwork);
+        }
+        var options = new GameLaunchOptions
+        {
+            StartScene = SceneNames.GamePlay, Level = level, Bus = bus, Autoplay = autoplay, Platform = videoNetwork is null ? "desktop" : "phone",
+        };
         GameBootstrap.Install(world.Engine, options);
         GameBootstrap.Start(world.Engine, options);
         world.Frames(1);
@@ -125,12 +136,14 @@ public class GamePlayTests
     [Fact]
     public void The_refill_video_fills_the_tank_and_pays_the_hundred_coins()
     {
-        using GameWorld world = StartMission(15, 4, autoplay: false);
+        var network = new FakeAdMobSdk(new List<string>());
+        using GameWorld world = StartMission(15, 4, autoplay: false, videoNetwork: network);
         HoodScript hood = HoodScript.instance!;
         hood.speedNeedle = HoodScript.EmptyNeedleDegrees - 0.001f;
         world.Frames(2);
         Assert.True(hood.freeFuelPanel!.ActiveSelf);
         hood.WatchAdForFuel();
+        Assert.Equal(1, network.Shows(AdKind.Video));
         Assert.Equal(1, world.Engine.Prefs.GetInt(PrefKeys.FreeCash));
         int wallet = world.Engine.Prefs.GetInt(PrefKeys.TotalEarning);
         OnRewardedComplete.instance!.GiveReward(); // what a network does when the video was watched to the end
@@ -139,6 +152,20 @@ public class GamePlayTests
         Assert.False(hood.isFuel);
         Assert.InRange(hood.speedNeedle, HoodScript.FullNeedleDegrees - 1f, HoodScript.FullNeedleDegrees + 1f);
         Assert.Equal(1, world.Engine.Prefs.GetInt(PrefKeys.Fuel)); // one refill per mission
+    }
+
+    [Theory]
+    [InlineData(1, 0f)]
+    [InlineData(0, 1f)] // back from the results screen, which silenced everything on its way out
+    public void A_mission_is_heard_as_the_music_setting_says_whichever_part_starts_first(int musicOff, float listener)
+    {
+        using GameWorld world = StartMission(1, 2, autoplay: false, before: e =>
+        {
+            e.Prefs.SetInt(PrefKeys.Music, musicOff);
+            e.Audio.ListenerVolume = 0f;
+        });
+        world.Frames(2);
+        Assert.Equal(listener, world.Engine.Audio.ListenerVolume);
     }
 
     [Fact]
