@@ -41,7 +41,13 @@ public static class DesktopApp
 
     private static int RunHeadless(DesktopOptions options, QuitSignals signals, TextWriter error)
     {
-        if (MakeEngine(options, null, error) is not { } engine) return ExitCodes.Failed;
+        if (!CanUse(options.DataDirectory, error)) return ExitCodes.Failed;
+        var log = OpenLog(options.DataDirectory);
+        if (MakeEngine(options, log, error) is not { } engine)
+        {
+            log.Dispose();
+            return ExitCodes.Failed;
+        }
         try
         {
             GameLaunchOptions launch = options.ToLaunchOptions();
@@ -66,7 +72,7 @@ public static class DesktopApp
     private static int RunWindowed(DesktopOptions options, QuitSignals signals, TextWriter error)
     {
         bool heapTuned = NativeHeap.Tune();
-        var log = new RuntimeLog(Path.Combine(options.DataDirectory, Engine.LogFileName));
+        RuntimeLog log = OpenLog(options.DataDirectory);
         log.Info(heapTuned
             ? $"Native heap: one arena; blocks of {NativeHeap.ReturnBlocksOfBytes / 1024} KB and more go back to the system when freed."
             : "Native heap: left as the C library keeps it.");
@@ -98,6 +104,14 @@ public static class DesktopApp
             log.Dispose();
             return ExitCodes.Failed;
         }
+    }
+
+    /// <summary>The data folder's log, opened with the program's version: a player's report starts with it.</summary>
+    private static RuntimeLog OpenLog(string dataDirectory)
+    {
+        var log = new RuntimeLog(Path.Combine(dataDirectory, Engine.LogFileName));
+        log.Info(AppVersion.LogLine);
+        return log;
     }
 
     private static void Install(Engine engine, DesktopOptions options, GameLaunchOptions launch, Func<GameServicesDatabase>? database = null)

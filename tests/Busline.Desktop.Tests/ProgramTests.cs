@@ -21,6 +21,7 @@ public class ProgramTests
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Error}");
         Assert.Contains(GarageActivated, data.Log);
+        AssertOpensWithTheVersion(data.Log);
         // A first start is at LOW, whose window is not multisampled.
         Assert.Contains("not multisampled).", data.Log);
         Assert.True(File.Exists(shot), "no screenshot was written");
@@ -40,6 +41,14 @@ public class ProgramTests
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Error}");
         Assert.Contains("Scene activated: Splash", data.Log);
         Assert.Contains(GarageActivated, data.Log);
+        AssertOpensWithTheVersion(data.Log);
+    }
+
+    /// <summary>A player's log names the build before anything else.</summary>
+    private static void AssertOpensWithTheVersion(string log)
+    {
+        string first = log.Split('\n')[0];
+        Assert.Contains($"INFO  Busline {Busline.Desktop.Cli.AppVersion.Text} (", first);
     }
 
     [Fact]

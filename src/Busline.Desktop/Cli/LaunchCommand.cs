@@ -14,7 +14,7 @@ public sealed class LaunchCommand
 
     private readonly Option<string?> dataDir = new("--data-dir")
     {
-        Description = "Folder for the log, preferences and screenshots (default: $XDG_DATA_HOME/busline or ~/.local/share/busline).",
+        Description = "Folder for the log, preferences and screenshots (default: $XDG_DATA_HOME/busline or ~/.local/share/busline; %LOCALAPPDATA%\\Busline on Windows, ~/Library/Application Support/Busline on macOS).",
         HelpName = "DIR",
     };
 

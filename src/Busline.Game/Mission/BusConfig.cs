@@ -83,6 +83,19 @@ public sealed class BusConfig : Component
         if ((objectTag == WaterTag || colliderTag == WaterTag) && hood is not null) FellIntoWater(contact, hood);
     }
 
+    /// <summary>The bus went into the water (fell in, or hangs over the edge below the quay): its failure is under way.</summary>
+    private bool inWater;
+
+    protected override void OnPhysicsStep()
+    {
+        // A bus that comes to rest over the quay's edge never touches the water's surface: it is
+        // in the water all the same. Poses played back by the rewind are not driven.
+        if (inWater || HoodScript.instance is not { water: { } water } hood || TimeBody.instance is { isRewinding: true }) return;
+        if (water.GetComponent<WaterEdge>() is not { } edge || GetComponent<BoxCollider>() is not { } box || !edge.Holds(box)) return;
+        Logger.Info("The bus hangs over the water below the quay's edge: it is in the water.");
+        FellIntoWater(new Contact(water, water.GetComponent<Collider>(), Object.Position, Vector3.UnitY, Vector3.Zero), hood);
+    }
+
     protected override void OnTriggerEnter(Collider other)
     {
         // Water is a trigger until the bus is over it; then it turns solid and the next contact fails the
@@ -128,6 +141,7 @@ public sealed class BusConfig : Component
 
     private void FellIntoWater(Contact contact, HoodScript hood)
     {
+        inWater = true;
         waterSplash?.Spawn(Object.Scene, contact.Point, FromUp(contact.Normal));
         if (contact.OtherCollider is { } waterCollider) waterCollider.Enabled = false;
         if (hood.waterSplash is { } bigSplash && GameManager.instance is { Vehicle: { } bus })
@@ -188,5 +202,9 @@ public sealed class BusConfig : Component
     /// Cancels the steps of the accidents still under way (the save-me rescue); only the bus's own,
     /// never a failure that came from elsewhere, such as running out of fuel.
     /// </summary>
-    public void CancelPendingFailure() => accident.Clear();
+    public void CancelPendingFailure()
+    {
+        inWater = false;
+        accident.Clear();
+    }
 }
