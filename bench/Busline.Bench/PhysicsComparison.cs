@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Busline.Game;
-using Busline.Game.Content.Scenes;
+using Busline.Game.State;
 using Busline.Runtime;
 using Busline.Runtime.Packages.Vehicles;
 using Jitter2.Dynamics;

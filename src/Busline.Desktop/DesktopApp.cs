@@ -15,9 +15,9 @@ public static class DesktopApp
 {
     public static int Run(DesktopOptions options, Func<string, string?> environment, TextWriter error)
     {
-        if (!options.Headless && !DisplayProbe.HasDisplay(environment))
+        if (!options.Headless && DisplayProbe.WhyNoWindow(environment) is { } noWindow)
         {
-            error.WriteLine("Busline needs a display to open its window, and neither DISPLAY nor WAYLAND_DISPLAY is set.");
+            error.WriteLine(noWindow);
             error.WriteLine("Run it on a desktop session, under xvfb-run, or with --headless.");
             return ExitCodes.NoDisplay;
         }
@@ -90,7 +90,7 @@ public static class DesktopApp
             startup.Abandon();
             if (startup.Made is { } engine) return Stopped(engine, e);
             if (e is IOException or UnauthorizedAccessException) SayUnusable(error, options.DataDirectory, e);
-            else log.Error($"The game stopped on an unexpected error: {e}");
+            else log.Error("The game stopped on an unexpected error", e);
             log.Dispose();
             return ExitCodes.Failed;
         }
@@ -161,7 +161,7 @@ public static class DesktopApp
 
     private static int Stopped(Engine engine, Exception e)
     {
-        engine.Log.Error($"The game stopped on an unexpected error: {e}");
+        engine.Log.Error("The game stopped on an unexpected error", e);
         engine.Dispose();
         return ExitCodes.Failed;
     }
