@@ -2,7 +2,7 @@ using System.Globalization;
 using Busline.Desktop.Host;
 using Busline.Desktop.Rendering;
 using Busline.Game;
-using Busline.Game.Content.Scenes;
+using Busline.Game.State;
 using Busline.Runtime;
 
 namespace Busline.Bench;

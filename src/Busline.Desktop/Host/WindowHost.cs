@@ -32,6 +32,9 @@ public sealed class WindowHost : IGameHost
     private readonly bool multisampled;
     private bool firstFrameShown;
 
+    /// <summary>The window's size and place before it last went fullscreen.</summary>
+    private (int Width, int Height, int X, int Y)? windowed;
+
     /// <summary>A window for a game set up already: the fonts are rasterised while it opens.</summary>
     /// <param name="targetFramesPerSecond">Frame rate cap; 0 runs uncapped (the render benchmark).</param>
     /// <param name="multisampled">Whether the window's edges are smoothed by multisampling (<see cref="QualityProfile.MultisampledWindow"/>).</param>
@@ -103,6 +106,8 @@ public sealed class WindowHost : IGameHost
         // F11 and the game's fullscreen setting are one switch: the window follows whichever changed it
         // (but not while the player is choosing a key, when F11 is only refused).
         if (Raylib.IsKeyPressed(KeyboardKey.F11) && !engine.Input.IsListening) engine.Screen.Fullscreen = !engine.Screen.Fullscreen;
+        // F12 likewise: the capture that raylib makes of it is thrown away.
+        screenshotKey?.BeginFrame(engine.Input.IsListening);
         if (engine.Screen.Fullscreen != Raylib.IsWindowFullscreen()) ToggleFullscreen();
         engine.Screen.Width = Raylib.GetScreenWidth();
         engine.Screen.Height = Raylib.GetScreenHeight();
@@ -138,18 +143,33 @@ public sealed class WindowHost : IGameHost
         else log.Info($"Screenshot saved: {path}");
     }
 
-    private static void ToggleFullscreen()
+    private void ToggleFullscreen()
     {
         if (!Raylib.IsWindowFullscreen())
         {
+            // Remembered to come back to: the player may have resized or moved the window.
+            System.Numerics.Vector2 at = Raylib.GetWindowPosition();
+            windowed = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)at.X, (int)at.Y);
             int monitor = Raylib.GetCurrentMonitor();
             Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
             Raylib.ToggleFullscreen();
+            log.Info($"Fullscreen on ({Raylib.GetMonitorWidth(monitor)}×{Raylib.GetMonitorHeight(monitor)}).");
         }
         else
         {
             Raylib.ToggleFullscreen();
-            Raylib.SetWindowSize(StartWidth, StartHeight);
+            // Started in fullscreen, there is no window to return to: the window's first size, where it is.
+            if (windowed is var (width, height, x, y))
+            {
+                Raylib.SetWindowSize(width, height);
+                Raylib.SetWindowPosition(x, y);
+            }
+            else
+            {
+                Raylib.SetWindowSize(StartWidth, StartHeight);
+            }
+            System.Numerics.Vector2 at = Raylib.GetWindowPosition();
+            log.Info($"Fullscreen off: the window is {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()} at ({at.X:0}, {at.Y:0}).");
         }
     }
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using Busline.Game.Content.Scenes;
 using Busline.Game.Progress;
 using Busline.Game.Services.Ads;
 using Busline.Game.State;

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using Busline.Game.Content.Scenes;
 using Busline.Game.Platform;
 using Busline.Game.Presentation;
 using Busline.Game.Services.Ads;

@@ -71,6 +71,9 @@ public static class PrefKeys
 
     public static string Binding(string actionName) => BindingPrefix + actionName;
 
+    // First steps: 1 once the player has seen (or skipped) the how-to-play cards
+    public const string HowToPlaySeen = "HowToPlaySeen";
+
     // Write-only markers
     public const string SaveMe = "SaveMe";
     public const string IsFreeCash = "IsFreeCash";
