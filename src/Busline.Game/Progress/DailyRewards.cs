@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Busline.Game.Platform;
 using Busline.Game.State;
+using Busline.Runtime.Diagnostics;
 using Busline.Runtime.Scenes;
 using Busline.Runtime.Timing;
 
@@ -97,6 +98,11 @@ public sealed class DailyRewards : Component
             isErrorConnect = true;
             errorMessage = "No web access on this device.";
             yield break;
+        }
+        if (!WorldClock.IsUsableFormat(worldClockFMT))
+        {
+            Logger.Warn($"Daily rewards: the world clock's format \"{LogText.Clip(worldClockFMT, 40)}\" is not a date format; its time is read as ISO 8601.");
+            worldClockFMT = "";
         }
         int attempts = Math.Max(1, maxRetries);
         for (int attempt = 1; attempt <= attempts; attempt++)
