@@ -78,6 +78,8 @@ public sealed class FocusNavigator
         Scope = scope;
         if (scope is null)
         {
+            // Driving with the arrows, Space or the pad is using the keys too: the next menu shows its focus at once.
+            if (input.MenuPresses.Count > 0) Visible = true;
             ReleaseKeyPress(input, inside: false);
             heldDirection = null;
             return;

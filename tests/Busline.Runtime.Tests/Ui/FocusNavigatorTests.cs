@@ -297,10 +297,20 @@ public class FocusNavigatorTests
         Tap(world, Key.Right);
         Assert.Same(b, Focused(world));
 
+        // Keys used where no menu is up (driving) show the focus again for the next menu.
+        world.Engine.Input.MovePointer(new Vector2(100, 500));
+        Idle(world);
+        world.Engine.Scenes.Current.Find("menu")!.GetComponent<FocusScope>()!.Enabled = false;
+        Tap(world, Key.Space);
+        Assert.True(world.Engine.Ui.Focus.Visible);
+        world.Engine.Scenes.Current.Find("menu")!.GetComponent<FocusScope>()!.Enabled = true;
+        Idle(world);
+        Assert.Same(a, Focused(world)); // the menu opens afresh
+
         // While a key is being bound, every key is that key.
         world.Engine.Input.ListenForNextKey();
-        Tap(world, Key.Left);
-        Assert.Same(b, Focused(world));
+        Tap(world, Key.Right);
+        Assert.Same(a, Focused(world));
     }
 
     [Fact]
