@@ -81,7 +81,7 @@ public sealed class FocusNavigator
             // Driving with the arrows, Space or the pad is using the keys too: the next menu shows its focus at once.
             if (input.MenuPresses.Count > 0) Visible = true;
             ReleaseKeyPress(input, inside: false);
-            heldDirection = null;
+            IgnoreHeld(input);
             return;
         }
         Validate(scope);
@@ -89,7 +89,7 @@ public sealed class FocusNavigator
         if (input.IsListening)
         {
             // The Controls page waits for a key to bind: every key is that, none moves the focus.
-            heldDirection = null;
+            IgnoreHeld(input);
             return;
         }
         MenuCommand? stick = StickDirection(input.LeftStick);
@@ -97,6 +97,25 @@ public sealed class FocusNavigator
         if (stick is { } pushed && pushed != stickDirection) Command(input, scope, new InputState.MenuPress(pushed), repeat: false);
         stickDirection = stick;
         Repeat(input, scope, stick);
+    }
+
+    /// <summary>
+    /// An arrow or the stick held while no menu took the keys (steering when the pause comes up)
+    /// neither moves the focus nor repeats until it is let go and pushed again.
+    /// </summary>
+    private void IgnoreHeld(InputState input)
+    {
+        stickDirection = StickDirection(input.LeftStick);
+        heldDirection = HeldDirection(input, stickDirection);
+        repeatAt = double.MaxValue;
+    }
+
+    private static MenuCommand? HeldDirection(InputState input, MenuCommand? stick)
+    {
+        MenuCommand? held = stick;
+        foreach (MenuCommand d in Directions)
+            if (input.IsMenuHeld(d)) held = d;
+        return held;
     }
 
     /// <summary>
@@ -129,9 +148,7 @@ public sealed class FocusNavigator
     /// <summary>A held arrow, D-pad direction or stick moves the focus on after a delay, then steadily.</summary>
     private void Repeat(InputState input, FocusScope scope, MenuCommand? stick)
     {
-        MenuCommand? held = stick;
-        foreach (MenuCommand d in Directions)
-            if (input.IsMenuHeld(d)) held = d;
+        MenuCommand? held = HeldDirection(input, stick);
         double now = ui.Engine.Clock.UpTime;
         if (held != heldDirection)
         {

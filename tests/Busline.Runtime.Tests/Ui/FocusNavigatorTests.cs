@@ -345,6 +345,15 @@ public class FocusNavigatorTests
         Assert.Equal(0.45f - (1 + repeats) * 0.05f, volume.Value, 3);
         Idle(world);
 
+        // An arrow held while no menu had the keys (steering into the pause) does nothing until pushed again.
+        FocusScope menu = world.Engine.Scenes.Current.Find("settings")!.GetComponent<FocusScope>()!;
+        menu.Enabled = false;
+        Hold(world, 5, k => k == Key.Down);
+        menu.Enabled = true;
+        Hold(world, 50, k => k == Key.Down);
+        Assert.Same(volume, Focused(world));
+        Idle(world);
+
         // The stick pushed down moves the focus once, however long it is held short of a repeat.
         world.Engine.Input.LeftStick = new Vector2(0.1f, 0.9f);
         Idle(world, 10);
