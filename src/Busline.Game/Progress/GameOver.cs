@@ -66,6 +66,9 @@ public sealed class GameOver : Component, IRewardedResultsScreen
 
     private string outcome = "";
 
+    /// <summary>A doubling or skip video was asked for here: it spares the exit ad even once a free-coins video dropped its request.</summary>
+    private bool videoAskedHere;
+
     protected override void OnCreated()
     {
         if (AdsLoader.instance.IsLive()) AdsLoader.instance!.HideBanner();
@@ -259,16 +262,20 @@ public sealed class GameOver : Component, IRewardedResultsScreen
 
     // ---- Rewarded videos and exits ---------------------------------------------------------------
 
-    public void OnDoubelRewardToAD() => ResultsVideoOffers.Double(Engine);
-    public void OnSkipToAD() => ResultsVideoOffers.Skip(Engine);
+    public void OnDoubelRewardToAD() => videoAskedHere |= ResultsVideoOffers.Double(Engine);
+    public void OnSkipToAD() => videoAskedHere |= ResultsVideoOffers.Skip(Engine);
     public void FreeCashAdComplete() => ResultsVideoOffers.FreeCash(Engine);
 
     public void OnMoreGame(string id) => ResultsExits.OpenWebAddress(Engine, id);
 
-    public void Restart() => ResultsExits.Restart(Engine, loading);
-    public void MainMenu() => ResultsExits.Garage(Engine, loading);
-    public void levelSelection() => ResultsExits.LevelSelection(Engine, loading);
-    public void NextButton() => ResultsExits.Next(Engine, loading);
+    public void Restart() => ResultsExits.Restart(Engine, loading, videoAskedHere);
+    public void MainMenu() => ResultsExits.Garage(Engine, loading, videoAskedHere);
+    public void levelSelection() => ResultsExits.LevelSelection(Engine, loading, videoAskedHere);
+    public void NextButton() => ResultsExits.Next(Engine, loading, videoAskedHere);
+
+    // However the screen is left (also by quitting the game), its video requests go with it.
+    protected override void OnDestroyed() => ResultsVideoOffers.Drop(Prefs);
+    protected override void OnQuit() => ResultsVideoOffers.Drop(Prefs);
 
     // ---- Helpers --------------------------------------------------------------------------------
 

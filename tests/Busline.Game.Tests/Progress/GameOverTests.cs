@@ -245,6 +245,38 @@ public sealed class GameOverTests
         Assert.Equal("Game Play", ProgressScene.Loading(f));
     }
 
+    [Fact]
+    public void Free_coins_after_a_doubling_video_pay_their_hundred_and_the_exit_still_shows_no_ad()
+    {
+        using AdsFixture f = Results(WinOfLevel(4, unlocked: 4));
+        GameOver r = WinUpToThePanel(f);
+        r.doubleRewardPanel.GetComponentsInChildren<Button>().Single(b => b.Object.Name == "Double").Click();
+        OnRewardedComplete.instance!.GiveReward();
+        Assert.Equal(3200, Pref(f, PrefKeys.TotalEarning));
+
+        f.Engine.Scenes.Current.FindComponents<Button>().Single(b => b.Object.Name == "FreeCash").Click();
+        OnRewardedComplete.instance.GiveReward();
+        Assert.Equal(3300, Pref(f, PrefKeys.TotalEarning));
+
+        f.Journal.Clear();
+        r.Restart();
+        Assert.Empty(f.Journal); // the doubling video taken here still spares the exit ad
+    }
+
+    [Theory]
+    [InlineData(true)]  // the game quit on the results screen
+    [InlineData(false)] // the screen replaced without its exit buttons
+    public void Leaving_the_results_any_way_drops_its_video_requests(bool quit)
+    {
+        using AdsFixture f = Results(WinOfLevel(4, 4));
+        GameOver r = GameOver.instance!;
+        r.OnDoubelRewardToAD();
+        r.OnSkipToAD();
+        if (quit) f.Engine.Shutdown();
+        else f.Engine.Scenes.LoadNow("Garage");
+        Assert.Equal(0, Pref(f, PrefKeys.DoubleRewardOnGameOver) + Pref(f, PrefKeys.SkipMissionOnGameOver));
+    }
+
     [Theory]
     [InlineData(nameof(GameOver.OnDoubelRewardToAD))]
     [InlineData(nameof(GameOver.OnSkipToAD))]
