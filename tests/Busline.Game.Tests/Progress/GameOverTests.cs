@@ -3,6 +3,7 @@ using Busline.Game.Presentation;
 using Busline.Game.Progress;
 using Busline.Game.State;
 using Busline.Runtime.Audio;
+using Busline.Runtime.Scenes;
 using Busline.Runtime.Ui;
 
 namespace Busline.Game.Tests.Progress;
@@ -302,5 +303,21 @@ public sealed class GameOverTests
         Assert.Equal(outcome == Outcomes.LevelComplete, f.RuntimeLog.Contains("Autoplay: collecting the payout"));
         Assert.Equal(levelAfter, Pref(f, PrefKeys.Level));
         Assert.Equal(outcome == Outcomes.LevelComplete ? 900 : 200, Pref(f, PrefKeys.TotalEarning));
+    }
+
+    [Theory]
+    [InlineData(Outcomes.TimeUp, "", "Time ran out before the fares reached the target.")]
+    [InlineData(Outcomes.Crash, "Passengers", "You hit waiting passengers")]
+    [InlineData(Outcomes.Crash, "Water", "The bus went into the harbour")]
+    [InlineData(Outcomes.Crash, "Fuel", "The tank ran dry")]
+    [InlineData(Outcomes.Crash, "", "Mind the passengers, the water and the fuel gauge.")]
+    public void A_failed_mission_says_why_it_ended_under_its_title(string outcome, string cause, string line)
+    {
+        using AdsFixture f = Results((PrefKeys.GameOver, outcome), (PrefKeys.FailureCause, cause), (PrefKeys.Level, 2), (PrefKeys.Time, 200));
+        f.Step(2);
+        GameOver r = GameOver.instance!;
+        SceneObject title = outcome == Outcomes.TimeUp ? r.timeUp : r.crash;
+        Assert.True(title.ActiveInHierarchy);
+        Assert.StartsWith(line, title.FindChild("Body")!.GetComponent<Text>()!.Value, StringComparison.Ordinal);
     }
 }

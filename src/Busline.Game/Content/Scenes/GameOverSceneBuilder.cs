@@ -3,6 +3,7 @@ using Busline.Game.Content.Ui;
 using Busline.Game.Platform;
 using Busline.Game.Presentation;
 using Busline.Game.Progress;
+using Busline.Runtime.Packages.Localization;
 using Busline.Runtime.Audio;
 using Busline.Runtime.Rendering;
 using Busline.Runtime.Scenes;
@@ -113,6 +114,12 @@ public static class GameOverSceneBuilder
         results.timeUp = Title(ui, canvas, "TimeUp", ResultsTexts.TimeUp, ResultsTexts.TimeUpBody, Theme.Warning);
         results.crash = Title(ui, canvas, "Crash", ResultsTexts.Crash, ResultsTexts.CrashBody, Theme.Danger);
         results.skipMissionTXT = Title(ui, canvas, "MissionSkipped", ResultsTexts.Skipped, ResultsTexts.SkippedBody, Theme.Success);
+        // A failure's line names its cause.
+        canvas.AddComponent(new FailureCauseText
+        {
+            timeUpLine = results.timeUp.FindChild("Body")!.GetComponent<LocalizedText>()!,
+            crashLine = results.crash.FindChild("Body")!.GetComponent<LocalizedText>()!,
+        });
     }
 
     /// <summary>A title with a line under it, hidden until its outcome shows it.</summary>
