@@ -30,6 +30,6 @@ public sealed class GameLoop(Engine engine, IGameHost host, QuitWatch quit, floa
             host.Pace();
         }
         host.Stopped();
-        engine.Log.Info($"Quitting after {Frames} frames and {clock.Elapsed.TotalSeconds:0.00} s: {quit.Reason}.");
+        engine.Log.Info($"Quitting after {Frames} frames and {clock.Elapsed.TotalSeconds:0.000} s: {quit.Reason}.");
     }
 }

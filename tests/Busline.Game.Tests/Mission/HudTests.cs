@@ -157,6 +157,23 @@ public class HudTests
     }
 
     [Fact]
+    public void A_pause_during_the_refill_keeps_the_game_standing()
+    {
+        using var m = new MissionFixture(level: 15, videos: true);
+        m.Hood.speedNeedle = HoodScript.EmptyNeedleDegrees - 0.0001f;
+        m.Frames(2);
+        m.Hud.WatchForFuel.Click();
+        m.Hood.AfterAdTOFillFuel();
+        m.Run(1); // the needle runs back
+        m.Hud.Pause.Click();
+        m.Run(2);
+        Assert.Equal(HoodScript.PausedTimeScale, m.Engine.Clock.TimeScale);
+        m.Hud.Resume.Click();
+        m.Run(5);
+        Assert.False(m.Hood.isFuel);
+    }
+
+    [Fact]
     public void With_no_video_at_all_declining_still_ends_the_mission()
     {
         using var m = new MissionFixture(level: 15); // a platform without videos
