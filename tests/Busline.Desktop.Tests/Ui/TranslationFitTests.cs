@@ -3,6 +3,7 @@ using Busline.Desktop.Ui;
 using Busline.Game;
 using Busline.Game.Content.Data;
 using Busline.Game.Mission;
+using Busline.Game.Presentation;
 using Busline.Game.Progress;
 using Busline.Runtime.Packages.Localization;
 using Busline.Runtime.Scenes;
@@ -75,6 +76,8 @@ public sealed class TranslationFitTests
         if (run.Scene.FindComponent<FailureCauseText>(includeInactive: true) is { } cause)
             foreach (string key in new[] { FailureCauseText.TimeUpKey, FailureCauseText.PassengersKey, FailureCauseText.WaterKey, FailureCauseText.FuelKey })
                 Add(needs, $"failure cause {key}", cause.crashLine.GetComponent<Text>()!, loc.Get(key));
+        if (run.Scene.FindComponent<WalletAddedLine>(includeInactive: true) is { } added)
+            Add(needs, "wallet added", added.line, loc.Format(WalletAddedLine.AddedKey, 99999));
         if (run.Scene.FindComponent<HoodScript>(includeInactive: true) is { } hood)
             Add(needs, "drop timer", hood.passengerDropTime, DropTimer.Text(DropTimer.AfterBoardingSeconds, loc.Get(DropTimer.TextKey)));
         return needs;

@@ -24,6 +24,14 @@ public sealed class GameOverTests
 
     private static bool Ticking(Text counter) => counter.GetComponent<AudioSource>()!.Enabled;
 
+    /// <summary>The card's reward row has given way to the line that says what the wallet got.</summary>
+    private static void AssertAdded(GameOver r, string line)
+    {
+        Assert.True(r.walletAdded!.line.Object.ActiveInHierarchy);
+        Assert.Equal(line, r.walletAdded.line.Value);
+        Assert.False(r.totalNet.Object.ActiveInHierarchy);
+    }
+
     /// <summary>Runs the win up to the open doubling panel, checking the payout counter and the panel's timing on the way.</summary>
     private static GameOver WinUpToThePanel(AdsFixture f)
     {
@@ -102,6 +110,8 @@ public sealed class GameOverTests
         f.Step();
         Assert.Equal("0", r.totalNet.Value);
         Assert.False(r.coinAnim.ActiveSelf);
+        // What the player reads is what went into the wallet, not the counter's 0.
+        AssertAdded(r, "+" + (wallet - 1000).ToString("N0", System.Globalization.CultureInfo.InvariantCulture) + " added to your wallet");
         Assert.Equal(doubled ? 1 : 0, Pref(f, PrefKeys.DoubleRewardOnGameOver));
 
         // A further video on this screen cannot pay the win again.
@@ -136,6 +146,7 @@ public sealed class GameOverTests
         ProgressScene.StepUntil(f, () => r.skipMission.ActiveSelf);
         Assert.Equal("1200", r.HtotalNet.Value);
         Assert.Equal("0", r.totalNet.Value);
+        AssertAdded(r, "+200 added to your wallet");
         Assert.False(Ticking(r.totalNet) || Ticking(r.timeTxt) || Ticking(r.earningTxt));
         Assert.Equal(6, Pref(f, PrefKeys.UnlockedLevel));
         Assert.Equal(1200, Pref(f, PrefKeys.TotalEarning));
