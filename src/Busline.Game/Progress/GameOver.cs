@@ -61,6 +61,12 @@ public sealed class GameOver : Component, IRewardedResultsScreen
     /// <summary>The exit buttons (next, restart, levels, garage), shown once the wallet is credited.</summary>
     [Required] public SceneObject exitButtons = null!;
 
+    /// <summary>Says on the card what went into the wallet, once it has counted up.</summary>
+    [Optional] public WalletAddedLine? walletAdded;
+
+    /// <summary>Coins this visit has put into the wallet.</summary>
+    private int credited;
+
     /// <summary>What this visit pays, and whether it is in the wallet yet.</summary>
     private MissionPayout payout = MissionPayout.Nothing;
 
@@ -194,6 +200,7 @@ public sealed class GameOver : Component, IRewardedResultsScreen
             totalNet.Value = "0";
             coinAnim.SetActive(false);
             PayoutCounter.Tick(totalNet, false);
+            walletAdded?.Show(credited);
         }, beforeEachStep: () => coinAnim.SetActive(true));
     }
 
@@ -232,6 +239,7 @@ public sealed class GameOver : Component, IRewardedResultsScreen
         {
             SilenceCounters();
             totalNet.Value = "0";
+            walletAdded?.Show(credited);
             skipMission.SetActive(true);
         });
     }
@@ -297,6 +305,7 @@ public sealed class GameOver : Component, IRewardedResultsScreen
     private void Credit(int coins)
     {
         Wallet.Credit(Engine, coins);
+        credited += coins;
         ShowExits();
     }
 
