@@ -1,6 +1,7 @@
 using Busline.Desktop.Audio;
 using Busline.Desktop.Input;
 using Busline.Desktop.Rendering;
+using Busline.Desktop.Services.ScreenSaver;
 using Busline.Desktop.Ui;
 using Busline.Runtime;
 using Busline.Runtime.Diagnostics;
@@ -26,6 +27,7 @@ public sealed class WindowHost : IGameHost
     private readonly InputReader input;
     private readonly AudioBackend audio;
     private readonly ScreenshotKey? screenshotKey;
+    private readonly ScreenSaverInhibitor screenSaver;
     private readonly string? previousWorkingFolder;
     private readonly bool multisampled;
     private bool firstFrameShown;
@@ -66,6 +68,7 @@ public sealed class WindowHost : IGameHost
         Raylib.SetTargetFPS(targetFramesPerSecond);
         input = new InputReader(Environment.GetEnvironmentVariable, log);
         audio = new AudioBackend(log);
+        screenSaver = new ScreenSaverInhibitor(ScreenSaverInhibitor.SessionBusAddress, log);
         scene = new SceneRenderer(textures, log);
         FontSet fonts;
         try
@@ -110,6 +113,8 @@ public sealed class WindowHost : IGameHost
         engine.Screen.Height = Raylib.GetScreenHeight();
         input.Read(engine.Input);
         engine.Rendering.SetWindow(multisampled, level => QualityProfile.For(level).MultisampledWindow);
+        // The game asks the screen never to sleep while it is played: the desktop's screen saver hears it.
+        screenSaver.Follow(engine.Screen.NeverSleep);
     }
 
     public void EndFrame(Engine engine, string? screenshotPath)
@@ -170,6 +175,9 @@ public sealed class WindowHost : IGameHost
 
     public void Pace() { }
 
+    /// <summary>The game quits: the screen may blank again (said in the log while it is still open).</summary>
+    public void Stopped() => screenSaver.Dispose();
+
     public void Dispose()
     {
         ui.Dispose();
@@ -178,6 +186,7 @@ public sealed class WindowHost : IGameHost
 
     private void CloseParts()
     {
+        screenSaver.Dispose();
         input.Dispose();
         audio.Dispose();
         scene.Dispose();

@@ -78,6 +78,49 @@ public sealed class InputState
         return taken;
     }
 
+    private static readonly int MenuCommandCount = Enum.GetValues<MenuCommand>().Length;
+    private readonly bool[] menuHeld = new bool[MenuCommandCount];
+    private readonly List<MenuPress> menuPresses = new();
+
+    /// <summary>One press of a menu command, with the key or button it came from (none for the stick).</summary>
+    public readonly record struct MenuPress(MenuCommand Command, Key Key = Key.None, GamepadButton Button = GamepadButton.None);
+
+    /// <summary>The menu commands pressed since the last frame, in order.</summary>
+    public IReadOnlyList<MenuPress> MenuPresses => menuPresses;
+
+    /// <summary>A press of a menu command the host saw (from its queue of key presses, so a quick tap counts).</summary>
+    public void ReportMenuPress(MenuCommand command, Key key = Key.None, GamepadButton button = GamepadButton.None) =>
+        menuPresses.Add(new MenuPress(command, key, button));
+
+    /// <summary>
+    /// Whether a menu command's key or button is held now. A command that goes down without a press
+    /// reported for it this frame (a gamepad button, which has no queue) counts as pressed.
+    /// </summary>
+    public void SetMenuHeld(MenuCommand command, bool held, GamepadButton button = GamepadButton.None)
+    {
+        bool was = menuHeld[(int)command];
+        menuHeld[(int)command] = held;
+        if (!held || was) return;
+        foreach (MenuPress p in menuPresses)
+            if (p.Command == command) return;
+        menuPresses.Add(new MenuPress(command, Button: button));
+    }
+
+    public bool IsMenuHeld(MenuCommand command) => menuHeld[(int)command];
+
+    /// <summary>
+    /// Takes away this frame's presses of the actions bound to a key or button, once a menu has
+    /// answered it: a key the player bound to something (the pause, say) does only the menu's thing there.
+    /// </summary>
+    public void ConsumeBound(Key key, GamepadButton button)
+    {
+        foreach (KeyBinding b in Bindings)
+        {
+            if ((key != Key.None && (b.Key == key || b.AltKey == key)) || (button != GamepadButton.None && b.Button == button))
+                pressed.Remove(b.Action);
+        }
+    }
+
     /// <summary>Pointer position in window pixels.</summary>
     public Vector2 PointerPosition { get; set; }
     public bool PointerDown { get; private set; }
@@ -161,6 +204,35 @@ public sealed class InputState
             if (!boundHeld.Contains(action)) SetAction(action, false);
         }
         foreach (InputAction action in boundHeld) SetAction(action, true);
+        if (!IsListening) ReadMenuKeys(keyDown, buttonDown, pressedSinceLastFrame);
+    }
+
+    private static readonly MenuCommand[] AllMenuCommands = Enum.GetValues<MenuCommand>();
+
+    /// <summary>The menus' own keys and buttons (<see cref="MenuKeys"/>): their presses from the queue, then what is held.</summary>
+    private void ReadMenuKeys(Func<Key, bool> keyDown, Func<GamepadButton, bool> buttonDown, IReadOnlyList<Key>? pressedSinceLastFrame)
+    {
+        bool shift = keyDown(Key.LeftShift) || keyDown(Key.RightShift);
+        if (pressedSinceLastFrame is not null)
+            foreach (Key key in pressedSinceLastFrame)
+                foreach ((Key k, MenuCommand command) in MenuKeys.Keys)
+                    if (k == key && !ignoredKeys.Contains(key)) ReportMenuPress(MenuKeys.Shifted(command, shift), key);
+        foreach (MenuCommand command in AllMenuCommands)
+        {
+            if (command is MenuCommand.Next or MenuCommand.Previous) continue;
+            bool held = false;
+            GamepadButton button = GamepadButton.None;
+            foreach ((Key k, MenuCommand c) in MenuKeys.Keys)
+                if (c == command && Held(k, keyDown)) held = true;
+            foreach ((GamepadButton b, MenuCommand c) in MenuKeys.Buttons)
+            {
+                // A key or button just caught for rebinding does nothing until it is let go.
+                if (c != command || ignoredButtons.Contains(b) || !buttonDown(b)) continue;
+                held = true;
+                button = b;
+            }
+            SetMenuHeld(command, held, button);
+        }
     }
 
     private readonly List<InputAction> carriedPresses = new();
@@ -275,5 +347,6 @@ public sealed class InputState
         PointerPressed = false;
         PointerReleased = false;
         ScrollDelta = 0f;
+        menuPresses.Clear();
     }
 }

@@ -19,6 +19,12 @@ public sealed class Slider : Selectable
 
     public UiEvent<float> OnValueChanged { get; } = new();
 
+    /// <summary>How far one press of left or right moves the value while the slider has the focus; 0: a twentieth of the range (1 for whole numbers).</summary>
+    public float KeyStep { get; set; }
+
+    /// <summary>Presses of left or right that cross the whole range when <see cref="KeyStep"/> is 0.</summary>
+    public const int DefaultKeySteps = 20;
+
     public float Value
     {
         get => value;
@@ -61,6 +67,15 @@ public sealed class Slider : Selectable
     }
 
     protected override void OnCreated() => SyncVisuals();
+
+    internal override bool Adjust(int steps)
+    {
+        float step = KeyStep > 0f ? KeyStep : MathF.Abs(MaxValue - MinValue) / DefaultKeySteps;
+        if (WholeNumbers) step = MathF.Max(1f, MathF.Round(step));
+        // Left always lowers the value shown on the left, whichever way the range runs.
+        Value = value + steps * step * MathF.Sign(MaxValue - MinValue);
+        return true;
+    }
 
     internal override void PointerDown(Vector2 canvasPoint) => SetFromPointer(canvasPoint);
     internal override void Drag(Vector2 canvasPoint, Vector2 delta) => SetFromPointer(canvasPoint);

@@ -16,6 +16,8 @@ public class GamePlayTests
     private static GameWorld StartMission(int level, int bus, bool autoplay, int seed = 1, FakeAdMobSdk? videoNetwork = null, Action<Runtime.Engine>? before = null)
     {
         var world = new GameWorld(seed: seed);
+        // A player who has read how to play: the mission runs from its first frame.
+        world.Engine.Prefs.SetInt(PrefKeys.HowToPlaySeen, 1);
         before?.Invoke(world.Engine);
         if (videoNetwork is not null)
         {
@@ -69,6 +71,7 @@ public class GamePlayTests
         using GameWorld world = StartMission(1, 1, autoplay: false);
         RunToResults(world, LevelTable.missionTimes[0] + 5);
         Assert.Equal(Outcomes.TimeUp, world.Engine.Prefs.GetString(PrefKeys.GameOver));
+        Assert.Equal("", world.Engine.Prefs.GetString(PrefKeys.FailureCause));
         Assert.Equal(0, world.Engine.Prefs.GetInt(PrefKeys.Earning));
     }
 
@@ -90,6 +93,7 @@ public class GamePlayTests
         Assert.True(HoodScript.instance.isSaveMe);
         RunToResults(world, 12);
         Assert.Equal(Outcomes.Crash, world.Engine.Prefs.GetString(PrefKeys.GameOver));
+        Assert.Equal(FailureReason.PassengersCause, world.Engine.Prefs.GetString(PrefKeys.FailureCause));
     }
 
     [Fact]
@@ -165,6 +169,7 @@ public class GamePlayTests
         Assert.False(world.Scene.FindComponent<Runtime.Packages.Vehicles.FollowCameraRig>(includeInactive: true)!.Enabled);
         RunToResults(world, 10);
         Assert.Equal(Outcomes.Crash, world.Engine.Prefs.GetString(PrefKeys.GameOver));
+        Assert.Equal(FailureReason.WaterCause, world.Engine.Prefs.GetString(PrefKeys.FailureCause));
     }
 
     [Theory]
@@ -210,6 +215,22 @@ public class GamePlayTests
         Assert.False(hood.isFuel);
         Assert.InRange(hood.speedNeedle, HoodScript.FullNeedleDegrees - 1f, HoodScript.FullNeedleDegrees + 1f);
         Assert.Equal(1, world.Engine.Prefs.GetInt(PrefKeys.Fuel)); // one refill per mission
+    }
+
+    [Fact]
+    public void The_autoplay_tries_the_refill_again_while_no_video_is_loaded_and_in_the_end_declines_it()
+    {
+        using GameWorld world = StartMission(15, 2, autoplay: true); // the desktop: no video ever comes
+        HoodScript hood = HoodScript.instance!;
+        int tries = 0;
+        world.Engine.Log.LineWritten += (_, line) => tries += line.EndsWith("Autoplay: taking the free refill", StringComparison.Ordinal) ? 1 : 0;
+        hood.speedNeedle = HoodScript.EmptyNeedleDegrees - 0.001f;
+        world.Run(3);
+        Assert.True(hood.freeFuelPanel.ActiveSelf);
+        Assert.Equal(2, tries); // once, and again two seconds later
+        RunToResults(world, 15);
+        Assert.Equal(MissionAutoplay.RefillTries, tries);
+        Assert.Equal(Outcomes.Crash, world.Engine.Prefs.GetString(PrefKeys.GameOver));
     }
 
     [Theory]

@@ -70,7 +70,7 @@ public sealed class LocalGameServices : IGameServicesSdk, IDisposable
         IsAuthenticated = ok;
         PlayerName = name;
         Debug(ok ? $"signed in as {name}" : "sign-in failed");
-        if (ok && !wasSignedIn) toast?.Show(engine.Localization.Format("gameservices.signin.welcome", name));
+        if (ok && !wasSignedIn) toast?.Notify(engine.Localization.Format("gameservices.signin.welcome", name));
         Answer(completed, ok);
     }
 
@@ -147,7 +147,7 @@ public sealed class LocalGameServices : IGameServicesSdk, IDisposable
         if (r.JustUnlocked)
         {
             engine.Log.Info($"Game services: achievement {a.Id} unlocked.");
-            toast?.Show(engine.Localization.Format("gameservices.toast.unlocked", engine.Localization.Get(a.TitleKey)));
+            toast?.Notify(engine.Localization.Format("gameservices.toast.unlocked", engine.Localization.Get(a.TitleKey)));
         }
         return true;
     }

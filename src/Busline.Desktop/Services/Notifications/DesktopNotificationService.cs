@@ -97,7 +97,7 @@ public sealed class DesktopNotificationService : INotificationService, IDisposab
     private void ShowInGame(LocalNotification n)
     {
         ShownInGame++;
-        toast.Show(n.Text.Length > 0 ? n.Text : n.Title);
+        toast.Notify(n.Text.Length > 0 ? n.Text : n.Title);
     }
 
     public void Dispose()

@@ -21,8 +21,11 @@ public sealed class FreedesktopNotifier(string busAddress) : IDisposable
 
     public string BusAddress => busAddress;
 
-    /// <summary>The session bus of this desktop session, or null when none is announced.</summary>
-    public static string? SessionBusAddress => DBusAddress.Session;
+    /// <summary>
+    /// The session bus of this desktop session, or null when none is announced. Windows and macOS
+    /// have no notification service on D-Bus: there the reminders show as the game's own toasts.
+    /// </summary>
+    public static string? SessionBusAddress => OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD() ? DBusAddress.Session : null;
 
     /// <summary>Asks the service to show a notification; completes with the id it gave, or fails with the bus's error.</summary>
     public async Task<uint> NotifyAsync(string appName, string summary, string body, string icon)

@@ -3,6 +3,7 @@ using Busline.Game.Content.Ui;
 using Busline.Game.Platform;
 using Busline.Game.Presentation;
 using Busline.Game.Progress;
+using Busline.Runtime.Packages.Localization;
 using Busline.Runtime.Audio;
 using Busline.Runtime.Rendering;
 using Busline.Runtime.Scenes;
@@ -69,7 +70,8 @@ public static class GameOverSceneBuilder
         results.skipMission = skip.Object;
         skip.Object.SetActive(false);
 
-        Exits(ui, canvas);
+        (Button next, Button restart) = Exits(ui, canvas);
+        canvas.AddComponent(new FocusScope { Defaults = [next, restart] });
         results.doubleRewardPanel = DoublePanel(ui, canvas);
         results.rateUsPanel = RatePanel(ui, canvas);
         ProgressSceneKit.RewardNotice(ctx, canvas, ResultsTexts.RewardTitle, ResultsTexts.RewardBody, ResultsTexts.Ok);
@@ -112,6 +114,12 @@ public static class GameOverSceneBuilder
         results.timeUp = Title(ui, canvas, "TimeUp", ResultsTexts.TimeUp, ResultsTexts.TimeUpBody, Theme.Warning);
         results.crash = Title(ui, canvas, "Crash", ResultsTexts.Crash, ResultsTexts.CrashBody, Theme.Danger);
         results.skipMissionTXT = Title(ui, canvas, "MissionSkipped", ResultsTexts.Skipped, ResultsTexts.SkippedBody, Theme.Success);
+        // A failure's line names its cause.
+        canvas.AddComponent(new FailureCauseText
+        {
+            timeUpLine = results.timeUp.FindChild("Body")!.GetComponent<LocalizedText>()!,
+            crashLine = results.crash.FindChild("Body")!.GetComponent<LocalizedText>()!,
+        });
     }
 
     /// <summary>A title with a line under it, hidden until its outcome shows it.</summary>
@@ -150,13 +158,23 @@ public static class GameOverSceneBuilder
         rule.GetComponent<UiRect>()!.Pivot = UiFactory.Top;
         rule.AddComponent<Image>().Color = Theme.InkDim.WithAlpha(0.35f);
 
-        ui.Label(card.Object, "RewardLabel", ResultsTexts.Reward, UiFactory.BottomLeft, new Vector2(RowInset, -22f), new Vector2(300f, 70f), Theme.HeadingSize,
-            Theme.Primary, TextAlign.Left, upperCase: true).Object.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 1f);
-        ProgressSceneKit.Coin(card.Object, "RewardCoin", UiFactory.BottomRight, new Vector2(-250f, -32f), 50f).Object.GetComponent<UiRect>()!.Pivot = new Vector2(1f, 1f);
+        Text rewardLabel = ui.Label(card.Object, "RewardLabel", ResultsTexts.Reward, UiFactory.BottomLeft, new Vector2(RowInset, -22f), new Vector2(300f, 70f), Theme.HeadingSize,
+            Theme.Primary, TextAlign.Left, upperCase: true);
+        rewardLabel.Object.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 1f);
+        Image rewardCoin = ProgressSceneKit.Coin(card.Object, "RewardCoin", UiFactory.BottomRight, new Vector2(-250f, -32f), 50f);
+        rewardCoin.Object.GetComponent<UiRect>()!.Pivot = new Vector2(1f, 1f);
         results.totalNet = Counter(card.Object, "Reward", UiFactory.BottomRight, new Vector2(-RowInset, -22f), 60f, Theme.Coin);
         // The payout's digits keep right of its coin.
         results.totalNet.Object.GetComponent<UiRect>()!.SizeDelta = new Vector2(250f - RowInset - 8f, 70f);
         results.totalNet.Object.GetComponent<UiRect>()!.Pivot = new Vector2(1f, 1f);
+
+        // Once the wallet has counted up, the reward row gives way to what went into the wallet.
+        Text added = UiFactory.Label(card.Object, "WalletAdded", "", UiFactory.Bottom, new Vector2(0f, -22f), new Vector2(CardWidth - 2 * RowInset, 70f),
+            Theme.HeadingSize * 0.85f, Theme.Coin);
+        added.Object.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 1f);
+        added.OutlineWidth = 1.5f;
+        added.Object.SetActive(false);
+        results.walletAdded = card.Object.AddComponent(new WalletAddedLine { line = added, replaces = [rewardLabel.Object, rewardCoin.Object, results.totalNet.Object] });
 
         ShownWithAny failureOnly = card.Object.AddComponent<ShownWithAny>();
         failureOnly.sources = [results.crash, results.timeUp];
@@ -232,7 +250,8 @@ public static class GameOverSceneBuilder
         return flight;
     }
 
-    private static void Exits(Wiring ui, SceneObject canvas)
+    /// <summary>The exits, once the wallet is credited; returns NEXT and RESTART.</summary>
+    private static (Button Next, Button Restart) Exits(Wiring ui, SceneObject canvas)
     {
         GameOver results = ui.Results;
         SceneObject exits = UiFactory.Rect(canvas, "Exits", UiFactory.Bottom, new Vector2(0f, -22f), new Vector2(4 * ExitWidth + 3 * ExitGap, 86f));
@@ -244,12 +263,14 @@ public static class GameOverSceneBuilder
             ("Restart", ResultsTexts.Restart, Theme.Accent, Icon.Restart, results.Restart),
             ("Next", ResultsTexts.Next, Theme.Success, Icon.Play, results.NextButton),
         ];
+        var made = new Button[buttons.Length];
         for (int i = 0; i < buttons.Length; i++)
         {
             var spec = buttons[i];
             Button b = ui.Button(exits, spec.Name, spec.Key, UiFactory.Left, new Vector2(i * (ExitWidth + ExitGap), 0f), new Vector2(ExitWidth, 86f), spec.Color, spec.Icon);
             b.Object.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
             b.OnClick.Add(spec.Run);
+            made[i] = b;
             if (spec.Name == "Next")
             {
                 results.nextButton = b.Object;
@@ -259,6 +280,7 @@ public static class GameOverSceneBuilder
         exits.AddComponent<CentredRow>().spacing = ExitGap;
         results.exitButtons = exits;
         exits.SetActive(false);
+        return (made[3], made[2]);
     }
 
     private static SceneObject DoublePanel(Wiring ui, SceneObject canvas)
@@ -281,6 +303,7 @@ public static class GameOverSceneBuilder
         Button twice = ui.Button(card.Object, "Double", ResultsTexts.Double, UiFactory.BottomRight, new Vector2(-40f, -34f), new Vector2(290f, 86f), Theme.Success, Icon.Video);
         twice.Object.GetComponent<UiRect>()!.Pivot = new Vector2(1f, 1f);
         twice.OnClick.Add(results.OnDoubelRewardToAD);
+        panel.AddComponent(new FocusScope { Defaults = [collect] });
         // The badge sits on the button's top-right corner, above the caption's stretch.
         Text times = UiFactory.Label(twice.Object, "Times", "×2", UiFactory.TopRight, new Vector2(10f, 0f), new Vector2(64f, 32f), 28f, Theme.Coin);
         times.OutlineWidth = 2f;
@@ -305,6 +328,7 @@ public static class GameOverSceneBuilder
         later.Object.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 1f);
         later.OnClick.Add(results.RateLater);
         later.OnClick.Add(() => panel.SetActive(false));
+        panel.AddComponent(new FocusScope { Defaults = [later] });
         Button now = ui.Button(card.Object, "RateNow", ResultsTexts.RateNow, UiFactory.BottomRight, new Vector2(-36f, -28f), new Vector2(260f, 80f), Theme.Success, Icon.Star);
         now.Object.GetComponent<UiRect>()!.Pivot = new Vector2(1f, 1f);
         now.OnClick.Add(results.RateUsNow);

@@ -1,0 +1,183 @@
+using System.Numerics;
+using Busline.Desktop.Host;
+using Busline.Desktop.Rendering;
+using Busline.Desktop.Ui;
+using Busline.Game.Content.Ui;
+using Busline.Runtime.Ui;
+using Raylib_cs;
+using Image = Raylib_cs.Image;
+
+namespace Busline.Icon;
+
+/// <summary>
+/// Draws the game's icon with the game's own painters: the fleet's bus glyph in school-bus yellow
+/// on a sky-blue tile over a stretch of road. It is drawn large on the GPU and scaled down, which
+/// smooths its edges, then saved as busline-SIZE.png for each size asked, and as busline.ico (the
+/// Windows program's icon: the same pictures at 256, 48, 32 and 16 pixels).
+/// </summary>
+public static class Program
+{
+    /// <summary>The side the icon is drawn at before it is scaled down, pixels.</summary>
+    public const int DrawnSide = 2048;
+
+    public static readonly int[] DefaultSizes = [256, 512];
+
+    /// <summary>The sizes in the Windows icon, largest first (256 is the largest an icon file holds).</summary>
+    public static readonly int[] WindowsIconSizes = [256, 48, 32, 16];
+
+    public static int Main(string[] args)
+    {
+        if (args.Length < 1)
+        {
+            Console.Error.WriteLine("usage: Busline.Icon OUTPUT-FOLDER [SIZE ...]   (needs a display: try xvfb-run -a)");
+            return 2;
+        }
+        if (!DisplayProbe.HasDisplay(Environment.GetEnvironmentVariable))
+        {
+            Console.Error.WriteLine("The icon is drawn with OpenGL and needs a display (try xvfb-run -a).");
+            return 3;
+        }
+        int[] sizes = args.Length > 1 ? args[1..].Select(int.Parse).ToArray() : DefaultSizes;
+        Directory.CreateDirectory(args[0]);
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(64, 64, "Busline icon");
+        RenderTexture2D target = Raylib.LoadRenderTexture(DrawnSide, DrawnSide);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        Draw(DrawnSide);
+        Raylib.EndTextureMode();
+
+        Image drawn = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.ImageFlipVertical(ref drawn);
+        foreach (int size in sizes)
+        {
+            Image copy = Raylib.ImageCopy(drawn);
+            Raylib.ImageResize(ref copy, size, size);
+            string path = Path.Combine(args[0], $"busline-{size}.png");
+            if (!Raylib.ExportImage(copy, path))
+            {
+                Console.Error.WriteLine($"{path} could not be written.");
+                return 1;
+            }
+            Raylib.UnloadImage(copy);
+            Console.WriteLine(path);
+        }
+        var pictures = new List<byte[]>();
+        foreach (int size in WindowsIconSizes)
+        {
+            Image copy = Raylib.ImageCopy(drawn);
+            Raylib.ImageResize(ref copy, size, size);
+            pictures.Add(Png(copy));
+            Raylib.UnloadImage(copy);
+        }
+        string ico = Path.Combine(args[0], "busline.ico");
+        File.WriteAllBytes(ico, IconFile(WindowsIconSizes, pictures));
+        Console.WriteLine(ico);
+        Raylib.UnloadImage(drawn);
+        Raylib.UnloadRenderTexture(target);
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    private static unsafe byte[] Png(Image image)
+    {
+        int length = 0;
+        byte* data;
+        fixed (byte* extension = ".png\0"u8) data = Raylib.ExportImageToMemory(image, (sbyte*)extension, &length);
+        try
+        {
+            return new ReadOnlySpan<byte>(data, length).ToArray();
+        }
+        finally
+        {
+            Raylib.MemFree(data);
+        }
+    }
+
+    /// <summary>An icon file of PNG pictures: a six-byte header, one sixteen-byte entry per picture, then the pictures.</summary>
+    internal static byte[] IconFile(IReadOnlyList<int> sizes, IReadOnlyList<byte[]> pngs)
+    {
+        using var stream = new MemoryStream();
+        using var w = new BinaryWriter(stream);
+        w.Write((ushort)0);
+        w.Write((ushort)1); // an icon, not a cursor
+        w.Write((ushort)pngs.Count);
+        int offset = 6 + 16 * pngs.Count;
+        for (int i = 0; i < pngs.Count; i++)
+        {
+            byte side = (byte)(sizes[i] >= 256 ? 0 : sizes[i]); // 0 stands for 256
+            w.Write(side);
+            w.Write(side);
+            w.Write((byte)0); // no palette
+            w.Write((byte)0);
+            w.Write((ushort)1); // colour planes
+            w.Write((ushort)32); // bits a pixel
+            w.Write(pngs[i].Length);
+            w.Write(offset);
+            offset += pngs[i].Length;
+        }
+        foreach (byte[] png in pngs) w.Write(png);
+        w.Flush();
+        return stream.ToArray();
+    }
+
+    private static void Draw(float side)
+    {
+        var canvas = new IconCanvas();
+        float half = side / 2f;
+        var center = new Vector2(half, half);
+        Vector2 At(float x, float y) => center + new Vector2(x, y) * half;
+
+        // The tile: a rounded square, lighter at the top, as the game's sky runs.
+        var tile = new List<Vector2>();
+        var box = new Rect(side * 0.04f, side * 0.04f, side * 0.92f, side * 0.92f);
+        ShapeGeometry.Outline(tile, ImageShape.RoundedRectangle, box, side * 0.2f, 0f, 16);
+        ShapePainter.FillConvex(tile, box, Theme.Accent.ToRaylib(), Theme.AccentDark.ToRaylib());
+
+        // The road fills the tile below the kerb, with its centre line.
+        const float roadTop = 0.42f;
+        List<Vector2> road = Below(tile, At(0f, roadTop).Y);
+        ShapePainter.FillConvex(road, box, Theme.Dark.ToRaylib(), Theme.Dark.ToRaylib());
+        canvas.Begin(center, half, Theme.InkDim.ToRaylib());
+        canvas.Rect(-0.92f, roadTop, 1.84f, 0.04f);
+        canvas.Begin(center, half, Theme.Ink.ToRaylib());
+        foreach (float x in new[] { -0.55f, 0f, 0.55f }) canvas.RoundRect(x - 0.15f, 0.68f, 0.3f, 0.07f, 0.035f);
+
+        // The bus: the fleet's glyph in its yellow, glass behind its windows, dark tyres on the road.
+        const float scale = 0.8f;
+        var bus = new Vector2(0f, -0.1f);
+        Vector2 Glyph(float x, float y) => bus + new Vector2(x, y) * scale;
+        canvas.Begin(At(bus.X, bus.Y), half * scale, Theme.Ink.ToRaylib().WithAlpha(0.8f));
+        canvas.Rect(-0.85f, -0.68f, 1.7f, 0.72f);
+        new IconPainter().Draw(Busline.Game.Content.Ui.Icon.Bus, At(bus.X, bus.Y), side * scale, Theme.Primary.ToRaylib());
+        foreach (float x in new[] { -0.52f, 0.52f })
+        {
+            Vector2 wheel = Glyph(x, 0.6f);
+            canvas.Begin(At(wheel.X, wheel.Y), half * scale, Theme.Dark.ToRaylib());
+            canvas.Circle(0f, 0f, 0.24f);
+            canvas.Begin(At(wheel.X, wheel.Y), half * scale, Theme.InkDim.ToRaylib());
+            canvas.Circle(0f, 0f, 0.09f);
+        }
+        // Headlamp and the kerb side's stripe.
+        canvas.Begin(At(bus.X, bus.Y), half * scale, Theme.Ink.ToRaylib());
+        canvas.RoundRect(0.7f, 0.12f, 0.14f, 0.12f, 0.04f);
+        canvas.Begin(At(bus.X, bus.Y), half * scale, Theme.PrimaryDark.ToRaylib());
+        canvas.Rect(-0.92f, 0.3f, 1.84f, 0.07f);
+    }
+
+    /// <summary>The part of a convex polygon below the line y = <paramref name="top"/> (screen y runs down): convex too.</summary>
+    private static List<Vector2> Below(List<Vector2> polygon, float top)
+    {
+        var kept = new List<Vector2>();
+        for (int i = 0; i < polygon.Count; i++)
+        {
+            Vector2 a = polygon[i], b = polygon[(i + 1) % polygon.Count];
+            bool aIn = a.Y >= top, bIn = b.Y >= top;
+            if (aIn) kept.Add(a);
+            if (aIn != bIn) kept.Add(Vector2.Lerp(a, b, (top - a.Y) / (b.Y - a.Y)));
+        }
+        return kept;
+    }
+}
