@@ -1,23 +1,12 @@
 using System.Numerics;
 using Busline.Game.Mission;
 using Busline.Runtime;
-using Busline.Runtime.Physics;
 using Busline.Runtime.Scenes;
 
 namespace Busline.Game.Tests.Mission;
 
 public class ParkingHintTests
 {
-    /// <summary>Holds the bus still over the active point's pickup, turned by <paramref name="degrees"/> from its line.</summary>
-    private static void ParkOnPickup(MissionFixture m, float degrees)
-    {
-        SceneObject marker = m.Manager.ActivePoint!.GetChild(GameManager.PickupMarkerChild);
-        Body body = m.Bus.GetComponent<Body>()!;
-        body.Constraints = BodyConstraints.FreezeAll;
-        body.UseGravity = false;
-        body.Teleport(marker.Position + new Vector3(0, 0.2f, 0), marker.Rotation * MathUtil.YawRotation(degrees));
-    }
-
     private static ParkingHint Hint(MissionFixture m) => m.Hud.Canvas.GetComponentInChildren<ParkingHint>()!;
 
     private static string Text(MissionFixture m, string key) => m.Engine.Localization.Get(key);
@@ -29,7 +18,7 @@ public class ParkingHintTests
     public void Out_of_line_in_the_bay_the_hint_gives_the_angle_and_the_way_to_straighten(float degrees)
     {
         using var m = new MissionFixture(parkingPoints: 1);
-        ParkOnPickup(m, degrees);
+        m.HoldOnPickup(degrees);
         m.Run(0.5);
 
         ParkingHint hint = Hint(m);
@@ -50,7 +39,7 @@ public class ParkingHintTests
     public void Lined_up_the_hint_says_to_hold_still_while_the_gauge_fills_and_goes_with_the_controls()
     {
         using var m = new MissionFixture(parkingPoints: 1);
-        ParkOnPickup(m, 0f);
+        m.HoldOnPickup(0f);
         m.Frames(10);
         ParkingHint hint = Hint(m);
         Assert.Equal(ParkingState.Counting, hint.Showing);
