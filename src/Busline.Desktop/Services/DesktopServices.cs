@@ -17,9 +17,7 @@ namespace Busline.Desktop.Services;
 /// </summary>
 public static class DesktopServices
 {
-    /// <param name="gameServicesDatabase">The local game services' database when it is being opened elsewhere already (opening SQLite is the slowest of these); opened here when null.</param>
-    public static void Install(Engine engine, GameLaunchOptions options, string? promoUrl = null, string? storeUrl = null,
-        Func<GameServicesDatabase>? gameServicesDatabase = null)
+    public static void Install(Engine engine, GameLaunchOptions options, string? promoUrl = null, string? storeUrl = null)
     {
         string? data = engine.DataDirectory;
         engine.Services.Add<IPlatformInfo>(new DesktopPlatformInfo(options));
@@ -35,7 +33,8 @@ public static class DesktopServices
         engine.Services.Add<IToast>(toast);
         engine.Services.Add<INotificationService>(new DesktopNotificationService(engine,
             NotificationSchedule.Open(data, engine.Log), clock, toast, FreedesktopNotifier.SessionBusAddress));
-        engine.Services.Add<IGameServicesSdk>(new LocalGameServices(engine, gameServicesDatabase?.Invoke() ?? GameServicesDatabase.Open(data, engine.Log), clock, toast,
+        // Its file is read on a worker of its own: nothing here waits for SQLite.
+        engine.Services.Add<IGameServicesSdk>(new LocalGameServices(engine, GameServicesDatabase.Open(data, engine.Log, engine.Inbox.Post), clock, toast,
             Environment.UserName));
 
         engine.Services.Add<IUrlOpener>(new SystemUrlOpener(engine.Log));
