@@ -1,6 +1,7 @@
 using Busline.Desktop.Cli;
 using Busline.Desktop.Host;
 using Busline.Desktop.Rendering;
+using Busline.Desktop.Ui;
 using Busline.Game;
 using Busline.Game.State;
 using Busline.Runtime;
@@ -73,6 +74,8 @@ public static class DesktopApp
         try
         {
             using var host = new WindowHost(options.DataDirectory, log, startup.WaitForFonts, multisampled: WindowMultisampled(options.DataDirectory));
+            // The desktop's notifications show the game's icon: drawn once, while the window has its GL context.
+            GameIcon.WriteIfMissing(options.DataDirectory, log);
             (Engine engine, QuitWatch quit) = startup.Join();
             using (quit) return Play(engine, host, quit, options);
         }

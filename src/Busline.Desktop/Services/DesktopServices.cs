@@ -3,6 +3,7 @@ using Busline.Desktop.Services.CrossPromo;
 using Busline.Desktop.Services.GameServices;
 using Busline.Desktop.Services.Notifications;
 using Busline.Desktop.Services.Toasts;
+using Busline.Desktop.Ui;
 using Busline.Game;
 using Busline.Game.Platform;
 using Busline.Runtime;
@@ -31,8 +32,11 @@ public static class DesktopServices
         var toast = new DesktopToast(engine);
         engine.Services.Add<IDeviceClock>(clock);
         engine.Services.Add<IToast>(toast);
+        // The game's icon is written by the window (a run without one uses an icon written before, if any).
+        string? icon = data is null ? null : GameIcon.PathIn(data);
         engine.Services.Add<INotificationService>(new DesktopNotificationService(engine,
-            NotificationSchedule.Open(data, engine.Log), clock, toast, FreedesktopNotifier.SessionBusAddress));
+            NotificationSchedule.Open(data, engine.Log), clock, toast, FreedesktopNotifier.SessionBusAddress,
+            icon: () => icon is not null && File.Exists(icon) ? icon : ""));
         // Its file is read on a worker of its own: nothing here waits for SQLite.
         engine.Services.Add<IGameServicesSdk>(new LocalGameServices(engine, GameServicesDatabase.Open(data, engine.Log, engine.Inbox.Post), clock, toast,
             Environment.UserName));
