@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Installs what the windowed tests and the game need on a fresh Debian/Ubuntu machine:
 # Xvfb (a virtual display), Mesa's software OpenGL, a TTF font and D-Bus (the notification test
-# starts a private session bus). Does nothing if all are present.
+# starts a private session bus) and xdotool (the input tests press keys in the real window).
+# Does nothing if all are present.
 set -euo pipefail
 
 packages=()
@@ -10,6 +11,7 @@ dpkg -s libgl1-mesa-dri >/dev/null 2>&1 || packages+=(libgl1-mesa-dri libgl1 lib
 command -v fc-match >/dev/null 2>&1 || packages+=(fontconfig)
 dpkg -s fonts-dejavu-core >/dev/null 2>&1 || packages+=(fonts-dejavu-core)
 command -v dbus-daemon >/dev/null 2>&1 || packages+=(dbus)
+command -v xdotool >/dev/null 2>&1 || packages+=(xdotool)
 
 [ ${#packages[@]} -eq 0 ] && exit 0
 if ! command -v apt-get >/dev/null 2>&1; then

@@ -23,13 +23,14 @@ internal sealed class BareJitterMirror : IDisposable
     }
 
     private readonly World world = new();
+    private readonly World ours;
     private readonly List<(RigidBody Ours, RigidBody Bare)> bodies = new();
     private readonly PairTable? table;
 
     /// <param name="trimPairTable">Also keep the bare world's table of pairs small, as the project does.</param>
     public BareJitterMirror(PhysicsWorld physics, bool trimPairTable)
     {
-        World ours = physics.JitterWorld;
+        ours = physics.JitterWorld;
         world.Gravity = ours.Gravity;
         var filter = new TriggerOnly();
         world.BroadPhaseFilter = filter;
@@ -58,6 +59,23 @@ internal sealed class BareJitterMirror : IDisposable
     }
 
     public int BodyCount => bodies.Count;
+
+    /// <summary>
+    /// False once the project's world holds other bodies than when this copy was made (a mission
+    /// adds and removes some as it plays): a copy is then made afresh.
+    /// </summary>
+    public bool StillMirrors
+    {
+        get
+        {
+            if (ours.RigidBodies.Count - 1 != bodies.Count) return false;
+            var live = new HashSet<RigidBody>(ours.RigidBodies);
+            return bodies.All(b => live.Contains(b.Ours));
+        }
+    }
+
+    /// <summary>The bare world itself.</summary>
+    public World World => world;
 
     public int ShapeCount => bodies.Sum(b => b.Bare.Shapes.Count);
 

@@ -2,8 +2,10 @@ using System.Globalization;
 using Busline.Desktop.Host;
 using Busline.Desktop.Rendering;
 using Busline.Game;
-using Busline.Game.Content.Scenes;
+using Busline.Game.State;
 using Busline.Runtime;
+using Busline.Runtime.Diagnostics;
+using Busline.Runtime.Storage;
 
 namespace Busline.Bench;
 
@@ -13,8 +15,10 @@ namespace Busline.Bench;
 /// holds on the GPU side. <c>memory [frames] [quality 0-2] [shadows 0|1]</c>; comparing runs with
 /// features turned off gives each one's share. Needs a display; <c>memory headless [frames]</c>
 /// plays the same mission without a window. <c>memory program [seconds] [runs]</c> measures the
-/// built program itself as a player starts it (a fresh data folder, level 15 with the autopilot,
-/// 40 s by default): its peak resident memory, as <c>/usr/bin/time -v</c> reports it.
+/// program as shipped, both builds (<see cref="ShippedProgram"/>), as a player starts it: a fresh
+/// data folder holding only the graphics level, level 15 with the autopilot at night in the rain,
+/// 40 s by default, at LOW, MEDIUM and HIGH in turns; its peak resident memory, as
+/// <c>/usr/bin/time</c> reports it.
 /// </summary>
 public static class MemoryProbe
 {
@@ -62,7 +66,9 @@ public static class MemoryProbe
         return 0;
     }
 
-    /// <summary>Runs the built program on a windowed mission, in turns, watching each run's peak resident memory until it quits.</summary>
+    private static readonly string[] QualityNames = ["LOW", "MEDIUM", "HIGH"];
+
+    /// <summary>Runs each build of the program on a windowed mission at each graphics level, in turns, and reports each run's peak resident memory.</summary>
     private static int RunProgram(double seconds, int runs)
     {
         if (!DisplayProbe.HasDisplay(Environment.GetEnvironmentVariable))
@@ -70,47 +76,63 @@ public static class MemoryProbe
             Console.Error.WriteLine("The memory probe needs a display (try xvfb-run -a -s \"-screen 0 1280x720x24\").");
             return 3;
         }
-        string game = StartupComparison.ProgramPath(typeof(MemoryProbe).Assembly.Location);
-        Console.WriteLine($"The game: {game}, level 15 with the autopilot for {seconds.ToString(CultureInfo.InvariantCulture)} s, {runs} runs");
-        var peaks = new List<double>();
-        for (int r = 0; r < runs; r++)
+        if (!File.Exists(ShippedProgram.TimeProgram))
         {
-            string data = Directory.CreateTempSubdirectory("busline-memory-").FullName;
-            var info = new System.Diagnostics.ProcessStartInfo("dotnet",
-                string.Create(CultureInfo.InvariantCulture, $"\"{game}\" --data-dir \"{data}\" --scene \"Game Play\" --level 15 --autoplay --quit-after {seconds}"))
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            using var p = System.Diagnostics.Process.Start(info)!;
-            p.OutputDataReceived += (_, _) => { };
-            p.ErrorDataReceived += (_, _) => { };
-            p.BeginOutputReadLine();
-            p.BeginErrorReadLine();
-            long peak = 0;
-            while (!p.WaitForExit(50))
-            {
-                try
-                {
-                    p.Refresh();
-                    peak = Math.Max(peak, p.PeakWorkingSet64);
-                }
-                catch (InvalidOperationException)
-                {
-                    break; // gone between the wait and the read
-                }
-            }
-            string log = File.ReadAllText(Path.Combine(data, "busline.log"));
-            string? quitLine = log.Split('\n').FirstOrDefault(l => l.Contains("Quitting after", StringComparison.Ordinal));
-            string frames = quitLine is null ? "it never said it quit" : quitLine[quitLine.IndexOf("Quitting", StringComparison.Ordinal)..].Trim();
-            Directory.Delete(data, recursive: true);
-            peaks.Add(peak / 1048576.0);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  run {r + 1}: peak {peak / 1048576.0:0.0} MB, exit {p.ExitCode}; {frames}"));
+            Console.Error.WriteLine($"The memory probe reads the peak from {ShippedProgram.TimeProgram} (Debian's package time).");
+            return 3;
         }
+        List<ShippedProgram> programs = ShippedProgram.Both();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"peak resident memory: median {PhysicsComparison.Median(peaks):0.0} MB, highest {peaks.Max():0.0} MB (target < {WindowedTargetMegabytes} MB)"));
+            $"Level 15 with the autopilot, at night in the rain, for {seconds} s; {runs} runs of each build at each level, in turns."));
+        var peaks = new Dictionary<(string Program, int Quality), List<double>>();
+        for (int r = 0; r < runs; r++)
+            foreach (ShippedProgram program in programs)
+                for (int quality = 0; quality < QualityNames.Length; quality++)
+                {
+                    (double peak, string said) = PeakOf(program, quality, seconds);
+                    if (!peaks.TryGetValue((program.Name, quality), out List<double>? list)) peaks[(program.Name, quality)] = list = new();
+                    list.Add(peak);
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"  run {r + 1}  {program.Name,-17} {QualityNames[quality],-6}  peak {peak,6:0.0} MB; {said}"));
+                }
+        Console.WriteLine("program            level   peak MB median  highest   (target ≤ " + WindowedTargetMegabytes + " MB)");
+        foreach (((string name, int quality), List<double> list) in peaks)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{name,-17}  {QualityNames[quality],-6}  {PhysicsComparison.Median(list),14:0.0}  {list.Max(),7:0.0}"));
         return 0;
+    }
+
+    /// <summary>One windowed run of the program in a fresh data folder holding only the graphics level.</summary>
+    private static (double PeakMegabytes, string Said) PeakOf(ShippedProgram program, int quality, double seconds)
+    {
+        string data = Directory.CreateTempSubdirectory("busline-memory-").FullName;
+        try
+        {
+            using (var log = new RuntimeLog(echoToConsole: false))
+            {
+                PreferenceStore prefs = PreferenceStore.Open(Path.Combine(data, PreferenceStore.FileName), log);
+                prefs.SetInt(PrefKeys.Graphics, quality);
+                prefs.Flush();
+            }
+            System.Diagnostics.ProcessStartInfo info = program.TimedStartInfo(["--data-dir", data, "--platform", "desktop", "--scene", SceneNames.GamePlay,
+                "--level", "15", "--autoplay", "--time", "night", "--weather", "rain", "--quit-after", seconds.ToString(CultureInfo.InvariantCulture)]);
+            using var p = System.Diagnostics.Process.Start(info)!;
+            Task<string> output = p.StandardOutput.ReadToEndAsync();
+            Task<string> error = p.StandardError.ReadToEndAsync();
+            p.WaitForExit();
+            double peak = ShippedProgram.PeakMegabytes(error.Result)
+                ?? throw new InvalidOperationException($"{program.Name} gave no peak (exit {p.ExitCode}):\n{error.Result}");
+            string text = File.ReadAllText(Path.Combine(data, Engine.LogFileName));
+            string? quit = text.Split('\n').FirstOrDefault(l => l.Contains("Quitting after", StringComparison.Ordinal));
+            string? inPlay = text.Split('\n').FirstOrDefault(l => l.Contains("Quality in play", StringComparison.Ordinal));
+            string said = (quit is null ? "it never said it quit" : quit[quit.IndexOf("Quitting", StringComparison.Ordinal)..].Trim()) +
+                (inPlay is null ? "" : "; " + inPlay[inPlay.IndexOf("renderer at", StringComparison.Ordinal)..].Trim());
+            return (peak, $"exit {p.ExitCode}; {said}");
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
     }
 
     /// <summary>What a 40 s windowed mission may peak at, in MB.</summary>

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
 using Busline.Game;
-using Busline.Game.Content.Scenes;
+using Busline.Game.State;
 using Busline.Runtime;
 using Busline.Runtime.Scenes;
 

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Busline.Game;
-using Busline.Game.Content.Scenes;
 using Busline.Game.State;
 using Busline.Runtime;
 using Busline.Runtime.Physics;
@@ -12,8 +11,12 @@ namespace Busline.Bench;
 /// <summary>
 /// How much faster than real time a headless mission plays: the autopilot drives whole levels in
 /// "Game Play" with 0.02 s frames; the scene build is left out of the timing. Every level is played
-/// twice unreported first, so the JIT has settled on its final code for each level's paths. Usage:
-/// <c>mission [levels] [runs]</c>, e.g. <c>mission 1,6,10,15 2</c>.
+/// twice unreported first, so the JIT has settled on its final code for each level's paths. Then the
+/// same missions played by the program as shipped, as a process each: the <c>dotnet run</c> build
+/// and the release (see <see cref="ShippedProgram"/>), <c>--headless --autoplay --fixed-step 0.02</c>,
+/// timed by the program's own loop (its "Quitting after" line: the first scene's build included)
+/// and from launch to exit. Usage: <c>mission [levels] [runs]</c>, e.g. <c>mission 1,6,10,15 2</c>;
+/// <c>mission all</c> plays the fifteen levels.
 /// </summary>
 /// <remarks>
 /// The allocation columns count the bytes the main thread allocated a frame and the frames that
@@ -25,12 +28,16 @@ public static class MissionSpeed
 {
     public const float FrameSeconds = 0.02f;
 
-    /// <summary>The speed a mission must reach, as a multiple of real time.</summary>
-    public const double TargetTimesRealTime = 350;
+    /// <summary>The speed a mission must reach, as a multiple of real time, in the program as shipped.</summary>
+    public const double TargetTimesRealTime = 500;
+
+    public const int Levels = 15;
 
     public static int Run(string[] args)
     {
-        int[] levels = args.Length > 0 ? args[0].Split(',').Select(int.Parse).ToArray() : [1, 6, 10, 15];
+        int[] levels = args.Length == 0 ? [1, 6, 10, 15]
+            : args[0] == "all" ? Enumerable.Range(1, Levels).ToArray()
+            : args[0].Split(',').Select(int.Parse).ToArray();
         int runs = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1;
         Console.WriteLine("level  run  outcome         simulated s  frames   wall s  x real time  µs/frame  cpu s  x per cpu  B/frame  allocating frames  print");
         // The tiered JIT needs a few missions before it has settled on its final code, and pinned to
@@ -49,7 +56,57 @@ public static class MissionSpeed
             Console.WriteLine("allocation samples in the timed frames, by type:");
             sampler.Print();
         }
+        PlayShipped(levels, runs);
         return 0;
+    }
+
+    /// <summary>The same missions played by each build of the program as a process, in turns.</summary>
+    private static void PlayShipped(int[] levels, int runs)
+    {
+        List<ShippedProgram> programs = ShippedProgram.Both();
+        Console.WriteLine();
+        Console.WriteLine("The program as shipped, a process a mission (loop: the program's own timing, the first scene's build included):");
+        Console.WriteLine("level  run  program            outcome         frames   loop s  x real time  µs/frame  launch to exit s  x real time");
+        var slowest = programs.ToDictionary(p => p.Name, _ => double.MaxValue);
+        foreach (int level in levels)
+            for (int run = 0; run < runs; run++)
+                foreach (ShippedProgram program in programs)
+                {
+                    ProcessRun r = PlayProcess(program, level, run);
+                    double simulated = r.Frames * FrameSeconds;
+                    slowest[program.Name] = Math.Min(slowest[program.Name], simulated / r.LoopSeconds);
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"{level,5}  {run,3}  {program.Name,-17}  {r.Outcome,-14}  {r.Frames,6}  {r.LoopSeconds,7:0.000}  {simulated / r.LoopSeconds,11:0}  {r.LoopSeconds * 1e6 / r.Frames,8:0.0}  {r.ExitSeconds,16:0.000}  {simulated / r.ExitSeconds,11:0}"));
+                }
+        foreach ((string name, double x) in slowest)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}: slowest mission {x:0}× real time (target ≥ {TargetTimesRealTime:0}×)"));
+    }
+
+    private sealed record ProcessRun(string Outcome, long Frames, double LoopSeconds, double ExitSeconds);
+
+    private static ProcessRun PlayProcess(ShippedProgram program, int level, int run)
+    {
+        string data = Directory.CreateTempSubdirectory("busline-mission-").FullName;
+        try
+        {
+            ProcessStartInfo info = program.StartInfo(["--data-dir", data, "--platform", "desktop", "--headless", "--autoplay", "--scene", SceneNames.GamePlay,
+                "--level", level.ToString(CultureInfo.InvariantCulture), "--bus", "2", "--seed", (1 + run).ToString(CultureInfo.InvariantCulture),
+                "--fixed-step", FrameSeconds.ToString(CultureInfo.InvariantCulture), "--quit-on-scene", SceneNames.GameOver]);
+            var clock = Stopwatch.StartNew();
+            using Process p = Process.Start(info)!;
+            Task<string> output = p.StandardOutput.ReadToEndAsync();
+            Task<string> error = p.StandardError.ReadToEndAsync();
+            p.WaitForExit();
+            double exit = clock.Elapsed.TotalSeconds;
+            string log = File.ReadAllText(Path.Combine(data, Engine.LogFileName));
+            (long frames, double loop) = ShippedProgram.LoopOf(log)
+                ?? throw new InvalidOperationException($"{program.Name} did not say how it quit (exit {p.ExitCode}):\n{output.Result}{error.Result}");
+            return new ProcessRun(ShippedProgram.OutcomeOf(log) ?? "(none)", frames, loop, exit);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
     }
 
     public sealed record Result(string Outcome, long Frames, double WallSeconds, double CpuSeconds, long AllocatedBytes, long AllocatingFrames, string Print)

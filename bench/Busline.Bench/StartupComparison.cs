@@ -2,15 +2,20 @@ using System.Diagnostics;
 using System.Globalization;
 using Busline.Desktop.Host;
 using Busline.Desktop.Rendering;
+using Busline.Game.State;
+using Busline.Runtime.Diagnostics;
+using Busline.Runtime.Storage;
 
 namespace Busline.Bench;
 
 /// <summary>
 /// Start-up of the game against a bare raylib program: each process opens its window, draws a
-/// frame and quits; runs of the game and the bare program with and without multisampling in turns. Timed: from the process's start to its first frame
+/// frame and quits; runs of each in turns. Timed: from the process's start to its first frame
 /// shown, as each reports it (and, beside it, launch to exit). The game starts as a player's
-/// would, on its start-up scene, with a fresh data folder each run, from the program's own output
-/// folder (precompiled in Release). Run: <c>startup [runs]</c>.
+/// would, on its start-up scene, with a fresh data folder each run: both builds as shipped (see
+/// <see cref="ShippedProgram"/>), at LOW (a first start: a plain window, compared with the plain
+/// bare window) and at HIGH (a multisampled window, compared with the multisampled bare one).
+/// Run: <c>startup [runs]</c>.
 /// </summary>
 public static class StartupComparison
 {
@@ -18,6 +23,8 @@ public static class StartupComparison
 
     /// <summary>The game may take at most this multiple of the bare program's time.</summary>
     public const double TargetRatio = 1.5;
+
+    private sealed record Entry(string Name, ShippedProgram Program, int? GameQuality, bool Multisampled);
 
     public static int Run(string[] args)
     {
@@ -27,44 +34,43 @@ public static class StartupComparison
             return 3;
         }
         int runs = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : DefaultRuns;
-        string bench = typeof(StartupComparison).Assembly.Location;
-        string game = ProgramPath(bench);
-        Console.WriteLine($"The game: {game}");
+        var bare = new ShippedProgram("bare", "dotnet", [typeof(StartupComparison).Assembly.Location, "bare-window"]);
         // A first start is at LOW, whose window is not multisampled: the bare window to match is
-        // the plain one; the multisampled one (MEDIUM and HIGH) shows what the samples cost.
-        (string Name, string Dll, string Arguments, bool Multisampled)[] programs =
-        [
-            ("game (start-up scene)", game, "", false),
-            ("bare raylib window", bench, "bare-window", false),
-            ("bare, multisampled", bench, "bare-window", true),
-        ];
-        var times = programs.Select(_ => (First: new List<double>(), Exit: new List<double>())).ToArray();
+        // the plain one; at MEDIUM and HIGH the window is multisampled, as the other bare one.
+        var entries = new List<Entry>
+        {
+            new("bare raylib window", bare, null, false),
+            new("bare, multisampled", bare, null, true),
+        };
+        foreach (ShippedProgram program in ShippedProgram.Both())
+        {
+            Console.WriteLine($"The game, {program.Name}: {program.FileName} {string.Join(' ', program.Leading)}");
+            entries.Add(new($"{program.Name}, LOW", program, 0, false));
+            entries.Add(new($"{program.Name}, HIGH", program, 2, true));
+        }
+        var times = entries.Select(_ => (First: new List<double>(), Exit: new List<double>())).ToArray();
         for (int r = -1; r < runs; r++)
         {
-            for (int i = 0; i < programs.Length; i++)
+            for (int i = 0; i < entries.Count; i++)
             {
-                string data = Directory.CreateTempSubdirectory("busline-startup-").FullName;
-                string arguments = programs[i].Dll == game ? $"--data-dir \"{data}\" --quit-after 0.01" : programs[i].Arguments;
-                (double first, double exit) = Launch(programs[i].Dll, arguments, programs[i].Multisampled);
-                Directory.Delete(data, recursive: true);
+                (double first, double exit) = Launch(entries[i]);
                 if (r < 0) continue;
                 times[i].First.Add(first);
                 times[i].Exit.Add(exit);
             }
         }
-        double bm = PhysicsComparison.Median(times[1].First);
+        double plain = PhysicsComparison.Median(times[0].First), multisampled = PhysicsComparison.Median(times[1].First);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{runs} runs of each, in turns: start to first frame shown (launch to exit beside it)."));
-        Console.WriteLine("what                       s median  p10–p90       × bare   launch to exit");
-        for (int i = 0; i < programs.Length; i++)
+        Console.WriteLine("what                          s median  p10–p90       × bare of its kind   launch to exit");
+        for (int i = 0; i < entries.Count; i++)
         {
             List<double> first = times[i].First;
             double m = PhysicsComparison.Median(first);
+            double kind = entries[i].Multisampled ? multisampled : plain;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{programs[i].Name,-24} {m,9:0.000}  {PhysicsComparison.Percentile(first, 0.1):0.000}–{PhysicsComparison.Percentile(first, 0.9):0.000}  {m / bm,6:0.00}   {PhysicsComparison.Median(times[i].Exit):0.000} s"));
+                $"{entries[i].Name,-27} {m,9:0.000}  {PhysicsComparison.Percentile(first, 0.1):0.000}–{PhysicsComparison.Percentile(first, 0.9):0.000}  {m / kind,14:0.00}   {PhysicsComparison.Median(times[i].Exit):0.000} s"));
         }
-        double gm = PhysicsComparison.Median(times[0].First);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"game / bare = {gm / bm:0.00} (target ≤ {TargetRatio:0.00}); against the multisampled bare window {gm / PhysicsComparison.Median(times[2].First):0.00}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"target: each game row ≤ {TargetRatio:0.00} × the bare window of its kind"));
         return 0;
     }
 
@@ -90,22 +96,38 @@ public static class StartupComparison
     }
 
     /// <returns>Seconds from the process's start to its first frame, and from launch to exit.</returns>
-    private static (double FirstFrame, double Exit) Launch(string dll, string arguments, bool multisampledBare)
+    private static (double FirstFrame, double Exit) Launch(Entry entry)
     {
-        var info = new ProcessStartInfo("dotnet", $"\"{dll}\" {arguments}")
+        string? data = null;
+        var arguments = new List<string>();
+        if (entry.GameQuality is int quality)
         {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        info.Environment[BareWindow.MultisampledVariable] = multisampledBare ? "1" : "0";
-        var clock = Stopwatch.StartNew();
-        using Process p = Process.Start(info)!;
-        string output = p.StandardOutput.ReadToEnd();
-        p.StandardError.ReadToEnd();
-        p.WaitForExit();
-        double exit = clock.Elapsed.TotalSeconds;
-        double first = FirstFrame.Parse(output) ?? throw new InvalidOperationException($"{Path.GetFileName(dll)} never said it showed a frame:\n{output}");
-        return (first, exit);
+            data = Directory.CreateTempSubdirectory("busline-startup-").FullName;
+            if (quality > 0)
+                using (var log = new RuntimeLog(echoToConsole: false))
+                {
+                    PreferenceStore prefs = PreferenceStore.Open(Path.Combine(data, PreferenceStore.FileName), log);
+                    prefs.SetInt(PrefKeys.Graphics, quality);
+                    prefs.Flush();
+                }
+            arguments.AddRange(["--data-dir", data, "--quit-after", "0.01"]);
+        }
+        ProcessStartInfo info = entry.Program.StartInfo(arguments);
+        info.Environment[BareWindow.MultisampledVariable] = entry.Multisampled ? "1" : "0";
+        try
+        {
+            var clock = Stopwatch.StartNew();
+            using Process p = Process.Start(info)!;
+            Task<string> error = p.StandardError.ReadToEndAsync();
+            string output = p.StandardOutput.ReadToEnd();
+            p.WaitForExit();
+            double exit = clock.Elapsed.TotalSeconds;
+            double first = FirstFrame.Parse(output) ?? throw new InvalidOperationException($"{entry.Name} never said it showed a frame:\n{output}{error.Result}");
+            return (first, exit);
+        }
+        finally
+        {
+            if (data is not null) Directory.Delete(data, recursive: true);
+        }
     }
 }

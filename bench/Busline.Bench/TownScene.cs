@@ -1,5 +1,5 @@
 using Busline.Game;
-using Busline.Game.Content.Scenes;
+using Busline.Game.State;
 using Busline.Runtime;
 
 namespace Busline.Bench;

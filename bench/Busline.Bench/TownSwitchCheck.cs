@@ -1,7 +1,7 @@
 using Busline.Desktop.Host;
 using Busline.Desktop.Rendering;
 using Busline.Game;
-using Busline.Game.Content.Scenes;
+using Busline.Game.State;
 using Busline.Runtime;
 using Busline.Runtime.Scenes;
 

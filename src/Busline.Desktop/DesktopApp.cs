@@ -15,12 +15,24 @@ public static class DesktopApp
 {
     public static int Run(DesktopOptions options, Func<string, string?> environment, TextWriter error)
     {
-        if (!options.Headless && !DisplayProbe.HasDisplay(environment))
+        if (!options.Headless && DisplayProbe.WhyNoWindow(environment) is { } noWindow)
         {
-            error.WriteLine("Busline needs a display to open its window, and neither DISPLAY nor WAYLAND_DISPLAY is set.");
+            error.WriteLine(noWindow);
             error.WriteLine("Run it on a desktop session, under xvfb-run, or with --headless.");
             return ExitCodes.NoDisplay;
         }
+
+        // The folder comes first, so one that cannot be used is said plainly before a window opens;
+        // then its lock, before anything in it is read or written.
+        if (!CanUse(options.DataDirectory, error)) return ExitCodes.Failed;
+        using DataFolderLock? folderLock = DataFolderLock.TryTake(options.DataDirectory, out string? unlocked);
+        if (folderLock is null)
+        {
+            error.WriteLine($"Another copy of Busline is using the data folder {options.DataDirectory}; close it first, or give this one another --data-dir.");
+            return ExitCodes.DataFolderInUse;
+        }
+        if (unlocked is not null)
+            error.WriteLine($"The data folder {options.DataDirectory} takes no lock file ({unlocked}); the game runs without guarding it against a second copy.");
 
         // From here on a stop signal waits for the loop, which quits the normal way.
         using var signals = new QuitSignals();
@@ -29,7 +41,13 @@ public static class DesktopApp
 
     private static int RunHeadless(DesktopOptions options, QuitSignals signals, TextWriter error)
     {
-        if (MakeEngine(options, null, error) is not { } engine) return ExitCodes.Failed;
+        if (!CanUse(options.DataDirectory, error)) return ExitCodes.Failed;
+        var log = OpenLog(options.DataDirectory);
+        if (MakeEngine(options, log, error) is not { } engine)
+        {
+            log.Dispose();
+            return ExitCodes.Failed;
+        }
         try
         {
             GameLaunchOptions launch = options.ToLaunchOptions();
@@ -53,10 +71,8 @@ public static class DesktopApp
     /// </summary>
     private static int RunWindowed(DesktopOptions options, QuitSignals signals, TextWriter error)
     {
-        // The folder comes first, so one that cannot be used is said plainly before a window opens.
-        if (!CanUse(options.DataDirectory, error)) return ExitCodes.Failed;
         bool heapTuned = NativeHeap.Tune();
-        var log = new RuntimeLog(Path.Combine(options.DataDirectory, Engine.LogFileName));
+        RuntimeLog log = OpenLog(options.DataDirectory);
         log.Info(heapTuned
             ? $"Native heap: one arena; blocks of {NativeHeap.ReturnBlocksOfBytes / 1024} KB and more go back to the system when freed."
             : "Native heap: left as the C library keeps it.");
@@ -84,10 +100,18 @@ public static class DesktopApp
             startup.Abandon();
             if (startup.Made is { } engine) return Stopped(engine, e);
             if (e is IOException or UnauthorizedAccessException) SayUnusable(error, options.DataDirectory, e);
-            else log.Error($"The game stopped on an unexpected error: {e}");
+            else log.Error("The game stopped on an unexpected error", e);
             log.Dispose();
             return ExitCodes.Failed;
         }
+    }
+
+    /// <summary>The data folder's log, opened with the program's version: a player's report starts with it.</summary>
+    private static RuntimeLog OpenLog(string dataDirectory)
+    {
+        var log = new RuntimeLog(Path.Combine(dataDirectory, Engine.LogFileName));
+        log.Info(AppVersion.LogLine);
+        return log;
     }
 
     private static void Install(Engine engine, DesktopOptions options, GameLaunchOptions launch)
@@ -147,7 +171,7 @@ public static class DesktopApp
 
     private static int Stopped(Engine engine, Exception e)
     {
-        engine.Log.Error($"The game stopped on an unexpected error: {e}");
+        engine.Log.Error("The game stopped on an unexpected error", e);
         engine.Dispose();
         return ExitCodes.Failed;
     }

@@ -1,6 +1,5 @@
 using System.CommandLine;
 using Busline.Desktop.Cli;
-using Busline.Desktop.Host;
 
 namespace Busline.Desktop;
 
@@ -12,8 +11,8 @@ public static class Program
         var command = new LaunchCommand(Env);
         command.Root.SetAction(parse => DesktopApp.Run(command.Read(parse), Env, Console.Error));
         ParseResult result = command.Parse(args);
-        int code = result.Invoke();
-        // Parse errors come back as 1 from the library; keep them apart from a failed run.
-        return result.Errors.Count > 0 ? ExitCodes.BadCommandLine : code;
+        // Kept apart from a failed run, which is 1.
+        if (result.Errors.Count > 0) return LaunchCommand.Refuse(result, Console.Error);
+        return result.Invoke();
     }
 }

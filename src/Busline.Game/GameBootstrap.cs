@@ -1,5 +1,6 @@
 using Busline.Game.Content.Data;
 using Busline.Game.Content.Scenes;
+using Busline.Game.State;
 using Busline.Runtime;
 
 namespace Busline.Game;

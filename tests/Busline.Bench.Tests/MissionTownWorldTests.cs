@@ -1,7 +1,7 @@
 using System.Numerics;
 using Busline.Game;
-using Busline.Game.Content.Scenes;
 using Busline.Game.Mission.Traffic;
+using Busline.Game.State;
 using Busline.Runtime;
 using Busline.Runtime.Physics;
 using Busline.Runtime.Scenes;

@@ -22,6 +22,7 @@ public class ProgramTests
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Error}");
         Assert.Contains(GarageActivated, data.Log);
+        AssertOpensWithTheVersion(data.Log);
         // A first start is at LOW, whose window is not multisampled.
         Assert.Contains("not multisampled).", data.Log);
         Assert.True(File.Exists(shot), "no screenshot was written");
@@ -31,7 +32,7 @@ public class ProgramTests
         Assert.True(colours > 200, $"only {colours} distinct colours in the screenshot");
         // The window drew the game's icon for the desktop's notifications: the yellow bus on its blue tile.
         Assert.Equal((GameIcon.Side, GameIcon.Side), Size(data.File(GameIcon.FileName)));
-        Color bus = Pixel(data.File(GameIcon.FileName), GameIcon.Side / 2, GameIcon.Side * 3 / 5);
+        Color bus = Pixel(data.File(GameIcon.FileName), GameIcon.Side / 2, GameIcon.Side * 53 / 100);
         Color tile = Pixel(data.File(GameIcon.FileName), GameIcon.Side / 10, GameIcon.Side / 2);
         Assert.True(bus.R > 200 && bus.G > 140 && bus.B < 80, $"the bus is {bus}");
         Assert.True(tile.B > 150 && tile.R < 100, $"the tile is {tile}");
@@ -66,6 +67,14 @@ public class ProgramTests
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Error}");
         Assert.Contains("Scene activated: Splash", data.Log);
         Assert.Contains(GarageActivated, data.Log);
+        AssertOpensWithTheVersion(data.Log);
+    }
+
+    /// <summary>A player's log names the build before anything else.</summary>
+    private static void AssertOpensWithTheVersion(string log)
+    {
+        string first = log.Split('\n')[0];
+        Assert.Contains($"INFO  Busline {Busline.Desktop.Cli.AppVersion.Text} (", first);
     }
 
     [Fact]
@@ -77,6 +86,29 @@ public class ProgramTests
 
         Assert.Equal(3, run.ExitCode);
         Assert.Contains("DISPLAY", run.Error);
+        Assert.Contains("--headless", run.Error);
+    }
+
+    [Fact]
+    public void A_number_option_that_is_no_number_is_one_usage_line_and_exit_2()
+    {
+        using var data = new TempFolder();
+        var run = ProgramRunner.Run(["--headless", "--data-dir", data.Path, "--fixed-step", "abc"]);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Equal("", run.Output);
+        Assert.Equal("--fixed-step must be a positive number of seconds such as 0.5, not 'abc'. See --help.", run.Error.TrimEnd());
+    }
+
+    [Fact]
+    public void A_display_that_is_set_but_cannot_be_reached_is_said_and_exits_3()
+    {
+        using var data = new TempFolder();
+        var run = ProgramRunner.Run(["--data-dir", data.Path, "--quit-after", "1"],
+            environment: new Dictionary<string, string?> { ["DISPLAY"] = UnusedDisplay.Name(), ["WAYLAND_DISPLAY"] = null });
+
+        Assert.True(run.ExitCode == 3, $"exit {run.ExitCode}\n{run.Output}\n{run.Error}");
+        Assert.Contains("display cannot be opened", run.Error);
         Assert.Contains("--headless", run.Error);
     }
 
@@ -130,7 +162,8 @@ public class ProgramTests
     {
         using var data = new TempFolder();
         File.WriteAllBytes(data.File("remote-settings.json"), [.. "{\"AdsSequence\": \""u8, 0xB0, .. ",1,2,3\"}"u8]);
-        File.WriteAllText(data.File("prefs.json"), """{"TotalEarning":{"int":5000},"Level":{"int":2147483648}}""");
+        File.WriteAllText(data.File("prefs.json"), """{"TotalEarning":{"int":12345},"Level":{"int":2147483648},"Bad":{"string":"\ud800"}}""");
+        File.WriteAllText(data.File("ad-ids.json"), """{"AdmobAppId":"\udc00"}""");
 
         var run = ProgramRunner.Run(["--headless", "--fixed-step", "0.02", "--quit-on-scene", "Garage", "--quit-after", "30", "--data-dir", data.Path]);
 
@@ -138,9 +171,42 @@ public class ProgramTests
         Assert.Contains(GarageActivated, data.Log);
         Assert.Equal(1, CountOf(data.Log, "\"Level\""));
         Assert.Single(data.Log.Split('\n'), l => l.Contains("Remote settings", StringComparison.Ordinal) && l.Contains("not valid UTF-8", StringComparison.Ordinal));
+        Assert.Single(data.Log.Split('\n'), l => l.Contains("Ad identifiers", StringComparison.Ordinal) && l.Contains("cannot be decoded", StringComparison.Ordinal));
+        Assert.Equal(1, CountOf(data.Log, "\"Bad\""));
         // What the run left behind still holds the wallet.
         using var log = new Busline.Runtime.Diagnostics.RuntimeLog(echoToConsole: false);
-        Assert.Equal(5000, Busline.Runtime.Storage.PreferenceStore.Open(data.File("prefs.json"), log).GetInt("TotalEarning"));
+        Assert.Equal(12345, Busline.Runtime.Storage.PreferenceStore.Open(data.File("prefs.json"), log).GetInt("TotalEarning"));
+    }
+
+    /// <summary>A second copy on a folder in use says so and leaves it alone; the lock goes with the first copy, even when it is killed.</summary>
+    [Fact]
+    public async Task A_second_copy_on_a_data_folder_in_use_says_so_and_exits_4()
+    {
+        using var data = new TempFolder();
+        using Process first = ProgramRunner.Start(["--headless", "--quit-after", "60", "--data-dir", data.Path], null, null, out _, out _);
+        try
+        {
+            for (int i = 0; i < 600 && !data.Log.Contains(GarageActivated, StringComparison.Ordinal) && !first.HasExited; i++) await Task.Delay(50);
+            Assert.Contains(GarageActivated, data.Log);
+            string logBefore = data.Log;
+
+            var second = ProgramRunner.Run(["--headless", "--quit-after", "5", "--data-dir", data.Path], beside: true);
+
+            Assert.Equal(4, second.ExitCode);
+            Assert.Equal("", second.Output);
+            string said = Assert.Single(second.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains("Another copy of Busline is using the data folder", said);
+            Assert.StartsWith(logBefore, data.Log, StringComparison.Ordinal);
+
+            first.Kill();
+            Assert.True(first.WaitForExit(ProgramRunner.Timeout));
+            var third = ProgramRunner.Run(["--headless", "--fixed-step", "0.02", "--quit-on-scene", "Garage", "--quit-after", "30", "--data-dir", data.Path]);
+            Assert.True(third.ExitCode == 0, $"exit {third.ExitCode}\n{third.Output}\n{third.Error}");
+        }
+        finally
+        {
+            if (!first.HasExited) first.Kill(entireProcessTree: true);
+        }
     }
 
     /// <summary>A stop signal quits like closing the window: the quit event is sent, the store saved, the exit code 0.</summary>

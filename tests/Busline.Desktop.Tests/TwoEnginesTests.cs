@@ -1,7 +1,7 @@
 using Busline.Game;
-using Busline.Game.Content.Scenes;
 using Busline.Game.Progress;
 using Busline.Game.Services.Ads;
+using Busline.Game.State;
 
 namespace Busline.Desktop.Tests;
 

@@ -1,4 +1,5 @@
 using Busline.Game.Content.Scenes;
+using Busline.Game.State;
 
 namespace Busline.Game.Tests;
 

@@ -1,17 +1,50 @@
 namespace Busline.Desktop.Cli;
 
-/// <summary>Where the game keeps its files when the command line names no folder.</summary>
+/// <summary>Where the game keeps its files when the command line names no folder: where each system keeps an application's own data.</summary>
 public static class DataFolder
 {
+    /// <summary>The folder's name under the XDG data folder (Linux and the BSDs).</summary>
     public const string AppFolderName = "busline";
 
-    /// <summary>$XDG_DATA_HOME/busline, else ~/.local/share/busline.</summary>
-    public static string Default(Func<string, string?> environment)
+    /// <summary>The folder's name under the local application data (Windows) and Application Support (macOS).</summary>
+    public const string WindowsAndMacFolderName = "Busline";
+
+    public enum System { Linux, Windows, MacOS }
+
+    public static System Current =>
+        OperatingSystem.IsWindows() ? System.Windows : OperatingSystem.IsMacOS() ? System.MacOS : System.Linux;
+
+    /// <summary>The folder for this system.</summary>
+    public static string Default(Func<string, string?> environment) => Default(Current, environment);
+
+    /// <summary>
+    /// Windows: %LOCALAPPDATA%\Busline (else the profile's AppData\Local\Busline); macOS:
+    /// ~/Library/Application Support/Busline; elsewhere $XDG_DATA_HOME/busline, else
+    /// ~/.local/share/busline. A variable that is not an absolute path is passed over.
+    /// </summary>
+    public static string Default(System system, Func<string, string?> environment)
     {
-        string? xdg = environment("XDG_DATA_HOME");
-        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, AppFolderName);
-        string? home = environment("HOME");
-        if (string.IsNullOrWhiteSpace(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(home, ".local", "share", AppFolderName);
+        string? Absolute(string name) => environment(name) is { } v && IsAbsolute(system, v) ? v : null;
+        string Home() => Absolute(system == System.Windows ? "USERPROFILE" : "HOME") ?? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        string Join(string root, params string[] parts)
+        {
+            char separator = system == System.Windows ? '\\' : '/';
+            return string.Join(separator, [root.TrimEnd('/', separator), .. parts]);
+        }
+        return system switch
+        {
+            System.Windows => Absolute("LOCALAPPDATA") is { } local
+                ? Join(local, WindowsAndMacFolderName)
+                : Join(Home(), "AppData", "Local", WindowsAndMacFolderName),
+            System.MacOS => Join(Home(), "Library", "Application Support", WindowsAndMacFolderName),
+            _ => Absolute("XDG_DATA_HOME") is { } xdg
+                ? Join(xdg, AppFolderName)
+                : Join(Home(), ".local", "share", AppFolderName),
+        };
     }
+
+    /// <summary>By the rules of that system, not of the one running: a drive or a share on Windows, a leading slash elsewhere.</summary>
+    private static bool IsAbsolute(System system, string path) => system == System.Windows
+        ? path.StartsWith(@"\\", StringComparison.Ordinal) || (path.Length >= 3 && char.IsAsciiLetter(path[0]) && path[1] == ':' && path[2] is '\\' or '/')
+        : path.StartsWith('/');
 }

@@ -1,8 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
-using System.Globalization;
-using System.Numerics;
 
 namespace Busline.Desktop.Cli;
 
@@ -16,7 +14,7 @@ public sealed class LaunchCommand
 
     private readonly Option<string?> dataDir = new("--data-dir")
     {
-        Description = "Folder for the log, preferences and screenshots (default: $XDG_DATA_HOME/busline or ~/.local/share/busline).",
+        Description = "Folder for the log, preferences and screenshots (default: $XDG_DATA_HOME/busline or ~/.local/share/busline; %LOCALAPPDATA%\\Busline on Windows, ~/Library/Application Support/Busline on macOS).",
         HelpName = "DIR",
     };
 
@@ -27,15 +25,11 @@ public sealed class LaunchCommand
     };
 
     private readonly Option<string?> scene = new("--scene") { Description = "Start in this scene instead of the splash.", HelpName = "NAME" };
-    private readonly Option<int?> seed = new("--seed") { Description = "Seed of the game's random numbers.", HelpName = "N" };
+    private readonly Option<int?> seed = NumberOptions.Whole("--seed", "Seed of the game's random numbers.", int.MinValue, int.MaxValue);
 
-    private readonly Option<float?> fixedStep = new("--fixed-step")
-    {
-        Description = "Deterministic frame time: every frame counts exactly this many seconds.",
-        HelpName = "SECONDS",
-    };
+    private readonly Option<float?> fixedStep = NumberOptions.Seconds("--fixed-step", "Deterministic frame time: every frame counts exactly this many seconds.", s => (float)s);
 
-    private readonly Option<double?> quitAfter = new("--quit-after") { Description = "Quit after this many real seconds.", HelpName = "SECONDS" };
+    private readonly Option<double?> quitAfter = NumberOptions.Seconds("--quit-after", "Quit after this many real seconds.", s => s);
 
     private readonly Option<string?> screenshot = new("--screenshot")
     {
@@ -45,8 +39,8 @@ public sealed class LaunchCommand
 
     private readonly Option<bool> headless = new("--headless") { Description = "Run the same game loop without a window, sound or any native call." };
     private readonly Option<bool> autoplay = new("--autoplay") { Description = "Let the scripted driver play." };
-    private readonly Option<int?> level = new("--level") { Description = $"Level to start with (1..{HighestLevel}).", HelpName = "N" };
-    private readonly Option<int?> bus = new("--bus") { Description = $"Bus to start with (1..{HighestBus}).", HelpName = "N" };
+    private readonly Option<int?> level = NumberOptions.Whole("--level", $"Level to start with (1..{HighestLevel}).", 1, HighestLevel);
+    private readonly Option<int?> bus = NumberOptions.Whole("--bus", $"Bus to start with (1..{HighestBus}).", 1, HighestBus);
 
     private readonly Option<string?> time = new("--time")
     {
@@ -91,10 +85,6 @@ public sealed class LaunchCommand
             if (r.Tokens.Count > 0 && string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>()))
                 r.AddError($"{r.Option.Name} needs a folder; leave the option out to use the default one.");
         });
-        fixedStep.Validators.Add(r => RequirePositive(r, r.GetValueOrDefault<float?>()));
-        quitAfter.Validators.Add(r => RequirePositive(r, r.GetValueOrDefault<double?>()));
-        level.Validators.Add(r => RequireRange(r, r.GetValueOrDefault<int?>(), HighestLevel));
-        bus.Validators.Add(r => RequireRange(r, r.GetValueOrDefault<int?>(), HighestBus));
 
         Root = new RootCommand(Summary);
         foreach (Option o in new Option[] { dataDir, platform, scene, seed, fixedStep, quitAfter, screenshot, headless, autoplay, level, bus, time, weather, quitOnScene, promoUrl, storeUrl, debugRewards })
@@ -109,7 +99,7 @@ public sealed class LaunchCommand
     {
         ParseResult result = Root.Parse(args);
         // The note on the saved settings reads the game's tables: made only when the help is shown.
-        if (result.Action is HelpAction) Root.Description = Summary + Environment.NewLine + SavedKeysHelp.Text;
+        if (result.Action is HelpAction) Root.Description = Summary + Environment.NewLine + SavedKeysHelp.Text + Environment.NewLine + Environment.NewLine + Host.ExitCodes.Help;
         return result;
     }
 
@@ -140,15 +130,22 @@ public sealed class LaunchCommand
         };
     }
 
-    private static void RequirePositive<T>(OptionResult r, T? value) where T : struct, IComparable<T>, INumberBase<T>
+    /// <summary>
+    /// A command line that cannot be read is one line on <paramref name="error"/> (what is wrong,
+    /// and where to look) and <see cref="Host.ExitCodes.BadCommandLine"/>; the help is not printed over it.
+    /// </summary>
+    public static int Refuse(ParseResult result, TextWriter error)
     {
-        if (value is { } v && (!T.IsFinite(v) || v.CompareTo(T.Zero) <= 0))
-            r.AddError($"{r.Option.Name} must be a positive number of seconds.");
+        error.WriteLine($"{string.Join("; ", result.Errors.Select(OneLine))}. See --help.");
+        return Host.ExitCodes.BadCommandLine;
     }
 
-    private static void RequireRange(OptionResult r, int? value, int highest)
+    /// <summary>The library's message on one line, led by the option it is about when it does not name it.</summary>
+    private static string OneLine(ParseError e)
     {
-        if (value is { } v && (v < 1 || v > highest))
-            r.AddError(string.Create(CultureInfo.InvariantCulture, $"{r.Option.Name} must be between 1 and {highest}."));
+        string message = string.Join(' ', e.Message.Split((char[])['\r', '\n', '\t'], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)).TrimEnd('.');
+        SymbolResult? at = e.SymbolResult;
+        while (at is not null and not OptionResult) at = at.Parent;
+        return at is OptionResult o && !message.Contains(o.Option.Name, StringComparison.Ordinal) ? $"{o.Option.Name}: {message}" : message;
     }
 }

@@ -29,6 +29,7 @@ public sealed class GameLoop(Engine engine, IGameHost host, QuitWatch quit, floa
             if (quitting) break;
             host.Pace();
         }
-        engine.Log.Info($"Quitting after {Frames} frames and {clock.Elapsed.TotalSeconds:0.00} s: {quit.Reason}.");
+        host.Stopped();
+        engine.Log.Info($"Quitting after {Frames} frames and {clock.Elapsed.TotalSeconds:0.000} s: {quit.Reason}.");
     }
 }

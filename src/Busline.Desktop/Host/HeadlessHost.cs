@@ -30,6 +30,9 @@ public sealed class HeadlessHost : IGameHost
         engine.Audio.DrainCommands();
     }
 
+    /// <summary>Nothing of the desktop is held without a window.</summary>
+    public void Stopped() { }
+
     public void Pace()
     {
         if (!paced) return;

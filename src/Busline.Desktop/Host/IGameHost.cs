@@ -16,4 +16,7 @@ public interface IGameHost : IDisposable
 
     /// <summary>Waits as the host's pacing wants between frames (a window waits for its frame rate itself).</summary>
     void Pace();
+
+    /// <summary>After the last frame, while the game is still up: gives back what the host held for it on the desktop (the screen saver kept away).</summary>
+    void Stopped();
 }

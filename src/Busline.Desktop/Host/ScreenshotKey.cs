@@ -14,15 +14,24 @@ public sealed class ScreenshotKey(string folder, RuntimeLog log)
     private int raylibCount;
     private bool raylibCaptures = true;
     private bool pressedThisFrame;
+    private bool choosingKey;
+
+    /// <summary>
+    /// Before the frame's input is read: whether the game is waiting for a key to bind. An F12
+    /// pressed then is the player's answer (refused as the window's own key), not a screenshot.
+    /// </summary>
+    public void BeginFrame(bool waitingForKey) => choosingKey = waitingForKey;
 
     /// <summary>Before EndDrawing: notes the key and, if raylib cannot, saves the frame itself.</summary>
-    public void BeforePresent()
+    public void BeforePresent() => BeforePresent(Raylib.IsKeyPressed(KeyboardKey.F12));
+
+    internal void BeforePresent(bool f12Pressed)
     {
-        pressedThisFrame = Raylib.IsKeyPressed(KeyboardKey.F12);
-        if (pressedThisFrame && !raylibCaptures) Save();
+        pressedThisFrame = f12Pressed;
+        if (pressedThisFrame && !raylibCaptures && !choosingKey) Save();
     }
 
-    /// <summary>After EndDrawing: renames raylib's picture of this frame, or learns that there is none.</summary>
+    /// <summary>After EndDrawing: renames raylib's picture of this frame (or removes it, while a key was being chosen), or learns that there is none.</summary>
     public void AfterPresent()
     {
         if (!pressedThisFrame || !raylibCaptures) return;
@@ -31,7 +40,12 @@ public sealed class ScreenshotKey(string folder, RuntimeLog log)
         if (!File.Exists(written))
         {
             raylibCaptures = false;
-            log.Warn("This raylib build has no F12 capture; press F12 again to save a screenshot.");
+            if (!choosingKey) log.Warn("This raylib build has no F12 capture; press F12 again to save a screenshot.");
+            return;
+        }
+        if (choosingKey)
+        {
+            TryDelete(written);
             return;
         }
         string target = ScreenCapture.NextPath(folder);
@@ -43,6 +57,18 @@ public sealed class ScreenshotKey(string folder, RuntimeLog log)
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error($"Screenshot could not be given its name {target}: {e.Message}");
+        }
+    }
+
+    private void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warn($"The picture raylib took of F12 pressed while a key was being chosen could not be removed: {path}: {e.Message}");
         }
     }
 

@@ -1,6 +1,7 @@
 using Busline.Desktop.Audio;
 using Busline.Desktop.Input;
 using Busline.Desktop.Rendering;
+using Busline.Desktop.Services.ScreenSaver;
 using Busline.Desktop.Ui;
 using Busline.Runtime;
 using Busline.Runtime.Diagnostics;
@@ -26,9 +27,13 @@ public sealed class WindowHost : IGameHost
     private readonly InputReader input;
     private readonly AudioBackend audio;
     private readonly ScreenshotKey? screenshotKey;
+    private readonly ScreenSaverInhibitor screenSaver;
     private readonly string? previousWorkingFolder;
     private readonly bool multisampled;
     private bool firstFrameShown;
+
+    /// <summary>The window's size and place before it last went fullscreen.</summary>
+    private (int Width, int Height, int X, int Y)? windowed;
 
     /// <summary>A window for a game set up already: the fonts are rasterised while it opens.</summary>
     /// <param name="targetFramesPerSecond">Frame rate cap; 0 runs uncapped (the render benchmark).</param>
@@ -63,6 +68,7 @@ public sealed class WindowHost : IGameHost
         Raylib.SetTargetFPS(targetFramesPerSecond);
         input = new InputReader(Environment.GetEnvironmentVariable, log);
         audio = new AudioBackend(log);
+        screenSaver = new ScreenSaverInhibitor(ScreenSaverInhibitor.SessionBusAddress, log);
         scene = new SceneRenderer(textures, log);
         FontSet fonts;
         try
@@ -100,11 +106,15 @@ public sealed class WindowHost : IGameHost
         // F11 and the game's fullscreen setting are one switch: the window follows whichever changed it
         // (but not while the player is choosing a key, when F11 is only refused).
         if (Raylib.IsKeyPressed(KeyboardKey.F11) && !engine.Input.IsListening) engine.Screen.Fullscreen = !engine.Screen.Fullscreen;
+        // F12 likewise: the capture that raylib makes of it is thrown away.
+        screenshotKey?.BeginFrame(engine.Input.IsListening);
         if (engine.Screen.Fullscreen != Raylib.IsWindowFullscreen()) ToggleFullscreen();
         engine.Screen.Width = Raylib.GetScreenWidth();
         engine.Screen.Height = Raylib.GetScreenHeight();
         input.Read(engine.Input);
         engine.Rendering.SetWindow(multisampled, level => QualityProfile.For(level).MultisampledWindow);
+        // The game asks the screen never to sleep while it is played: the desktop's screen saver hears it.
+        screenSaver.Follow(engine.Screen.NeverSleep);
     }
 
     public void EndFrame(Engine engine, string? screenshotPath)
@@ -133,22 +143,40 @@ public sealed class WindowHost : IGameHost
         else log.Info($"Screenshot saved: {path}");
     }
 
-    private static void ToggleFullscreen()
+    private void ToggleFullscreen()
     {
         if (!Raylib.IsWindowFullscreen())
         {
+            // Remembered to come back to: the player may have resized or moved the window.
+            System.Numerics.Vector2 at = Raylib.GetWindowPosition();
+            windowed = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)at.X, (int)at.Y);
             int monitor = Raylib.GetCurrentMonitor();
             Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
             Raylib.ToggleFullscreen();
+            log.Info($"Fullscreen on ({Raylib.GetMonitorWidth(monitor)}×{Raylib.GetMonitorHeight(monitor)}).");
         }
         else
         {
             Raylib.ToggleFullscreen();
-            Raylib.SetWindowSize(StartWidth, StartHeight);
+            // Started in fullscreen, there is no window to return to: the window's first size, where it is.
+            if (windowed is var (width, height, x, y))
+            {
+                Raylib.SetWindowSize(width, height);
+                Raylib.SetWindowPosition(x, y);
+            }
+            else
+            {
+                Raylib.SetWindowSize(StartWidth, StartHeight);
+            }
+            System.Numerics.Vector2 at = Raylib.GetWindowPosition();
+            log.Info($"Fullscreen off: the window is {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()} at ({at.X:0}, {at.Y:0}).");
         }
     }
 
     public void Pace() { }
+
+    /// <summary>The game quits: the screen may blank again (said in the log while it is still open).</summary>
+    public void Stopped() => screenSaver.Dispose();
 
     public void Dispose()
     {
@@ -158,6 +186,7 @@ public sealed class WindowHost : IGameHost
 
     private void CloseParts()
     {
+        screenSaver.Dispose();
         input.Dispose();
         audio.Dispose();
         scene.Dispose();

@@ -57,6 +57,12 @@ public sealed class SceneRenderer : IDisposable
 
     public RenderStats Stats { get; } = new();
 
+    /// <summary>What the last camera drawn saw after culling (the benchmarks draw the same).</summary>
+    internal DrawQueue LastQueue => queue;
+
+    /// <summary>The sun's shadow pass of the last frame (the benchmarks draw the same casters).</summary>
+    internal ShadowPass Shadows => shadows;
+
     public void Render(Engine engine)
     {
         Stats.Reset();

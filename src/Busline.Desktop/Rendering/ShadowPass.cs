@@ -37,6 +37,9 @@ public sealed class ShadowPass : IDisposable
 
     public int Casters => casters.Count;
 
+    /// <summary>The casters of the last render.</summary>
+    internal DrawQueue CasterQueue => casters;
+
     /// <summary>No shadows this frame (a level without them, no sun, shadows switched off).</summary>
     public void Skip() => Ready = null;
 

@@ -32,11 +32,10 @@ public static class DesktopServices
         var toast = new DesktopToast(engine);
         engine.Services.Add<IDeviceClock>(clock);
         engine.Services.Add<IToast>(toast);
-        // The game's icon is written by the window (a run without one uses an icon written before, if any).
-        string? icon = data is null ? null : GameIcon.PathIn(data);
+        // The game's icon: shipped beside the program, or written by the window into the data folder.
         engine.Services.Add<INotificationService>(new DesktopNotificationService(engine,
             NotificationSchedule.Open(data, engine.Log), clock, toast, FreedesktopNotifier.SessionBusAddress,
-            icon: () => icon is not null && File.Exists(icon) ? icon : ""));
+            icon: () => GameIcon.ForNotifications(data)));
         // Its file is read on a worker of its own: nothing here waits for SQLite.
         engine.Services.Add<IGameServicesSdk>(new LocalGameServices(engine, GameServicesDatabase.Open(data, engine.Log, engine.Inbox.Post), clock, toast,
             Environment.UserName));

@@ -32,12 +32,13 @@ internal static class JsonSettingsFile
             return null;
         }
         // The problem is told by its place only: the text around it may be a secret key.
-        using JsonDocument? doc = JsonText.TryParse(bytes, out string problem);
+        using JsonDocument? doc = JsonText.TryParse(bytes, out string problem, out string leftOut);
         if (doc is null || doc.RootElement.ValueKind != JsonValueKind.Object)
         {
             log.Error($"{purpose}: {path} is unreadable ({(doc is null ? problem : "it is not a JSON object")}); {fallback}.");
             return null;
         }
+        if (leftOut.Length > 0) log.Warn($"{purpose}: in {path}, {leftOut}; every other entry is used.");
         return doc.RootElement.Clone();
     }
 }

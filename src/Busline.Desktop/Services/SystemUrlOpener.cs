@@ -5,8 +5,8 @@ using Busline.Runtime.Diagnostics;
 namespace Busline.Desktop.Services;
 
 /// <summary>
-/// Opens web addresses with the desktop's opener (xdg-open, open, or the shell's default
-/// browser on Windows), the address passed as a single argument and never through a shell. Anything
+/// Opens web addresses with the desktop's opener (xdg-open, or open on macOS, the address passed as
+/// its single argument and never through a shell), or on Windows the shell's default browser. Anything
 /// but an absolute http or https address is logged and ignored.
 /// </summary>
 public sealed class SystemUrlOpener(RuntimeLog log) : IUrlOpener
@@ -18,17 +18,11 @@ public sealed class SystemUrlOpener(RuntimeLog log) : IUrlOpener
             log.Warn("Open link: only http and https addresses are opened; the link was ignored.");
             return;
         }
-        var start = new ProcessStartInfo { UseShellExecute = false };
-        if (OperatingSystem.IsWindows())
-        {
-            start.FileName = "rundll32";
-            start.ArgumentList.Add("url.dll,FileProtocolHandler");
-        }
-        else
-        {
-            start.FileName = OperatingSystem.IsMacOS() ? "open" : "xdg-open";
-        }
-        start.ArgumentList.Add(uri.AbsoluteUri);
+        // Windows opens an address through the shell, which hands it to the default browser; elsewhere
+        // the desktop's opener takes it as its one argument.
+        var start = OperatingSystem.IsWindows()
+            ? new ProcessStartInfo(uri.AbsoluteUri) { UseShellExecute = true }
+            : new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false, ArgumentList = { uri.AbsoluteUri } };
         try
         {
             using Process? p = Process.Start(start);

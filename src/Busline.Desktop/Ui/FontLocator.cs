@@ -2,15 +2,40 @@ using System.Diagnostics;
 
 namespace Busline.Desktop.Ui;
 
-/// <summary>Finds the system's font files through fontconfig (with fixed queries only).</summary>
+/// <summary>
+/// Finds the system's font files through fontconfig (with fixed queries only), and where there is
+/// no fontconfig (Windows, most Macs) among the fonts every such system ships.
+/// </summary>
 public static class FontLocator
 {
     public const string BoldQuery = "DejaVu Sans:bold";
     public const string RegularQuery = "DejaVu Sans";
     private const int TimeoutMilliseconds = 3000;
 
+    /// <summary>The file for the query (<see cref="BoldQuery"/> or <see cref="RegularQuery"/>), or null when none is found.</summary>
+    public static string? Find(string query) =>
+        (OperatingSystem.IsWindows() ? null : FromFontconfig(query)) ?? ShippedFonts(query == BoldQuery).FirstOrDefault(File.Exists);
+
+    /// <summary>The system's own fonts with the glyphs of every language of the game, best first.</summary>
+    private static IEnumerable<string> ShippedFonts(bool bold)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            string fonts = Environment.GetFolderPath(Environment.SpecialFolder.Fonts);
+            if (fonts.Length == 0) yield break;
+            yield return Path.Combine(fonts, bold ? "segoeuib.ttf" : "segoeui.ttf");
+            yield return Path.Combine(fonts, bold ? "arialbd.ttf" : "arial.ttf");
+        }
+        else if (OperatingSystem.IsMacOS())
+        {
+            string file = bold ? "Arial Bold.ttf" : "Arial.ttf";
+            yield return Path.Combine("/System/Library/Fonts/Supplemental", file);
+            yield return Path.Combine("/Library/Fonts", file);
+        }
+    }
+
     /// <summary>The file fc-match picks for the query, or null when fontconfig or the file is missing.</summary>
-    public static string? Find(string query)
+    private static string? FromFontconfig(string query)
     {
         try
         {

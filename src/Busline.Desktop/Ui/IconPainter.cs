@@ -54,6 +54,7 @@ public sealed class IconPainter
             [Icon.Back] = () => { c.Polyline(0.26f, 0.2f, -0.65f, -0.45f, 0f, 0.2f, 0.65f); c.Line(-0.4f, 0f, 0.7f, 0f, 0.26f); },
             [Icon.Bus] = Bus,
             [Icon.Person] = () => { c.Circle(0f, -0.48f, 0.34f); c.RoundRect(-0.62f, 0.0f, 1.24f, 0.9f, 0.45f); },
+            [Icon.Help] = Help,
         };
     }
 
@@ -65,6 +66,14 @@ public sealed class IconPainter
         if (icon.IsNone || size <= 0f || color.A == 0 || !drawings.TryGetValue(icon, out Action? draw)) return;
         c.Begin(center, size / 2f, color);
         draw();
+    }
+
+    /// <summary>A question mark: a hook over a short stem, and the dot.</summary>
+    private void Help()
+    {
+        c.Ring(0f, -0.3f, 0.26f, 0.5f, 190f, 445f);
+        c.RoundRect(-0.12f, 0.0f, 0.24f, 0.34f, 0.06f);
+        c.Circle(0f, 0.64f, 0.15f);
     }
 
     private void Home()

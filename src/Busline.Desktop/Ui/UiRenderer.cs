@@ -12,7 +12,7 @@ namespace Busline.Desktop.Ui;
 /// <summary>
 /// Draws the UI over the 3D view: canvases in order, each hierarchy depth first (parents before
 /// children), active objects and enabled graphics only, faded by canvas groups, pressed buttons
-/// tinted and shrunk, scrolling rows clipped to their rect.
+/// tinted and shrunk, scrolling rows clipped to their rect, and the keys' focus ringed.
 /// </summary>
 public sealed class UiRenderer : IDisposable
 {
@@ -21,6 +21,8 @@ public sealed class UiRenderer : IDisposable
     private readonly ImageDrawer images;
     private readonly ScissorStack scissors = new();
     private float scale;
+    private SceneObject? focused;
+    private readonly FocusRing ring = new();
 
     public UiRenderer(TextureCache textures, FontSet fonts)
     {
@@ -36,6 +38,7 @@ public sealed class UiRenderer : IDisposable
         UiSystem ui = engine.Ui;
         fonts.Follow(engine.Localization);
         scale = ui.Scale;
+        focused = ui.Focus is { Visible: true, Focused: { IsAlive: true } f } ? f.Object : null;
         Rlgl.DrawRenderBatchActive();
         // Shapes come in either winding (and mirrored by negative scales); draw both faces.
         Rlgl.DisableBackfaceCulling();
@@ -57,6 +60,7 @@ public sealed class UiRenderer : IDisposable
         Matrix3x2 childMatrix = parentMatrix;
         UiRect? rect = o.GetComponent<UiRect>();
         Matrix3x2 toPixels = Matrix3x2.Identity;
+        Rect own = default;
         if (rect is not null)
         {
             (Rect r, Matrix3x2 m) = rect.LayoutIn(parentRect, parentMatrix);
@@ -66,6 +70,7 @@ public sealed class UiRenderer : IDisposable
                 press *= Matrix3x2.CreateScale(pressed.PressedScale, pivot);
             }
             toPixels = m * press * Matrix3x2.CreateScale(scale);
+            own = r;
             DrawGraphics(o, r, toPixels, alpha);
             childRect = r;
             childMatrix = m;
@@ -88,6 +93,8 @@ public sealed class UiRenderer : IDisposable
             Rlgl.DrawRenderBatchActive();
             scissors.Pop();
         }
+        // Over the control and its caption, under whatever is drawn later.
+        if (rect is not null && ReferenceEquals(o, focused)) ring.Draw(o, own, toPixels, alpha);
     }
 
     private void DrawGraphics(SceneObject o, Rect r, Matrix3x2 toPixels, float alpha)

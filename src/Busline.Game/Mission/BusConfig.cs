@@ -4,7 +4,6 @@ using Busline.Runtime;
 using Busline.Runtime.Packages.Vehicles;
 using Busline.Runtime.Physics;
 using Busline.Runtime.Scenes;
-using Busline.Runtime.Tweening;
 using Busline.Runtime.Ui;
 
 namespace Busline.Game.Mission;
@@ -50,7 +49,16 @@ public sealed class BusConfig : Component
     [Optional] public Template? oldMan;
     [Optional] public Template? waterSplash;
 
+    private readonly AccidentTimeline accident = new();
+
     protected override void OnCreated() => Engine.Instances.Set(this);
+
+    // The accident's steps count real time, and stand still while the player has paused or frozen the game.
+    protected override void OnFrame()
+    {
+        if (HoodScript.instance is { IsHeld: true }) return;
+        accident.Advance(Clock.RealDeltaTime);
+    }
 
     protected override void OnEnabled()
     {
@@ -73,6 +81,19 @@ public sealed class BusConfig : Component
         if (objectTag == TrafficCarTag) Device.Vibrate(Engine);
         if (objectTag is FemaleTag or MaleTag or OldManTag) HitPedestrian(contact, objectTag, hood);
         if ((objectTag == WaterTag || colliderTag == WaterTag) && hood is not null) FellIntoWater(contact, hood);
+    }
+
+    /// <summary>The bus went into the water (fell in, or hangs over the edge below the quay): its failure is under way.</summary>
+    private bool inWater;
+
+    protected override void OnPhysicsStep()
+    {
+        // A bus that comes to rest over the quay's edge never touches the water's surface: it is
+        // in the water all the same. Poses played back by the rewind are not driven.
+        if (inWater || HoodScript.instance is not { water: { } water } hood || TimeBody.instance is { isRewinding: true }) return;
+        if (water.GetComponent<WaterEdge>() is not { } edge || GetComponent<BoxCollider>() is not { } box || !edge.Holds(box)) return;
+        Logger.Info("The bus hangs over the water below the quay's edge: it is in the water.");
+        FellIntoWater(new Contact(water, water.GetComponent<Collider>(), Object.Position, Vector3.UnitY, Vector3.Zero), hood);
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -98,10 +119,12 @@ public sealed class BusConfig : Component
 
     private void HitPassengers(HoodScript hood)
     {
+        // A mission lost already ends on its own failure, under its own banner.
+        if (hood.IsLost) return;
         Clock.TimeScale = CrashSlowMotionScale;
         hood.ShowFailure(FailureReason.Passengers);
         hood.HideControls();
-        Tweens.DelayedCall(PassengerFailureDelaySeconds, GameFailedWithPassengerKilled, this).SetIgnoreTimeScale();
+        accident.After(PassengerFailureDelaySeconds, GameFailedWithPassengerKilled);
         hood.OfferSaveMe();
     }
 
@@ -118,13 +141,15 @@ public sealed class BusConfig : Component
 
     private void FellIntoWater(Contact contact, HoodScript hood)
     {
+        inWater = true;
         waterSplash?.Spawn(Object.Scene, contact.Point, FromUp(contact.Normal));
         if (contact.OtherCollider is { } waterCollider) waterCollider.Enabled = false;
         if (hood.waterSplash is { } bigSplash && GameManager.instance is { Vehicle: { } bus })
             bigSplash.Spawn(Object.Scene, bus.Position, bus.Rotation);
         if (Object.Scene.FindComponent<FollowCameraRig>() is { } rig) rig.Enabled = false;
         hood.HideControls();
-        Tweens.DelayedCall(WaterFailureDelaySeconds, GameFailedDuetoWater, this).SetIgnoreTimeScale();
+        if (hood.IsLost) return;
+        accident.After(WaterFailureDelaySeconds, GameFailedDuetoWater);
         hood.OfferSaveMe();
     }
 
@@ -148,7 +173,7 @@ public sealed class BusConfig : Component
     {
         if (HoodScript.instance is { } hood) hood.ShowFailure(reason);
         Clock.TimeScale = 1f;
-        Schedule(Failed, FailedAfterBannerSeconds);
+        accident.After(FailedAfterBannerSeconds, Failed);
     }
 
     public void Failed()
@@ -157,29 +182,30 @@ public sealed class BusConfig : Component
         CancelScheduled(nameof(Failed));
     }
 
+    // The player's pause or freeze keeps the game standing: a pedestrian's slow motion gives way to it.
     public void timeScaleget()
     {
-        Clock.TimeScale = PedestrianSlowMotionScale;
+        if (HoodScript.instance is not { IsHeld: true }) Clock.TimeScale = PedestrianSlowMotionScale;
         CancelScheduled(nameof(timeScaleget));
     }
 
     public void PanelCareFull()
     {
-        Clock.TimeScale = 1f;
+        if (HoodScript.instance is not { IsHeld: true }) Clock.TimeScale = 1f;
         if (HoodScript.instance is { becarefullPanel: { } notice }) notice.SetActive(false);
         CancelScheduled(nameof(PanelCareFull));
     }
 
     /// <summary>A fatal accident is under way: its banner or its failure is still to come.</summary>
-    internal bool AccidentPending => Tweens.IsTweening(this) || IsScheduled(nameof(Failed));
+    internal bool AccidentPending => accident.IsPending;
 
     /// <summary>
-    /// Cancels the calls of the accidents still under way (the save-me rescue); only the bus's own,
+    /// Cancels the steps of the accidents still under way (the save-me rescue); only the bus's own,
     /// never a failure that came from elsewhere, such as running out of fuel.
     /// </summary>
     public void CancelPendingFailure()
     {
-        Tweens.Cancel(this);
-        CancelScheduled(nameof(Failed));
+        inWater = false;
+        accident.Clear();
     }
 }

@@ -1,5 +1,5 @@
-using Busline.Game.Content.Scenes;
 using Busline.Game.Settings;
+using Busline.Game.State;
 using Busline.Runtime.Scenes;
 
 namespace Busline.Game.Mission;

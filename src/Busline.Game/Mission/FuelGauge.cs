@@ -1,4 +1,5 @@
 using Busline.Game.Platform;
+using Busline.Game.Services.Ads;
 using Busline.Game.State;
 
 namespace Busline.Game.Mission;
@@ -40,7 +41,8 @@ internal sealed class FuelGauge(HoodScript hood)
     private void Refill()
     {
         if (hood.Prefs.GetInt(PrefKeys.FillFuel) != 1) return;
-        hood.Clock.TimeScale = 1f;
+        // Back from the video the game runs again, but a pause opened meanwhile keeps it standing.
+        if (!hood.IsHeld) hood.Clock.TimeScale = 1f;
         hood.speedNeedle = FuelBurn.Refill(hood.speedNeedle, hood.Clock.DeltaTime);
         SetNeedle();
         if (!FuelBurn.IsFull(hood.speedNeedle)) return;
@@ -56,13 +58,14 @@ internal sealed class FuelGauge(HoodScript hood)
     {
         hood.Clock.TimeScale = 1f;
         hood.HideControls();
-        hood.ShowFailure(FailureReason.Fuel);
+        // An accident's banner up already keeps its own reason.
+        if (BusConfig.instance is not { AccidentPending: true }) hood.ShowFailure(FailureReason.Fuel);
         hood.freeFuelPanel.SetActive(false);
         hood.Prefs.SetInt(PrefKeys.Fuel, 0);
         hood.Schedule(hood.WatchNotNow, HoodScript.FailureDelaySeconds);
     }
 
-    /// <summary>The offer accepted: a rewarded video is asked for; without a connection a toast says why.</summary>
+    /// <summary>The offer accepted: a rewarded video is asked for; without a connection or a video, the player is told why.</summary>
     public void AcceptRefill()
     {
         if (!Device.IsOnline(hood.Engine))
@@ -71,7 +74,16 @@ internal sealed class FuelGauge(HoodScript hood)
             return;
         }
         hood.Prefs.SetInt(PrefKeys.Fuel, 1);
-        HoodScript.WithAds(ads => ads.FreeCash());
+        if (AdsLoader.instance?.FreeCash() != true)
+        {
+            // No network has a video loaded yet (they load in the first seconds): the offer stays up,
+            // the game still stands behind it, and the notice says to try again or do without.
+            hood.Prefs.SetInt(PrefKeys.Fuel, 0);
+            hood.Logger.Info("Refill: no video is loaded yet; the offer stays up.");
+            if (hood.noVideo is { } notice) notice.SetActive(true);
+            else Device.Toast(hood.Engine, hood.Engine.Localization.Get(HoodScript.NoVideoKey));
+            return;
+        }
         hood.freeFuelPanel.SetActive(false);
         hood.Clock.TimeScale = 1f;
     }

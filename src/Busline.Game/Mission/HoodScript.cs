@@ -1,4 +1,3 @@
-using Busline.Game.Content.Scenes;
 using Busline.Game.Platform;
 using Busline.Game.Progress;
 using Busline.Game.Services.Ads;
@@ -29,6 +28,7 @@ public sealed class HoodScript : Component, IRewardedMission
     public const float FailureDelaySeconds = 3f;
     public const float HiddenPanelX = PanelSlide.HiddenX;
     internal const string NoInternetKey = "hud.toast.noInternet";
+    internal const string NoVideoKey = "hud.noVideo.body";
 
     public static HoodScript? instance => Shared<HoodScript>.Instance;
 
@@ -111,7 +111,8 @@ public sealed class HoodScript : Component, IRewardedMission
 
     protected override void OnFirstRun()
     {
-        Engine.Audio.ListenerVolume = 1f;
+        // The results screen silenced everything on its way out; the player's own setting decides what comes back.
+        Engine.Audio.ListenerVolume = Settings.CheckQualitySettingsOnGamePlay.ListenerVolumeInPlay(Prefs);
         gameManagerObj = Engine.Scenes.Current.FindComponent<GameManager>();
         raycastObj = Engine.Scenes.Current.FindComponent<RayCastControllerScript>(includeInactive: true);
         Clock.TimeScale = 1f;
@@ -153,13 +154,29 @@ public sealed class HoodScript : Component, IRewardedMission
     internal void GroupArrived() => timers.Arrived();
 
     /// <summary>Stands the clock, drop timer and outcome still while a sequence plays, or lets them run.</summary>
-    internal void HoldClock(bool hold) => isPause = hold;
+    internal void HoldClock(bool hold) => isPause = InSequence = hold;
+
+    /// <summary>A boarding or alighting is playing, from its first panel until driving resumes.</summary>
+    internal bool InSequence { get; private set; }
+
+    /// <summary>Whether the pause panel can open now: not over a sequence, a pause, the back key's freeze or the refill offer.</summary>
+    internal bool CanPause => !isPause && !isExit && !InSequence && !freeFuelPanel.ActiveSelf;
     internal void RaiseFailure() => gameOver = true;
+
+    /// <summary>A failure is decided that no rescue undoes: raised already, or an empty tank's on its way.</summary>
+    internal bool IsLost => gameOver || IsScheduled(nameof(WatchNotNow));
+
+    /// <summary>The game stands still for the player: paused, in a sequence, frozen by the back key or behind the refill offer.</summary>
+    internal bool IsHeld => isPause || isExit || freeFuelPanel.ActiveSelf;
     internal void RaiseWin() => endPosition = true;
+
+    /// <summary>The reason of the failure banner shown last (a key of <see cref="FailureReason"/>), or null.</summary>
+    internal string? FailureShown { get; private set; }
 
     /// <summary>The failure banner slides in with its own reason.</summary>
     internal void ShowFailure(string reasonKey)
     {
+        FailureShown = reasonKey;
         if (gameFailed.GetComponentInChildren<Text>() is { } reason) reason.Value = Engine.Localization.Get(reasonKey);
         SlideIn(gameFailed);
     }

@@ -5,6 +5,7 @@ using Busline.Runtime.Scenes;
 using Busline.Runtime.Tweening;
 using Busline.Runtime.Ui;
 using System.Collections;
+using System.Numerics;
 using Busline.Runtime.Timing;
 
 namespace Busline.Game.Mission;
@@ -20,8 +21,7 @@ public sealed class RayCastControllerScript : Component
     public const string EndPointTag = "EndPoint";
     public const string BackParkingTag = "BackParking";
 
-    public const float AlignedBelowDegrees = 5f;
-    public const float GaugePerFrame = 0.03f;
+    public const float AlignedBelowDegrees = ParkingRule.AlignedBelowDegrees;
 
     /// <summary>The drop timer after a drop-off, unless the mission has less time left.</summary>
     public const float DropTimerAfterDropSeconds = DropTimer.AfterDropOffSeconds;
@@ -54,21 +54,38 @@ public sealed class RayCastControllerScript : Component
     private Body? BusBody => busBody ??= Object.GetComponentInParent<Body>();
     private BoxCollider? BusCollider => Object.Parent?.GetComponent<BoxCollider>();
 
+    /// <summary>How the bus stood over a stop at the last test (none when it was not over one).</summary>
+    public ParkingState State { get; private set; }
+
+    /// <summary>
+    /// The bus's turn from the stop's line at the last test, degrees: positive when it points to the
+    /// right of the line (it straightens by steering left going forward).
+    /// </summary>
+    public float SignedAngle { get; private set; }
+
+    /// <summary>The bus's speed at the last test, m/s.</summary>
+    public float Speed { get; private set; }
+
     protected override void OnFrame()
     {
+        State = ParkingState.None;
         // Without a mission HUD (free driving) there is nothing to park for.
         if (hoodObj is not { } hood) return;
         if (!Engine.Physics.Raycast(Object.Position, -Object.Up, out RaycastHit hit, ignore: BusBody)) return;
         string tag = hit.Collider.Object.Tag;
         Image gauge = hood.parkingImage;
+        Speed = BusBody?.Velocity.Length() ?? 0f;
 
         if (tag is StartPointTag or EndPointTag)
         {
             angle = AngleTo(hit);
-            if (angle < AlignedBelowDegrees)
+            SignedAngle = SideOf(hit) * angle;
+            State = ParkingRule.Judge(angle, Speed);
+            // Out of line or still rolling, the gauge waits with its fill and visibility as they were.
+            if (State == ParkingState.Counting)
             {
                 gauge.Object.SetActive(true);
-                gauge.FillAmount += GaugePerFrame;
+                gauge.FillAmount = ParkingRule.Fill(gauge.FillAmount, Clock.DeltaTime);
                 if (gauge.FillAmount == 1f)
                 {
                     if (tag == StartPointTag) PickupComplete(hood, hit);
@@ -88,16 +105,29 @@ public sealed class RayCastControllerScript : Component
         if (tag == BackParkingTag)
         {
             angle = AngleTo(hit);
-            if (angle < AlignedBelowDegrees)
+            // Only a bus standing there lined up the wrong way is parking the wrong way: one driving
+            // by (round a car in the bay) is not. The notice plays once each time the bus stands
+            // there; its animation hides it, and it is not brought back while the bus stays.
+            if (ParkingRule.Judge(angle, Speed) == ParkingState.Counting && sign?.GetBool(WrongWayParameter) != true)
             {
                 wrongWay.SetActive(true);
-                sign?.SetBool("Out", true);
+                sign?.SetBool(WrongWayParameter, true);
             }
         }
         else
         {
-            sign?.SetBool("Out", false);
+            sign?.SetBool(WrongWayParameter, false);
         }
+    }
+
+    /// <summary>The wrong-way notice's animator parameter.</summary>
+    public const string WrongWayParameter = "Out";
+
+    /// <summary>+1 when the bus points to the right of the stop's line, −1 to its left.</summary>
+    private float SideOf(RaycastHit hit)
+    {
+        Vector3 right = Vector3.Cross(hit.Collider.Object.Forward, Vector3.UnitY);
+        return Vector3.Dot(Object.Forward, right) >= 0f ? 1f : -1f;
     }
 
     /// <summary>

@@ -5,9 +5,10 @@ using Busline.Runtime.Ui;
 namespace Busline.Game.Mission;
 
 /// <summary>
-/// The save-me button after a fatal accident and its countdown. When the countdown runs out the
-/// offer closes; the accident then ends on its own timeline, and a countdown with no accident
-/// behind it fails the mission itself.
+/// The save-me button after a fatal accident and its countdown. It is offered only while the
+/// accident is all that fails the mission, and it goes when another failure becomes certain. When
+/// the countdown runs out the offer closes; the accident then ends on its own timeline, and a
+/// countdown with no accident behind it fails the mission itself.
 /// </summary>
 internal sealed class SaveMeOffer(HoodScript hood)
 {
@@ -15,7 +16,8 @@ internal sealed class SaveMeOffer(HoodScript hood)
 
     public void Offer()
     {
-        if (hood.gameOver) return;
+        // A running countdown is not restarted by a second accident.
+        if (hood.IsLost || hood.isSaveMe) return;
         hood.savemeImage.SetActive(true);
         if (Fill is { } fill) fill.FillAmount = 0f;
         hood.isSaveMe = true;
@@ -35,12 +37,24 @@ internal sealed class SaveMeOffer(HoodScript hood)
 
     public void Step()
     {
+        if (!hood.isSaveMe) return;
+        // A failure the rescue cannot undo (the tank ran dry meanwhile): the offer goes.
+        if (hood.IsLost)
+        {
+            Withdraw();
+            return;
+        }
         // Real time: the accident has slowed the game down. A paused or frozen game waits.
-        if (!hood.isSaveMe || hood.isPause || hood.isExit || Fill is not { } fill) return;
+        if (hood.IsHeld || Fill is not { } fill) return;
         fill.FillAmount = SaveMeCountdown.Tick(fill.FillAmount, hood.Clock.RealDeltaTime);
         if (!SaveMeCountdown.IsOver(fill.FillAmount)) return;
+        Withdraw();
+        if (BusConfig.instance is not { AccidentPending: true }) hood.RaiseFailure();
+    }
+
+    private void Withdraw()
+    {
         hood.isSaveMe = false;
         hood.savemeImage.SetActive(false);
-        if (BusConfig.instance is not { AccidentPending: true }) hood.RaiseFailure();
     }
 }

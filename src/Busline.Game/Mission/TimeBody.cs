@@ -43,15 +43,19 @@ public sealed class TimeBody : Component
 
     protected override void OnFrame()
     {
-        if (Input.WasPressed(GameActions.Rewind)) StartRewind();
+        if (Input.WasPressed(GameActions.Rewind) && !InSequence) StartRewind();
         if (Input.WasReleased(GameActions.Rewind)) StopRewind();
     }
 
     protected override void OnPhysicsStep()
     {
+        // A boarding or alighting holds the bus in its bay: a rewind under way when one starts ends there.
+        if (isRewinding && InSequence) StopRewind();
         if (isRewinding) Rewind();
         else Record();
     }
+
+    private static bool InSequence => HoodScript.instance is { InSequence: true };
 
     public void StartRewind()
     {

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Busline.Game.Content.Scenes;
 using Busline.Game.Platform;
 using Busline.Game.Services.Ads;
 using Busline.Game.State;

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Busline.Game.Platform;
 using Busline.Game.State;
+using Busline.Runtime.Diagnostics;
 using Busline.Runtime.Scenes;
 using Busline.Runtime.Timing;
 
@@ -98,6 +99,11 @@ public sealed class DailyRewards : Component
             errorMessage = "No web access on this device.";
             yield break;
         }
+        if (!WorldClock.IsUsableFormat(worldClockFMT))
+        {
+            Logger.Warn($"Daily rewards: the world clock's format \"{LogText.Clip(worldClockFMT, 40)}\" is not a date format; its time is read as ISO 8601.");
+            worldClockFMT = "";
+        }
         int attempts = Math.Max(1, maxRetries);
         for (int attempt = 1; attempt <= attempts; attempt++)
         {
@@ -187,10 +193,8 @@ public sealed class DailyRewards : Component
         onClaimPrize?.Invoke(day);
 
         Reward reward = rewards[day - 1];
-        int wallet = Prefs.GetInt(PrefKeys.TotalEarning) + reward.reward;
-        Prefs.SetInt(PrefKeys.TotalEarning, wallet);
+        Wallet.Credit(Engine, reward.reward);
         Prefs.SetInt(PrefKeys.DailyReward, reward.reward);
-        Logger.Info($"Wallet credited: +{reward.reward} → {wallet}");
         if (BusOfDay(day) is int bus) Prefs.SetInt(PrefKeys.VehicleOwned(bus), 1);
         Logger.Info("ID " + instanceId.ToString(CultureInfo.InvariantCulture) + " Reward [" +
                     reward.reward.ToString(CultureInfo.InvariantCulture) + "] Claimed!");

@@ -1,4 +1,3 @@
-using Busline.Game.Content.Scenes;
 using Busline.Game.Platform;
 using Busline.Game.Presentation;
 using Busline.Game.Services.Ads;
@@ -48,10 +47,21 @@ public sealed class LevelSelection : Component
         Engine.Instances.TrySet(this);
         // The results screen silences everything on its way out; the next scene brings it back.
         Engine.Audio.ListenerVolume = 1f;
-        if (Prefs.GetInt(PrefKeys.UnlockedLevel) == 0) Prefs.SetInt(PrefKeys.UnlockedLevel, 1);
-        unlockLevelNum = Prefs.GetInt(PrefKeys.UnlockedLevel);
-        if (unlockLevelNum < 1 || unlockLevelNum > levelsHolder.Length + 1)
-            Logger.Warn($"UnlockedLevel {unlockLevelNum} is outside 1..{levelsHolder.Length + 1}; the row shows what it can.");
+        unlockLevelNum = BoundedUnlockedLevel();
+    }
+
+    /// <summary>
+    /// The stored newest level, kept within the row: 1 before the first win (a first start stores
+    /// it), one past the last level once that is won. Any other value is stored bounded, with a line.
+    /// </summary>
+    private int BoundedUnlockedLevel()
+    {
+        int stored = Prefs.GetInt(PrefKeys.UnlockedLevel);
+        int bounded = Math.Clamp(stored, 1, levelsHolder.Length + 1);
+        if (bounded == stored) return stored;
+        if (stored != 0) Logger.Warn($"UnlockedLevel {stored} is outside 1..{levelsHolder.Length + 1}; stored as {bounded}.");
+        Prefs.SetInt(PrefKeys.UnlockedLevel, bounded);
+        return bounded;
     }
 
     protected override void OnFirstRun()

@@ -1,5 +1,5 @@
 using System.Collections;
-using Busline.Game.Content.Scenes;
+using Busline.Game.State;
 using Busline.Runtime.Scenes;
 using Busline.Runtime.Timing;
 

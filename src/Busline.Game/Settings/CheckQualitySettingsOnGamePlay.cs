@@ -2,6 +2,7 @@ using Busline.Game.State;
 using Busline.Runtime.Audio;
 using Busline.Runtime.Rendering;
 using Busline.Runtime.Scenes;
+using Busline.Runtime.Storage;
 
 namespace Busline.Game.Settings;
 
@@ -23,7 +24,7 @@ public sealed class CheckQualitySettingsOnGamePlay : Component
     {
         Camera? main = MainCamera();
         if (main?.GetComponent<AudioSource>() is { } cameraAudio) cameraAudio.Mute = Prefs.GetInt(PrefKeys.Sound) != 0;
-        Engine.Audio.ListenerVolume = Prefs.GetInt(PrefKeys.Music) == 0 ? 1f : 0f;
+        Engine.Audio.ListenerVolume = ListenerVolumeInPlay(Prefs);
 
         int graphics = Prefs.GetInt(PrefKeys.Graphics);
         if (Prefs.HasKey(PrefKeys.Quality))
@@ -43,8 +44,12 @@ public sealed class CheckQualitySettingsOnGamePlay : Component
         RenderSettings r = Engine.Rendering;
         bool shadows = r.ShadowsEnabled && directionalLight.Shadows != ShadowType.None;
         Logger.Info($"Quality in play: renderer at level {r.QualityLevel} ({r.QualityName}), shadows {(shadows ? "on" : "off")} " +
-                    $"(setting {(r.ShadowsEnabled ? "on" : "off")}, sun {directionalLight.Shadows}), vignette {(main is { Vignette: true } ? "on" : "off")}.");
+                    $"(setting {(r.ShadowsEnabled ? "on" : "off")}, sun {directionalLight.Shadows}), vignette {(main is { Vignette: true } ? "on" : "off")}, " +
+                    $"listener {(Engine.Audio.ListenerVolume > 0f ? "on" : "off (Music off)")}.");
     }
+
+    /// <summary>The listener's volume in a mission: silent when "Music" says so. The HUD starting up applies the same.</summary>
+    public static float ListenerVolumeInPlay(PreferenceStore prefs) => prefs.GetInt(PrefKeys.Music) == 0 ? 1f : 0f;
 
     private void SetLevel(int level, Camera? main, bool vignette)
     {

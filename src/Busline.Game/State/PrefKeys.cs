@@ -17,6 +17,9 @@ public static class PrefKeys
     public const string Fuel = "fuel";
     public const string FillFuel = "FillFuel";
 
+    /// <summary>Why a crashed mission failed, for its results: "Passengers", "Water", "Fuel" or "".</summary>
+    public const string FailureCause = "FailureCause";
+
     // Wallet and results
     public const string TotalEarning = "TotalEarning";
     public const string LastStoredEar = "LastStoredEar";
@@ -70,6 +73,9 @@ public static class PrefKeys
     private const string BindingPrefix = "Binding.";
 
     public static string Binding(string actionName) => BindingPrefix + actionName;
+
+    // First steps: 1 once the player has seen (or skipped) the how-to-play cards
+    public const string HowToPlaySeen = "HowToPlaySeen";
 
     // Write-only markers
     public const string SaveMe = "SaveMe";

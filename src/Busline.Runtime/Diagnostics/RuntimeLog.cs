@@ -6,10 +6,20 @@ namespace Busline.Runtime.Diagnostics;
 /// <summary>
 /// The runtime's log: every line goes to the console and, when a data folder is given, to
 /// <c>busline.log</c> there. The last lines are also kept in memory so tests and the debug
-/// panels can read them back.
+/// panels can read them back. Many lines carry outside text (a download's title, a server's
+/// answer, a name from a file), so the log itself keeps every message on one line of bounded
+/// length: control characters are escaped and a long message is cut with a note (see
+/// <see cref="LogText.Line"/>). No caller can forge a line or flood the file; the game's own
+/// short lines are written as they are.
 /// </summary>
 public sealed class RuntimeLog : IDisposable
 {
+    /// <summary>Characters of a message a line keeps; the rest is counted in a note.</summary>
+    public const int MaxLineChars = 1000;
+
+    /// <summary>Characters kept of a message that carries an exception with its stack trace.</summary>
+    public const int MaxTraceChars = 8000;
+
     private const int KeptLines = 2000;
     private readonly Queue<string> recent = new();
     private readonly HashSet<string> onceKeys = new(StringComparer.Ordinal);
@@ -108,6 +118,9 @@ public sealed class RuntimeLog : IDisposable
     public void Warn(string message) => Write(LogLevel.Warning, message);
     public void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>An error with the exception behind it, its stack trace on the same line (its line breaks escaped).</summary>
+    public void Error(string message, Exception exception) => Write(LogLevel.Error, $"{message}: {exception}", MaxTraceChars);
+
     /// <summary>Writes a warning only the first time <paramref name="key"/> is seen.</summary>
     public void WarnOnce(string key, string message)
     {
@@ -118,8 +131,11 @@ public sealed class RuntimeLog : IDisposable
         Warn(message);
     }
 
-    public void Write(LogLevel level, string message)
+    public void Write(LogLevel level, string message) => Write(level, message, MaxLineChars);
+
+    private void Write(LogLevel level, string message, int maxChars)
     {
+        message = LogText.Line(message ?? "", maxChars);
         string stamp = Stamp();
         string tag = level switch { LogLevel.Warning => "WARN ", LogLevel.Error => "ERROR", _ => "INFO " };
         string line = $"{stamp} {tag} {message}";

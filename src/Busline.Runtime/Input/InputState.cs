@@ -12,6 +12,9 @@ public sealed class InputState
     private readonly HashSet<InputAction> down = new();
     private readonly HashSet<InputAction> pressed = new();
     private readonly HashSet<InputAction> released = new();
+    private readonly HashSet<Key> keysPressed = new();
+    private readonly HashSet<GamepadButton> buttonsPressed = new();
+    private readonly HashSet<GamepadButton> buttonsHeld = new();
     private HashSet<InputAction> boundHeld = new();
     private HashSet<InputAction> boundHeldBefore = new();
     private static readonly Key[] AllKeys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
@@ -78,6 +81,49 @@ public sealed class InputState
         return taken;
     }
 
+    private static readonly int MenuCommandCount = Enum.GetValues<MenuCommand>().Length;
+    private readonly bool[] menuHeld = new bool[MenuCommandCount];
+    private readonly List<MenuPress> menuPresses = new();
+
+    /// <summary>One press of a menu command, with the key or button it came from (none for the stick).</summary>
+    public readonly record struct MenuPress(MenuCommand Command, Key Key = Key.None, GamepadButton Button = GamepadButton.None);
+
+    /// <summary>The menu commands pressed since the last frame, in order.</summary>
+    public IReadOnlyList<MenuPress> MenuPresses => menuPresses;
+
+    /// <summary>A press of a menu command the host saw (from its queue of key presses, so a quick tap counts).</summary>
+    public void ReportMenuPress(MenuCommand command, Key key = Key.None, GamepadButton button = GamepadButton.None) =>
+        menuPresses.Add(new MenuPress(command, key, button));
+
+    /// <summary>
+    /// Whether a menu command's key or button is held now. A command that goes down without a press
+    /// reported for it this frame (a gamepad button, which has no queue) counts as pressed.
+    /// </summary>
+    public void SetMenuHeld(MenuCommand command, bool held, GamepadButton button = GamepadButton.None)
+    {
+        bool was = menuHeld[(int)command];
+        menuHeld[(int)command] = held;
+        if (!held || was) return;
+        foreach (MenuPress p in menuPresses)
+            if (p.Command == command) return;
+        menuPresses.Add(new MenuPress(command, Button: button));
+    }
+
+    public bool IsMenuHeld(MenuCommand command) => menuHeld[(int)command];
+
+    /// <summary>
+    /// Takes away this frame's presses of the actions bound to a key or button, once a menu has
+    /// answered it: a key the player bound to something (the pause, say) does only the menu's thing there.
+    /// </summary>
+    public void ConsumeBound(Key key, GamepadButton button)
+    {
+        foreach (KeyBinding b in Bindings)
+        {
+            if ((key != Key.None && (b.Key == key || b.AltKey == key)) || (button != GamepadButton.None && b.Button == button))
+                pressed.Remove(b.Action);
+        }
+    }
+
     /// <summary>Pointer position in window pixels.</summary>
     public Vector2 PointerPosition { get; set; }
     public bool PointerDown { get; private set; }
@@ -98,6 +144,21 @@ public sealed class InputState
     public float Tilt { get; set; }
 
     public bool IsDown(InputAction action) => down.Contains(action);
+
+    /// <summary>
+    /// The key itself was pressed this frame, whatever action it is bound to (for a screen's own
+    /// fixed keys, such as Enter to go on). Nothing counts while a key is being bound.
+    /// </summary>
+    public bool WasKeyPressed(Key key) => keysPressed.Contains(key);
+
+    /// <summary>The gamepad button itself was pressed this frame, whatever action it is bound to.</summary>
+    public bool WasButtonPressed(GamepadButton button) => buttonsPressed.Contains(button);
+
+    /// <summary>Presses a key for this frame only, as a tap of it does (for tests and scripted play).</summary>
+    public void TapKey(Key key) => keysPressed.Add(key);
+
+    /// <summary>Presses a gamepad button for this frame only.</summary>
+    public void TapButton(GamepadButton button) => buttonsPressed.Add(button);
     public bool WasPressed(InputAction action) => pressed.Contains(action);
     public bool WasReleased(InputAction action) => released.Contains(action);
 
@@ -147,6 +208,7 @@ public sealed class InputState
         if (ignoredKeys.Count > 0) ignoredKeys.RemoveWhere(k => !keyDown(k));
         if (ignoredButtons.Count > 0) ignoredButtons.RemoveWhere(b => !buttonDown(b));
         if (IsListening) Capture(keyDown, buttonDown);
+        ReadRawPresses(buttonDown, pressedSinceLastFrame);
         IReadOnlyList<KeyBinding> bindings = IsListening ? [] : Bindings;
         for (int i = 0; i < bindings.Count; i++)
         {
@@ -161,6 +223,48 @@ public sealed class InputState
             if (!boundHeld.Contains(action)) SetAction(action, false);
         }
         foreach (InputAction action in boundHeld) SetAction(action, true);
+        if (!IsListening) ReadMenuKeys(keyDown, buttonDown, pressedSinceLastFrame);
+    }
+
+    private static readonly MenuCommand[] AllMenuCommands = Enum.GetValues<MenuCommand>();
+
+    /// <summary>The menus' own keys and buttons (<see cref="MenuKeys"/>): their presses from the queue, then what is held.</summary>
+    private void ReadMenuKeys(Func<Key, bool> keyDown, Func<GamepadButton, bool> buttonDown, IReadOnlyList<Key>? pressedSinceLastFrame)
+    {
+        bool shift = keyDown(Key.LeftShift) || keyDown(Key.RightShift);
+        if (pressedSinceLastFrame is not null)
+            foreach (Key key in pressedSinceLastFrame)
+                foreach ((Key k, MenuCommand command) in MenuKeys.Keys)
+                    if (k == key && !ignoredKeys.Contains(key)) ReportMenuPress(MenuKeys.Shifted(command, shift), key);
+        foreach (MenuCommand command in AllMenuCommands)
+        {
+            if (command is MenuCommand.Next or MenuCommand.Previous) continue;
+            bool held = false;
+            GamepadButton button = GamepadButton.None;
+            foreach ((Key k, MenuCommand c) in MenuKeys.Keys)
+                if (c == command && Held(k, keyDown)) held = true;
+            foreach ((GamepadButton b, MenuCommand c) in MenuKeys.Buttons)
+            {
+                // A key or button just caught for rebinding does nothing until it is let go.
+                if (c != command || ignoredButtons.Contains(b) || !buttonDown(b)) continue;
+                held = true;
+                button = b;
+            }
+            SetMenuHeld(command, held, button);
+        }
+    }
+
+    private void ReadRawPresses(Func<GamepadButton, bool> buttonDown, IReadOnlyList<Key>? keys)
+    {
+        foreach (GamepadButton b in AllButtons)
+        {
+            bool held = buttonDown(b);
+            if (held && buttonsHeld.Add(b) && !IsListening && !ignoredButtons.Contains(b)) buttonsPressed.Add(b);
+            else if (!held) buttonsHeld.Remove(b);
+        }
+        if (keys is null || IsListening) return;
+        foreach (Key key in keys)
+            if (key != Key.None && !ignoredKeys.Contains(key)) keysPressed.Add(key);
     }
 
     private readonly List<InputAction> carriedPresses = new();
@@ -272,8 +376,11 @@ public sealed class InputState
     {
         pressed.Clear();
         released.Clear();
+        keysPressed.Clear();
+        buttonsPressed.Clear();
         PointerPressed = false;
         PointerReleased = false;
         ScrollDelta = 0f;
+        menuPresses.Clear();
     }
 }

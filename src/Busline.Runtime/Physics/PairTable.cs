@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 using Jitter2;
@@ -27,8 +28,14 @@ internal sealed class PairTable
     private static readonly FieldInfo? PairsField =
         typeof(DynamicTree).GetField("potentialPairs", BindingFlags.Instance | BindingFlags.NonPublic);
 
-    private static readonly MethodInfo? ResizeMethod =
-        PairsField?.FieldType.GetMethod("Resize", BindingFlags.Instance | BindingFlags.NonPublic, [typeof(int)]);
+    // Jitter's own (internal) set type, named here by its name: a trimmed or natively compiled
+    // program keeps a method only when the reflection that reaches it names its type.
+    [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods)]
+    private static readonly Type? PairSetType = Type.GetType("Jitter2.Collision.PairHashSet, Jitter2");
+
+    private static readonly MethodInfo? ResizeMethod = PairSetType is not null && PairsField?.FieldType == PairSetType
+        ? PairSetType.GetMethod("Resize", BindingFlags.Instance | BindingFlags.NonPublic, [typeof(int)])
+        : null;
 
     private readonly DynamicTree tree;
     private readonly object? pairs;

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Busline.Runtime.Diagnostics;
 using Busline.Runtime.Input;
 using Busline.Runtime.Storage;
@@ -13,8 +14,19 @@ namespace Busline.Runtime.Scenes;
 /// <see cref="OnEnabled"/>/<see cref="OnDisabled"/> as it becomes active and enabled or stops being so,
 /// <see cref="OnFirstRun"/> before its first frame, then every frame and physics step.
 /// </summary>
+/// <remarks>
+/// The runtime reads each component class's members by reflection: which hooks it overrides and
+/// which references it requires. The annotation keeps those members in a trimmed or natively
+/// compiled program, for every class derived from this one, and lets <see cref="object.GetType"/>
+/// of any component carry it to the readers.
+/// </remarks>
+[DynamicallyAccessedMembers(ReflectedMembers)]
 public abstract class Component
 {
+    /// <summary>What the runtime's readers may reflect on, in this class and every base up to it.</summary>
+    internal const DynamicallyAccessedMemberTypes ReflectedMembers =
+        DynamicallyAccessedMemberTypes.AllMethods | DynamicallyAccessedMemberTypes.AllFields | DynamicallyAccessedMemberTypes.AllProperties;
+
     private bool enabled = true;
     private SceneObject? owner;
 

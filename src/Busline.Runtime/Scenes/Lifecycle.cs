@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Busline.Runtime.Scenes;
@@ -37,18 +38,23 @@ public sealed class Lifecycle
     /// <summary>Components created and not destroyed.</summary>
     public int LiveCount => created.Count(c => !c.IsDestroyed);
 
-    private static Hooks HooksOf(Type type) => HooksByType.GetOrAdd(type, static t =>
+    private static Hooks HooksOf([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type)
     {
+        if (HooksByType.TryGetValue(type, out Hooks known)) return known;
         Hooks h = Hooks.None;
-        if (Overrides(t, "OnFrame")) h |= Hooks.Frame;
-        if (Overrides(t, "OnPhysicsStep")) h |= Hooks.PhysicsStep;
-        if (Overrides(t, "OnAfterFrame")) h |= Hooks.AfterFrame;
-        if (Overrides(t, "OnOverlay")) h |= Hooks.Overlay;
-        if (Overrides(t, "OnQuit")) h |= Hooks.Quit;
-        return h;
-    });
+        if (Overrides(type, "OnFrame")) h |= Hooks.Frame;
+        if (Overrides(type, "OnPhysicsStep")) h |= Hooks.PhysicsStep;
+        if (Overrides(type, "OnAfterFrame")) h |= Hooks.AfterFrame;
+        if (Overrides(type, "OnOverlay")) h |= Hooks.Overlay;
+        if (Overrides(type, "OnQuit")) h |= Hooks.Quit;
+        return HooksByType.GetOrAdd(type, h);
+    }
 
-    private static bool Overrides(Type t, string method)
+    /// <remarks>
+    /// The type comes from a component's <see cref="object.GetType"/>: <see cref="Component"/>'s
+    /// annotation keeps its methods in a natively compiled program, so no override goes unseen.
+    /// </remarks>
+    private static bool Overrides([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type t, string method)
     {
         MethodInfo? m = t.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
         return m is not null && m.GetBaseDefinition().DeclaringType != m.DeclaringType;

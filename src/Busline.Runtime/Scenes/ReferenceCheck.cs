@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Busline.Runtime.Scenes;
@@ -12,7 +13,9 @@ internal static class ReferenceCheck
     /// <summary>The names of the required references that are missing; empty when all are set.</summary>
     public static List<string>? Missing(Component component)
     {
-        MemberInfo[] members = RequiredByType.GetOrAdd(component.GetType(), Collect);
+        Type type = component.GetType();
+        if (!RequiredByType.TryGetValue(type, out MemberInfo[]? members))
+            members = RequiredByType.GetOrAdd(type, Collect(type));
         if (members.Length == 0) return null;
         List<string>? missing = null;
         foreach (MemberInfo m in members)
@@ -46,7 +49,14 @@ internal static class ReferenceCheck
         _ => false,
     };
 
-    private static MemberInfo[] Collect(Type type)
+    /// <remarks>
+    /// Reflection that stays sound when the program is trimmed or compiled natively: the type is a
+    /// component's, and <see cref="Component"/>'s annotation keeps the fields and properties of its
+    /// class and every base class (it follows <see cref="Type.BaseType"/>). A reader of further
+    /// links declared on components must take its type the same way, annotated, or a natively
+    /// compiled program will not see them.
+    /// </remarks>
+    private static MemberInfo[] Collect([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type)
     {
         var found = new List<MemberInfo>();
         for (Type? t = type; t is not null && t != typeof(Component); t = t.BaseType)

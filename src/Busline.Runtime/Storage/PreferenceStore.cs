@@ -254,12 +254,14 @@ public sealed class PreferenceStore
             SetAside(e.Message);
             return;
         }
-        using JsonDocument? doc = JsonText.TryParse(bytes, out string problem);
+        using JsonDocument? doc = JsonText.TryParse(bytes, out string problem, out string leftOut);
         if (doc is null)
         {
             SetAside(problem);
             return;
         }
+        // A text that does not decode costs its entry only; the entry is named below when it can be.
+        if (leftOut.Length > 0) log.Error($"Preferences file {path}: {leftOut}.");
         JsonElement root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object)
         {
@@ -280,7 +282,7 @@ public sealed class PreferenceStore
             log.Error($"Preferences entry \"{LogText.Clip(p.Name, MaxKeyCharsInLog)}\" in {FileName} is unreadable ({why}) and was skipped.");
         }
         // Whatever was skipped stays readable in a copy; the next save writes only the good entries.
-        if (skipped > 0) KeepCopyAside(skipped);
+        if (skipped > 0 || leftOut.Length > 0) KeepCopyAside(skipped);
     }
 
     private const int MaxKeyCharsInLog = 60;
@@ -327,6 +329,11 @@ public sealed class PreferenceStore
         }
         if (e.TryGetProperty("string", out JsonElement s))
         {
+            if (s.ValueKind == JsonValueKind.Null)
+            {
+                why = "its string is absent or cannot be decoded";
+                return false;
+            }
             if (s.ValueKind == JsonValueKind.String)
             {
                 value = new Value(Kind.String, 0, 0f, s.GetString());
@@ -350,19 +357,24 @@ public sealed class PreferenceStore
         return aside;
     }
 
+    /// <param name="skipped">Entries skipped by name; 0 when only entries whose names do not decode were left out.</param>
     private void KeepCopyAside(int skipped)
     {
+        string entries = skipped switch
+        {
+            0 => "unreadable entries",
+            1 => "1 unreadable entry",
+            _ => $"{skipped.ToString(CultureInfo.InvariantCulture)} unreadable entries",
+        };
         string aside = AsideName();
         try
         {
             File.Copy(path!, aside);
-            log.Error($"Preferences file {path} had {skipped.ToString(CultureInfo.InvariantCulture)} unreadable entr{(skipped == 1 ? "y" : "ies")}; " +
-                      $"a copy was kept as {Path.GetFileName(aside)} and every other entry was loaded.");
+            log.Error($"Preferences file {path} had {entries}; a copy was kept as {Path.GetFileName(aside)} and every other entry was loaded.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"Preferences file {path} had {skipped.ToString(CultureInfo.InvariantCulture)} unreadable entr{(skipped == 1 ? "y" : "ies")} " +
-                      $"and no copy could be kept ({e.Message}); every other entry was loaded.");
+            log.Error($"Preferences file {path} had {entries} and no copy could be kept ({e.Message}); every other entry was loaded.");
         }
     }
 

@@ -50,6 +50,27 @@ public sealed class ScrollRow : Selectable
         Scrollbar?.SetValueWithoutNotify(normalized);
     }
 
+    internal override bool TakesFocus => false;
+
+    /// <summary>Canvas units kept between a control scrolled into view and the row's edge.</summary>
+    public const float ViewMargin = 16f;
+
+    /// <summary>Scrolls the least that brings a rect of the content (in canvas units) into view.</summary>
+    public void ScrollIntoView(Rect canvasBounds)
+    {
+        UiRect? row = Object.GetComponent<UiRect>();
+        float overflow = Overflow();
+        if (row is null || overflow <= 0f) return;
+        Rect view = row.WorldBounds();
+        // Canvas units per unit of the row's own, where the row is scaled.
+        float scale = row.LocalRect.Width > 0f ? view.Width / row.LocalRect.Width : 1f;
+        float margin = MathF.Min(ViewMargin * scale, MathF.Max(0f, (view.Width - canvasBounds.Width) / 2f));
+        float shift = 0f;
+        if (canvasBounds.X < view.X + margin) shift = canvasBounds.X - (view.X + margin);
+        else if (canvasBounds.Right > view.Right - margin) shift = canvasBounds.Right - (view.Right - margin);
+        if (shift != 0f && scale > 0f) NormalizedPosition = normalized + shift / scale / overflow;
+    }
+
     internal override void Drag(Vector2 canvasPoint, Vector2 delta)
     {
         float overflow = Overflow();

@@ -50,6 +50,8 @@ public sealed class Scrollbar : Selectable
 
     protected override void OnCreated() => SyncHandle();
 
+    internal override bool TakesFocus => false;
+
     internal override void Drag(Vector2 canvasPoint, Vector2 delta)
     {
         UiRect? rect = Object.GetComponent<UiRect>();

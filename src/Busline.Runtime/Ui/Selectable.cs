@@ -26,6 +26,12 @@ public abstract class Selectable : Component
         }
     }
 
+    /// <summary>Whether the keys' focus stops on this control (a scrolling area or a scrollbar does not: the controls in it do).</summary>
+    internal virtual bool TakesFocus => true;
+
+    /// <summary>What left and right do while this control has the focus: true when it used them (a slider steps its value).</summary>
+    internal virtual bool Adjust(int steps) => false;
+
     internal virtual void PointerDown(Vector2 canvasPoint) { }
     internal virtual void PointerUp(Vector2 canvasPoint, bool inside) { }
     internal virtual void Drag(Vector2 canvasPoint, Vector2 delta) { }

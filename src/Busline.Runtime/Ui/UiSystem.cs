@@ -25,7 +25,16 @@ public sealed class UiSystem
     private Vector2 pressPoint;
     private Vector2 lastPoint;
 
-    internal UiSystem(Engine engine) => this.engine = engine;
+    internal UiSystem(Engine engine)
+    {
+        this.engine = engine;
+        Focus = new FocusNavigator(this);
+    }
+
+    internal Engine Engine => engine;
+
+    /// <summary>The keys' and the gamepad's focus in the menus.</summary>
+    public FocusNavigator Focus { get; }
 
     /// <summary>Canvases in drawing order (lowest sort order first).</summary>
     public IReadOnlyList<Canvas> Canvases => canvases;
@@ -124,7 +133,15 @@ public sealed class UiSystem
             pressed = null;
             dragRow = null;
         }
+
+        Focus.Update(input, only, input.PointerPressed);
     }
+
+    /// <summary>The usable-or-not control the pointer would press at a canvas point, or null.</summary>
+    internal Selectable? HandlerAt(Vector2 canvasPoint, SceneObject? only) =>
+        HitTest(canvasPoint, only) is { } hit ? FindHandler<Selectable>(hit.Object) : null;
+
+    internal Graphic? HitTestIn(Vector2 canvasPoint, SceneObject? only) => HitTest(canvasPoint, only);
 
     private void Release(Vector2 point, bool inside)
     {

@@ -86,24 +86,41 @@ public class CommandLineTests
         Assert.Equal(Path.Combine(Environment.CurrentDirectory, "shots", "s.png"), o.ScreenshotPath);
     }
 
+    /// <summary>Each is refused as one line of usage error that names the option; none may throw out of the parser.</summary>
     [Theory]
     [InlineData("--platform", "tablet")]
     [InlineData("--fixed-step", "0")]
     [InlineData("--fixed-step", "-0.02")]
     [InlineData("--fixed-step", "NaN")]
+    [InlineData("--fixed-step", "abc")]
+    [InlineData("--fixed-step", "1,5")]
+    [InlineData("--fixed-step", "1e39")]
     [InlineData("--quit-after", "0")]
+    [InlineData("--quit-after", "abc")]
     [InlineData("--level", "0")]
     [InlineData("--level", "16")]
+    [InlineData("--level", "abc")]
+    [InlineData("--level", "1.5")]
+    [InlineData("--level", "99999999999")]
+    [InlineData("--level", null)]
     [InlineData("--bus", "11")]
+    [InlineData("--bus", "x")]
     [InlineData("--seed", "many")]
+    [InlineData("--seed", "99999999999")]
     [InlineData("--no-such-option", "1")]
     [InlineData("--data-dir", "")]
     [InlineData("--data-dir", "  ")]
     [InlineData("--time", "dusk")]
     [InlineData("--weather", "snow")]
-    public void Bad_values_are_refused(string option, string value)
+    public void Bad_values_are_refused(string option, string? value)
     {
-        Assert.NotEmpty(Command().Parse([option, value]).Errors);
+        var result = Command().Parse(value is null ? [option] : [option, value]);
+
+        Assert.NotEmpty(result.Errors);
+        var error = new StringWriter();
+        Assert.Equal(2, LaunchCommand.Refuse(result, error));
+        string said = Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(option, said);
     }
 
     [Fact]
@@ -120,5 +137,6 @@ public class CommandLineTests
         // And the desktop's own saved settings.
         foreach (string key in new[] { "MasterVolume", "MusicVolume", "EffectsVolume", "Fullscreen", "GamepadDeadZone", "SteeringResponse", "Binding.<action>", "throttle" })
             Assert.Contains(key, help);
+        Assert.Contains("4 another copy of the game is using the data folder", help);
     }
 }

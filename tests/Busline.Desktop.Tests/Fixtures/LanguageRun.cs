@@ -1,9 +1,9 @@
 using System.Globalization;
 using Busline.Game;
-using Busline.Game.Content.Scenes;
-using Busline.Game.Progress;
 using Busline.Game.Platform;
+using Busline.Game.Progress;
 using Busline.Game.Services.Ads;
+using Busline.Game.State;
 using Busline.Runtime.Packages.Localization;
 using Busline.Runtime.Scenes;
 using Busline.Runtime.Ui;

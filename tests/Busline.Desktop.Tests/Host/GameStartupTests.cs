@@ -1,6 +1,6 @@
 using Busline.Desktop.Host;
 using Busline.Game;
-using Busline.Game.Content.Scenes;
+using Busline.Game.State;
 using Busline.Runtime;
 
 namespace Busline.Desktop.Tests.Host;

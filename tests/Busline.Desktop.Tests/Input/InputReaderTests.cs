@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Busline.Game;
-using Busline.Game.Content.Scenes;
+using Busline.Game.State;
 using Busline.Runtime.Ui;
 
 namespace Busline.Desktop.Tests.Input;

@@ -50,6 +50,43 @@ public sealed class SettingsFileTests
         else Assert.Single(log.RecentLines(), l => l.Contains(logged, StringComparison.Ordinal));
     }
 
+    public static TheoryData<string, string, Func<string, RuntimeLog, string>, string> HalfSurrogates => new()
+    {
+        {
+            RemoteSettingsFile.FileName, """{"AdsSequence": "\ud800", "AdsAmount": 1}""",
+            (dir, log) => $"{RemoteSettingsFile.Load(dir, log).GetString("AdsSequence", "default")} {RemoteSettingsFile.Load(dir, log).GetInt("AdsAmount", 0)}",
+            "default 1"
+        },
+        {
+            AdIdsFile.FileName, """{"AdmobAppId": "ca-\udc00", "VidnetAdId": "vid-1"}""",
+            (dir, log) => $"{AdIdsFile.Load(dir, log).AdmobAppId} {AdIdsFile.Load(dir, log).VidnetAdId}",
+            $"{AdIdsFile.SimulationDefaults.AdmobAppId} vid-1"
+        },
+        {
+            GameLinksFile.FileName, """{"RateUs": "https://rate.example/\ud800", "MoreGames": "https://more.example"}""",
+            (dir, log) => $"{GameLinksFile.Load(dir, log).RateUs} {GameLinksFile.Load(dir, log).MoreGames}",
+            $"{GameLinksFile.Defaults.RateUs} https://more.example"
+        },
+        {
+            Busline.Desktop.Services.CrossPromo.CrossPromoConfigFile.FileName, """{"\ud800": 1, "DescriptorUrl": "https://promo.example/c.json"}""",
+            (dir, log) => Busline.Desktop.Services.CrossPromo.CrossPromoConfigFile.Load(dir, null, null, log).DescriptorUrl ?? "none",
+            "https://promo.example/c.json"
+        },
+    };
+
+    /// <summary>Half a surrogate pair in one entry costs that entry only, with a line that gives its place.</summary>
+    [Theory]
+    [MemberData(nameof(HalfSurrogates))]
+    public void A_text_that_cannot_be_decoded_costs_only_its_entry(string file, string content, Func<string, RuntimeLog, string> read, string expected)
+    {
+        using var data = new TempFolder();
+        data.Write(file, content);
+        var log = new RuntimeLog(echoToConsole: false);
+
+        Assert.Equal(expected, read(data.Path, log));
+        Assert.Contains(log.RecentLines(), l => l.Contains("cannot be decoded", StringComparison.Ordinal) && l.Contains("line 1", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("""{"AppLovinSdkKey": tSECRET-applovin-key}""")]
     [InlineData("""{"AdmobAppId": "ca-app", "AppLovinSdkKey": "tSECRET-applovin-key" """)]

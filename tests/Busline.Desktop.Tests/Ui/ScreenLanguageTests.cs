@@ -1,7 +1,7 @@
 using System.Text.RegularExpressions;
 using Busline.Desktop.Services.GameServices;
 using Busline.Game.Content.Data;
-using Busline.Game.Content.Scenes;
+using Busline.Game.State;
 using Busline.Runtime.Ui;
 
 namespace Busline.Desktop.Tests.Ui;

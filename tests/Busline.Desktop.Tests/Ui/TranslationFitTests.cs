@@ -2,13 +2,13 @@ using System.Globalization;
 using Busline.Desktop.Ui;
 using Busline.Game;
 using Busline.Game.Content.Data;
-using Busline.Game.Content.Scenes;
 using Busline.Game.Mission;
 using Busline.Game.Progress;
 using Busline.Runtime.Packages.Localization;
 using Busline.Runtime.Scenes;
 using Busline.Runtime.Ui;
 using Text = Busline.Runtime.Ui.Text;
+using Busline.Game.State;
 
 namespace Busline.Desktop.Tests.Ui;
 

@@ -26,7 +26,9 @@ internal sealed class MissionFixture : IDisposable
     }
 
     /// <param name="before">Runs on the engine before the mission scene starts (what an earlier run left in the store).</param>
-    public MissionFixture(int level = 1, int bus = 2, int parkingPoints = 2, bool doorAnimators = true, string? dataDirectory = null, Action<Engine>? before = null)
+    /// <param name="videos">On a phone, with the game's ad hub and one network whose rewarded video is loaded (<see cref="AdMob"/>).</param>
+    public MissionFixture(int level = 1, int bus = 2, int parkingPoints = 2, bool doorAnimators = true, string? dataDirectory = null, Action<Engine>? before = null,
+        bool videos = false)
     {
         World = new GameWorld(dataDirectory);
         Busline.Game.Content.Data.StringTables.LoadInto(World.Engine.Localization, World.Engine.Log);
@@ -38,13 +40,24 @@ internal sealed class MissionFixture : IDisposable
         World.Engine.Scenes.Register(SceneNames.GamePlay, 91, ctx => new SceneObject(ctx.Scene, "Again"));
         World.Engine.Scenes.Register(SceneNames.Garage, 92, ctx => new SceneObject(ctx.Scene, "Garage"));
         World.Engine.Scenes.Register(SceneNames.LevelSelection, 93, ctx => new SceneObject(ctx.Scene, "Levels"));
+        if (videos)
+        {
+            AdMob = new FakeAdMobSdk(new List<string>());
+            AdMob.SetReady(AdKind.Video, true);
+            World.Engine.Services.Add<IPlatformInfo>(new FakePlatform());
+            World.Engine.Services.Add<IAdMobSdk>(AdMob);
+            World.Engine.Services.Add(new Busline.Game.Services.Ads.AdIdentifiers { AdmobAppId = "app", AdmobRewardedVideoId = "video" });
+        }
         before?.Invoke(World.Engine);
-        World.With("Mission", ctx => Build(ctx.Scene, parkingPoints, doorAnimators)).Start("Mission");
+        World.With("Mission", ctx => Build(ctx.Scene, parkingPoints, doorAnimators, videos)).Start("Mission");
         World.Frames(1);
     }
 
     public GameWorld World { get; }
     public Online Network { get; }
+
+    /// <summary>The one ad network, when the mission was built with videos.</summary>
+    public FakeAdMobSdk? AdMob { get; }
     public Engine Engine => World.Engine;
     public HudParts Hud { get; private set; } = null!;
     public HoodScript Hood => HoodScript.instance!;
@@ -52,7 +65,7 @@ internal sealed class MissionFixture : IDisposable
     public SceneObject Bus => Manager.Vehicle!;
     public SceneObject Water { get; private set; } = null!;
 
-    private void Build(Scene scene, int points, bool doorAnimators)
+    private void Build(Scene scene, int points, bool doorAnimators, bool videos)
     {
         var camObj = new SceneObject(scene, "Main Camera") { Tag = "MainCamera" };
         Camera cam = camObj.AddComponent<Camera>();
@@ -101,7 +114,8 @@ internal sealed class MissionFixture : IDisposable
 
 
         new SceneObject(scene, "Rewind").AddComponent<TimeBody>();
-        new SceneObject(scene, "Ads").AddComponent<Busline.Game.Services.Ads.AdsLoader>();
+        if (videos) AdsManagerBuilder.Build(scene, World.Engine);
+        else new SceneObject(scene, "Ads").AddComponent<Busline.Game.Services.Ads.AdsLoader>();
     }
 
     private static SceneObject Marker(SceneObject point, string name, string tag, Vector3 at)

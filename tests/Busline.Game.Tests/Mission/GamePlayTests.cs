@@ -1,6 +1,5 @@
 using System.Numerics;
 using Busline.Game.Content.Data;
-using Busline.Game.Content.Scenes;
 using Busline.Game.Mission;
 using Busline.Game.Progress;
 using Busline.Game.State;
@@ -12,10 +11,24 @@ namespace Busline.Game.Tests.Mission;
 /// <summary>Whole missions in the real "Game Play" scene: the town, a bus, and the scripted driver.</summary>
 public class GamePlayTests
 {
-    private static GameWorld StartMission(int level, int bus, bool autoplay, int seed = 1)
+    /// <param name="videoNetwork">On a phone, the one ad network (its rewarded video loaded); else the desktop, without videos.</param>
+    /// <param name="before">What the store and the engine hold before the mission starts.</param>
+    private static GameWorld StartMission(int level, int bus, bool autoplay, int seed = 1, FakeAdMobSdk? videoNetwork = null, Action<Runtime.Engine>? before = null)
     {
         var world = new GameWorld(seed: seed);
-        var options = new GameLaunchOptions { StartScene = SceneNames.GamePlay, Level = level, Bus = bus, Autoplay = autoplay, Platform = "desktop" };
+        // A player who has read how to play: the mission runs from its first frame.
+        world.Engine.Prefs.SetInt(PrefKeys.HowToPlaySeen, 1);
+        before?.Invoke(world.Engine);
+        if (videoNetwork is not null)
+        {
+            videoNetwork.SetReady(AdKind.Video, true);
+            world.Engine.Services.Add<Busline.Game.Platform.IPlatformInfo>(new FakePlatform());
+            world.Engine.Services.Add<Busline.Game.Platform.IAdMobSdk>(videoNetwork);
+        }
+        var options = new GameLaunchOptions
+        {
+            StartScene = SceneNames.GamePlay, Level = level, Bus = bus, Autoplay = autoplay, Platform = videoNetwork is null ? "desktop" : "phone",
+        };
         GameBootstrap.Install(world.Engine, options);
         GameBootstrap.Start(world.Engine, options);
         world.Frames(1);
@@ -58,6 +71,7 @@ public class GamePlayTests
         using GameWorld world = StartMission(1, 1, autoplay: false);
         RunToResults(world, LevelTable.missionTimes[0] + 5);
         Assert.Equal(Outcomes.TimeUp, world.Engine.Prefs.GetString(PrefKeys.GameOver));
+        Assert.Equal("", world.Engine.Prefs.GetString(PrefKeys.FailureCause));
         Assert.Equal(0, world.Engine.Prefs.GetInt(PrefKeys.Earning));
     }
 
@@ -79,6 +93,37 @@ public class GamePlayTests
         Assert.True(HoodScript.instance.isSaveMe);
         RunToResults(world, 12);
         Assert.Equal(Outcomes.Crash, world.Engine.Prefs.GetString(PrefKeys.GameOver));
+        Assert.Equal(FailureReason.PassengersCause, world.Engine.Prefs.GetString(PrefKeys.FailureCause));
+    }
+
+    [Fact]
+    public void A_bus_on_full_throttle_through_the_bay_boards_nobody()
+    {
+        using GameWorld world = StartMission(1, 2, autoplay: false);
+        SceneObject bus = GameManager.instance!.Vehicle!;
+        SceneObject pickup = GameManager.instance.ActivePoint!.GetChild(GameManager.PickupMarkerChild);
+        bus.GetComponent<Body>()!.Teleport(pickup.Position - pickup.Forward * 40f + Vector3.UnitY * 0.3f, pickup.Rotation);
+        var vehicle = bus.GetComponent<Runtime.Packages.Vehicles.VehicleController>()!;
+        vehicle.PlayerControlled = false;
+        vehicle.Drive = new Runtime.Packages.Vehicles.VehicleInput { Throttle = 1f };
+
+        // At 144 frames a second a frame-counted gauge filled in a quarter of a second, well within a pass.
+        var seen = new HashSet<ParkingState>();
+        float fastestOverTheStop = 0f;
+        RayCastControllerScript ray = RayCastControllerScript.instance!;
+        for (int i = 0; i < 144 * 10 && Vector3.Dot(bus.Position - pickup.Position, pickup.Forward) < 20f; i++)
+        {
+            world.Frames(1, 1f / 144f);
+            seen.Add(ray.State);
+            if (ray.State != ParkingState.None) fastestOverTheStop = MathF.Max(fastestOverTheStop, ray.Speed * 3.6f);
+        }
+
+        Assert.True(Vector3.Dot(bus.Position - pickup.Position, pickup.Forward) >= 20f, "the bus never got past the stop");
+        Assert.Contains(ParkingState.Moving, seen);
+        Assert.DoesNotContain(ParkingState.Counting, seen);
+        Assert.True(fastestOverTheStop > 20f, $"only {fastestOverTheStop:0} km/h over the stop");
+        Assert.True(pickup.ActiveSelf);
+        Assert.False(HoodScript.instance!.passengerpicPanel1.Object.ActiveSelf);
     }
 
     [Fact]
@@ -120,17 +165,44 @@ public class GamePlayTests
         Assert.False(world.Scene.FindComponent<Runtime.Packages.Vehicles.FollowCameraRig>(includeInactive: true)!.Enabled);
         RunToResults(world, 10);
         Assert.Equal(Outcomes.Crash, world.Engine.Prefs.GetString(PrefKeys.GameOver));
+        Assert.Equal(FailureReason.WaterCause, world.Engine.Prefs.GetString(PrefKeys.FailureCause));
+    }
+
+    [Theory]
+    [InlineData(false)] // reversed from level 2's start off the quay: it comes to rest on the edge, wheels over the water
+    [InlineData(true)]  // parked on a pier, out over the water at the quay's height
+    public void A_bus_hanging_over_the_quay_edge_is_in_the_water_and_one_on_a_pier_is_not(bool onPier)
+    {
+        using GameWorld world = StartMission(2, 2, autoplay: false, seed: 3);
+        SceneObject bus = GameManager.instance!.Vehicle!;
+        var vehicle = bus.GetComponent<Runtime.Packages.Vehicles.VehicleController>()!;
+        vehicle.PlayerControlled = false;
+        if (onPier) bus.GetComponent<Body>()!.Teleport(new Vector3(0f, 0.3f, TownLayout.QuayEdgeZ - 18f), Quaternion.Identity);
+        vehicle.Drive = onPier ? Runtime.Packages.Vehicles.VehicleInput.Stopped : new Runtime.Packages.Vehicles.VehicleInput { Brake = 1f };
+
+        RunToResults(world, 25);
+        if (onPier)
+        {
+            Assert.Equal(SceneNames.GamePlay, world.Scene.Name);
+            Assert.False(HoodScript.instance!.gameOver);
+            return;
+        }
+        Assert.Equal(SceneNames.GameOver, world.Scene.Name);
+        Assert.Equal(Outcomes.Crash, world.Engine.Prefs.GetString(PrefKeys.GameOver));
+        Assert.True(world.Engine.Log.Contains("The bus hangs over the water"));
     }
 
     [Fact]
     public void The_refill_video_fills_the_tank_and_pays_the_hundred_coins()
     {
-        using GameWorld world = StartMission(15, 4, autoplay: false);
+        var network = new FakeAdMobSdk(new List<string>());
+        using GameWorld world = StartMission(15, 4, autoplay: false, videoNetwork: network);
         HoodScript hood = HoodScript.instance!;
         hood.speedNeedle = HoodScript.EmptyNeedleDegrees - 0.001f;
         world.Frames(2);
         Assert.True(hood.freeFuelPanel!.ActiveSelf);
         hood.WatchAdForFuel();
+        Assert.Equal(1, network.Shows(AdKind.Video));
         Assert.Equal(1, world.Engine.Prefs.GetInt(PrefKeys.FreeCash));
         int wallet = world.Engine.Prefs.GetInt(PrefKeys.TotalEarning);
         OnRewardedComplete.instance!.GiveReward(); // what a network does when the video was watched to the end
@@ -139,6 +211,36 @@ public class GamePlayTests
         Assert.False(hood.isFuel);
         Assert.InRange(hood.speedNeedle, HoodScript.FullNeedleDegrees - 1f, HoodScript.FullNeedleDegrees + 1f);
         Assert.Equal(1, world.Engine.Prefs.GetInt(PrefKeys.Fuel)); // one refill per mission
+    }
+
+    [Fact]
+    public void The_autoplay_tries_the_refill_again_while_no_video_is_loaded_and_in_the_end_declines_it()
+    {
+        using GameWorld world = StartMission(15, 2, autoplay: true); // the desktop: no video ever comes
+        HoodScript hood = HoodScript.instance!;
+        int tries = 0;
+        world.Engine.Log.LineWritten += (_, line) => tries += line.EndsWith("Autoplay: taking the free refill", StringComparison.Ordinal) ? 1 : 0;
+        hood.speedNeedle = HoodScript.EmptyNeedleDegrees - 0.001f;
+        world.Run(3);
+        Assert.True(hood.freeFuelPanel.ActiveSelf);
+        Assert.Equal(2, tries); // once, and again two seconds later
+        RunToResults(world, 15);
+        Assert.Equal(MissionAutoplay.RefillTries, tries);
+        Assert.Equal(Outcomes.Crash, world.Engine.Prefs.GetString(PrefKeys.GameOver));
+    }
+
+    [Theory]
+    [InlineData(1, 0f)]
+    [InlineData(0, 1f)] // back from the results screen, which silenced everything on its way out
+    public void A_mission_is_heard_as_the_music_setting_says_whichever_part_starts_first(int musicOff, float listener)
+    {
+        using GameWorld world = StartMission(1, 2, autoplay: false, before: e =>
+        {
+            e.Prefs.SetInt(PrefKeys.Music, musicOff);
+            e.Audio.ListenerVolume = 0f;
+        });
+        world.Frames(2);
+        Assert.Equal(listener, world.Engine.Audio.ListenerVolume);
     }
 
     [Fact]
@@ -152,6 +254,8 @@ public class GamePlayTests
         world.Run(1);
         Assert.False(hood.picDone);
         Assert.Equal(0, world.Engine.Prefs.GetInt(PrefKeys.Earning));
+        Assert.True(world.Engine.Log.Contains("was lost to the drop timer"));
+        Assert.False(world.Engine.Log.Contains("Autoplay: dropped off"));
         SceneObject point = GameManager.instance!.ActivePoint!;
         Assert.True(point.GetChild(GameManager.PickupMarkerChild).ActiveSelf);
         Assert.False(point.GetChild(GameManager.DropMarkerChild).ActiveSelf);

@@ -106,12 +106,13 @@ public class HudTests
         Assert.False(m.Hood.freeFuelPanel.ActiveSelf);
         m.Run(3.1);
         Assert.Equal(Outcomes.Crash, m.Engine.Prefs.GetString(PrefKeys.GameOver));
+        Assert.Equal(FailureReason.FuelCause, m.Engine.Prefs.GetString(PrefKeys.FailureCause));
     }
 
     [Fact]
     public void Accepting_the_refill_runs_the_needle_back_once_and_the_next_empty_tank_fails()
     {
-        using var m = new MissionFixture(level: 15);
+        using var m = new MissionFixture(level: 15, videos: true);
         m.Hood.speedNeedle = HoodScript.EmptyNeedleDegrees - 0.0001f;
         m.Frames(2);
         m.Hud.WatchForFuel.Click();
@@ -129,6 +130,59 @@ public class HudTests
         m.Hood.speedNeedle = HoodScript.EmptyNeedleDegrees - 0.0001f;
         m.Frames(2);
         Assert.False(m.Hood.freeFuelPanel!.ActiveSelf);
+        m.Run(3.1);
+        Assert.Equal(Outcomes.Crash, m.Engine.Prefs.GetString(PrefKeys.GameOver));
+    }
+
+    [Fact]
+    public void A_refill_accepted_before_any_video_is_loaded_says_so_and_the_offer_stays_until_one_is()
+    {
+        using var m = new MissionFixture(level: 15, videos: true);
+        m.AdMob!.SetReady(AdKind.Video, false); // the first seconds of a run: nothing loaded yet
+        m.Hood.speedNeedle = HoodScript.EmptyNeedleDegrees - 0.0001f;
+        m.Frames(2);
+        m.Hud.WatchForFuel.Click();
+        Assert.True(m.Hood.noVideo!.ActiveSelf);
+        Assert.True(m.Hood.freeFuelPanel.ActiveSelf);
+        Assert.Equal(HoodScript.PausedTimeScale, m.Engine.Clock.TimeScale); // the game still stands behind the offer
+        Assert.Equal(0, m.Engine.Prefs.GetInt(PrefKeys.Fuel)); // the refill is not used up
+        m.Hud.NoVideoOk.Click();
+        Assert.False(m.Hood.noVideo.ActiveSelf);
+
+        m.AdMob.SetReady(AdKind.Video, true);
+        m.Hud.WatchForFuel.Click();
+        Assert.Equal(1, m.AdMob.Shows(AdKind.Video));
+        Assert.False(m.Hood.freeFuelPanel.ActiveSelf);
+        Assert.Equal(1, m.Engine.Prefs.GetInt(PrefKeys.Fuel));
+    }
+
+    [Fact]
+    public void A_pause_during_the_refill_keeps_the_game_standing()
+    {
+        using var m = new MissionFixture(level: 15, videos: true);
+        m.Hood.speedNeedle = HoodScript.EmptyNeedleDegrees - 0.0001f;
+        m.Frames(2);
+        m.Hud.WatchForFuel.Click();
+        m.Hood.AfterAdTOFillFuel();
+        m.Run(1); // the needle runs back
+        m.Hud.Pause.Click();
+        m.Run(2);
+        Assert.Equal(HoodScript.PausedTimeScale, m.Engine.Clock.TimeScale);
+        m.Hud.Resume.Click();
+        m.Run(5);
+        Assert.False(m.Hood.isFuel);
+    }
+
+    [Fact]
+    public void With_no_video_at_all_declining_still_ends_the_mission()
+    {
+        using var m = new MissionFixture(level: 15); // a platform without videos
+        m.Hood.speedNeedle = HoodScript.EmptyNeedleDegrees - 0.0001f;
+        m.Frames(2);
+        m.Hud.WatchForFuel.Click();
+        Assert.True(m.Hood.noVideo!.ActiveSelf);
+        m.Hud.NoVideoOk.Click();
+        m.Hud.DeclineFuel.Click();
         m.Run(3.1);
         Assert.Equal(Outcomes.Crash, m.Engine.Prefs.GetString(PrefKeys.GameOver));
     }
@@ -248,7 +302,7 @@ public class HudTests
     [Fact]
     public void The_free_refill_is_granted_once_a_mission_whatever_other_videos_follow()
     {
-        using var m = new MissionFixture(level: 15);
+        using var m = new MissionFixture(level: 15, videos: true);
         m.Hood.speedNeedle = HoodScript.EmptyNeedleDegrees - 0.0001f;
         m.Frames(2);
         m.Hud.WatchForFuel.Click();

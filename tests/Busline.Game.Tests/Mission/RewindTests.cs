@@ -1,6 +1,7 @@
 using System.Numerics;
 using Busline.Game.Mission;
 using Busline.Game.State;
+using Busline.Runtime.Input;
 using Busline.Runtime.Physics;
 using Busline.Runtime.Scenes;
 using Busline.Runtime.Ui;
@@ -69,13 +70,7 @@ public class RewindTests
     {
         using var m = new MissionFixture();
         m.Run(3); // some history to play back
-        BusConfig bus = BusConfig.instance!;
-        // What hitting the waiting passengers leaves behind: slow motion, the banner, a pending failure.
-        m.Engine.Clock.TimeScale = BusConfig.CrashSlowMotionScale;
-        m.Hood.HideControls();
-        m.Hood.SlideIn(m.Hood.gameFailed);
-        m.Engine.Tweens.DelayedCall(BusConfig.PassengerFailureDelaySeconds, bus.GameFailedWithPassengerKilled, bus).SetIgnoreTimeScale();
-        m.Hood.OfferSaveMe();
+        RunOverAPassenger(m); // slow motion, the banner, a pending failure and the offer
         Assert.True(m.Hood.savemeImage!.ActiveSelf);
         m.Run(0.5);
 
@@ -125,13 +120,13 @@ public class RewindTests
     private const string SceneNamesUnderTest = "Mission";
 
     /// <summary>One of the waiting passengers is where the bus is: the bus runs them over.</summary>
-    private static void RunOverAPassenger(MissionFixture m, float dt = GameWorld.Step)
+    private static void RunOverAPassenger(MissionFixture m, float dt = GameWorld.Step, bool expectOffer = true)
     {
         SceneObject passenger = m.Manager.ActivePassenger(0)!;
         Body body = m.Bus.GetComponent<Body>()!;
         body.Teleport(passenger.Position + new Vector3(0f, 0.5f, 0f), m.Bus.Rotation);
         for (int i = 0; i < 20 && !m.Hood.isSaveMe; i++) m.Frames(1, dt);
-        Assert.True(m.Hood.isSaveMe, "the bus did not hit the passenger");
+        Assert.True(expectOffer == m.Hood.isSaveMe, expectOffer ? "the bus did not hit the passenger" : "the rescue was offered");
         passenger.SetActive(false); // under the bus now; one hit is enough
     }
 
@@ -159,20 +154,6 @@ public class RewindTests
     }
 
     [Fact]
-    public void Save_me_calls_off_the_accident_but_not_an_empty_tank_failing_at_the_same_moment()
-    {
-        using var m = new MissionFixture();
-        m.Run(3);
-        m.Hood.OnNoTfuel(); // out of fuel: "Crash" in three seconds
-        RunOverAPassenger(m);
-        m.Hud.SaveMeButton.Click();
-        Assert.True(m.Rewind.isRewinding);
-        Assert.False(BusConfig.instance!.AccidentPending);
-        m.Run(3.2);
-        Assert.Equal(Outcomes.Crash, GameOver(m));
-    }
-
-    [Fact]
     public void Every_failure_banner_says_its_own_reason()
     {
         using var m = new MissionFixture();
@@ -188,6 +169,96 @@ public class RewindTests
         Assert.Equal(HudTexts.Get(FailureReason.Fuel), FailedText(m));
         bus.GameFailedWithPassengerKilled();
         Assert.Equal("You Killed Passengers.", FailedText(m));
+    }
+
+    [Theory]
+    [InlineData(false)] // the pause panel
+    [InlineData(true)]  // the back key's freeze
+    public void A_pause_during_the_countdown_holds_the_accident_and_save_me_still_rescues(bool backKeyFreeze)
+    {
+        using var m = new MissionFixture();
+        m.Run(3);
+        RunOverAPassenger(m);
+        m.Run(0.5);
+        if (backKeyFreeze) Back(m);
+        else m.Hud.Pause.Click();
+        m.Run(12); // long past the accident's banner and failure, had they run on
+        Assert.Equal(HoodScript.PausedTimeScale, m.Engine.Clock.TimeScale);
+        Assert.False(m.Hood.gameOver);
+        if (backKeyFreeze) Back(m);
+        else m.Hud.Resume.Click();
+        m.Run(1);
+        Assert.True(m.Hood.isSaveMe);
+        m.Hud.SaveMeButton.Click();
+        m.Run(10);
+        Assert.Equal("", GameOver(m));
+        Assert.False(m.Hood.gameOver);
+    }
+
+    [Fact]
+    public void Paused_after_the_banner_the_failure_waits_for_the_resume()
+    {
+        using var m = new MissionFixture();
+        RunOverAPassenger(m);
+        m.Run(3.5); // the second banner: the failure follows in three seconds
+        m.Hud.Pause.Click();
+        m.Run(10);
+        Assert.False(m.Hood.gameOver);
+        m.Hud.Resume.Click();
+        m.Run(2.3);
+        Assert.Equal("", GameOver(m));
+        m.Run(0.4);
+        Assert.Equal(Outcomes.Crash, GameOver(m));
+    }
+
+    [Fact]
+    public void A_pedestrians_slow_motion_coming_due_behind_the_pause_panel_leaves_the_game_standing()
+    {
+        using var m = new MissionFixture();
+        BusConfig bus = BusConfig.instance!;
+        m.Hud.Pause.Click();
+        bus.timeScaleget();
+        Assert.Equal(HoodScript.PausedTimeScale, m.Engine.Clock.TimeScale);
+        bus.PanelCareFull();
+        Assert.Equal(HoodScript.PausedTimeScale, m.Engine.Clock.TimeScale);
+        Assert.False(m.Hood.becarefullPanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_accident_after_the_tank_ran_dry_offers_no_rescue_and_leaves_the_fuel_banner()
+    {
+        using var m = new MissionFixture();
+        m.Run(3);
+        m.Hood.OnNoTfuel(); // the refill was had already: "Crash" in three seconds
+        m.Run(0.5);
+        RunOverAPassenger(m, expectOffer: false);
+        Assert.False(m.Hood.savemeImage.ActiveSelf);
+        Assert.Equal(HudTexts.Get(FailureReason.Fuel), FailedText(m));
+        Assert.Equal(1f, m.Engine.Clock.TimeScale); // no slow motion to stretch the failure
+        m.Run(2.6);
+        Assert.Equal(Outcomes.Crash, GameOver(m));
+    }
+
+    [Fact]
+    public void The_tank_running_dry_during_the_countdown_withdraws_the_offer()
+    {
+        using var m = new MissionFixture();
+        m.Run(3);
+        RunOverAPassenger(m);
+        m.Run(0.5);
+        m.Hood.OnNoTfuel();
+        m.Frames(1);
+        Assert.False(m.Hood.isSaveMe);
+        Assert.False(m.Hood.savemeImage.ActiveSelf);
+        Assert.Equal(HudTexts.Get(FailureReason.Passengers), FailedText(m)); // the first failure keeps its banner
+        m.Run(3);
+        Assert.Equal(Outcomes.Crash, GameOver(m));
+    }
+
+    private static void Back(MissionFixture m)
+    {
+        m.Engine.Input.Tap(InputAction.Back);
+        m.Frames(1);
     }
 
     private static string FailedText(MissionFixture m) => m.Hood.gameFailed.GetComponentInChildren<Text>()!.Value;

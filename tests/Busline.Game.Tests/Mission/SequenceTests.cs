@@ -1,3 +1,5 @@
+using System.Numerics;
+using Busline.Game.Content.Data;
 using Busline.Game.Mission;
 using Busline.Game.State;
 using Busline.Runtime.Animation;
@@ -138,5 +140,49 @@ public class SequenceTests
         m.Run(16);
         Assert.False(m.Hood.isPause);
         Assert.DoesNotContain(m.Engine.Log.RecentLines(), l => l.Contains("ERROR", StringComparison.Ordinal) || l.Contains("has no state", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(false)] // boarding
+    [InlineData(true)]  // alighting
+    public void Z_does_nothing_while_a_sequence_plays_and_a_rewind_under_way_ends_when_one_starts(bool alighting)
+    {
+        using var m = new MissionFixture();
+        Body body = m.Bus.GetComponent<Body>()!;
+        for (int i = 0; i < 100; i++) // a drive of ten metres into the bay
+        {
+            body.Teleport(new Vector3(i * 0.1f, 0.9f, 300f), m.Bus.Rotation);
+            m.Frames(1);
+        }
+        m.Engine.Input.SetAction(GameActions.Rewind, true); // Z held as the sequence starts
+        m.Frames(5);
+        Assert.True(m.Rewind.isRewinding);
+        (alighting ? m.Hood.passengerdropPanel1 : m.Hood.passengerpicPanel1).Object.SetActive(true);
+        m.Frames(1);
+        Assert.False(m.Rewind.isRewinding);
+        Vector3 parked = m.Bus.Position;
+
+        m.Engine.Input.SetAction(GameActions.Rewind, false);
+        m.Frames(1);
+        m.Engine.Input.SetAction(GameActions.Rewind, true); // and pressed again during it
+        m.Run(2);
+        Assert.False(m.Rewind.isRewinding);
+        Assert.True(Vector3.Distance(parked, m.Bus.Position) < 0.5f, $"the bus moved from {parked} to {m.Bus.Position}");
+    }
+
+    [Fact]
+    public void The_pause_button_is_unusable_from_a_sequence_start_until_driving_resumes()
+    {
+        using var m = new MissionFixture();
+        Assert.True(m.Hud.Pause.IsUsable);
+        m.Hood.passengerpicPanel1!.Object.SetActive(true);
+        m.Frames(1);
+        Assert.False(m.Hud.Pause.IsUsable);
+        m.Engine.Input.Tap(GameActions.Pause); // nor does the key open it
+        m.Frames(1);
+        Assert.False(m.Hood.pauseMenu.ActiveSelf);
+        m.Run(18);
+        Assert.False(m.Hood.InSequence);
+        Assert.True(m.Hud.Pause.IsUsable);
     }
 }

@@ -1,5 +1,5 @@
-using Busline.Game.Content.Scenes;
 using Busline.Game.Presentation;
+using Busline.Game.State;
 using Busline.Runtime;
 using Busline.Runtime.Packages.Vehicles;
 using Busline.Runtime.Rendering;

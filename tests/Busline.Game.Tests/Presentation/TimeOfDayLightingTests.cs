@@ -1,7 +1,7 @@
 using System.Numerics;
 using Busline.Game.Content.Data;
-using Busline.Game.Content.Scenes;
 using Busline.Game.Presentation;
+using Busline.Game.State;
 using Busline.Runtime;
 using Busline.Runtime.Audio;
 using Busline.Runtime.Rendering;

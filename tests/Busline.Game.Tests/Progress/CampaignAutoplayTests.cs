@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Busline.Game.Content.Scenes;
 using Busline.Game.State;
 
 namespace Busline.Game.Tests.Progress;

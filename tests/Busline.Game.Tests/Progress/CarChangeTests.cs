@@ -1,5 +1,4 @@
 using Busline.Game.Content.Data;
-using Busline.Game.Content.Scenes;
 using Busline.Game.Progress;
 using Busline.Game.State;
 

@@ -207,6 +207,29 @@ public sealed class DailyRewardsTests : IDisposable
         Assert.True(world.Daily.rewardPanel.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("%")]
+    [InlineData("\\")]
+    [InlineData("'")]
+    public void A_world_clock_format_that_is_no_date_format_is_logged_and_ISO_8601_is_read(string format)
+    {
+        world.Engine.Services.Add<Platform.IRemoteSettings>(new FakeRemoteSettings
+        {
+            Values =
+            {
+                [GarageDailyRewardsBuilder.WorldClockUrlSetting] = "https://time.example/now",
+                [GarageDailyRewardsBuilder.WorldClockFormatSetting] = format,
+            },
+        });
+        world.Web.Replies.Enqueue("2026-03-05T12:00:00Z");
+        world.Open();
+        world.Run(0.5);
+
+        Assert.Equal(new DateTime(2026, 3, 5, 12, 0, 0, DateTimeKind.Utc), world.Calendar.now, TimeSpan.FromSeconds(5));
+        Assert.Single(world.Engine.Log.RecentLines(), l => l.Contains("is not a date format", StringComparison.Ordinal));
+        Assert.True(world.Daily.rewardPanel.ActiveSelf);
+    }
+
     [Fact]
     public void Without_the_time_the_calendar_offers_nothing()
     {
@@ -230,6 +253,7 @@ public sealed class DailyRewardsTests : IDisposable
     [InlineData("\"2026-03-05T14:00:00+02:00\"", "", "2026-03-05T12:00:00")]
     [InlineData("""{"abbreviation": "UTC", "week": "10", "dateTime": "2026-03-05T12:00:00"}""", "", "2026-03-05T12:00:00")]
     [InlineData("05/03/2026 12:00", "dd/MM/yyyy HH:mm", "2026-03-05T12:00:00")]
+    [InlineData("""{"zone": "\ud800", "dateTime": "2026-03-05T12:00:00"}""", "", "2026-03-05T12:00:00")]
     [InlineData("not a time", "", null)]
     [InlineData("{\"broken\": ", "", null)]
     public void World_clock_replies_are_read_as_UTC(string reply, string format, string? expected)

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Busline.Game.Content.Scenes;
 using Busline.Game.State;
 
 namespace Busline.Game.Tests.Progress;

@@ -64,6 +64,18 @@ public sealed class LevelSelectionTests
         Assert.Contains(LevelHeading.MinutesSeconds(LevelTable.missionTimes[chosen - 1]), expected, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(-1, 1, "N*LLLLLLLLLLLLLL", true)]
+    [InlineData(0, 1, "N*LLLLLLLLLLLLLL", false)] // a first start
+    [InlineData(40, 16, "CCCCCCCCCCCCCCC*", true)]
+    public void A_stored_newest_level_outside_the_row_is_stored_bounded_with_one_log_line(int stored, int bounded, string look, bool logged)
+    {
+        using AdsFixture f = Selection(stored);
+        Assert.Equal(bounded, f.Engine.Prefs.GetInt(PrefKeys.UnlockedLevel));
+        Assert.Equal(look, Look(LevelSelection.instance!));
+        Assert.Equal(logged ? 1 : 0, f.RuntimeLog.Count(l => l.Contains("UnlockedLevel", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void Choosing_a_level_moves_the_highlight_and_play_stores_it()
     {

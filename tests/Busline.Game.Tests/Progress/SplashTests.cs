@@ -1,4 +1,4 @@
-using Busline.Game.Content.Scenes;
+using Busline.Game.State;
 
 namespace Busline.Game.Tests.Progress;
 

@@ -170,7 +170,7 @@ public sealed class KeyBindingsTests
 
     [Theory]
     [InlineData("K,Up,South", true)]
-    [InlineData(",,", true)]
+    [InlineData("K,,", true)]
     [InlineData("K", false)]
     [InlineData("K,Up,South,West", false)]
     [InlineData("Klingon,,", false)]
@@ -184,6 +184,60 @@ public sealed class KeyBindingsTests
         KeyBinding loaded = Of(KeyBindingStore.Load(prefs, KeyTable.Defaults, log), Throttle);
         Assert.Equal(readable, loaded != Of(KeyTable.Defaults, Throttle));
         Assert.Equal(!readable, log.Contains("cannot be read"));
+    }
+
+    /// <summary>
+    /// Keys edited by hand keep the Controls page's rules: an action that would share a key or a
+    /// button, take a window key or have no key gets its default keys back, and one line names them.
+    /// </summary>
+    [Theory]
+    [InlineData("brake=W,Down,West", "brake")]
+    [InlineData("back=,,", "back")]
+    [InlineData("pause=Escape,,Start", "pause")]
+    [InlineData("throttle=I,Up,South|brake=I,Down,West", "throttle brake")]
+    [InlineData("horn=F11,,North", "horn")]
+    [InlineData("horn=F3,,North", "horn")]
+    [InlineData("horn=H,,South", "horn")]
+    [InlineData("throttle=I,Up,South|horn=W,,North|brake=I,Down,West", "throttle brake horn")]
+    [InlineData("throttle=I,Up,South|horn=W,,North", "")]
+    [InlineData("back=,,Back", "back")]
+    public void Stored_keys_that_clash_or_leave_an_action_keyless_fall_back_to_the_defaults(string stored, string reverted)
+    {
+        using var log = new RuntimeLog(null, echoToConsole: false);
+        PreferenceStore prefs = PreferenceStore.InMemory(log);
+        var entries = stored.Split('|').Select(e => e.Split('=')).ToDictionary(e => e[0], e => e[1]);
+        foreach ((string action, string keys) in entries) prefs.SetString(PrefKeys.Binding(action), keys);
+
+        IReadOnlyList<KeyBinding> loaded = KeyBindingStore.Load(prefs, KeyTable.Defaults, log);
+
+        string[] back = reverted.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        foreach (KeyBinding d in KeyTable.Defaults)
+        {
+            KeyBinding now = Of(loaded, d.Action);
+            if (back.Contains(d.Action.Name) || !entries.ContainsKey(d.Action.Name)) Assert.Equal(d, now);
+            else Assert.Equal(entries[d.Action.Name], KeyBindingStore.Format(now));
+        }
+        if (back.Length == 0)
+        {
+            Assert.Empty(log.RecentLines());
+            return;
+        }
+        string line = Assert.Single(log.RecentLines());
+        Assert.All(back, name => Assert.Contains(name + " ", line));
+    }
+
+    [Fact]
+    public void The_frame_rate_key_is_neither_stored_nor_read()
+    {
+        using var log = new RuntimeLog(null, echoToConsole: false);
+        PreferenceStore prefs = PreferenceStore.InMemory(log);
+        prefs.SetString(PrefKeys.Binding(GameActions.FrameRate.Name), "F5,,");
+
+        Assert.Equal(Of(KeyTable.Defaults, GameActions.FrameRate), Of(KeyBindingStore.Load(prefs, KeyTable.Defaults, log), GameActions.FrameRate));
+        prefs.DeleteAll();
+        KeyBindingStore.Save(prefs, KeyTable.Defaults);
+        Assert.False(prefs.HasKey(PrefKeys.Binding(GameActions.FrameRate.Name)));
+        Assert.True(prefs.HasKey(PrefKeys.Binding(Throttle.Name)));
     }
 
     [Fact]

@@ -28,6 +28,40 @@ public sealed class RuntimeLogTests : IDisposable
         Assert.Contains(log.RecentLines(), l => l == "lost on the full disk");
     }
 
+    public static TheoryData<string, string> OutsideTexts => new()
+    {
+        { "ANSI colours and a cursor move", "Toast: \u001b[31mred\u001b[0m\u001b[2J\u009b1m" },
+        { "a forged line", "HTTP reason: OK\r\n2027-01-01 00:00:00.000 ERROR forged\nand\u2028more\u0085" },
+        { "a 10 MB line", "Title: " + new string('t', 10 * 1024 * 1024) },
+        { "a 100,000-character name", "Signed in as " + new string('n', 100_000) + " with \ud800 half a pair" },
+    };
+
+    /// <summary>Whatever a message carries, it is one line in the file, of bounded length, with nothing a terminal would obey.</summary>
+    [Theory]
+    [MemberData(nameof(OutsideTexts))]
+    public void Outside_text_in_a_message_cannot_forge_a_line_or_flood_the_file(string _, string message)
+    {
+        string path = Path.Combine(dir, "busline.log");
+        using (var log = new RuntimeLog(path, echoToConsole: false))
+        {
+            log.Info("Scene activated: Garage");
+            log.Warn(message);
+            log.Error("The game stopped on an unexpected error", new InvalidOperationException(message));
+            log.Info(@"Preferences saved to C:\Users\player\prefs.json");
+        }
+
+        string[] lines = File.ReadAllText(path).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(4, lines.Length);
+        Assert.All(lines, l => Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} (INFO |WARN |ERROR) ", l));
+        Assert.All(lines, l => Assert.DoesNotContain(l, c => char.IsControl(c) || char.IsSurrogate(c) || c is '\u2028'));
+        Assert.True(lines[1].Length < RuntimeLog.MaxLineChars + 100, $"{lines[1].Length} characters");
+        Assert.True(lines[2].Length < RuntimeLog.MaxTraceChars + 100, $"{lines[2].Length} characters");
+        if (message.Length > RuntimeLog.MaxLineChars) Assert.EndsWith("more characters)", lines[1]);
+        // The game's own lines are written as they are.
+        Assert.EndsWith(" INFO  Scene activated: Garage", lines[0]);
+        Assert.EndsWith(@" INFO  Preferences saved to C:\Users\player\prefs.json", lines[3]);
+    }
+
     [Theory]
     [InlineData("plain", 120, "plain")]
     [InlineData("two\nlines\r\tand\u0007bell", 120, "two\\nlines\\r\\tand\\u0007bell")]

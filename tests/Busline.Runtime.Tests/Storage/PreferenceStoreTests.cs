@@ -106,6 +106,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("""{ "int": 3.5 }""")]
     [InlineData("null")]
     [InlineData("""{ "colour": "red" }""")]
+    [InlineData("""{ "string": "\ud800" }""")]
     public void A_bad_entry_is_skipped_and_every_good_one_is_loaded(string bad)
     {
         string content = $$"""{ "format": 1, "values": { "TotalEarning": { "int": 5000 }, "Level": {{bad}}, "GameOver": { "string": "Crash" } } }""";
@@ -120,6 +121,20 @@ public sealed class PreferenceStoreTests : IDisposable
         string aside = Assert.Single(Directory.GetFiles(dir.Path, PreferenceStore.FileName + ".corrupt-*"));
         Assert.Equal(content, System.IO.File.ReadAllText(aside));
         Assert.Equal(content, System.IO.File.ReadAllText(File));
+    }
+
+    [Fact]
+    public void An_entry_whose_name_does_not_decode_is_left_out_and_a_copy_is_kept()
+    {
+        string content = """{ "format": 1, "values": { "TotalEarning": { "int": 12345 }, "\udc00": { "int": 1 } } }""";
+        System.IO.File.WriteAllText(File, content);
+
+        PreferenceStore store = PreferenceStore.Open(File, log);
+
+        Assert.Equal(12345, store.GetInt("TotalEarning"));
+        Assert.Equal(["TotalEarning"], store.Keys);
+        Assert.Contains(log.RecentLines(), l => l.Contains("cannot be decoded", StringComparison.Ordinal));
+        Assert.Single(Directory.GetFiles(dir.Path, PreferenceStore.FileName + ".corrupt-*"));
     }
 
     [Fact]

@@ -203,4 +203,29 @@ public class UiTests
         Assert.Equal(0.5f, fill.FillAmount);
         Assert.Equal(FillMethod.Horizontal, fill.FillMethod);
     }
+
+    [Fact]
+    public void A_press_at_either_end_of_a_slider_whose_fill_sits_inside_its_track_takes_that_end()
+    {
+        Slider? slider = null;
+        using var world = new TestWorld(scene =>
+        {
+            var canvas = new SceneObject(scene, "canvas");
+            canvas.AddComponent<Canvas>();
+            var track = new SceneObject(canvas, "track");
+            track.AddComponent<UiRect>().Place(Vector2.Zero, new Vector2(100, 100), new Vector2(300, 30), Vector2.Zero);
+            track.AddComponent<Image>();
+            var fillObj = new SceneObject(track, "fill");
+            fillObj.AddComponent<UiRect>().Stretch(4f, 4f, 4f, 4f);
+            Image fill = fillObj.AddComponent<Image>();
+            fill.RaycastTarget = false;
+            slider = track.AddComponent(new Slider { Fill = fill });
+        });
+        var seen = new List<float>();
+        slider!.OnValueChanged.Add(seen.Add);
+        Click(world, new Vector2(399, 115)); // the last point inside the track
+        Click(world, new Vector2(250, 115)); // its middle
+        Click(world, new Vector2(100, 115)); // its first point
+        Assert.Equal(new[] { 1f, 0.5f, 0f }, seen);
+    }
 }

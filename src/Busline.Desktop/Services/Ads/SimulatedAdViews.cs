@@ -62,6 +62,8 @@ internal static class SimulatedAdViews
         player.progress = progress;
         player.ended = ended;
         close.OnClick.Add(player.Close);
+        // The keys reach the close button too (an ad closed early is not watched, as with the pointer).
+        root.AddComponent(new FocusScope { Defaults = [close] });
         return player;
     }
 

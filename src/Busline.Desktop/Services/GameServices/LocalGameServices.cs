@@ -80,7 +80,7 @@ public sealed class LocalGameServices : IGameServicesSdk, IDisposable
             IsAuthenticated = true;
             PlayerName = name;
             Debug($"signed in as {name}");
-            if (!wasSignedIn) toast?.Show(engine.Localization.Format("gameservices.signin.welcome", name));
+            if (!wasSignedIn) toast?.Notify(engine.Localization.Format("gameservices.signin.welcome", name));
             Answer(completed, true);
         });
     }
@@ -159,7 +159,7 @@ public sealed class LocalGameServices : IGameServicesSdk, IDisposable
         if (result.JustUnlocked)
         {
             engine.Log.Info($"Game services: achievement {a.Id} unlocked.");
-            toast?.Show(engine.Localization.Format("gameservices.toast.unlocked", engine.Localization.Get(a.TitleKey)));
+            toast?.Notify(engine.Localization.Format("gameservices.toast.unlocked", engine.Localization.Get(a.TitleKey)));
         }
         return true;
     }

@@ -107,7 +107,7 @@ public sealed class DesktopNotificationService : INotificationService, IDisposab
     {
         ShownInGame++;
         LocalNotification n = entry.Notification;
-        toast.Show(n.Text.Length > 0 ? n.Text : n.Title);
+        toast.Notify(n.Text.Length > 0 ? n.Text : n.Title);
         schedule.Shown(entry);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Busline.Game.Content.Ui;
 using Busline.Game.Services.Ads;
+using Busline.Game.State;
 using Busline.Runtime.Rendering;
 using Busline.Runtime.Scenes;
 using Busline.Runtime.Ui;

@@ -59,6 +59,7 @@ public static class CrossPromoBuilder
         Button play = GarageUi.Button(card.Object, "Play", "crosspromo.window.play", UiFactory.Bottom, new Vector2(0f, -36f),
             new Vector2(320f, Theme.ButtonHeight), Theme.Success, Icon.Play);
         Button close = UiFactory.IconButton(card.Object, "Close", Icon.Close, UiFactory.TopRight, new Vector2(-20f, 20f), 60f, Theme.Danger);
+        window.AddComponent(new FocusScope { Defaults = [play] });
         window.SetActive(false);
 
         FullscreenCrossPromotionHandler handler = root.AddComponent<FullscreenCrossPromotionHandler>();

@@ -69,7 +69,8 @@ public static class GameOverSceneBuilder
         results.skipMission = skip.Object;
         skip.Object.SetActive(false);
 
-        Exits(ui, canvas);
+        (Button next, Button restart) = Exits(ui, canvas);
+        canvas.AddComponent(new FocusScope { Defaults = [next, restart] });
         results.doubleRewardPanel = DoublePanel(ui, canvas);
         results.rateUsPanel = RatePanel(ui, canvas);
         ProgressSceneKit.RewardNotice(ctx, canvas, ResultsTexts.RewardTitle, ResultsTexts.RewardBody, ResultsTexts.Ok);
@@ -232,7 +233,8 @@ public static class GameOverSceneBuilder
         return flight;
     }
 
-    private static void Exits(Wiring ui, SceneObject canvas)
+    /// <summary>The exits, once the wallet is credited; returns NEXT and RESTART.</summary>
+    private static (Button Next, Button Restart) Exits(Wiring ui, SceneObject canvas)
     {
         GameOver results = ui.Results;
         SceneObject exits = UiFactory.Rect(canvas, "Exits", UiFactory.Bottom, new Vector2(0f, -22f), new Vector2(4 * ExitWidth + 3 * ExitGap, 86f));
@@ -244,12 +246,14 @@ public static class GameOverSceneBuilder
             ("Restart", ResultsTexts.Restart, Theme.Accent, Icon.Restart, results.Restart),
             ("Next", ResultsTexts.Next, Theme.Success, Icon.Play, results.NextButton),
         ];
+        var made = new Button[buttons.Length];
         for (int i = 0; i < buttons.Length; i++)
         {
             var spec = buttons[i];
             Button b = ui.Button(exits, spec.Name, spec.Key, UiFactory.Left, new Vector2(i * (ExitWidth + ExitGap), 0f), new Vector2(ExitWidth, 86f), spec.Color, spec.Icon);
             b.Object.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
             b.OnClick.Add(spec.Run);
+            made[i] = b;
             if (spec.Name == "Next")
             {
                 results.nextButton = b.Object;
@@ -259,6 +263,7 @@ public static class GameOverSceneBuilder
         exits.AddComponent<CentredRow>().spacing = ExitGap;
         results.exitButtons = exits;
         exits.SetActive(false);
+        return (made[3], made[2]);
     }
 
     private static SceneObject DoublePanel(Wiring ui, SceneObject canvas)
@@ -281,6 +286,7 @@ public static class GameOverSceneBuilder
         Button twice = ui.Button(card.Object, "Double", ResultsTexts.Double, UiFactory.BottomRight, new Vector2(-40f, -34f), new Vector2(290f, 86f), Theme.Success, Icon.Video);
         twice.Object.GetComponent<UiRect>()!.Pivot = new Vector2(1f, 1f);
         twice.OnClick.Add(results.OnDoubelRewardToAD);
+        panel.AddComponent(new FocusScope { Defaults = [collect] });
         // The badge sits on the button's top-right corner, above the caption's stretch.
         Text times = UiFactory.Label(twice.Object, "Times", "×2", UiFactory.TopRight, new Vector2(10f, 0f), new Vector2(64f, 32f), 28f, Theme.Coin);
         times.OutlineWidth = 2f;
@@ -305,6 +311,7 @@ public static class GameOverSceneBuilder
         later.Object.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 1f);
         later.OnClick.Add(results.RateLater);
         later.OnClick.Add(() => panel.SetActive(false));
+        panel.AddComponent(new FocusScope { Defaults = [later] });
         Button now = ui.Button(card.Object, "RateNow", ResultsTexts.RateNow, UiFactory.BottomRight, new Vector2(-36f, -28f), new Vector2(260f, 80f), Theme.Success, Icon.Star);
         now.Object.GetComponent<UiRect>()!.Pivot = new Vector2(1f, 1f);
         now.OnClick.Add(results.RateUsNow);

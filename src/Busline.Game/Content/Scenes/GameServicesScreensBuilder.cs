@@ -107,6 +107,7 @@ public static class GameServicesScreensBuilder
         GameServicesScreen screen = root.AddComponent<GameServicesScreen>();
         screen.kind = kind;
         close.OnClick.Add(screen.Close);
+        root.AddComponent(new FocusScope { Defaults = [close] });
         return (root, card.Object, screen);
     }
 }

@@ -92,6 +92,8 @@ public static class GarageDailyRewardsBuilder
         ui.list = scroll;
         ui.textDebug = debugText;
         close.OnClick.Add(ui.ClosePanel);
+        GarageUi.FocusFirst(panel, claim, close);
+        GarageUi.FocusFirst(popup, closeReward);
         return new Parts(model, ui, doubleIt, close);
     }
 

@@ -39,6 +39,8 @@ public static class GarageSettingsPanelBuilder
         // Save and Cancel close the panel as the back button does; sliding it in opens the settings afresh.
         settings.Save.OnClick.Add(back.Click);
         settings.Cancel.OnClick.Add(back.Click);
+        // Slid in over the garage it takes the keys, on its first tab; slid out it gives them back.
+        panel.AddComponent(new FocusScope { Defaults = [settings.Tabs.tabs[0]] });
         panel.AddComponent(new Settings.SettingsPanelWatcher
         {
             panel = panel.GetComponent<UiRect>()!, settingsRoot = settings.Root, screen = settings.Screen, parkedX = ButtonCallingScript.HiddenPosition.X,

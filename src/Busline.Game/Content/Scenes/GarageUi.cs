@@ -48,6 +48,9 @@ public static class GarageUi
         return b;
     }
 
+    /// <summary>The controls a modal made by <see cref="Modal"/> opens on, best first.</summary>
+    public static void FocusFirst(SceneObject modal, params Selectable[] defaults) => modal.GetComponent<FocusScope>()!.Defaults = defaults;
+
     public static void Localize(Text text, string key, bool upperCase = false)
     {
         LocalizedText l = text.Object.AddComponent<LocalizedText>();
@@ -55,11 +58,15 @@ public static class GarageUi
         l.upperCase = upperCase;
     }
 
-    /// <summary>A dark modal panel over a dimmed backdrop, hidden until shown; returns the backdrop object and the card.</summary>
+    /// <summary>
+    /// A dark modal panel over a dimmed backdrop, hidden until shown; returns the backdrop object and
+    /// the card. The panel takes the keys while shown (its focus scope's defaults are the caller's to give).
+    /// </summary>
     public static (SceneObject Root, Image Card) Modal(SceneObject canvas, string name, Vector2 size)
     {
         Image backdrop = UiFactory.Backdrop(canvas, name);
         SceneObject root = backdrop.Object;
+        root.AddComponent<FocusScope>();
         root.SetActive(false);
         Image card = UiFactory.Panel(root, "Card", UiFactory.Middle, Vector2.Zero, size);
         card.Object.GetComponent<UiRect>()!.Pivot = UiFactory.Middle;

@@ -55,6 +55,7 @@ public static class LevelSelectionSceneBuilder
         Button play = ProgressSceneKit.Button(ctx, canvas, "Play", LevelSelectionTexts.Play, UiFactory.BottomRight, new Vector2(-24f, -24f),
             new Vector2(300f, 96f), Theme.Success, Icon.Play, Theme.HeadingSize);
         play.OnClick.Add(selection.OnPlay);
+        canvas.AddComponent(new FocusScope { Defaults = [play] });
 
         selection.rewardNotice = ProgressSceneKit.RewardNotice(ctx, canvas, LevelSelectionTexts.RewardTitle, LevelSelectionTexts.RewardBody, LevelSelectionTexts.Ok);
         selection.loading = LoadingPanelBuilder.Build(canvas);
@@ -115,6 +116,9 @@ public static class LevelSelectionSceneBuilder
         tile.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
         Image hit = tile.AddComponent<Image>();
         hit.Color = Color.Clear;
+        // Unseen, but the keys' focus ring follows its shape: the faces' rounded corners.
+        hit.Shape = ImageShape.RoundedRectangle;
+        hit.CornerRadius = Theme.Corner;
         string number = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
         // 0: the selection highlight, a glow behind the faces.

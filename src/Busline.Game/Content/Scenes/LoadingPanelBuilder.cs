@@ -63,6 +63,8 @@ public static class LoadingPanelBuilder
         loader.LoadButton = go;
         loader.loadingTik = tik;
         go.OnClick.Add(loader.SwitchScene);
+        // It covers the screen it leaves: the keys wait for its continue button.
+        panel.AddComponent(new FocusScope { Defaults = [go] });
         return panel;
     }
 

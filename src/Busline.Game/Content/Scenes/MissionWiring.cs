@@ -88,7 +88,10 @@ public static class MissionWiring
         hud.ExitYes.OnClick.Add(h.ExitToMenus);
         if (hud.FreeCoins.GetComponent<Runtime.Ui.Button>() is { } freeCoins) freeCoins.OnClick.Add(h.OnWatchVideo);
 
-        canvas.AddComponent<PauseKey>().hood = h;
+        PauseKey pauseKey = canvas.AddComponent<PauseKey>();
+        pauseKey.hood = h;
+        pauseKey.pauseButton = hud.Pause;
+        hud.Pause.Object.AddComponent<Runtime.Ui.CanvasGroup>();
 
         SaveMeRescue rescue = hud.SaveMe.AddComponent<SaveMeRescue>();
         rescue.hood = h;

@@ -57,6 +57,8 @@ public static class PauseSettingsBuilder
         // Over a mission the sheet is a little smaller and lower, so its tabs stay clear of a top banner.
         sheet.Object.LocalScale = new Vector3(SheetScale, SheetScale, 1f);
         SettingsPanelParts panel = SettingsPanelBuilder.Build<PauseManager>(sheet.Object, host: root);
+        // Over the card, on the first tab; going back gives the keys back to the card's settings button.
+        page.AddComponent(new FocusScope { Defaults = [panel.Tabs.tabs[0]] });
         page.SetActive(false);
 
         var manager = (PauseManager)panel.Screen;

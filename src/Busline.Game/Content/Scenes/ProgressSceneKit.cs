@@ -99,6 +99,7 @@ public static class ProgressSceneKit
         Button ok = Button(ctx, card.Object, "Ok", okKey, UiFactory.Bottom, new Vector2(0f, -24f), new Vector2(220f, 70f), Theme.Success, Icon.Check);
         ok.Object.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 1f);
         ok.OnClick.Add(() => notice.SetActive(false));
+        notice.AddComponent(new FocusScope { Defaults = [ok] });
         notice.SetActive(false);
         canvas.AddComponent<UnlockSystemScript>().rewardPanel = notice;
         return notice;

@@ -1,4 +1,5 @@
 using Busline.Game.Content.Ui;
+using Busline.Game.State;
 using Busline.Runtime.Rendering;
 using Busline.Runtime.Scenes;
 using Busline.Runtime.Ui;

@@ -24,6 +24,7 @@ public static class SettingsSceneBuilder
         UiFactory.Backdrop(canvas, "Backdrop");
         Image card = UiFactory.Panel(canvas, "Card", UiFactory.Middle, Vector2.Zero, new Vector2(SettingsPanelBuilder.Width + 40f, SettingsPanelBuilder.Height + 40f), Theme.Panel);
         SettingsPanelParts parts = SettingsPanelBuilder.BuildMenu(card.Object);
+        canvas.AddComponent(new FocusScope { Defaults = [parts.Tabs.tabs[0]] });
         GameLaunchOptions options = ctx.Engine.Services.Get<GameLaunchOptions>() ?? new GameLaunchOptions();
         if (options.Autoplay) canvas.AddComponent(new SettingsAutoplay { screen = parts.Screen });
     }

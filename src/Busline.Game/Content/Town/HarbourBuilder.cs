@@ -65,6 +65,8 @@ public sealed class HarbourBuilder(StaticBatch ground, StaticBatch props, SceneO
         BoxCollider trigger = Water.AddComponent<BoxCollider>();
         trigger.Size = new Vector3(2f * (e + WaterReach), TriggerDepth, WaterReach);
         trigger.IsTrigger = true;
+        // The quay and the piers are at road level.
+        Water.AddComponent<Mission.WaterEdge>().quayTopY = 0f;
 
         var floor = new SceneObject(colliders, "Harbour floor") { Position = new Vector3(0f, -FloorDepth - 0.5f, edge - WaterReach / 2f) };
         floor.AddComponent<BoxCollider>().Size = new Vector3(2f * (e + WaterReach), 1f, WaterReach);

@@ -34,6 +34,9 @@ public sealed class LanePath
     /// <summary>The zebra crossings over this lane, nearest its start first.</summary>
     public List<LaneCrossing> Crossings { get; } = new();
 
+    /// <summary>The bus bays painted on this lane, metres along it from and to, nearest its start first.</summary>
+    public List<(float From, float To)> Bays { get; } = new();
+
     public Vector3 Start => Points[0];
     public Vector3 End => Points[^1];
 

@@ -43,7 +43,15 @@ public sealed class RoadNetwork
             AddCrossing(seg.B, seg.A);
         }
 
-        foreach (BusStopLayout stop in TownLayout.Stops) Stops.Add(KerbLanePose(stop.From, stop.To, stop.Along));
+        foreach (BusStopLayout stop in TownLayout.Stops)
+        {
+            LanePose pose = KerbLanePose(stop.From, stop.To, stop.Along);
+            Stops.Add(pose);
+            LanePath lane = LaneBetween(Index(stop.From), Index(stop.To));
+            float along = Vector3.Dot(pose.Position - lane.Start, pose.Forward);
+            lane.Bays.Add((along - RoadDimensions.BayLength / 2f, along + RoadDimensions.BayLength / 2f));
+        }
+        foreach (LanePath lane in Lanes) lane.Bays.Sort();
         foreach (BusStartLayout spawn in TownLayout.Spawns) Spawns.Add(KerbLanePose(spawn.From, spawn.To, spawn.Along));
     }
 

@@ -44,6 +44,7 @@ public static class Icon
     public static readonly IconId Back = new("back");
     public static readonly IconId Bus = new("bus");
     public static readonly IconId Person = new("person");
+    public static readonly IconId Help = new("help");
 
     /// <summary>Every icon, in the order of the gallery.</summary>
     public static IReadOnlyList<IconId> All { get; } =
@@ -51,6 +52,6 @@ public static class Icon
         Pause, Play, Home, Restart, Horn, ArrowLeft, ArrowRight, ArrowUp, ArrowDown, Gas, Brake,
         SteeringWheel, Coin, Fuel, Gear, SoundOn, SoundOff, MusicOn, MusicOff, Lock, Star, Check,
         Close, Video, Rewind, Camera, Levels, Garage, Trophy, Gift, Info, Shadow, Phone, Globe, Menu,
-        Back, Bus, Person,
+        Back, Bus, Person, Help,
     ];
 }

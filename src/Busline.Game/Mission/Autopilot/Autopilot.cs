@@ -253,7 +253,7 @@ public sealed class Autopilot : Component
                 float before = at - progress - half - waitBeforeCrossingMetres;
                 if (at - progress < -1f) continue;
                 if (before < -half) break;
-                if (traffic.HolderOf(crossing) is not null)
+                if (traffic.HolderOf(crossing) is { } holder && InTheWay(holder))
                     wanted = MathF.Min(wanted, before <= 0f ? 0f : MathF.Sqrt(2f * plannedBrakingMps2 * before));
                 break;
             }
@@ -280,6 +280,19 @@ public sealed class Autopilot : Component
             wanted = MathF.Min(wanted, free <= 0f ? 0f : MathF.Sqrt(2f * plannedBrakingMps2 * 1.5f * free));
         }
         return wanted;
+    }
+
+    /// <summary>
+    /// A car holding the intersection is in the bus's way when it is in it already or still ahead of
+    /// the bus's front; one that stands beside or behind the bus (pushed there, or waiting at the
+    /// line the bus has passed) waits for the bus, and waiting for it back would leave both standing.
+    /// </summary>
+    private bool InTheWay(Traffic.TrafficCar holder)
+    {
+        if (holder.lane is { Intersection: >= 0 }) return true;
+        Vector3 forward = Vector3.Normalize(Object.Forward with { Y = 0f });
+        Vector3 nose = Object.Position + forward * (vehicle.Tuning.BodySize.Z / 2f);
+        return Vector3.Dot((holder.Object.Position - nose) with { Y = 0f }, forward) > 0f;
     }
 
     private VehicleInput Pedals(float speed, float wanted, float steer, float remaining)

@@ -72,7 +72,13 @@ public sealed class TrafficCar : Component
     public float pullInMetres = 7f;
     public float clearOfBusMetres = 1.5f;
 
+    /// <summary>Gap a car keeps before a bus bay it may not stand in, metres.</summary>
+    public float bayStandoffMetres = 1f;
+
     public float speed;
+
+    /// <summary>Room left before the bay ahead that the car must wait short of (infinite: none), metres from its front.</summary>
+    private float bayRoom = float.PositiveInfinity;
 
     private LanePath? nextTurn;
     private LanePath? previousLane;
@@ -131,9 +137,9 @@ public sealed class TrafficCar : Component
         float target = turning ? turnSpeed : cruiseSpeed;
 
         float gap = director.GapAhead(this, lookAheadMetres, ignoreBus: stage == OvertakeStage.Passing);
+        float zebra = director.OccupiedCrossingAhead(this) - crossingStandoffMetres;
         target = MathF.Min(target, StoppingSpeed(gap - standoffMetres));
-        target = MathF.Min(target, StoppingSpeed(director.OccupiedCrossingAhead(this) - crossingStandoffMetres));
-        target = MathF.Min(target, PassTheStandingBus(dt));
+        target = MathF.Min(target, StoppingSpeed(zebra));
 
         if (!turning)
         {
@@ -150,6 +156,11 @@ public sealed class TrafficCar : Component
                 if (!reserved && stage != OvertakeStage.Passing) target = MathF.Min(target, StoppingSpeed(remaining - stopBeforeEndMetres));
             }
         }
+        // Without the intersection the car will wait on its lane's end line.
+        float lineRoom = turning || reserved ? float.PositiveInfinity : lane.Length - distance - stopBeforeEndMetres;
+        bayRoom = BayRoom(zebra, lineRoom);
+        target = MathF.Min(target, StoppingSpeed(bayRoom));
+        target = MathF.Min(target, PassTheStandingBus(dt));
 
         float rate = target > speed ? accelerationPerSecond : brakingPerSecond;
         speed = MathUtil.MoveTowards(speed, target, rate * dt);
@@ -157,6 +168,30 @@ public sealed class TrafficCar : Component
         while (distance > lane.Length) Advance();
         Steer();
         blinker?.Advance(dt);
+    }
+
+    /// <summary>
+    /// A bus bay is kept clear: a car drives into the next bay of its lane only when it could stop
+    /// past the bay's end if it had to, behind whatever stands ahead, a zebra people are on or the
+    /// line at the lane's end; otherwise it waits short of the bay. The room to that wait, metres
+    /// from the car's front (infinite when it may drive on).
+    /// </summary>
+    private float BayRoom(float zebraRoom, float lineRoom)
+    {
+        if (lane is null || director is null || stage == OvertakeStage.Passing) return float.PositiveInfinity;
+        float front = distance + halfLength;
+        foreach ((float from, float to) in lane.Bays)
+        {
+            float before = from - front;
+            // Already in (or past) this bay: it drives on out of it.
+            if (before < -0.01f) continue;
+            if (before > lookAheadMetres) return float.PositiveInfinity;
+            // Where the car's front must be, at the latest, for its back to be out of the bay.
+            float needed = to + 2f * halfLength - front;
+            float free = MathF.Min(MathF.Min(zebraRoom, lineRoom), director.GapAhead(this, needed + standoffMetres + 1f) - standoffMetres);
+            return free < needed ? before - bayStandoffMetres : float.PositiveInfinity;
+        }
+        return float.PositiveInfinity;
     }
 
     /// <summary>
@@ -171,7 +206,7 @@ public sealed class TrafficCar : Component
             case OvertakeStage.None:
             {
                 if (lane!.Intersection >= 0 || !director!.StandingBusAhead(this, out float rear, out _)) return float.PositiveInfinity;
-                float room = rear - (distance + halfLength) - waitBehindBusMetres;
+                float room = MathF.Min(rear - (distance + halfLength) - waitBehindBusMetres, bayRoom);
                 if (room < StoppingMetres(speed) + 3f)
                 {
                     stage = OvertakeStage.Waiting;
@@ -188,7 +223,7 @@ public sealed class TrafficCar : Component
                     return float.PositiveInfinity;
                 }
                 blinker?.Set(TurnSignal.Left);
-                float room = rear - (distance + halfLength) - waitBehindBusMetres;
+                float room = MathF.Min(rear - (distance + halfLength) - waitBehindBusMetres, bayRoom);
                 if (stageSeconds >= signalBeforePassingSeconds && speed < 0.5f)
                 {
                     float back = front + halfLength + clearOfBusMetres;

@@ -9,7 +9,6 @@ public sealed partial class AdsLoader
     private const string GameOverHomeType = "GameOver_HomeAds";
     private const string GameOverNextType = "GameOver_NextAds";
     private const string GameOverRestartType = "GameOver_RestartAds";
-    private const string RewardedType = "Rewarded";
     private const string NoAdLine = "No Ad";
 
     public void MainMenu_Ads() => Guarded(nameof(MainMenu_Ads), () => RequestAdSequence(MainMenuSequence, MainMenuType));
@@ -24,11 +23,14 @@ public sealed partial class AdsLoader
     public void GameOver_RestartAds() => Guarded(nameof(GameOver_RestartAds), () => RequestAdSequence(GameOverRestartSequence, GameOverHomeType));
 
     /// <summary>Asks for a rewarded video; its reward is granted by the dispatcher when the network reports it watched.</summary>
-    public void FreeCash()
+    /// <returns>Whether a network is showing a video: false when none had one loaded, or on a platform without videos.</returns>
+    public bool FreeCash()
     {
         Prefs.SetString(State.PrefKeys.IsFreeCash, "Yes");
         Prefs.SetInt(State.PrefKeys.FreeCash, 1);
-        Guarded(nameof(FreeCash), () => RequestAdSequence(FreeCashSequence, RewardedType));
+        bool shown = false;
+        Guarded(nameof(FreeCash), () => shown = RequestRewardedVideo());
+        return shown;
     }
 
     /// <summary>True while a rewarded video was asked for and its reward is still to be granted.</summary>
@@ -60,12 +62,15 @@ public sealed partial class AdsLoader
             case PauseRestartType: RunPlacement(adsequence, type, ref Pause_RestartAds_Counter, video: true); break;
             case GameOverRestartType: RunPlacement(adsequence, type, ref GameOver_RestartAds_Counter, video: true); break;
         }
-        if (type == RewardedType)
-        {
-            Log("Free Cash counter: " + FreeCash_Counter);
-            RunVideoAdSequence(adsequence, FreeCash_Counter);
-            FreeCash_Counter = NextCounter(FreeCash_Counter);
-        }
+    }
+
+    private bool RequestRewardedVideo()
+    {
+        if (!IsPhonePlatform) return false;
+        Log("Free Cash counter: " + FreeCash_Counter);
+        bool shown = RunVideoAdSequence(FreeCashSequence, FreeCash_Counter);
+        FreeCash_Counter = NextCounter(FreeCash_Counter);
+        return shown;
     }
 
     private void RunPlacement(int[] adsequence, string type, ref int counter, bool video)
@@ -89,12 +94,13 @@ public sealed partial class AdsLoader
         Logger.Info(NoAdLine);
     }
 
-    private void RunVideoAdSequence(int[] adsequence, int counter)
+    private bool RunVideoAdSequence(int[] adsequence, int counter)
     {
-        if (!IsWalkStart(counter)) return;
+        if (!IsWalkStart(counter)) return false;
         for (int k = 0; k < SequenceLength; k++)
-            if (RequestVideoAd(adsequence[VideoWalkPosition(counter, k)])) return;
+            if (RequestVideoAd(adsequence[VideoWalkPosition(counter, k)])) return true;
         Logger.Info(NoAdLine);
+        return false;
     }
 
     // Video walks rotate like interstitial walks, except that a start at 3 runs backwards: 3, 2, 1, 0.

@@ -1,4 +1,4 @@
-using Busline.Game.Content.Scenes;
+using Busline.Game.State;
 using Busline.Runtime.Scenes;
 
 namespace Busline.Game.Services.Ads;

@@ -20,6 +20,9 @@ public abstract class CrossPromotionHandler : Component
     /// <summary>Largest icon accepted, in bytes.</summary>
     public const int ImageMaxBytes = 2 * 1024 * 1024;
 
+    /// <summary>Icon bytes one pass over a catalogue writes at most; the icons left are fetched by a later pass.</summary>
+    public const int IconBytesPerCheck = 4 * 1024 * 1024;
+
     public const string DataPathLine = "SelfCrossPromo: data path: ";
     public const string WwwErrorLine = "SelfCrossPromo: WWW error: ";
     public const string ParseErrorLine = "SelfCrossPromo: Json parse error";
@@ -134,8 +137,11 @@ public abstract class CrossPromotionHandler : Component
 
     public CrossPromoDescriptor? parseResponse(string json)
     {
-        CrossPromoDescriptor? d = CrossPromoDescriptor.Parse(json);
+        CrossPromoDescriptor? d = CrossPromoDescriptor.Parse(json, out string leftOut);
         if (d is null) Logger.Error(ParseErrorLine);
+        else if (leftOut.Length > 0) Logger.Warn($"{GetType().Name}: in the catalogue, {leftOut}.");
+        if (d is not null && d.AppsListed > d.AppsCount)
+            Logger.Warn($"{GetType().Name}: the catalogue lists {d.AppsListed} apps; the first {d.AppsCount} are taken.");
         return d;
     }
 
@@ -175,7 +181,8 @@ public abstract class CrossPromotionHandler : Component
                 if (WritesProgress && logOn) Logger.Info(NotNewLine);
                 yield break;
             }
-            for (int i = downloaded.AppsCount; i < (_currentDesc?.AppsCount ?? 0); i++)
+            // Up to the count listed, not only kept: icons an earlier version wrote past the cap go too.
+            for (int i = downloaded.AppsCount; i < Math.Max(_currentDesc?.AppsCount ?? 0, _currentDesc?.AppsListed ?? 0); i++)
                 if (Files.Exists(ImageFileName(i))) Files.Delete(ImageFileName(i));
             force = true;
         }
@@ -197,24 +204,37 @@ public abstract class CrossPromotionHandler : Component
             yield break;
         }
         CrossPromoDescriptor desc = _currentDesc;
+        long bytesLeft = IconBytesPerCheck;
         for (int i = 0; i < desc.AppsCount; i++)
         {
             if (!forceReplace && Files.Exists(ImageFileName(i))) continue;
+            if (bytesLeft <= 0)
+            {
+                Logger.Warn($"{GetType().Name}: the icons fetched now reached the {IconBytesPerCheck / (1024 * 1024)} MB one pass may write; the other icons wait for a later one.");
+                break;
+            }
             var result = new bool[1];
-            yield return downloadImage(i, result);
+            yield return downloadImage(i, result, (int)Math.Min(ImageMaxBytes, bytesLeft));
             if (!result[0]) Logger.Error(ImageFailedLine);
+            else bytesLeft -= iconBytesWritten;
         }
         Show(desc);
         if (!forceReplace && !_updatesChecked) checkForUpdates();
     }
 
-    /// <summary>Fetches icon <paramref name="index"/> into its file; <paramref name="result"/>[0] tells whether it worked.</summary>
-    public IEnumerator downloadImage(int index, bool[] result)
+    private int iconBytesWritten;
+
+    /// <summary>
+    /// Fetches icon <paramref name="index"/> into its file; <paramref name="result"/>[0] tells whether
+    /// it worked. An icon larger than <paramref name="maxBytes"/> is refused.
+    /// </summary>
+    public IEnumerator downloadImage(int index, bool[] result, int maxBytes = ImageMaxBytes)
     {
         string? url = _currentDesc?.Items[index].IconUrl;
+        iconBytesWritten = 0;
         WebDownload request = string.IsNullOrEmpty(url)
             ? WebDownload.Failed("", "the app has no icon address")
-            : Engine.Services.Require<IWebRequests>().Get(url, ImageMaxBytes);
+            : Engine.Services.Require<IWebRequests>().Get(url, maxBytes);
         yield return request;
         if (request.Error is not null)
         {
@@ -223,6 +243,7 @@ public abstract class CrossPromotionHandler : Component
             yield break;
         }
         Files.WriteAllBytes(ImageFileName(index), request.Bytes);
+        iconBytesWritten = request.Bytes.Length;
         result[0] = true;
     }
 

@@ -1,6 +1,6 @@
 using Busline.Desktop.Services;
 using Busline.Game;
-using Busline.Game.Content.Scenes;
+using Busline.Game.State;
 using Busline.Runtime.Scenes;
 using Busline.Runtime.Ui;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Busline.Desktop.Services.Ads;
 using Busline.Game;
-using Busline.Game.Content.Scenes;
+using Busline.Game.Content.Data;
 using Busline.Game.Mission;
 using Busline.Game.Services.Ads;
-using Busline.Game.Content.Data;
+using Busline.Game.State;
 using Busline.Runtime.Packages.Vehicles;
 using Busline.Runtime.Scenes;
 using Busline.Runtime.Ui;

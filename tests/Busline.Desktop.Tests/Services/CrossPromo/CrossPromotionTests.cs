@@ -143,6 +143,18 @@ public sealed class CrossPromotionTests : IDisposable
     }
 
     [Fact]
+    public void A_title_that_cannot_be_decoded_reads_as_absent_and_its_app_is_still_promoted()
+    {
+        server.Serve("catalogue.json", Catalogue(1, "com.a").Replace("App com.a", "\\ud800", StringComparison.Ordinal));
+        ServeIcons("com.a");
+        using PromoRun run = Run(withWindow: false);
+
+        Assert.True(run.Logged("cannot be decoded"));
+        Assert.Null(run.Panel._currentDesc!.Items[0].AppTitle);
+        Assert.True(run.PanelShown);
+    }
+
+    [Fact]
     public void Downloads_past_the_size_cap_are_refused_and_the_cached_files_kept()
     {
         string cached = Catalogue(3, "com.a", "com.b");
@@ -166,6 +178,37 @@ public sealed class CrossPromotionTests : IDisposable
             Assert.True(run.Logged(CrossPromotionHandler.WwwErrorLine + "the answer is"));
             Assert.Equal(accepted, File.ReadAllText(data.File(Cache)));
         }
+    }
+
+    /// <summary>A catalogue of thousands costs at most its first twenty apps, and a pass writes at most its icon budget.</summary>
+    [Theory]
+    [InlineData(0, CrossPromoDescriptor.MaxApps)]
+    [InlineData(1024 * 1024, CrossPromotionHandler.IconBytesPerCheck / (1024 * 1024))]
+    public void A_huge_catalogue_writes_a_bounded_number_of_icons_and_bytes(int iconBytes, int iconsWritten)
+    {
+        string apps = string.Join(",", Enumerable.Range(0, 2500).Select(i =>
+            $$"""{"AppTitle": "App {{i}}", "IconUrl": "{{server.Url("icons/one.png")}}", "Id": "com.app{{i}}"}"""));
+        server.Serve("catalogue.json", $$"""{"Version": 1, "AppsList-Android": [{{apps}}]}""");
+        byte[] icon = Icon(100);
+        server.Serve("icons/one.png", iconBytes == 0 ? icon : [.. icon, .. new byte[iconBytes - icon.Length]]);
+        using PromoRun run = Run(withWindow: false);
+
+        string[] written = Directory.GetFiles(data.Path, "SelfCrossPromo_*.png");
+        Assert.Equal(iconsWritten, written.Length);
+        Assert.True(written.Sum(f => new FileInfo(f).Length) <= CrossPromotionHandler.IconBytesPerCheck);
+        Assert.True(run.Logged("the catalogue lists 2500 apps; the first 20 are taken"));
+        Assert.Equal(CrossPromoDescriptor.MaxApps, run.Panel._currentDesc!.AppsCount);
+    }
+
+    [Fact]
+    public void Icons_written_past_the_cap_by_an_earlier_version_go_with_the_next_catalogue()
+    {
+        Cached(Catalogue(3, Enumerable.Range(0, 30).Select(i => "com.old" + i).ToArray()), 30);
+        server.Serve("catalogue.json", Catalogue(4, "com.x"));
+        ServeIcons("com.x");
+        using PromoRun run = Run(withWindow: false);
+
+        Assert.Equal([data.File("SelfCrossPromo_0.png")], Directory.GetFiles(data.Path, "SelfCrossPromo_*.png"));
     }
 
     [Fact]

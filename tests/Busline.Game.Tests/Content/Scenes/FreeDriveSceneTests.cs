@@ -1,4 +1,3 @@
-using Busline.Game.Content.Scenes;
 using Busline.Game.Presentation;
 using Busline.Game.State;
 using Busline.Runtime;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Busline.Game.Content.Scenes;
 using Busline.Runtime.Rendering;
 using Busline.Runtime.Scenes;
 using Busline.Runtime.Ui;

@@ -1,6 +1,6 @@
-using Busline.Game.Content.Scenes;
 using Busline.Game.Platform;
 using Busline.Game.Services.Ads;
+using Busline.Game.State;
 using Busline.Game.Tests.Fakes;
 using Busline.Runtime;
 using Busline.Runtime.Scenes;

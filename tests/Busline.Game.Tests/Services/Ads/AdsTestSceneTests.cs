@@ -1,4 +1,3 @@
-using Busline.Game.Content.Scenes;
 using Busline.Game.Platform;
 using Busline.Game.Services.Ads;
 using Busline.Game.State;

@@ -2,6 +2,7 @@ using Busline.Game.Content.Scenes;
 using Busline.Game.Progress;
 using Busline.Game.Services.Ads;
 using Busline.Game.Services.Analytics;
+using Busline.Game.State;
 using Busline.Runtime;
 using Busline.Runtime.Scenes;
 

@@ -1,7 +1,7 @@
-using Busline.Game.Content.Scenes;
 using Busline.Game.Mission;
 using Busline.Game.Mission.Pedestrians;
 using Busline.Game.Services.GameServices;
+using Busline.Game.State;
 using Busline.Runtime.Packages.Vehicles;
 using Busline.Runtime.Scenes;
 

@@ -1,4 +1,4 @@
-namespace Busline.Game.Content.Scenes;
+namespace Busline.Game.State;
 
 /// <summary>Names of every scene the game loads.</summary>
 public static class SceneNames

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Busline.Game.Mission;
+using Busline.Game.State;
+using Busline.Runtime.Rendering;
+using Busline.Runtime.Scenes;
+using Busline.Runtime.Ui;
+
+namespace Busline.Game.Presentation;
+
+/// <summary>
+/// The objective card of the mission HUD: the next stop (a pickup or a drop-off, in its marker's
+/// colour), how far it is along the route line, an arrow pointing to it from the bus's heading,
+/// and the fares earned against the level's target. When the route starts behind the bus it says
+/// to turn around. It shows only while the player drives: it fades out during the boarding and
+/// alighting, a pause, an accident or a rewind, and whenever a notice or banner comes over it.
+/// </summary>
+public sealed class ObjectiveCard : Component
+{
+    public const string PickupKey = "guide.objective.pickup";
+    public const string DropKey = "guide.objective.drop";
+    public const string TurnAroundKey = "guide.objective.turnAround";
+    public const string MetresKey = "guide.objective.metres";
+    public const string FaresKey = "guide.objective.fares";
+
+    /// <summary>How long the card takes to fade in or out, seconds of real time.</summary>
+    public const float FadeSeconds = 0.2f;
+
+    /// <summary>A route line aimed within this of the stop is the route to it, metres.</summary>
+    private const float SameTargetMetres = 0.5f;
+
+    [Required] public CanvasGroup group = null!;
+    [Required] public Image badge = null!;
+    [Required] public SceneObject arrow = null!;
+    [Required] public Text kind = null!;
+    [Required] public Text distance = null!;
+    [Required] public Text fares = null!;
+
+    /// <summary>Notices and banners of the HUD: while one of them is over the card, the card makes way.</summary>
+    [Optional] public SceneObject[] covers = [];
+
+    public Color pickupColor = Color.Green;
+    public Color dropColor = Color.Red;
+    public Color turnAroundColor = Color.Orange;
+
+    private UiRect rect = null!;
+    private (bool Drop, bool Turn, int Metres, int Earned, int Target)? shown;
+
+    /// <summary>True while the card is meant to be seen (it may still be fading in).</summary>
+    public bool IsShown { get; private set; }
+
+    /// <summary>Whether the card is telling the driver to turn around.</summary>
+    public bool SaysTurnAround { get; private set; }
+
+    /// <summary>The bearing of the stop from the bus's heading the arrow shows, degrees (positive to the right).</summary>
+    public float ArrowDegrees { get; private set; }
+
+    protected override void OnCreated()
+    {
+        rect = Object.GetComponent<UiRect>()!;
+        group.Alpha = 0f;
+        group.BlocksRaycasts = false;
+        group.Interactable = false;
+    }
+
+    protected override void OnEnabled() => Engine.Localization.LanguageChanged += Retell;
+    protected override void OnDisabled() => Engine.Localization.LanguageChanged -= Retell;
+
+    /// <summary>A new language: the card's texts are written again at once, shown or not.</summary>
+    private void Retell()
+    {
+        if (shown is { } state) Tell(state);
+    }
+
+    protected override void OnFrame()
+    {
+        (Vector3 Position, bool Drop, SceneObject Bus)? stop = Stop();
+        IsShown = stop is not null && !Covered();
+        float step = Clock.RealDeltaTime / FadeSeconds;
+        group.Alpha = Math.Clamp(group.Alpha + (IsShown ? step : -step), 0f, 1f);
+        if (IsShown) Show(stop!.Value);
+    }
+
+    /// <summary>The stop the player drives to now, or null while the player is not driving to one.</summary>
+    private (Vector3 Position, bool Drop, SceneObject Bus)? Stop()
+    {
+        if (HoodScript.instance is not { } hood || GameManager.instance is not { Vehicle: { } bus } manager) return null;
+        if (hood.isPause || hood.gameOver || hood.endPosition || hood.isExit || hood.savemeImage.ActiveSelf) return null;
+        if (hood.controls.GetComponent<CanvasGroup>() is { Alpha: < 0.5f }) return null;
+        if (TimeBody.instance is { isRewinding: true }) return null;
+        if (manager.tempNum < 0 || manager.tempNum >= manager.parkingPoints.Count) return null;
+        SceneObject point = manager.parkingPoints[manager.tempNum];
+        bool drop = hood.picDone;
+        int child = drop ? GameManager.DropMarkerChild : GameManager.PickupMarkerChild;
+        if (!point.ActiveInHierarchy || point.ChildCount <= child || !point.GetChild(child).ActiveInHierarchy) return null;
+        return (point.GetChild(child).Position, drop, bus);
+    }
+
+    private bool Covered()
+    {
+        Rect own = rect.WorldBounds();
+        foreach (SceneObject cover in covers)
+        {
+            if (!cover.ActiveInHierarchy || cover.GetComponent<UiRect>() is not { } r) continue;
+            Rect c = r.WorldBounds();
+            if (MathF.Min(own.Right, c.Right) > MathF.Max(own.X, c.X) && MathF.Min(own.Bottom, c.Bottom) > MathF.Max(own.Y, c.Y)) return true;
+        }
+        return false;
+    }
+
+    private void Show((Vector3 Position, bool Drop, SceneObject Bus) stop)
+    {
+        Vector3 from = stop.Bus.Position, forward = stop.Bus.Forward;
+        IReadOnlyList<Vector3> route = DrawLineRenderer.instance is { doCreatePath: true } line
+            && Vector2.Distance(new(line.DestinationPos.X, line.DestinationPos.Z), new(stop.Position.X, stop.Position.Z)) < SameTargetMetres
+            ? line.agent.Corners : [];
+        float metres = StopObjective.Metres(from, route, stop.Position);
+        SaysTurnAround = StopObjective.TurnAround(StopObjective.RouteHeadingDegrees(forward, route), metres, SaysTurnAround);
+        ArrowDegrees = StopObjective.BearingDegrees(from, forward, stop.Position);
+        arrow.LocalEulerAngles = new Vector3(0f, 0f, ArrowDegrees);
+
+        int target = GameManager.instance is { } gm && gm.levelpref >= 1 && gm.levelpref <= gm.missionAchivement.Length ? gm.missionAchivement[gm.levelpref - 1] : 0;
+        (bool Drop, bool Turn, int Metres, int Earned, int Target) now = (stop.Drop, SaysTurnAround, StopObjective.ShownMetres(metres), Prefs.GetInt(PrefKeys.Earning), target);
+        if (shown == now) return;
+        shown = now;
+        Tell(now);
+    }
+
+    private void Tell((bool Drop, bool Turn, int Metres, int Earned, int Target) state)
+    {
+        Color colour = state.Drop ? dropColor : pickupColor;
+        badge.Color = colour;
+        kind.Value = Engine.Localization.Get(state.Turn ? TurnAroundKey : state.Drop ? DropKey : PickupKey);
+        kind.Color = state.Turn ? turnAroundColor : colour;
+        distance.Value = Engine.Localization.Format(MetresKey, state.Metres);
+        fares.Value = Engine.Localization.Format(FaresKey, state.Earned, state.Target);
+    }
+}

@@ -1,0 +1,69 @@
+using Busline.Game.Platform;
+using Busline.Game.Services.Ads;
+using Busline.Game.State;
+using Busline.Runtime;
+using Busline.Runtime.Scenes;
+
+namespace Busline.Game.Progress;
+
+/// <summary>
+/// The ways off the results screen. Every exit begins with the same ad rule: a rewarded video asked
+/// for on this screen spares the player the exit ad, and the request is dropped; otherwise the exit
+/// asks for its own placement. Then the game goes quiet, the loading panel shows and the loader
+/// brings up the exit's scene.
+/// </summary>
+public static class ResultsExits
+{
+    public static void Restart(Engine engine, SceneObject loading) => Leave(engine, loading, SceneNames.GamePlay, ads => ads.GameOver_RestartAds());
+
+    public static void Garage(Engine engine, SceneObject loading) => Leave(engine, loading, SceneNames.Garage, ads =>
+    {
+        ads.GameOver_HomeAds();
+        ads.BackToMenuFromMissionResultEventLog();
+    });
+
+    public static void LevelSelection(Engine engine, SceneObject loading) => Leave(engine, loading, SceneNames.LevelSelection, ads => ads.GameOver_HomeAds());
+
+    /// <summary>The next level; after the last one there is none to load, and the screen stays.</summary>
+    public static void Next(Engine engine, SceneObject loading)
+    {
+        int level = engine.Prefs.GetInt(PrefKeys.Level);
+        if (!LevelUnlock.HasNext(level))
+        {
+            engine.Log.Warn($"Next pressed after level {level}, the last one: staying on the results screen.");
+            return;
+        }
+        Leave(engine, loading, SceneNames.GamePlay, ads =>
+        {
+            ads.GameOver_NextAds();
+            ads.NextFromMissionResultEventLog();
+        }, before: () => engine.Prefs.SetInt(PrefKeys.Level, level + 1));
+    }
+
+    /// <summary>Opens a web address a button gives; only http and https addresses are opened.</summary>
+    public static void OpenWebAddress(Engine engine, string id)
+    {
+        if (Uri.TryCreate(id, UriKind.Absolute, out Uri? uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp))
+            Device.OpenUrl(engine, uri.AbsoluteUri);
+        else
+            engine.Log.Warn($"Results screen: '{id}' is not a web address; not opened.");
+    }
+
+    private static void Leave(Engine engine, SceneObject loading, string scene, Action<AdsLoader> placement, Action? before = null)
+    {
+        if (engine.Prefs.GetInt(PrefKeys.DoubleRewardOnGameOver) == 1 || engine.Prefs.GetInt(PrefKeys.SkipMissionOnGameOver) == 1)
+        {
+            engine.Prefs.SetInt(PrefKeys.DoubleRewardOnGameOver, 0);
+            engine.Prefs.SetInt(PrefKeys.SkipMissionOnGameOver, 0);
+        }
+        else if (AdsLoader.instance.IsLive())
+        {
+            placement(AdsLoader.instance!);
+        }
+        before?.Invoke();
+        engine.Audio.ListenerVolume = 0f;
+        loading.SetActive(true);
+        if (LoadingManager.instance.IsLive()) LoadingManager.instance!.LoadLevel(scene);
+        else engine.Log.Error($"Results screen cannot leave for '{scene}': no loading screen is registered.");
+    }
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Busline.Game.Mission;
+
+namespace Busline.Game.Tests.Mission;
+
+public class StopObjectiveTests
+{
+    /// <summary>The ground directions of a bus turned by <paramref name="yawDegrees"/>: an object faces −z, its right is +x.</summary>
+    private static (Vector3 Forward, Vector3 Right) Heading(float yawDegrees)
+    {
+        Quaternion q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180f);
+        return (Vector3.Transform(-Vector3.UnitZ, q), Vector3.Transform(Vector3.UnitX, q));
+    }
+
+    [Theory]
+    [InlineData(0f, 1f, 0f, 0f)]       // ahead
+    [InlineData(0f, 0f, 1f, 90f)]      // to the right
+    [InlineData(0f, 0f, -1f, -90f)]    // to the left
+    [InlineData(0f, 1f, 1f, 45f)]
+    [InlineData(0f, -1f, 0.001f, 180f)] // behind
+    [InlineData(137f, 0f, 1f, 90f)]    // the same for any heading
+    [InlineData(-60f, 1f, -1f, -45f)]
+    public void The_arrow_points_to_the_stop_from_the_bus_heading_right_positive(float yaw, float ahead, float right, float expected)
+    {
+        (Vector3 f, Vector3 r) = Heading(yaw);
+        var bus = new Vector3(30f, 0.5f, -12f);
+        Vector3 stop = bus + 20f * (ahead * f + right * r) + Vector3.UnitY * 2f;
+        Assert.Equal(expected, StopObjective.BearingDegrees(bus, f, stop), 0.2f);
+    }
+
+    [Fact]
+    public void The_distance_runs_along_the_route_line_when_there_is_one_and_straight_otherwise()
+    {
+        var bus = new Vector3(0f, 1f, 0f);
+        var stop = new Vector3(30f, 0f, 40f);
+        Assert.Equal(50f, StopObjective.Metres(bus, [], stop), 0.01f);
+        // Bus to the route's start (3), two legs (40 + 30), then the last corner to the stop (2).
+        Vector3[] route = [new(0f, 0f, 3f), new(0f, 0f, 43f), new(30f, 0f, 43f)];
+        Assert.Equal(3f + 40f + 30f + 3f, StopObjective.Metres(bus, route, stop), 0.01f);
+    }
+
+    public static TheoryData<string, Vector3[], float?> Routes => new()
+    {
+        // The bus faces −z; its route starts just ahead of its nose.
+        { "straight ahead", [new(0, 0, -6), new(0, 0, -80)], 0f },
+        { "right at the next corner", [new(0, 0, -6), new(0, 0, -30), new(50, 0, -30)], 0f },
+        { "back past the bus", [new(0, 0, -6), new(0, 0, 60)], 180f },
+        { "back a little, then right", [new(0, 0, -6), new(0, 0, -2), new(40, 0, -2)], 135f },
+        { "a single corner", [new(0, 0, -6)], null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Routes))]
+    public void The_route_heading_is_the_way_its_first_metres_go_from_the_bus_heading(string route, Vector3[] corners, float? expected)
+    {
+        float? heading = StopObjective.RouteHeadingDegrees(-Vector3.UnitZ, corners);
+        if (expected is null) Assert.Null(heading);
+        else Assert.True(heading is { } h && MathF.Abs(h - expected.Value) < 0.5f, $"{route}: {heading}");
+    }
+
+    [Theory]
+    [InlineData(180f, 200f, false, true)]
+    [InlineData(120f, 200f, false, true)]
+    [InlineData(119f, 200f, false, false)]
+    [InlineData(100f, 200f, true, true)]   // held until the route is well ahead again
+    [InlineData(90f, 200f, true, false)]
+    [InlineData(180f, 14f, false, false)]  // a stop just behind: reverse onto it
+    [InlineData(180f, 15f, false, true)]
+    public void Turn_around_is_said_when_the_route_starts_behind_the_bus(float heading, float metres, bool before, bool expected) =>
+        Assert.Equal(expected, StopObjective.TurnAround(heading, metres, before));
+
+    [Fact]
+    public void No_route_says_nothing_about_turning()
+    {
+        Assert.False(StopObjective.TurnAround(null, 300f, saidBefore: true));
+    }
+
+    [Theory]
+    [InlineData(0.3f, 0)]
+    [InlineData(42.4f, 42)]
+    [InlineData(99.4f, 99)]
+    [InlineData(104f, 100)]
+    [InlineData(1236f, 1240)]
+    [InlineData(float.NaN, 0)]
+    public void The_card_shows_whole_metres_near_the_stop_and_tens_further_off(float metres, int shown) =>
+        Assert.Equal(shown, StopObjective.ShownMetres(metres));
+}
