@@ -186,22 +186,19 @@ internal sealed class GameServicesFile(string path, RuntimeLog log) : IDisposabl
         using SqliteCommand cmd = Command(c, t, "SELECT name, last_sign_in FROM profile WHERE id = 1;");
         using SqliteDataReader r = cmd.ExecuteReader();
         if (!r.Read()) return;
-        rows.ProfileName = r.IsDBNull(0) ? null : Convert.ToString(r.GetValue(0), CultureInfo.InvariantCulture);
-        rows.LastSignIn = r.IsDBNull(1) ? null : ParseStamp(Convert.ToString(r.GetValue(1), CultureInfo.InvariantCulture));
+        rows.ProfileName = Text(r, 0);
+        rows.LastSignIn = ParseStamp(Text(r, 1));
     }
 
     private void ReadBests(SqliteConnection c, GameServicesRows rows, string? board, SqliteTransaction? t = null)
     {
-        using SqliteCommand cmd = Command(c, t, board is null
-            ? "SELECT board, score, reported_at FROM scores ORDER BY id;"
-            : "SELECT board, score, reported_at FROM scores WHERE board = $board ORDER BY id;");
-        if (board is not null) cmd.Parameters.AddWithValue("$board", board);
+        using SqliteCommand cmd = Select(c, t, "SELECT board, score, reported_at FROM scores", "board", board, "ORDER BY id");
         using SqliteDataReader r = cmd.ExecuteReader();
         while (r.Read())
         {
-            string name = Convert.ToString(r.GetValue(0), CultureInfo.InvariantCulture) ?? "";
+            string name = Text(r, 0) ?? "";
             int score = Count(r, 1, $"a score on {name}", int.MinValue);
-            DateTime at = ParseStamp(r.IsDBNull(2) ? null : Convert.ToString(r.GetValue(2), CultureInfo.InvariantCulture)) ?? DateTime.MinValue;
+            DateTime at = ParseStamp(Text(r, 2)) ?? DateTime.MinValue;
             // In the order they were reached: a later equal score does not take the day of the first.
             if (!rows.Bests.TryGetValue(name, out var best) || score > best.Score) rows.Bests[name] = (score, at);
         }
@@ -209,19 +206,27 @@ internal sealed class GameServicesFile(string path, RuntimeLog log) : IDisposabl
 
     private void ReadAchievements(SqliteConnection c, GameServicesRows rows, string? id, SqliteTransaction? t = null)
     {
-        using SqliteCommand cmd = Command(c, t, id is null
-            ? "SELECT id, steps, unlocked_at FROM achievements;"
-            : "SELECT id, steps, unlocked_at FROM achievements WHERE id = $id;");
-        if (id is not null) cmd.Parameters.AddWithValue("$id", id);
+        using SqliteCommand cmd = Select(c, t, "SELECT id, steps, unlocked_at FROM achievements", "id", id, "");
         using SqliteDataReader r = cmd.ExecuteReader();
         while (r.Read())
         {
-            string name = Convert.ToString(r.GetValue(0), CultureInfo.InvariantCulture) ?? "";
+            string name = Text(r, 0) ?? "";
             int steps = Count(r, 1, $"the steps of {name}", 0);
-            DateTime? unlocked = r.IsDBNull(2) ? null : ParseStamp(Convert.ToString(r.GetValue(2), CultureInfo.InvariantCulture)) ?? DateTime.MinValue;
+            DateTime? unlocked = r.IsDBNull(2) ? null : ParseStamp(Text(r, 2)) ?? DateTime.MinValue;
             rows.Achievements[name] = (steps, unlocked);
         }
     }
+
+    /// <summary>A query of every row, or of those whose <paramref name="column"/> is <paramref name="value"/> (as a parameter).</summary>
+    private static SqliteCommand Select(SqliteConnection c, SqliteTransaction? t, string query, string column, string? value, string order)
+    {
+        SqliteCommand cmd = Command(c, t, value is null ? $"{query} {order};" : $"{query} WHERE {column} = $value {order};");
+        if (value is not null) cmd.Parameters.AddWithValue("$value", value);
+        return cmd;
+    }
+
+    private static string? Text(SqliteDataReader r, int column) =>
+        r.IsDBNull(column) ? null : Convert.ToString(r.GetValue(column), CultureInfo.InvariantCulture);
 
     /// <summary>A stored count as the game counts it: bounded to <paramref name="least"/>..int.MaxValue, a value that is no number 0; either noted once.</summary>
     private int Count(SqliteDataReader r, int column, string what, int least)
