@@ -22,6 +22,18 @@ public static class DesktopApp
             return ExitCodes.NoDisplay;
         }
 
+        // The folder comes first, so one that cannot be used is said plainly before a window opens;
+        // then its lock, before anything in it is read or written.
+        if (!CanUse(options.DataDirectory, error)) return ExitCodes.Failed;
+        using DataFolderLock? folderLock = DataFolderLock.TryTake(options.DataDirectory, out string? unlocked);
+        if (folderLock is null)
+        {
+            error.WriteLine($"Another copy of Busline is using the data folder {options.DataDirectory}; close it first, or give this one another --data-dir.");
+            return ExitCodes.DataFolderInUse;
+        }
+        if (unlocked is not null)
+            error.WriteLine($"The data folder {options.DataDirectory} takes no lock file ({unlocked}); the game runs without guarding it against a second copy.");
+
         // From here on a stop signal waits for the loop, which quits the normal way.
         using var signals = new QuitSignals();
         return options.Headless ? RunHeadless(options, signals, error) : RunWindowed(options, signals, error);
@@ -59,8 +71,6 @@ public static class DesktopApp
     /// </summary>
     private static int RunWindowed(DesktopOptions options, QuitSignals signals, TextWriter error)
     {
-        // The folder comes first, so one that cannot be used is said plainly before a window opens.
-        if (!CanUse(options.DataDirectory, error)) return ExitCodes.Failed;
         bool heapTuned = NativeHeap.Tune();
         RuntimeLog log = OpenLog(options.DataDirectory);
         log.Info(heapTuned

@@ -1,6 +1,5 @@
 using System.CommandLine;
 using Busline.Desktop.Cli;
-using Busline.Desktop.Host;
 
 namespace Busline.Desktop;
 

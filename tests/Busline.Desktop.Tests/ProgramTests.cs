@@ -152,6 +152,37 @@ public class ProgramTests
         Assert.Equal(12345, Busline.Runtime.Storage.PreferenceStore.Open(data.File("prefs.json"), log).GetInt("TotalEarning"));
     }
 
+    /// <summary>A second copy on a folder in use says so and leaves it alone; the lock goes with the first copy, even when it is killed.</summary>
+    [Fact]
+    public async Task A_second_copy_on_a_data_folder_in_use_says_so_and_exits_4()
+    {
+        using var data = new TempFolder();
+        using Process first = ProgramRunner.Start(["--headless", "--quit-after", "60", "--data-dir", data.Path], null, null, out _, out _);
+        try
+        {
+            for (int i = 0; i < 600 && !data.Log.Contains(GarageActivated, StringComparison.Ordinal) && !first.HasExited; i++) await Task.Delay(50);
+            Assert.Contains(GarageActivated, data.Log);
+            string logBefore = data.Log;
+
+            var second = ProgramRunner.Run(["--headless", "--quit-after", "5", "--data-dir", data.Path], beside: true);
+
+            Assert.Equal(4, second.ExitCode);
+            Assert.Equal("", second.Output);
+            string said = Assert.Single(second.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains("Another copy of Busline is using the data folder", said);
+            Assert.StartsWith(logBefore, data.Log, StringComparison.Ordinal);
+
+            first.Kill();
+            Assert.True(first.WaitForExit(ProgramRunner.Timeout));
+            var third = ProgramRunner.Run(["--headless", "--fixed-step", "0.02", "--quit-on-scene", "Garage", "--quit-after", "30", "--data-dir", data.Path]);
+            Assert.True(third.ExitCode == 0, $"exit {third.ExitCode}\n{third.Output}\n{third.Error}");
+        }
+        finally
+        {
+            if (!first.HasExited) first.Kill(entireProcessTree: true);
+        }
+    }
+
     /// <summary>A stop signal quits like closing the window: the quit event is sent, the store saved, the exit code 0.</summary>
     [Theory]
     [InlineData("TERM")]

@@ -99,7 +99,7 @@ public sealed class LaunchCommand
     {
         ParseResult result = Root.Parse(args);
         // The note on the saved settings reads the game's tables: made only when the help is shown.
-        if (result.Action is HelpAction) Root.Description = Summary + Environment.NewLine + SavedKeysHelp.Text;
+        if (result.Action is HelpAction) Root.Description = Summary + Environment.NewLine + SavedKeysHelp.Text + Environment.NewLine + Environment.NewLine + Host.ExitCodes.Help;
         return result;
     }
 

@@ -182,15 +182,16 @@ public sealed class BusConfig : Component
         CancelScheduled(nameof(Failed));
     }
 
+    // The player's pause or freeze keeps the game standing: a pedestrian's slow motion gives way to it.
     public void timeScaleget()
     {
-        Clock.TimeScale = PedestrianSlowMotionScale;
+        if (HoodScript.instance is not { IsHeld: true }) Clock.TimeScale = PedestrianSlowMotionScale;
         CancelScheduled(nameof(timeScaleget));
     }
 
     public void PanelCareFull()
     {
-        Clock.TimeScale = 1f;
+        if (HoodScript.instance is not { IsHeld: true }) Clock.TimeScale = 1f;
         if (HoodScript.instance is { becarefullPanel: { } notice }) notice.SetActive(false);
         CancelScheduled(nameof(PanelCareFull));
     }

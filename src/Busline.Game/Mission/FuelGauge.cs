@@ -41,7 +41,8 @@ internal sealed class FuelGauge(HoodScript hood)
     private void Refill()
     {
         if (hood.Prefs.GetInt(PrefKeys.FillFuel) != 1) return;
-        hood.Clock.TimeScale = 1f;
+        // Back from the video the game runs again, but a pause opened meanwhile keeps it standing.
+        if (!hood.IsHeld) hood.Clock.TimeScale = 1f;
         hood.speedNeedle = FuelBurn.Refill(hood.speedNeedle, hood.Clock.DeltaTime);
         SetNeedle();
         if (!FuelBurn.IsFull(hood.speedNeedle)) return;

@@ -170,9 +170,13 @@ public sealed class HoodScript : Component, IRewardedMission
     internal bool IsHeld => isPause || isExit || freeFuelPanel.ActiveSelf;
     internal void RaiseWin() => endPosition = true;
 
+    /// <summary>The reason of the failure banner shown last (a key of <see cref="FailureReason"/>), or null.</summary>
+    internal string? FailureShown { get; private set; }
+
     /// <summary>The failure banner slides in with its own reason.</summary>
     internal void ShowFailure(string reasonKey)
     {
+        FailureShown = reasonKey;
         if (gameFailed.GetComponentInChildren<Text>() is { } reason) reason.Value = Engine.Localization.Get(reasonKey);
         SlideIn(gameFailed);
     }

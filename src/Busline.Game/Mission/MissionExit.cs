@@ -25,6 +25,8 @@ internal static class MissionExit
         hood.Prefs.SetInt(PrefKeys.TimeForStar, t);
         hood.Prefs.SetInt(PrefKeys.Damage, 0);
         hood.Prefs.SetInt(PrefKeys.Fuel, 0);
+        // The results name why a crash ended the mission: the reason its banner gave.
+        hood.Prefs.SetString(PrefKeys.FailureCause, outcome == Outcomes.Crash ? FailureReason.CauseOf(hood.FailureShown) : "");
         hood.Logger.Info($"Mission ended: {outcome} with {t} s left, payout {r.Earning}, time bonus {r.Time}");
         if (r.ResetTimeScale) hood.Clock.TimeScale = 1f;
         hood.picDone = false;

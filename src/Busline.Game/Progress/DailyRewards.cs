@@ -193,10 +193,8 @@ public sealed class DailyRewards : Component
         onClaimPrize?.Invoke(day);
 
         Reward reward = rewards[day - 1];
-        int wallet = Prefs.GetInt(PrefKeys.TotalEarning) + reward.reward;
-        Prefs.SetInt(PrefKeys.TotalEarning, wallet);
+        Wallet.Credit(Engine, reward.reward);
         Prefs.SetInt(PrefKeys.DailyReward, reward.reward);
-        Logger.Info($"Wallet credited: +{reward.reward} → {wallet}");
         if (BusOfDay(day) is int bus) Prefs.SetInt(PrefKeys.VehicleOwned(bus), 1);
         Logger.Info("ID " + instanceId.ToString(CultureInfo.InvariantCulture) + " Reward [" +
                     reward.reward.ToString(CultureInfo.InvariantCulture) + "] Claimed!");

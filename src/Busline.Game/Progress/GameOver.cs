@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using Busline.Game.Platform;
 using Busline.Game.Presentation;
 using Busline.Game.Services.Ads;
 using Busline.Game.State;
@@ -14,30 +13,16 @@ namespace Busline.Game.Progress;
 
 /// <summary>
 /// The results screen. It reads how the mission ended from the store, shows that outcome's panel,
-/// counts the payout and then the wallet up with ticking counters, raises the newest unlocked level
-/// after a win, offers to double a win or skip a failure for a rewarded video, and leads on to the
-/// next level, a restart, the level selection or the garage. The exits appear once the wallet has
-/// been credited, so a win cannot be walked away from by accident.
+/// counts the payout and then the wallet up with ticking counters, offers to double a win or skip a
+/// failure for a rewarded video, and leads on to the next level, a restart, the level selection or
+/// the garage. What is paid and what a win unlocks are <see cref="MissionPayout"/>'s and
+/// <see cref="LevelUnlock"/>'s rules; the exits appear once the wallet has been credited, so a win
+/// cannot be walked away from by accident.
 /// </summary>
 public sealed class GameOver : Component, IRewardedResultsScreen
 {
-    public const float DefaultCountingSpeed = 2500f;
-
-    /// <summary>Units per second of the failure bonus counter.</summary>
-    public const float FailureBonusPerSecond = 100f;
-
     /// <summary>Scaled seconds between the payout counter reaching its end and the doubling panel.</summary>
     public const float DoublePanelDelaySeconds = 0.7f;
-
-    public const int CoinsPerStar = 150;
-
-    /// <summary>Real seconds after a win before the rating request may show.</summary>
-    public const float RatingCheckRealSeconds = 2f;
-
-    /// <summary>Wins of these levels may bring up the rating request.</summary>
-    public static readonly int[] RatingLevels = [3, 6, 9, 12, 15];
-
-    public const int LastLevel = 15;
 
     [Required] public SceneObject crash = null!;
     [Required] public SceneObject timeUp = null!;
@@ -71,19 +56,28 @@ public sealed class GameOver : Component, IRewardedResultsScreen
     public float currentDisplayScore;
     public float currentDisplayTime;
     public float TotalEarningInLevel;
-    public float tempearnspeed = DefaultCountingSpeed;
+    public float tempearnspeed = PayoutCounter.UnitsPerSecond;
 
     /// <summary>The exit buttons (next, restart, levels, garage), shown once the wallet is credited.</summary>
     [Required] public SceneObject exitButtons = null!;
 
-    /// <summary>A won payout still waiting for collect or double: it is credited once.</summary>
-    private bool winAwaitingCredit;
+    /// <summary>Says on the card what went into the wallet, once it has counted up.</summary>
+    [Optional] public WalletAddedLine? walletAdded;
+
+    /// <summary>Coins this visit has put into the wallet.</summary>
+    private int credited;
+
+    /// <summary>What this visit pays, and whether it is in the wallet yet.</summary>
+    private MissionPayout payout = MissionPayout.Nothing;
 
     private string outcome = "";
 
+    /// <summary>A doubling or skip video was asked for here: it spares the exit ad even once a free-coins video dropped its request.</summary>
+    private bool videoAskedHere;
+
     protected override void OnCreated()
     {
-        Ads()?.HideBanner();
+        if (AdsLoader.instance.IsLive()) AdsLoader.instance!.HideBanner();
         Engine.Instances.TrySet(this);
         Engine.Audio.ListenerVolume = 1f;
         outcome = Prefs.GetString(PrefKeys.GameOver);
@@ -91,20 +85,15 @@ public sealed class GameOver : Component, IRewardedResultsScreen
 
         LevelCompleteThings.SetActive(true);
         int level = Prefs.GetInt(PrefKeys.Level);
-        int unlocked = Prefs.GetInt(PrefKeys.UnlockedLevel);
-        if (unlocked == level)
-        {
-            Prefs.SetInt(PrefKeys.UnlockedLevel, unlocked + 1);
-            Logger.Info($"Level {level} won: level {unlocked + 1} unlocked");
-        }
+        if (LevelUnlock.RecordWin(Prefs) is int opened) Logger.Info($"Level {level} won: level {opened} unlocked");
         StartRoutine(waitfortrate());
         levelComplete.SetActive(true);
-        nextButton.SetActive(level < LastLevel);
+        nextButton.SetActive(LevelUnlock.HasNext(level));
 
         CalculateEarning();
         if (counterCoin == 0)
         {
-            Sound(totalNet, true);
+            PayoutCounter.Tick(totalNet, true);
             StartRoutine(WaitForFinalCounter());
         }
         if (TotalEarnCalculate <= 0) ShowExits();
@@ -123,7 +112,8 @@ public sealed class GameOver : Component, IRewardedResultsScreen
         {
             levelComplete.SetActive(false);
             nextButton.SetActive(false);
-            counterCoin = Prefs.GetInt(PrefKeys.Time);
+            payout = MissionPayout.Failure(Prefs.GetInt(PrefKeys.Time), Prefs.GetInt(PrefKeys.TotalEarning));
+            counterCoin = payout.Total;
             StartRoutine(CountUpToTargetFailed());
             // A failure with no bonus credits nothing: there is nothing to wait for.
             if (counterCoin <= 0) ShowExits();
@@ -143,33 +133,30 @@ public sealed class GameOver : Component, IRewardedResultsScreen
     /// <summary>Works out the win (fares plus twice the time bonus) without crediting it yet.</summary>
     public void CalculateEarning()
     {
-        int wallet = Prefs.GetInt(PrefKeys.TotalEarning);
-        Prefs.SetInt(PrefKeys.LastStoredEar, wallet);
-        HtotalNet.Value = Whole(wallet);
+        RememberWallet();
         CalculateEarningMechanism();
     }
 
     private void CalculateEarningMechanism()
     {
-        mytimeEarn = Prefs.GetInt(PrefKeys.Time);
-        TimeReward = 2f * mytimeEarn;
-        LevelEarn = Prefs.GetInt(PrefKeys.Earning);
-        TotalEarnCalculate = CoinsPerStar * totalStarsCollected + (int)TimeReward + LevelEarn;
-        int wallet = Prefs.GetInt(PrefKeys.TotalEarning);
-        Prefs.SetInt(PrefKeys.TempTotalEarning, wallet + TotalEarnCalculate);
-        EndEarnLast = Prefs.GetInt(PrefKeys.LastStoredEar);
-        EndEarnNew = Prefs.GetInt(PrefKeys.TempTotalEarning);
-        counterCoin = CoinsPerStar * totalStarsCollected;
-        winAwaitingCredit = TotalEarnCalculate > 0;
+        payout = MissionPayout.Win(Prefs.GetInt(PrefKeys.Earning), Prefs.GetInt(PrefKeys.Time), totalStarsCollected, Prefs.GetInt(PrefKeys.TotalEarning));
+        mytimeEarn = payout.TimeBonus;
+        TimeReward = payout.TimeReward;
+        LevelEarn = payout.Fares;
+        TotalEarnCalculate = payout.Total;
+        Prefs.SetInt(PrefKeys.TempTotalEarning, payout.WalletAfter);
+        EndEarnLast = payout.WalletBefore;
+        EndEarnNew = payout.WalletAfter;
+        counterCoin = payout.StarCoins;
     }
 
     public IEnumerator WaitForFinalCounter()
     {
-        yield return Count(() => TotalEarningInLevel, v => TotalEarningInLevel = v, TotalEarnCalculate, tempearnspeed, totalNet, () =>
+        yield return PayoutCounter.Run(Clock, () => TotalEarningInLevel, v => TotalEarningInLevel = v, TotalEarnCalculate, tempearnspeed, totalNet, () =>
         {
-            Sound(totalNet, true);
-            Sound(earningTxt, false);
-            Sound(timeTxt, false);
+            PayoutCounter.Tick(totalNet, true);
+            PayoutCounter.Tick(earningTxt, false);
+            PayoutCounter.Tick(timeTxt, false);
             Schedule(PanelForDouble, DoublePanelDelaySeconds);
         });
     }
@@ -178,7 +165,7 @@ public sealed class GameOver : Component, IRewardedResultsScreen
     public void PanelForDouble()
     {
         CancelScheduled(nameof(PanelForDouble));
-        Sound(totalNet, false);
+        PayoutCounter.Tick(totalNet, false);
         doubleCurrentReward.Value = Engine.Localization.Get(ResultsTexts.CurrentNetReward) + TotalEarningInLevel.ToString(CultureInfo.InvariantCulture);
         doubleRewardPanel.SetActive(true);
     }
@@ -187,38 +174,33 @@ public sealed class GameOver : Component, IRewardedResultsScreen
     public void FinalCounter()
     {
         Prefs.SetInt(PrefKeys.DoubleRewardOnGameOver, 0);
-        if (!winAwaitingCredit)
-        {
-            Logger.Warn("Collect pressed with no win waiting to be credited: nothing more is paid.");
-            return;
-        }
-        Credit(TotalEarnCalculate);
+        (int coins, payout) = payout.Collect();
+        if (NothingToPay(coins, "Collect pressed")) return;
+        Credit(coins);
         StartRoutine(WaitForEndCounter());
     }
 
     /// <summary>The doubling video was watched to the end: the payout goes into the wallet twice over.</summary>
     public void DoubleFinalCounter()
     {
-        if (!winAwaitingCredit)
-        {
-            Logger.Warn("A doubling reward arrived with no win waiting to be credited: nothing more is paid.");
-            return;
-        }
+        (int coins, payout) = payout.Double();
+        if (NothingToPay(coins, "A doubling reward arrived")) return;
         doubleRewardPanel.SetActive(false);
         EndEarnLast = Prefs.GetInt(PrefKeys.TotalEarning);
-        Credit(2 * TotalEarnCalculate);
+        Credit(coins);
         EndEarnNew = Prefs.GetInt(PrefKeys.TotalEarning);
-        totalNet.Value = Whole(2 * TotalEarnCalculate);
+        totalNet.Value = PayoutCounter.Shown(coins);
         StartRoutine(WaitForEndCounter());
     }
 
     public IEnumerator WaitForEndCounter()
     {
-        yield return Count(() => EndEarnLast, v => EndEarnLast = v, EndEarnNew, tempearnspeed, HtotalNet, () =>
+        yield return PayoutCounter.Run(Clock, () => EndEarnLast, v => EndEarnLast = v, EndEarnNew, tempearnspeed, HtotalNet, () =>
         {
             totalNet.Value = "0";
             coinAnim.SetActive(false);
-            Sound(totalNet, false);
+            PayoutCounter.Tick(totalNet, false);
+            walletAdded?.Show(credited);
         }, beforeEachStep: () => coinAnim.SetActive(true));
     }
 
@@ -226,12 +208,10 @@ public sealed class GameOver : Component, IRewardedResultsScreen
 
     public IEnumerator CountUpToTargetFailed()
     {
-        int wallet = Prefs.GetInt(PrefKeys.TotalEarning);
-        Prefs.SetInt(PrefKeys.LastStoredEar, wallet);
-        HtotalNet.Value = Whole(wallet);
-        yield return Count(() => currentDisplayScore, v => currentDisplayScore = v, counterCoin, FailureBonusPerSecond, timeTxt, () =>
+        RememberWallet();
+        yield return PayoutCounter.Run(Clock, () => currentDisplayScore, v => currentDisplayScore = v, counterCoin, PayoutCounter.FailureBonusPerSecond, timeTxt, () =>
         {
-            Sound(timeTxt, true);
+            PayoutCounter.Tick(timeTxt, true);
             timeTxt.Value = "0";
             StartRoutine(WaitForFinalCounterFailed());
         });
@@ -240,26 +220,26 @@ public sealed class GameOver : Component, IRewardedResultsScreen
     public IEnumerator WaitForFinalCounterFailed()
     {
         // The failure bonus is credited here, without a choice.
-        TotalEarnCalculate = counterCoin;
-        Credit(TotalEarnCalculate);
+        TotalEarnCalculate = payout.Total;
+        (int coins, payout) = payout.PayFailure();
+        Credit(coins);
         EndEarnLast = Prefs.GetInt(PrefKeys.LastStoredEar);
         EndEarnNew = Prefs.GetInt(PrefKeys.TotalEarning);
-        yield return Count(() => TotalEarningInLevel, v => TotalEarningInLevel = v, TotalEarnCalculate, tempearnspeed, totalNet, () =>
+        yield return PayoutCounter.Run(Clock, () => TotalEarningInLevel, v => TotalEarningInLevel = v, TotalEarnCalculate, tempearnspeed, totalNet, () =>
         {
-            Sound(timeTxt, false);
-            Sound(totalNet, true);
+            PayoutCounter.Tick(timeTxt, false);
+            PayoutCounter.Tick(totalNet, true);
             StartRoutine(WaitForEndCounterFailed());
         });
     }
 
     public IEnumerator WaitForEndCounterFailed()
     {
-        yield return Count(() => EndEarnLast, v => EndEarnLast = v, EndEarnNew, tempearnspeed, HtotalNet, () =>
+        yield return PayoutCounter.Run(Clock, () => EndEarnLast, v => EndEarnLast = v, EndEarnNew, tempearnspeed, HtotalNet, () =>
         {
-            Sound(earningTxt, false);
-            Sound(timeTxt, false);
-            Sound(totalNet, false);
+            SilenceCounters();
             totalNet.Value = "0";
+            walletAdded?.Show(credited);
             skipMission.SetActive(true);
         });
     }
@@ -274,152 +254,62 @@ public sealed class GameOver : Component, IRewardedResultsScreen
         levelComplete.SetActive(false);
         timeUp.SetActive(false);
         skipMission.SetActive(false);
-        nextButton.SetActive(Prefs.GetInt(PrefKeys.Level) < LastLevel);
-        Sound(timeTxt, false);
-        Sound(totalNet, false);
-        Sound(earningTxt, false);
+        nextButton.SetActive(LevelUnlock.HasNext(Prefs.GetInt(PrefKeys.Level)));
+        SilenceCounters();
     }
 
-    // ---- Rating ---------------------------------------------------------------------------------
-
+    /// <summary>The rating check, started on a win.</summary>
     public IEnumerator waitfortrate()
     {
-        yield return Wait.RealSeconds(RatingCheckRealSeconds);
-        if (Prefs.GetInt(PrefKeys.RateStatus) == 1 && Array.IndexOf(RatingLevels, Prefs.GetInt(PrefKeys.Level)) >= 0)
-            rateUsPanel.SetActive(true);
+        yield return Wait.RealSeconds(RatingRequest.DelayRealSeconds);
+        if (RatingRequest.ShowsAfterWin(Prefs.GetInt(PrefKeys.RateStatus), Prefs.GetInt(PrefKeys.Level))) rateUsPanel.SetActive(true);
     }
 
     public void RateUsNow() => Prefs.SetInt(PrefKeys.RateStatus, 1);
-
     public void RateLater() => Prefs.SetInt(PrefKeys.RateStatus, 0);
 
-    // ---- Rewarded videos ------------------------------------------------------------------------
+    // ---- Rewarded videos and exits ---------------------------------------------------------------
 
-    public void OnDoubelRewardToAD()
-    {
-        if (!Online()) return;
-        Prefs.SetInt(PrefKeys.DoubleRewardOnGameOver, 1);
-        Prefs.SetInt(PrefKeys.SkipMissionOnGameOver, 0);
-        Ads()?.FreeCash();
-    }
+    public void OnDoubelRewardToAD() => videoAskedHere |= ResultsVideoOffers.Double(Engine);
+    public void OnSkipToAD() => videoAskedHere |= ResultsVideoOffers.Skip(Engine);
+    public void FreeCashAdComplete() => ResultsVideoOffers.FreeCash(Engine);
 
-    public void OnSkipToAD()
-    {
-        if (!Online()) return;
-        Prefs.SetInt(PrefKeys.SkipMissionOnGameOver, 1);
-        Prefs.SetInt(PrefKeys.DoubleRewardOnGameOver, 0);
-        Ads()?.FreeCash();
-    }
+    public void OnMoreGame(string id) => ResultsExits.OpenWebAddress(Engine, id);
 
-    public void FreeCashAdComplete()
-    {
-        if (Online()) Ads()?.FreeCash();
-    }
+    public void Restart() => ResultsExits.Restart(Engine, loading, videoAskedHere);
+    public void MainMenu() => ResultsExits.Garage(Engine, loading, videoAskedHere);
+    public void levelSelection() => ResultsExits.LevelSelection(Engine, loading, videoAskedHere);
+    public void NextButton() => ResultsExits.Next(Engine, loading, videoAskedHere);
 
-    /// <summary>Opens a web address a button gives; only http and https addresses are opened.</summary>
-    public void OnMoreGame(string id)
-    {
-        if (Uri.TryCreate(id, UriKind.Absolute, out Uri? uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp))
-            Device.OpenUrl(Engine, uri.AbsoluteUri);
-        else
-            Logger.Warn($"Results screen: '{id}' is not a web address; not opened.");
-    }
-
-    // ---- Leaving --------------------------------------------------------------------------------
-
-    public void Restart() => Leave(SceneNames.GamePlay, ads => ads.GameOver_RestartAds());
-
-    public void MainMenu() => Leave(SceneNames.Garage, ads =>
-    {
-        ads.GameOver_HomeAds();
-        ads.BackToMenuFromMissionResultEventLog();
-    });
-
-    public void levelSelection() => Leave(SceneNames.LevelSelection, ads => ads.GameOver_HomeAds());
-
-    public void NextButton()
-    {
-        int level = Prefs.GetInt(PrefKeys.Level);
-        // After the last level there is no next one to load: leave nothing half done.
-        if (level >= LastLevel)
-        {
-            Logger.Warn($"Next pressed after level {level}, the last one: staying on the results screen.");
-            return;
-        }
-        Leave(SceneNames.GamePlay, ads =>
-        {
-            ads.GameOver_NextAds();
-            ads.NextFromMissionResultEventLog();
-        }, before: () => Prefs.SetInt(PrefKeys.Level, level + 1));
-    }
-
-    private void Leave(string scene, Action<AdsLoader> placement, Action? before = null)
-    {
-        // A rewarded video taken on this screen spares the player the exit ad.
-        if (Prefs.GetInt(PrefKeys.DoubleRewardOnGameOver) == 1 || Prefs.GetInt(PrefKeys.SkipMissionOnGameOver) == 1)
-        {
-            Prefs.SetInt(PrefKeys.DoubleRewardOnGameOver, 0);
-            Prefs.SetInt(PrefKeys.SkipMissionOnGameOver, 0);
-        }
-        else if (Ads() is { } ads)
-        {
-            placement(ads);
-        }
-        before?.Invoke();
-        Engine.Audio.ListenerVolume = 0f;
-        loading.SetActive(true);
-        if (LoadingManager.instance.IsLive()) LoadingManager.instance!.LoadLevel(scene);
-        else Logger.Error($"Results screen cannot leave for '{scene}': no loading screen is registered.");
-    }
+    // However the screen is left (also by quitting the game), its video requests go with it.
+    protected override void OnDestroyed() => ResultsVideoOffers.Drop(Prefs);
+    protected override void OnQuit() => ResultsVideoOffers.Drop(Prefs);
 
     // ---- Helpers --------------------------------------------------------------------------------
 
-    /// <summary>
-    /// One counter: every frame from the one it starts in, the value moves towards its target at
-    /// <paramref name="rate"/> per second and shows as a whole number; on reaching the target the end
-    /// actions run. A target at or below the start ends it at once, with no end actions.
-    /// </summary>
-    private IEnumerator Count(Func<float> get, Action<float> set, float target, float rate, Text text, Action onEnd, Action? beforeEachStep = null)
+    /// <summary>The wallet as the screen opens: remembered for the counters and shown.</summary>
+    private void RememberWallet()
     {
-        while (true)
-        {
-            if (get() >= target) yield break;
-            beforeEachStep?.Invoke();
-            float value = Math.Clamp(get() + Clock.DeltaTime * rate, 0f, target);
-            set(value);
-            text.Value = Whole(MathF.Round(value, MidpointRounding.ToEven));
-            if (value >= target) onEnd();
-            yield return null;
-        }
+        int wallet = Prefs.GetInt(PrefKeys.TotalEarning);
+        Prefs.SetInt(PrefKeys.LastStoredEar, wallet);
+        HtotalNet.Value = PayoutCounter.Shown(wallet);
     }
 
-    /// <summary>Puts coins into the wallet, with a line in the log.</summary>
+    private bool NothingToPay(int coins, string what)
+    {
+        if (coins == 0) Logger.Warn($"{what} with no win waiting to be credited: nothing more is paid.");
+        return coins == 0;
+    }
+
+    /// <summary>Puts coins into the wallet; the exits show once it holds the payout.</summary>
     private void Credit(int coins)
     {
-        int before = Prefs.GetInt(PrefKeys.TotalEarning);
-        Prefs.SetInt(PrefKeys.TotalEarning, before + coins);
-        winAwaitingCredit = false;
-        Logger.Info($"Wallet credited: +{coins} → {before + coins}");
+        Wallet.Credit(Engine, coins);
+        credited += coins;
         ShowExits();
     }
 
     private void ShowExits() => exitButtons.SetActive(true);
 
-    private static void Sound(Text counter, bool on)
-    {
-        if (counter.GetComponent<AudioSource>() is { } tick) tick.Enabled = on;
-    }
-
-    private bool Online()
-    {
-        if (Device.IsOnline(Engine)) return true;
-        Device.Toast(Engine, Engine.Localization.Get(ResultsTexts.NoInternet));
-        return false;
-    }
-
-    private static string Whole(float value) => ((int)value).ToString(CultureInfo.InvariantCulture);
-
-    private static string Whole(int value) => value.ToString(CultureInfo.InvariantCulture);
-
-    private static AdsLoader? Ads() => AdsLoader.instance.IsLive() ? AdsLoader.instance : null;
+    private void SilenceCounters() => PayoutCounter.Silence(earningTxt, timeTxt, totalNet);
 }

@@ -102,6 +102,7 @@ public sealed class LoadingManager : Component
                 loadingText.Value = MathUtil.RoundToInt(p * 100f).ToString(CultureInfo.InvariantCulture) + " %";
             if (op.Progress >= ReadyProgress)
             {
+                if (LoadButton is { Object.ActiveSelf: false }) Logger.Info($"Loading: {name} is ready to continue.");
                 LoadButton?.Object.SetActive(true);
                 loadingTik?.SetActive(false);
             }

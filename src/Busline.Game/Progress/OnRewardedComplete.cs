@@ -27,27 +27,35 @@ public sealed class OnRewardedComplete : Component
     {
         if (Prefs.GetInt(PrefKeys.FreeCash, 0) != 1) return;
 
+        // A results screen's requests are its own; one that outlived it (the game killed on that
+        // screen) must not take this video's reward, so it is dropped here.
+        if (ResultsVideoOffers.Pending(Prefs) && OpenResultsScreen() is null)
+        {
+            Logger.Info("Rewards: a results screen's video request outlived the screen and is dropped.");
+            ResultsVideoOffers.Drop(Prefs);
+        }
+
         if (!IsSet(PrefKeys.DoubleDailyReward) && !IsSet(PrefKeys.Bus2) && !IsSet(PrefKeys.Bus6) &&
             !IsSet(PrefKeys.SkipMissionOnGameOver) && !IsSet(PrefKeys.DoubleRewardOnGameOver))
         {
-            AddToWallet(FreeCashCoins);
+            Wallet.Credit(Engine, FreeCashCoins);
             if (UnlockSystemScript.instance.IsLive()) UnlockSystemScript.instance!.OnReward();
             Prefs.SetInt(PrefKeys.FreeCash, 0);
         }
 
         if (IsSet(PrefKeys.DoubleDailyReward))
         {
-            AddToWallet(Prefs.GetInt(PrefKeys.DailyReward));
+            Wallet.Credit(Engine, Prefs.GetInt(PrefKeys.DailyReward));
             Prefs.SetInt(PrefKeys.DoubleDailyReward, 0);
         }
 
-        // The results screen clears its own two flags; only an open one can act on them.
+        // The results screen clears its own two flags.
         if (IsSet(PrefKeys.DoubleRewardOnGameOver)) OpenResultsScreen()?.DoubleFinalCounter();
 
+        // A skipped mission opens the next level as a win of it would.
         if (IsSet(PrefKeys.SkipMissionOnGameOver) && OpenResultsScreen() is { } results)
         {
-            int unlocked = Prefs.GetInt(PrefKeys.UnlockedLevel);
-            if (unlocked == Prefs.GetInt(PrefKeys.Level)) Prefs.SetInt(PrefKeys.UnlockedLevel, unlocked + 1);
+            LevelUnlock.RecordWin(Prefs);
             results.OnNextInterable();
         }
 
@@ -70,14 +78,6 @@ public sealed class OnRewardedComplete : Component
     }
 
     private bool IsSet(string flag) => Prefs.GetInt(flag) == 1;
-
-    // Every credit to the wallet leaves the same line in the log, so a run's wallet can be accounted for.
-    private void AddToWallet(int coins)
-    {
-        int wallet = Prefs.GetInt(PrefKeys.TotalEarning) + coins;
-        Prefs.SetInt(PrefKeys.TotalEarning, wallet);
-        Logger.Info($"Wallet credited: +{coins} → {wallet}");
-    }
 
     private IRewardedResultsScreen? OpenResultsScreen() => Engine.Scenes.Current.FindComponent<IRewardedResultsScreen>();
 

@@ -8,7 +8,10 @@ namespace Busline.Game.Settings;
 /// <summary>
 /// Keeps the player's keys in the preference store: one string per action under "Binding.&lt;action&gt;",
 /// holding its key, its other key and its gamepad button by name ("W,Up,South"; an empty part is none).
-/// An action never stored, or stored unreadably, keeps its default (logged).
+/// An action never stored, or stored unreadably, keeps its default (logged). The stored keys must
+/// keep the Controls page's rules, since the file may have been edited by hand: an action that
+/// shares a key or button with another, takes a window key, or is left without any key gets its
+/// default keys back (one line names them). Only the actions the player may rebind are stored or read.
 /// </summary>
 public static class KeyBindingStore
 {
@@ -22,7 +25,7 @@ public static class KeyBindingStore
         {
             KeyBinding d = defaults[i];
             string key = PrefKeys.Binding(d.Action.Name);
-            if (!prefs.HasKey(key)) continue;
+            if (!KeyRebinder.IsRebindable(d.Action) || !prefs.HasKey(key)) continue;
             if (TryParse(prefs.GetString(key), d.Action, out KeyBinding stored))
             {
                 if (stored == d) continue;
@@ -34,13 +37,57 @@ public static class KeyBindingStore
                 log.Warn($"Saved keys \"{key}\" cannot be read; {d.Action.Name} keeps its default keys.");
             }
         }
-        return loaded is null ? defaults : loaded;
+        if (loaded is null) return defaults;
+        List<string> reverted = KeepRules(loaded, defaults);
+        if (reverted.Count > 0)
+            log.Warn($"Saved keys: {string.Join(", ", reverted)}; {(reverted.Count == 1 ? "that action has its" : "those actions have their")} default keys again.");
+        return loaded;
     }
 
-    /// <summary>Stores every action of the table.</summary>
+    /// <summary>
+    /// Puts back the defaults of every stored action that breaks a rule, until none does (the
+    /// defaults keep them all, so this ends); says for each what was wrong.
+    /// </summary>
+    private static List<string> KeepRules(KeyBinding[] table, IReadOnlyList<KeyBinding> defaults)
+    {
+        var reverted = new List<string>();
+        while (true)
+        {
+            var broken = new List<(int Index, string Why)>();
+            for (int i = 0; i < table.Length; i++)
+                if (table[i] != defaults[i] && BrokenRule(table, i) is { } why) broken.Add((i, why));
+            if (broken.Count == 0) return reverted;
+            foreach ((int i, string why) in broken)
+            {
+                table[i] = defaults[i];
+                reverted.Add($"{defaults[i].Action.Name} {why}");
+            }
+        }
+    }
+
+    /// <summary>What is wrong with action <paramref name="at"/> of the table, or null.</summary>
+    private static string? BrokenRule(KeyBinding[] table, int at)
+    {
+        KeyBinding b = table[at];
+        if (b.Key == Key.None && b.AltKey == Key.None) return "has no key";
+        foreach (Key k in new[] { b.Key, b.AltKey })
+        {
+            if (k == Key.None) continue;
+            if (KeyRebinder.WindowKeys.ContainsKey(k)) return $"takes {k}, the window's key";
+            for (int j = 0; j < table.Length; j++)
+                if (j != at && (table[j].Key == k || table[j].AltKey == k)) return $"shares {k} with {table[j].Action.Name}";
+        }
+        if (b.Button != GamepadButton.None)
+            for (int j = 0; j < table.Length; j++)
+                if (j != at && table[j].Button == b.Button) return $"shares {b.Button} with {table[j].Action.Name}";
+        return null;
+    }
+
+    /// <summary>Stores every action of the table the player may rebind.</summary>
     public static void Save(PreferenceStore prefs, IReadOnlyList<KeyBinding> bindings)
     {
-        foreach (KeyBinding b in bindings) prefs.SetString(PrefKeys.Binding(b.Action.Name), Format(b));
+        foreach (KeyBinding b in bindings)
+            if (KeyRebinder.IsRebindable(b.Action)) prefs.SetString(PrefKeys.Binding(b.Action.Name), Format(b));
     }
 
     public static string Format(KeyBinding b) =>

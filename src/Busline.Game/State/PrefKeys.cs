@@ -17,6 +17,9 @@ public static class PrefKeys
     public const string Fuel = "fuel";
     public const string FillFuel = "FillFuel";
 
+    /// <summary>Why a crashed mission failed, for its results: "Passengers", "Water", "Fuel" or "".</summary>
+    public const string FailureCause = "FailureCause";
+
     // Wallet and results
     public const string TotalEarning = "TotalEarning";
     public const string LastStoredEar = "LastStoredEar";

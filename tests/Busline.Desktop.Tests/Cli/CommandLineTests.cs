@@ -137,5 +137,6 @@ public class CommandLineTests
         // And the desktop's own saved settings.
         foreach (string key in new[] { "MasterVolume", "MusicVolume", "EffectsVolume", "Fullscreen", "GamepadDeadZone", "SteeringResponse", "Binding.<action>", "throttle" })
             Assert.Contains(key, help);
+        Assert.Contains("4 another copy of the game is using the data folder", help);
     }
 }

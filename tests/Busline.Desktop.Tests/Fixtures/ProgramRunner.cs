@@ -32,9 +32,21 @@ public static class ProgramRunner
         return display!;
     }
 
-    public static Result Run(IEnumerable<string> args, VirtualDisplay? display = null, IDictionary<string, string?>? environment = null)
+    /// <summary>
+    /// Skips a test that plays the window with xdotool where it is not installed, unless the run
+    /// demands a display (CI does), where that fails the test instead.
+    /// </summary>
+    public static void RequireXdotool()
     {
-        using Process process = Start(args, display, environment, out Task<string> output, out Task<string> error);
+        bool found = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator).Any(dir => File.Exists(Path.Combine(dir, "xdotool")));
+        if (!found && VirtualDisplay.Required) Assert.Fail($"{VirtualDisplay.RequireVariable}=1 but xdotool is not installed; scripts/ensure-display-deps.sh installs it.");
+        Skip.If(!found, "xdotool is not installed");
+    }
+
+    public static Result Run(IEnumerable<string> args, VirtualDisplay? display = null, IDictionary<string, string?>? environment = null,
+        bool beside = false)
+    {
+        using Process process = Start(args, display, environment, out Task<string> output, out Task<string> error, beside);
         if (!process.WaitForExit(Timeout))
         {
             process.Kill(entireProcessTree: true);
@@ -43,11 +55,36 @@ public static class ProgramRunner
         return new Result(process.ExitCode, output.Result, error.Result);
     }
 
-    /// <summary>Starts the program without waiting for it; its output is collected in the two tasks.</summary>
-    public static Process Start(IEnumerable<string> args, VirtualDisplay? display, IDictionary<string, string?>? environment,
-        out Task<string> output, out Task<string> error)
+    // The programs started, by the data folder they were given: the tests run in parallel, and two
+    // programs on one folder would refuse each other (or, unlocked, save over each other).
+    private static readonly Dictionary<string, Process> Running = new(StringComparer.Ordinal);
+
+    // A process handle is disposed only once its program has ended (or was killed).
+    private static bool StillRuns(Process p)
     {
-        ProcessStartInfo info = (display ?? VirtualDisplay.Session).Dotnet(ProgramPath(), args);
+        try
+        {
+            return !p.HasExited;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Starts the program without waiting for it; its output is collected in the two tasks. A data
+    /// folder a program started here still runs on is refused, unless <paramref name="beside"/> asks
+    /// for exactly that (the single-copy check).
+    /// </summary>
+    public static Process Start(IEnumerable<string> args, VirtualDisplay? display, IDictionary<string, string?>? environment,
+        out Task<string> output, out Task<string> error, bool beside = false)
+    {
+        string[] list = args.ToArray();
+        int at = Array.IndexOf(list, "--data-dir");
+        Assert.True(at >= 0 && at + 1 < list.Length, "A test run needs a --data-dir of its own, never the player's folder.");
+        string folder = Path.GetFullPath(list[at + 1]);
+        ProcessStartInfo info = (display ?? VirtualDisplay.Session).Dotnet(ProgramPath(), list);
         if (environment is not null)
             foreach ((string key, string? value) in environment)
             {
@@ -55,7 +92,14 @@ public static class ProgramRunner
                 else info.Environment[key] = value;
             }
 
-        Process process = Process.Start(info) ?? throw new InvalidOperationException("The program did not start.");
+        Process process;
+        lock (Running)
+        {
+            if (!beside && Running.TryGetValue(folder, out Process? other) && StillRuns(other))
+                Assert.Fail($"A program started by a test still runs on {folder}; give each run its own data folder.");
+            process = Process.Start(info) ?? throw new InvalidOperationException("The program did not start.");
+            if (!beside) Running[folder] = process;
+        }
         output = process.StandardOutput.ReadToEndAsync();
         error = process.StandardError.ReadToEndAsync();
         return process;

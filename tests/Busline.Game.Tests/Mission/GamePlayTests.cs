@@ -16,6 +16,8 @@ public class GamePlayTests
     private static GameWorld StartMission(int level, int bus, bool autoplay, int seed = 1, FakeAdMobSdk? videoNetwork = null, Action<Runtime.Engine>? before = null)
     {
         var world = new GameWorld(seed: seed);
+        // A player who has read how to play: the mission runs from its first frame.
+        world.Engine.Prefs.SetInt(PrefKeys.HowToPlaySeen, 1);
         before?.Invoke(world.Engine);
         if (videoNetwork is not null)
         {
@@ -69,6 +71,7 @@ public class GamePlayTests
         using GameWorld world = StartMission(1, 1, autoplay: false);
         RunToResults(world, LevelTable.missionTimes[0] + 5);
         Assert.Equal(Outcomes.TimeUp, world.Engine.Prefs.GetString(PrefKeys.GameOver));
+        Assert.Equal("", world.Engine.Prefs.GetString(PrefKeys.FailureCause));
         Assert.Equal(0, world.Engine.Prefs.GetInt(PrefKeys.Earning));
     }
 
@@ -90,6 +93,7 @@ public class GamePlayTests
         Assert.True(HoodScript.instance.isSaveMe);
         RunToResults(world, 12);
         Assert.Equal(Outcomes.Crash, world.Engine.Prefs.GetString(PrefKeys.GameOver));
+        Assert.Equal(FailureReason.PassengersCause, world.Engine.Prefs.GetString(PrefKeys.FailureCause));
     }
 
     [Fact]
@@ -161,6 +165,7 @@ public class GamePlayTests
         Assert.False(world.Scene.FindComponent<Runtime.Packages.Vehicles.FollowCameraRig>(includeInactive: true)!.Enabled);
         RunToResults(world, 10);
         Assert.Equal(Outcomes.Crash, world.Engine.Prefs.GetString(PrefKeys.GameOver));
+        Assert.Equal(FailureReason.WaterCause, world.Engine.Prefs.GetString(PrefKeys.FailureCause));
     }
 
     [Theory]

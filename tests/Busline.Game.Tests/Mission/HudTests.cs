@@ -106,6 +106,7 @@ public class HudTests
         Assert.False(m.Hood.freeFuelPanel.ActiveSelf);
         m.Run(3.1);
         Assert.Equal(Outcomes.Crash, m.Engine.Prefs.GetString(PrefKeys.GameOver));
+        Assert.Equal(FailureReason.FuelCause, m.Engine.Prefs.GetString(PrefKeys.FailureCause));
     }
 
     [Fact]
@@ -153,6 +154,23 @@ public class HudTests
         Assert.Equal(1, m.AdMob.Shows(AdKind.Video));
         Assert.False(m.Hood.freeFuelPanel.ActiveSelf);
         Assert.Equal(1, m.Engine.Prefs.GetInt(PrefKeys.Fuel));
+    }
+
+    [Fact]
+    public void A_pause_during_the_refill_keeps_the_game_standing()
+    {
+        using var m = new MissionFixture(level: 15, videos: true);
+        m.Hood.speedNeedle = HoodScript.EmptyNeedleDegrees - 0.0001f;
+        m.Frames(2);
+        m.Hud.WatchForFuel.Click();
+        m.Hood.AfterAdTOFillFuel();
+        m.Run(1); // the needle runs back
+        m.Hud.Pause.Click();
+        m.Run(2);
+        Assert.Equal(HoodScript.PausedTimeScale, m.Engine.Clock.TimeScale);
+        m.Hud.Resume.Click();
+        m.Run(5);
+        Assert.False(m.Hood.isFuel);
     }
 
     [Fact]

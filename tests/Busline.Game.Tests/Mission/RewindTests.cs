@@ -212,6 +212,19 @@ public class RewindTests
     }
 
     [Fact]
+    public void A_pedestrians_slow_motion_coming_due_behind_the_pause_panel_leaves_the_game_standing()
+    {
+        using var m = new MissionFixture();
+        BusConfig bus = BusConfig.instance!;
+        m.Hud.Pause.Click();
+        bus.timeScaleget();
+        Assert.Equal(HoodScript.PausedTimeScale, m.Engine.Clock.TimeScale);
+        bus.PanelCareFull();
+        Assert.Equal(HoodScript.PausedTimeScale, m.Engine.Clock.TimeScale);
+        Assert.False(m.Hood.becarefullPanel!.ActiveSelf);
+    }
+
+    [Fact]
     public void An_accident_after_the_tank_ran_dry_offers_no_rescue_and_leaves_the_fuel_banner()
     {
         using var m = new MissionFixture();

@@ -12,6 +12,7 @@ using Busline.Runtime.Packages.Vehicles;
 using Busline.Runtime.Physics;
 using Busline.Runtime.Scenes;
 using Busline.Runtime.Storage;
+using Busline.Runtime.Ui;
 using Busline.Tests.Fixtures;
 
 namespace Busline.Game.Tests.Settings;
@@ -170,7 +171,7 @@ public sealed class KeyBindingsTests
 
     [Theory]
     [InlineData("K,Up,South", true)]
-    [InlineData(",,", true)]
+    [InlineData("K,,", true)]
     [InlineData("K", false)]
     [InlineData("K,Up,South,West", false)]
     [InlineData("Klingon,,", false)]
@@ -186,6 +187,60 @@ public sealed class KeyBindingsTests
         Assert.Equal(!readable, log.Contains("cannot be read"));
     }
 
+    /// <summary>
+    /// Keys edited by hand keep the Controls page's rules: an action that would share a key or a
+    /// button, take a window key or have no key gets its default keys back, and one line names them.
+    /// </summary>
+    [Theory]
+    [InlineData("brake=W,Down,West", "brake")]
+    [InlineData("back=,,", "back")]
+    [InlineData("pause=Escape,,Start", "pause")]
+    [InlineData("throttle=I,Up,South|brake=I,Down,West", "throttle brake")]
+    [InlineData("horn=F11,,North", "horn")]
+    [InlineData("horn=F3,,North", "horn")]
+    [InlineData("horn=H,,South", "horn")]
+    [InlineData("throttle=I,Up,South|horn=W,,North|brake=I,Down,West", "throttle brake horn")]
+    [InlineData("throttle=I,Up,South|horn=W,,North", "")]
+    [InlineData("back=,,Back", "back")]
+    public void Stored_keys_that_clash_or_leave_an_action_keyless_fall_back_to_the_defaults(string stored, string reverted)
+    {
+        using var log = new RuntimeLog(null, echoToConsole: false);
+        PreferenceStore prefs = PreferenceStore.InMemory(log);
+        var entries = stored.Split('|').Select(e => e.Split('=')).ToDictionary(e => e[0], e => e[1]);
+        foreach ((string action, string keys) in entries) prefs.SetString(PrefKeys.Binding(action), keys);
+
+        IReadOnlyList<KeyBinding> loaded = KeyBindingStore.Load(prefs, KeyTable.Defaults, log);
+
+        string[] back = reverted.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        foreach (KeyBinding d in KeyTable.Defaults)
+        {
+            KeyBinding now = Of(loaded, d.Action);
+            if (back.Contains(d.Action.Name) || !entries.ContainsKey(d.Action.Name)) Assert.Equal(d, now);
+            else Assert.Equal(entries[d.Action.Name], KeyBindingStore.Format(now));
+        }
+        if (back.Length == 0)
+        {
+            Assert.Empty(log.RecentLines());
+            return;
+        }
+        string line = Assert.Single(log.RecentLines());
+        Assert.All(back, name => Assert.Contains(name + " ", line));
+    }
+
+    [Fact]
+    public void The_frame_rate_key_is_neither_stored_nor_read()
+    {
+        using var log = new RuntimeLog(null, echoToConsole: false);
+        PreferenceStore prefs = PreferenceStore.InMemory(log);
+        prefs.SetString(PrefKeys.Binding(GameActions.FrameRate.Name), "F5,,");
+
+        Assert.Equal(Of(KeyTable.Defaults, GameActions.FrameRate), Of(KeyBindingStore.Load(prefs, KeyTable.Defaults, log), GameActions.FrameRate));
+        prefs.DeleteAll();
+        KeyBindingStore.Save(prefs, KeyTable.Defaults);
+        Assert.False(prefs.HasKey(PrefKeys.Binding(GameActions.FrameRate.Name)));
+        Assert.True(prefs.HasKey(PrefKeys.Binding(Throttle.Name)));
+    }
+
     [Fact]
     public void Every_action_has_its_row_on_the_page_above_the_message()
     {
@@ -198,5 +253,65 @@ public sealed class KeyBindingsTests
         Assert.True(Bottom(lastRow) <= Rect(page.message.Object).AnchoredPosition.Y, "the last row runs into the message");
         // The message and the restore button stay clear of the panel's own buttons below the page.
         Assert.True(Bottom(page.message.Object) <= Busline.Game.Content.Scenes.SettingsPanelBuilder.PageHeight + 16f, $"the message ends at {Bottom(page.message.Object)}");
+    }
+
+    /// <summary>The controls page with no mouse: a cell is pressed with Enter (or A) and the next key (or button) binds, menu keys included.</summary>
+    [Fact]
+    public void The_controls_page_rebinds_with_the_keys_alone_and_with_the_pad_alone()
+    {
+        using var menu = new SettingsMenu();
+        KeyBindingsPage page = KeysPage(menu);
+        menu.Engine.Scenes.Current.Find("Canvas")!.AddComponent(new FocusScope { Defaults = [menu.Parts.Tabs.tabs[2]] });
+        menu.World.Frames(1);
+        int horn = Array.IndexOf(page.actions, VehicleActions.Horn);
+
+        // As the window's input reader hands keys over: while a key is awaited, the presses go to that.
+        void Frame(Func<Key, bool> keys, Func<GamepadButton, bool> buttons, params Key[] pressed)
+        {
+            InputState input = menu.Engine.Input;
+            bool listening = input.IsListening;
+            if (listening) foreach (Key k in pressed) input.ReportPressed(k);
+            input.ReadBindings(keys, buttons, listening ? null : pressed);
+            menu.World.Engine.Frame(GameWorld.Step);
+        }
+        void TapKey(Key key)
+        {
+            Frame(_ => false, _ => false, key);
+            Frame(_ => false, _ => false);
+            Frame(_ => false, _ => false);
+        }
+        void PressButton(GamepadButton button)
+        {
+            Frame(_ => false, b => b == button);
+            Frame(_ => false, b => b == button);
+            Frame(_ => false, _ => false);
+            Frame(_ => false, _ => false);
+        }
+
+        Assert.True(menu.Engine.Ui.Focus.Focus(page.keyCells[horn]));
+        TapKey(Key.Enter);
+        Assert.True(page.IsListening);
+        TapKey(Key.Tab); // a menu key binds; it does not move the focus
+        Assert.Equal(Key.Tab, Of(menu.Engine.Input.Bindings, VehicleActions.Horn).Key);
+        Assert.Same(page.keyCells[horn], menu.Engine.Ui.Focus.Focused);
+        Assert.False(page.IsListening);
+
+        Assert.True(menu.Engine.Ui.Focus.Focus(page.padCells[horn]));
+        PressButton(GamepadButton.South);
+        Assert.True(page.IsListening);
+        PressButton(GamepadButton.DpadUp);
+        Assert.Equal(GamepadButton.DpadUp, Of(menu.Engine.Input.Bindings, VehicleActions.Horn).Button);
+        Assert.Same(page.padCells[horn], menu.Engine.Ui.Focus.Focused);
+        Assert.False(page.IsListening);
+
+        // A gamepad on a keyboard cell: B gives up waiting (no key pressed, nothing changed).
+        Assert.True(menu.Engine.Ui.Focus.Focus(page.altCells[horn]));
+        PressButton(GamepadButton.South);
+        Assert.True(page.IsListening);
+        PressButton(GamepadButton.West);
+        Assert.True(page.IsListening); // another button: still waiting for a key
+        PressButton(GamepadButton.East);
+        Assert.False(page.IsListening);
+        Assert.Equal(Key.None, Of(menu.Engine.Input.Bindings, VehicleActions.Horn).AltKey);
     }
 }

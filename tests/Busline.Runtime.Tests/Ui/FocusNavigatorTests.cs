@@ -92,6 +92,12 @@ public class FocusNavigatorTests
         Assert.Equal(1, clicks);
         Tap(world, Key.Space);
         Assert.Equal(2, clicks);
+        // Turned unusable where it is, it keeps the focus (greyed) and Enter does nothing.
+        a.Interactable = false;
+        Tap(world, Key.Enter);
+        Assert.Same(a, Focused(world));
+        Assert.Equal(2, clicks);
+        a.Interactable = true;
 
         // Tab runs in reading order and wraps; Shift+Tab goes back.
         Tap(world, Key.Tab);

@@ -107,6 +107,8 @@ public static class GarageSceneBuilder
         garage.busPriceTXT = price;
         Button free = GarageUi.Button(canvas, "FreeCoinsButton", "garage.freeCoins", UiFactory.BottomRight, ActionPosition - new Vector2(0f, ActionSize.Y + 12f), new Vector2(300f, 76f), Theme.Warning, Icon.Video);
         free.OnClick.Add(garage.OnWatchVideo);
+        // The keys open on the shown bus's action: NEXT, or BUY / WATCH TO UNLOCK for a locked bus.
+        canvas.AddComponent(new FocusScope { Defaults = [next, buy, watch] });
 
         rate.Object.SetActive(links.RateUs.Length > 0);
         more.Object.SetActive(links.MoreGames.Length > 0);
@@ -119,6 +121,9 @@ public static class GarageSceneBuilder
         (SceneObject exitPanel, Button yes, Button no) = ExitPanel(canvas);
         SceneObject loading = LoadingPanelBuilder.Build(canvas);
         garage.loading = loading;
+        GarageUi.FocusFirst(privacyPanel, accept);
+        GarageUi.FocusFirst(exitPanel, no);
+        GarageUi.FocusFirst(notice, NoticeOk(notice));
 
         var menuObject = new SceneObject(scene, "Main Menu");
         MainMenuScript menu = menuObject.AddComponent<MainMenuScript>();

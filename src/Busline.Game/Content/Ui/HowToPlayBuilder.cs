@@ -64,7 +64,7 @@ public static class HowToPlayBuilder
             dots[i].RaycastTarget = false;
         }
 
-        Button skip = Localized(UiFactory.Button(c, "Skip", SkipKey, UiFactory.BottomLeft, new Vector2(40f, -34f), new Vector2(220f, Theme.ButtonHeight * 0.85f), Theme.PanelLight.Shade(1.4f)), SkipKey);
+        Button skip = Localized(UiFactory.Button(c, "Skip", SkipKey, UiFactory.BottomLeft, new Vector2(40f, -34f), new Vector2(240f, Theme.ButtonHeight * 0.85f), Theme.PanelLight.Shade(1.4f)), SkipKey);
         Button back = UiFactory.IconButton(c, "Back", Icon.ArrowLeft, UiFactory.Bottom, new Vector2(0f, -34f), Theme.ButtonHeight * 0.85f, Theme.PanelLight.Shade(1.4f));
         back.Object.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 1f);
         Button next = UiFactory.Button(c, "Next", " ", UiFactory.BottomRight, new Vector2(-40f, -34f), new Vector2(260f, Theme.ButtonHeight * 0.85f), Theme.Success);

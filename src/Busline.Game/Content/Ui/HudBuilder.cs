@@ -214,6 +214,8 @@ public static class HudBuilder
         Label(saveMe, "Caption", "hud.saveMe", UiFactory.Bottom, new Vector2(0, 30), new Vector2(220, 40), 30f, Theme.Ink).OutlineWidth = 2f;
         Button saveButton = saveMe.AddComponent<Button>();
         saveButton.TargetGraphic = saveBack;
+        // While it is offered the keys press it (Enter, Space or A), not the handbrake.
+        saveMe.AddComponent(new FocusScope { Defaults = [saveButton] });
         saveMe.SetActive(false);
 
         // ---- Notices ------------------------------------------------------------------------------
@@ -404,6 +406,7 @@ public static class HudBuilder
         Button levels = Localized(UiFactory.Button(card.Object, "Levels", "hud.pause.levels", UiFactory.Top, new Vector2(108, 348), new Vector2(204, Theme.ButtonHeight), Theme.Accent, Icon.Levels), "hud.pause.levels");
         foreach (Button b in new[] { resume, restart, garage, levels }) b.Object.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0f);
         Button privacy = UiFactory.IconButton(card.Object, "Privacy", Icon.Info, UiFactory.TopRight, new Vector2(-20, 20), 60f, Theme.Accent);
+        root.AddComponent(new FocusScope { Defaults = [resume] });
         root.SetActive(false);
         return (root, resume, restart, garage, levels, privacy);
     }
@@ -421,6 +424,7 @@ public static class HudBuilder
         Button watch = Localized(UiFactory.Button(card.Object, "Watch", "hud.fuelOffer.watch", UiFactory.Bottom, new Vector2(130, -40), new Vector2(250, Theme.ButtonHeight), Theme.Success, Icon.Video), "hud.fuelOffer.watch");
         Button decline = Localized(UiFactory.Button(card.Object, "Decline", "hud.fuelOffer.decline", UiFactory.Bottom, new Vector2(-130, -40), new Vector2(250, Theme.ButtonHeight), Theme.Danger), "hud.fuelOffer.decline");
         foreach (Button b in new[] { watch, decline }) b.Object.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 1f);
+        root.AddComponent(new FocusScope { Defaults = [watch] });
         root.SetActive(false);
         return (root, watch, decline);
     }
@@ -430,6 +434,7 @@ public static class HudBuilder
         (SceneObject root, SceneObject card) = DialogCard(canvas, name, keys, icon);
         Button b = Localized(UiFactory.Button(card, "Ok", ok, UiFactory.Bottom, new Vector2(0, -30), new Vector2(240, Theme.ButtonHeight), Theme.Success), ok);
         b.Object.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 1f);
+        root.AddComponent(new FocusScope { Defaults = [b] });
         return (root, b);
     }
 
@@ -440,6 +445,8 @@ public static class HudBuilder
         Button no = Localized(UiFactory.Button(card, "No", "hud.exit.no", UiFactory.Bottom, new Vector2(-135, -30), new Vector2(240, Theme.ButtonHeight), Theme.Success), "hud.exit.no");
         Button yes = Localized(UiFactory.Button(card, "Yes", "hud.exit.yes", UiFactory.Bottom, new Vector2(135, -30), new Vector2(240, Theme.ButtonHeight), Theme.Danger), "hud.exit.yes");
         foreach (Button b in new[] { no, yes }) b.Object.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 1f);
+        // No, the safe answer, is where the keys start.
+        root.AddComponent(new FocusScope { Defaults = [no] });
         return (root, yes, no);
     }
 

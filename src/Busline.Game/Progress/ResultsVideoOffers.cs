@@ -1,0 +1,62 @@
+using Busline.Game.Platform;
+using Busline.Game.Services.Ads;
+using Busline.Game.State;
+using Busline.Runtime;
+using Busline.Runtime.Scenes;
+using Busline.Runtime.Storage;
+
+namespace Busline.Game.Progress;
+
+/// <summary>
+/// The rewarded videos the results screen offers. Every video goes through the one rewarded request;
+/// the offer leaves a flag that tells the reward dispatcher what the video is for. Without a
+/// connection the player is told so, and nothing is changed or asked for.
+/// </summary>
+public static class ResultsVideoOffers
+{
+    /// <summary>Double the win; true when the video was asked for.</summary>
+    public static bool Double(Engine engine) => Request(engine, PrefKeys.DoubleRewardOnGameOver, PrefKeys.SkipMissionOnGameOver);
+
+    /// <summary>Skip a failed mission as if it were won; true when the video was asked for.</summary>
+    public static bool Skip(Engine engine) => Request(engine, PrefKeys.SkipMissionOnGameOver, PrefKeys.DoubleRewardOnGameOver);
+
+    /// <summary>
+    /// Plain free cash: this screen's other requests are dropped first, so the video pays the 100
+    /// its button promises even after a doubling or a skip video.
+    /// </summary>
+    public static void FreeCash(Engine engine)
+    {
+        if (!Online(engine)) return;
+        Drop(engine.Prefs);
+        Ads()?.FreeCash();
+    }
+
+    /// <summary>Drops the requests of this screen: they mean something only while it is open.</summary>
+    public static void Drop(PreferenceStore prefs)
+    {
+        prefs.SetInt(PrefKeys.DoubleRewardOnGameOver, 0);
+        prefs.SetInt(PrefKeys.SkipMissionOnGameOver, 0);
+    }
+
+    /// <summary>Whether a doubling or a skip video is asked for.</summary>
+    public static bool Pending(PreferenceStore prefs) =>
+        prefs.GetInt(PrefKeys.DoubleRewardOnGameOver) == 1 || prefs.GetInt(PrefKeys.SkipMissionOnGameOver) == 1;
+
+    private static bool Request(Engine engine, string flag, string other)
+    {
+        if (!Online(engine)) return false;
+        engine.Prefs.SetInt(flag, 1);
+        engine.Prefs.SetInt(other, 0);
+        Ads()?.FreeCash();
+        return true;
+    }
+
+    private static bool Online(Engine engine)
+    {
+        if (Device.IsOnline(engine)) return true;
+        Device.Toast(engine, engine.Localization.Get(ResultsTexts.NoInternet));
+        return false;
+    }
+
+    private static AdsLoader? Ads() => AdsLoader.instance.IsLive() ? AdsLoader.instance : null;
+}
