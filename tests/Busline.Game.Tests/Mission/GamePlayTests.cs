@@ -66,6 +66,37 @@ public class GamePlayTests
     }
 
     [Fact]
+    public void The_results_show_the_town_the_mission_ended_in_and_let_the_picture_go_when_left()
+    {
+        using GameWorld world = StartMission(1, 2, autoplay: false);
+        Runtime.Rendering.ViewStill still = world.Engine.Rendering.Still;
+        var picture = new Runtime.Rendering.Texture(8, 4);
+        world.Run(1);
+        HoodScript.instance!.GameOverFun();
+        // A stand-in for the window: it keeps the view of the frame that asked, as it draws it.
+        int askedIn = -1;
+        for (int frame = 0; frame < 500 && world.Scene.Name != SceneNames.GameOver; frame++)
+        {
+            world.Frames(1);
+            if (still.TakeRequest())
+            {
+                askedIn = frame;
+                still.Provide(picture);
+            }
+        }
+        Assert.Equal(SceneNames.GameOver, world.Scene.Name);
+        Assert.True(askedIn >= 0, "the mission never asked for a still of its view");
+        world.Frames(2);
+        Runtime.Ui.Image backdrop = world.Scene.FindComponent<Busline.Game.Presentation.ViewStillBackdrop>()!.picture;
+        Assert.Same(picture, backdrop.Texture);
+
+        world.Engine.Scenes.Load(SceneNames.Garage);
+        world.Frames(1);
+        Assert.Equal(SceneNames.Garage, world.Scene.Name);
+        Assert.Null(still.Picture);
+    }
+
+    [Fact]
     public void Standing_still_loses_the_mission_by_time()
     {
         using GameWorld world = StartMission(1, 1, autoplay: false);

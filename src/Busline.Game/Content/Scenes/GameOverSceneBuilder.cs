@@ -45,9 +45,8 @@ public static class GameOverSceneBuilder
     {
         Scene scene = ctx.Scene;
         GameLaunchOptions options = ctx.Engine.Services.Get<GameLaunchOptions>() ?? new GameLaunchOptions();
-        ProgressSceneKit.Backdrop(scene, Color.Hex("#AB47BC"));
-
         (SceneObject canvas, _) = UiFactory.Canvas(scene, "Canvas");
+        Backdrop(canvas);
         UiFactory.Backdrop(canvas, "Shade", Theme.Dark.WithAlpha(0.5f)).RaycastTarget = false;
         GameOver results = canvas.AddComponent<GameOver>();
         results.ClickSound = canvas.AddComponent(new AudioSource { Volume = 0.8f });
@@ -79,6 +78,18 @@ public static class GameOverSceneBuilder
         if (options.Autoplay) canvas.AddComponent<ResultsAutoplay>();
         // The loading panel covers everything else: keep it last.
         results.loading.SetAsLastSibling();
+    }
+
+    /// <summary>
+    /// The mission's town where it ended, softened, when the mission kept a still of it; otherwise
+    /// (headless, or the screen opened on its own) the loading screen's plain evening blue.
+    /// </summary>
+    private static void Backdrop(SceneObject canvas)
+    {
+        Image picture = UiFactory.Backdrop(canvas, "Backdrop", Theme.Dark);
+        picture.GradientBottom = LoadingPanelBuilder.BackdropBottom;
+        picture.RaycastTarget = false;
+        canvas.AddComponent<ViewStillBackdrop>().picture = picture;
     }
 
     /// <summary>Builds buttons and labels that follow the language; every button clicks.</summary>
