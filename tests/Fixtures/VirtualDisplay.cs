@@ -37,6 +37,24 @@ public sealed record VirtualDisplay(bool Available, string? XvfbRun, string Reas
         return null;
     }
 
+    /// <summary>Runs a bash script on this display (under xvfb-run when that is the way), its output redirected.</summary>
+    public ProcessStartInfo Bash(string script)
+    {
+        var info = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (XvfbRun is { } xvfb)
+        {
+            info.FileName = xvfb;
+            foreach (string a in new[] { "-a", "-s", "-screen 0 1280x720x24", "bash", "-c", script }) info.ArgumentList.Add(a);
+        }
+        else
+        {
+            info.FileName = "bash";
+            info.ArgumentList.Add("-c");
+            info.ArgumentList.Add(script);
+        }
+        return info;
+    }
+
     /// <summary>Runs <c>dotnet <paramref name="assembly"/> <paramref name="args"/></c> on this display (under xvfb-run when that is the way), its output redirected.</summary>
     public ProcessStartInfo Dotnet(string assembly, IEnumerable<string> args)
     {

@@ -122,6 +122,7 @@ public sealed class WindowHost : IGameHost
         textures.BeginFrame();
         Raylib.BeginDrawing();
         scene.Render(engine);
+        KeepViewStill(engine);
         ui.Draw(engine);
         engine.RunOverlay(overlay);
         overlayDrawer.Draw(overlay);
@@ -135,6 +136,15 @@ public sealed class WindowHost : IGameHost
         }
         screenshotKey?.AfterPresent();
         audio.Update(engine.Audio);
+    }
+
+    /// <summary>The view just drawn, without the UI, kept when the game asked for it (the results show the mission's end behind them).</summary>
+    private void KeepViewStill(Engine engine)
+    {
+        if (!engine.Rendering.Still.TakeRequest() || !scene.DrewView) return;
+        if (ViewStillCapture.FromScreen() is not { } still) return;
+        engine.Rendering.Still.Provide(still);
+        log.Info($"Kept a still of the view ({still.Width}×{still.Height}) for the next screen.");
     }
 
     private void SaveScreenshot(string path)

@@ -57,6 +57,9 @@ public sealed class SceneRenderer : IDisposable
 
     public RenderStats Stats { get; } = new();
 
+    /// <summary>Whether the last frame drew a 3D view onto the window (a menu without a camera draws none).</summary>
+    public bool DrewView { get; private set; }
+
     /// <summary>What the last camera drawn saw after culling (the benchmarks draw the same).</summary>
     internal DrawQueue LastQueue => queue;
 
@@ -86,6 +89,7 @@ public sealed class SceneRenderer : IDisposable
             if (c.IsActiveAndEnabled) cameras.Add(c);
         Light? sun = settings.Lights.FirstOrDefault(l => l.IsActiveAndEnabled);
         Camera? main = cameras.LastOrDefault(c => c.Target is null);
+        DrewView = main is not null;
         lighting.BeginFrame(settings, effects, main);
 
         if (quality.ShadowMapSize > 0 && settings.ShadowsEnabled && sun is { Shadows: not ShadowType.None } && main is not null)

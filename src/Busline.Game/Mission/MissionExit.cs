@@ -30,6 +30,8 @@ internal static class MissionExit
         hood.Logger.Info($"Mission ended: {outcome} with {t} s left, payout {r.Earning}, time bonus {r.Time}");
         if (r.ResetTimeScale) hood.Clock.TimeScale = 1f;
         hood.picDone = false;
+        // The results show the town as this frame leaves it, behind their card.
+        hood.Engine.Rendering.Still.Request();
         if (outcome == Outcomes.LevelComplete)
         {
             hood.endPosition = false;

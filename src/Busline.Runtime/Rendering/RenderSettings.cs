@@ -19,6 +19,9 @@ public sealed class RenderSettings
     /// <summary>The time of day and the weather the scene is drawn in.</summary>
     public Lighting Lighting { get; } = new();
 
+    /// <summary>A still of the 3D view, asked for by one scene and shown by the next.</summary>
+    public ViewStill Still { get; } = new();
+
     /// <summary>Quality level 0 (LOW) to 2 (HIGH); other values are clamped.</summary>
     public int QualityLevel
     {

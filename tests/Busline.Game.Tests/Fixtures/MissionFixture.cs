@@ -155,6 +155,17 @@ internal sealed class MissionFixture : IDisposable
 
     public TimeBody Rewind => TimeBody.instance!;
 
+    /// <summary>Holds the bus still over the active point's pickup, turned by <paramref name="degrees"/> from its line; the pickup marker.</summary>
+    public SceneObject HoldOnPickup(float degrees)
+    {
+        SceneObject marker = Manager.ActivePoint!.GetChild(GameManager.PickupMarkerChild);
+        Body body = Bus.GetComponent<Body>()!;
+        body.Constraints = BodyConstraints.FreezeAll;
+        body.UseGravity = false;
+        body.Teleport(marker.Position + new Vector3(0, 0.2f, 0), marker.Rotation * MathUtil.YawRotation(degrees));
+        return marker;
+    }
+
     public void Frames(int n, float dt = GameWorld.Step) => World.Frames(n, dt);
     public void Run(double seconds, float dt = GameWorld.Step) => World.Run(seconds, dt);
 

@@ -66,6 +66,37 @@ public class GamePlayTests
     }
 
     [Fact]
+    public void The_results_show_the_town_the_mission_ended_in_and_let_the_picture_go_when_left()
+    {
+        using GameWorld world = StartMission(1, 2, autoplay: false);
+        Runtime.Rendering.ViewStill still = world.Engine.Rendering.Still;
+        var picture = new Runtime.Rendering.Texture(8, 4);
+        world.Run(1);
+        HoodScript.instance!.GameOverFun();
+        // A stand-in for the window: it keeps the view of the frame that asked, as it draws it.
+        int askedIn = -1;
+        for (int frame = 0; frame < 500 && world.Scene.Name != SceneNames.GameOver; frame++)
+        {
+            world.Frames(1);
+            if (still.TakeRequest())
+            {
+                askedIn = frame;
+                still.Provide(picture);
+            }
+        }
+        Assert.Equal(SceneNames.GameOver, world.Scene.Name);
+        Assert.True(askedIn >= 0, "the mission never asked for a still of its view");
+        world.Frames(2);
+        Runtime.Ui.Image backdrop = world.Scene.FindComponent<Busline.Game.Presentation.ViewStillBackdrop>()!.picture;
+        Assert.Same(picture, backdrop.Texture);
+
+        world.Engine.Scenes.Load(SceneNames.Garage);
+        world.Frames(1);
+        Assert.Equal(SceneNames.Garage, world.Scene.Name);
+        Assert.Null(still.Picture);
+    }
+
+    [Fact]
     public void Standing_still_loses_the_mission_by_time()
     {
         using GameWorld world = StartMission(1, 1, autoplay: false);
@@ -110,17 +141,21 @@ public class GamePlayTests
         // At 144 frames a second a frame-counted gauge filled in a quarter of a second, well within a pass.
         var seen = new HashSet<ParkingState>();
         float fastestOverTheStop = 0f;
+        bool toldToStop = false;
         RayCastControllerScript ray = RayCastControllerScript.instance!;
+        ParkingHint hint = world.Scene.FindComponent<ParkingHint>()!;
         for (int i = 0; i < 144 * 10 && Vector3.Dot(bus.Position - pickup.Position, pickup.Forward) < 20f; i++)
         {
             world.Frames(1, 1f / 144f);
             seen.Add(ray.State);
+            toldToStop |= hint.Showing == ParkingState.Moving;
             if (ray.State != ParkingState.None) fastestOverTheStop = MathF.Max(fastestOverTheStop, ray.Speed * 3.6f);
         }
 
         Assert.True(Vector3.Dot(bus.Position - pickup.Position, pickup.Forward) >= 20f, "the bus never got past the stop");
         Assert.Contains(ParkingState.Moving, seen);
         Assert.DoesNotContain(ParkingState.Counting, seen);
+        Assert.True(toldToStop, "the hint never said to stop the bus");
         Assert.True(fastestOverTheStop > 20f, $"only {fastestOverTheStop:0} km/h over the stop");
         Assert.True(pickup.ActiveSelf);
         Assert.False(HoodScript.instance!.passengerpicPanel1.Object.ActiveSelf);

@@ -18,6 +18,9 @@ public static class LoadingPanelBuilder
     public const string HintKey = "loading.hint";
     public const string ContinueKey = "loading.continue";
 
+    /// <summary>The foot of the loading screen's backdrop, which runs up to <see cref="Theme.Dark"/>.</summary>
+    public static readonly Color BackdropBottom = Color.Hex("#1B2B44");
+
     /// <summary>Adds the (inactive) loading panel with its <see cref="LoadingManager"/> under a canvas object.</summary>
     public static SceneObject Build(SceneObject canvas, string name = "Loading")
     {
@@ -25,7 +28,7 @@ public static class LoadingPanelBuilder
         panel.SetActive(false);
         Image backdrop = panel.AddComponent<Image>();
         backdrop.Color = Theme.Dark;
-        backdrop.GradientBottom = Color.Hex("#1B2B44");
+        backdrop.GradientBottom = BackdropBottom;
 
         Localized(UiFactory.Label(panel, "Title", "", UiFactory.Middle, new Vector2(0, -230), new Vector2(900, 110), Theme.TitleSize * 1.3f, Theme.Primary), TitleKey);
         Localized(UiFactory.Label(panel, "Hint", "", UiFactory.Middle,

@@ -22,6 +22,9 @@ public static class HudBuilder
     /// <summary>How far above the screen's centre the failure and success banners show, canvas units.</summary>
     private const float BannerLift = 70f;
 
+    /// <summary>How far above the screen's centre the notices (thanks, lost, careful, wrong way) show, canvas units.</summary>
+    private const float NoticeLift = 100f;
+
     /// <summary>
     /// The strip at the top centre that a top banner may cover, in canvas units: no control and no
     /// reading of the HUD sits there. The canvas is never narrower than 1280, so it holds at any window.
@@ -79,6 +82,7 @@ public static class HudBuilder
             ReverseMark = reverse, RewindMark = rewindMark,
         };
         Scenes.PauseSettingsBuilder.Build(parts, steerOnRight);
+        ParkingHintBuilder.Build(canvas, gauge, drive.Controls);
         return parts;
     }
 
@@ -196,22 +200,15 @@ public static class HudBuilder
     /// <summary>Centre bottom: the parking gauge, a ring that fills while the bus stands on a stop; hidden.</summary>
     private static Image ParkingGauge(SceneObject canvas)
     {
+        // Its disc, outline and words are the parking hint's (a child would be drawn over the fill).
         SceneObject gaugeObj = UiFactory.Rect(canvas, "ParkingGauge", UiFactory.Bottom, new Vector2(0, -170), new Vector2(120, 120));
         gaugeObj.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0.5f);
-        Image gaugeBack = UiFactory.Fill(gaugeObj, "Back").AddComponent<Image>();
-        gaugeBack.Shape = ImageShape.Circle;
-        gaugeBack.Color = Theme.Panel;
-        gaugeBack.RaycastTarget = false;
-        gaugeBack.Object.SetAsFirstSibling();
         Image gauge = gaugeObj.AddComponent<Image>();
         gauge.Shape = ImageShape.Circle;
         gauge.Color = Theme.Success;
         gauge.FillMethod = FillMethod.Radial360;
         gauge.FillAmount = 0f;
-        gauge.Icon = Icon.Bus;
-        gauge.IconColor = Theme.Ink;
         gauge.RaycastTarget = false;
-        Label(gaugeObj, "Caption", "hud.parking", UiFactory.Bottom, new Vector2(0, 34), new Vector2(200, 36), 24f, Theme.Ink).OutlineWidth = 1.5f;
         gaugeObj.SetActive(false);
         return gauge;
     }
@@ -435,7 +432,11 @@ public static class HudBuilder
 
     private static SceneObject Notice(SceneObject canvas, string name, string keys, IconId icon, Color color, bool onScreen)
     {
-        Image panel = UiFactory.Panel(canvas, name, UiFactory.Middle, new Vector2(onScreen ? 0 : OffScreenX, -150), new Vector2(620, 130), Theme.Panel);
+        var size = new Vector2(620, 130);
+        Image panel = UiFactory.Panel(canvas, name, UiFactory.Middle, new Vector2(onScreen ? 0 : OffScreenX, 0), size, Theme.Panel);
+        // Panels slide in to the centre; the pivot sits low in the notice, so it shows above the
+        // bus, below the drop timer and the buttons beside the earnings, and over the parking hint.
+        panel.Object.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0.5f + NoticeLift / size.Y);
         panel.OutlineWidth = 4f;
         panel.OutlineColor = color;
         SceneObject badge = UiFactory.Rect(panel.Object, "Badge", UiFactory.Left, new Vector2(70, 0), new Vector2(90, 90));
