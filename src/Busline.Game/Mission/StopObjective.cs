@@ -24,6 +24,20 @@ public static class StopObjective
     /// <summary>From this far on the distance is shown in steps of ten metres, so it does not flicker.</summary>
     public const float CoarseFromMetres = 100f;
 
+    /// <summary>
+    /// Nearer than this in a straight line, the distance is the straight one: the route leaves from
+    /// ahead of the bus's nose, so beside a stop it would run forward and back again.
+    /// </summary>
+    public const float StraightWithinMetres = 25f;
+
+    /// <summary>The distance the card gives: along the route, or straight when the stop is near.</summary>
+    public static float ShownDistance(float straightMetres, float alongRouteMetres) =>
+        straightMetres < StraightWithinMetres ? straightMetres : alongRouteMetres;
+
+    /// <summary>How far off the bus's heading the way to the stop starts: the route's way, or straight at the stop with no route (0 to 180).</summary>
+    public static float? WayOffHeadingDegrees(float? routeHeadingDegrees, bool hasRoute, float bearingDegrees) =>
+        hasRoute ? routeHeadingDegrees : MathF.Abs(bearingDegrees);
+
     /// <summary>Which way the target lies from the bus: 0 straight ahead, positive to the right, up to ±180 behind.</summary>
     public static float BearingDegrees(Vector3 from, Vector3 forward, Vector3 target)
     {

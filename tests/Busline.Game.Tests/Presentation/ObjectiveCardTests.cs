@@ -37,6 +37,12 @@ public class ObjectiveCardTests
         m.Frames(1);
         Assert.Equal(("DROP OFF", TownPalette.DropBeacon), (card.kind.Value, card.badge.Color));
         Assert.Equal($"40 / {LevelTable.missionAchivement[0]}", card.fares.Value);
+
+        // Near the stop the view shows through the card.
+        SceneObject drop = point.GetChild(GameManager.DropMarkerChild);
+        m.Bus.Position = drop.Position - m.Bus.Forward * 10f + Vector3.UnitY * 0.5f;
+        m.Run(0.5);
+        Assert.Equal(("10 m", ObjectiveCard.NearAlpha), (card.distance.Value, card.group.Alpha));
     }
 
     public static TheoryData<string> Moments => new() { "boarding", "paused", "notice", "accident", "rewind" };
