@@ -30,6 +30,19 @@ public static class StopObjective
     /// </summary>
     public const float StraightWithinMetres = 25f;
 
+    /// <summary>
+    /// Within this of a stop, a bus that faces against its bay must turn around: a bay is served
+    /// facing its own way, and the route line does not know which way that is.
+    /// </summary>
+    public const float AgainstBayWithinMetres = 40f;
+
+    /// <summary>Whether the bus comes up to its stop's bay from the wrong side (facing more than 90° off the bay's way).</summary>
+    public static bool FacesAgainstBay(float straightMetres, Vector3 busForward, Vector3 bayForward)
+    {
+        Vector2 f = Flat(busForward), b = Flat(bayForward);
+        return straightMetres < AgainstBayWithinMetres && f.LengthSquared() > 1e-8f && b.LengthSquared() > 1e-8f && Vector2.Dot(f, b) < 0f;
+    }
+
     /// <summary>The distance the card gives: along the route, or straight when the stop is near.</summary>
     public static float ShownDistance(float straightMetres, float alongRouteMetres) =>
         straightMetres < StraightWithinMetres ? straightMetres : alongRouteMetres;

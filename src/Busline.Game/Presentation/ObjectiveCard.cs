@@ -10,8 +10,8 @@ namespace Busline.Game.Presentation;
 /// <summary>
 /// The objective card of the mission HUD: the next stop (a pickup or a drop-off, in its marker's
 /// colour), how far it is along the route line, an arrow pointing to it from the bus's heading,
-/// and the fares earned against the level's target. When the route starts behind the bus it says
-/// to turn around. It shows only while the player drives: it fades out during the boarding and
+/// and the fares earned against the level's target. When the route starts behind the bus, or the
+/// bus comes up to its stop's bay from the wrong side, it says to turn around. It shows only while the player drives: it fades out during the boarding and
 /// alighting, a pause, an accident or a rewind, and whenever a notice or banner comes over it.
 /// </summary>
 public sealed class ObjectiveCard : Component
@@ -82,7 +82,7 @@ public sealed class ObjectiveCard : Component
 
     protected override void OnFrame()
     {
-        (Vector3 Position, bool Drop, SceneObject Bus)? stop = Stop();
+        (Vector3 Position, Vector3 Forward, bool Drop, SceneObject Bus)? stop = Stop();
         IsShown = stop is not null && !Covered();
         if (IsShown) Show(stop!.Value);
         float target = !IsShown ? 0f : Near ? NearAlpha : 1f;
@@ -91,7 +91,7 @@ public sealed class ObjectiveCard : Component
     }
 
     /// <summary>The stop the player drives to now, or null while the player is not driving to one.</summary>
-    private (Vector3 Position, bool Drop, SceneObject Bus)? Stop()
+    private (Vector3 Position, Vector3 Forward, bool Drop, SceneObject Bus)? Stop()
     {
         if (HoodScript.instance is not { } hood || GameManager.instance is not { Vehicle: { } bus } manager) return null;
         if (hood.isPause || hood.gameOver || hood.endPosition || hood.isExit || hood.savemeImage.ActiveSelf) return null;
@@ -102,7 +102,8 @@ public sealed class ObjectiveCard : Component
         bool drop = hood.picDone;
         int child = drop ? GameManager.DropMarkerChild : GameManager.PickupMarkerChild;
         if (!point.ActiveInHierarchy || point.ChildCount <= child || !point.GetChild(child).ActiveInHierarchy) return null;
-        return (point.GetChild(child).Position, drop, bus);
+        SceneObject marker = point.GetChild(child);
+        return (marker.Position, marker.Forward, drop, bus);
     }
 
     private bool Covered()
@@ -117,7 +118,7 @@ public sealed class ObjectiveCard : Component
         return false;
     }
 
-    private void Show((Vector3 Position, bool Drop, SceneObject Bus) stop)
+    private void Show((Vector3 Position, Vector3 Forward, bool Drop, SceneObject Bus) stop)
     {
         Vector3 from = stop.Bus.Position, forward = stop.Bus.Forward;
         IReadOnlyList<Vector3> route = DrawLineRenderer.instance is { doCreatePath: true } line
@@ -127,7 +128,7 @@ public sealed class ObjectiveCard : Component
         float metres = StopObjective.ShownDistance(straight, StopObjective.Metres(from, route, stop.Position));
         ArrowDegrees = StopObjective.BearingDegrees(from, forward, stop.Position);
         float? way = StopObjective.WayOffHeadingDegrees(StopObjective.RouteHeadingDegrees(forward, route), route.Count > 0, ArrowDegrees);
-        SaysTurnAround = StopObjective.TurnAround(way, metres, SaysTurnAround);
+        SaysTurnAround = StopObjective.TurnAround(way, metres, SaysTurnAround) || StopObjective.FacesAgainstBay(straight, forward, stop.Forward);
         Near = straight < StopObjective.StraightWithinMetres;
         arrow.LocalEulerAngles = new Vector3(0f, 0f, ArrowDegrees);
 

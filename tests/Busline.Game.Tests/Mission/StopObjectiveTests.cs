@@ -78,6 +78,14 @@ public class StopObjectiveTests
         Assert.Equal(turn, StopObjective.TurnAround(StopObjective.WayOffHeadingDegrees(routeHeading, hasRoute, bearing), 300f, saidBefore: false));
 
     [Theory]
+    [InlineData(30f, 0f, -1f, 0f, 1f, true)]    // the bay faces the other way
+    [InlineData(30f, 0f, -1f, 0f, -1f, false)]
+    [InlineData(30f, 0f, -1f, 1f, 0f, false)]   // across it: turning in, not round
+    [InlineData(40f, 0f, -1f, 0f, 1f, false)]   // further off the route line leads
+    public void Coming_up_to_a_bay_from_its_wrong_side_says_turn_around(float metres, float busX, float busZ, float bayX, float bayZ, bool against) =>
+        Assert.Equal(against, StopObjective.FacesAgainstBay(metres, new Vector3(busX, 0f, busZ), new Vector3(bayX, 0f, bayZ)));
+
+    [Theory]
     [InlineData(24f, 40f, 24f)] // beside the stop the route would run on past it and back
     [InlineData(25f, 40f, 40f)]
     [InlineData(120f, 180f, 180f)]

@@ -91,19 +91,21 @@ public class ObjectiveCardTests
         bus.GetComponent<VehicleController>()!.PlayerControlled = false;
         SceneObject pickup = GameManager.instance.parkingPoints[GameManager.instance.tempNum].GetChild(GameManager.PickupMarkerChild);
 
-        // Sixty metres short of the stop in its lane, heading for it, then the other way round.
-        foreach ((float turn, bool around) in new[] { (0f, false), (MathF.PI, true) })
+        // Short of the stop in its lane heading for it, then the other way round: the route starts
+        // behind the bus. Past the stop and heading back for it: the route leads straight on, but
+        // into the bay from its wrong side.
+        foreach ((float back, float turn, bool around, int nearest, int furthest, bool ahead) in new[]
+                 { (60f, 0f, false, 50, 70, true), (60f, MathF.PI, true, 50, 90, false), (20f, 0f, false, 18, 22, true), (-20f, MathF.PI, true, 18, 22, true) })
         {
             bus.Rotation = pickup.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn);
-            bus.Position = pickup.Position - pickup.Forward * 60f + Vector3.UnitY * 0.3f;
-            bus.GetComponent<Busline.Runtime.Physics.Body>()!.Velocity = Vector3.Zero;
+            bus.Position = pickup.Position - pickup.Forward * back + Vector3.UnitY * 0.3f;
             world.Run(0.6);
             Assert.True(card.IsShown);
             Assert.Equal(around, card.SaysTurnAround);
             Assert.Equal(around ? "TURN AROUND" : "PICK UP", card.kind.Value);
             int metres = int.Parse(card.distance.Value.Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
-            Assert.InRange(metres, 50, around ? 90 : 70);
-            Assert.InRange(MathF.Abs(card.ArrowDegrees), around ? 170f : 0f, around ? 180f : 10f);
+            Assert.InRange(metres, nearest, furthest);
+            Assert.InRange(MathF.Abs(card.ArrowDegrees), ahead ? 0f : 170f, ahead ? 10f : 180f);
         }
     }
 }
