@@ -24,6 +24,33 @@ public static class StopObjective
     /// <summary>From this far on the distance is shown in steps of ten metres, so it does not flicker.</summary>
     public const float CoarseFromMetres = 100f;
 
+    /// <summary>
+    /// Nearer than this in a straight line, the distance is the straight one: the route leaves from
+    /// ahead of the bus's nose, so beside a stop it would run forward and back again.
+    /// </summary>
+    public const float StraightWithinMetres = 25f;
+
+    /// <summary>
+    /// Within this of a stop, a bus that faces against its bay must turn around: a bay is served
+    /// facing its own way, and the route line does not know which way that is.
+    /// </summary>
+    public const float AgainstBayWithinMetres = 40f;
+
+    /// <summary>Whether the bus comes up to its stop's bay from the wrong side (facing more than 90° off the bay's way).</summary>
+    public static bool FacesAgainstBay(float straightMetres, Vector3 busForward, Vector3 bayForward)
+    {
+        Vector2 f = Flat(busForward), b = Flat(bayForward);
+        return straightMetres < AgainstBayWithinMetres && f.LengthSquared() > 1e-8f && b.LengthSquared() > 1e-8f && Vector2.Dot(f, b) < 0f;
+    }
+
+    /// <summary>The distance the card gives: along the route, or straight when the stop is near.</summary>
+    public static float ShownDistance(float straightMetres, float alongRouteMetres) =>
+        straightMetres < StraightWithinMetres ? straightMetres : alongRouteMetres;
+
+    /// <summary>How far off the bus's heading the way to the stop starts: the route's way, or straight at the stop with no route (0 to 180).</summary>
+    public static float? WayOffHeadingDegrees(float? routeHeadingDegrees, bool hasRoute, float bearingDegrees) =>
+        hasRoute ? routeHeadingDegrees : MathF.Abs(bearingDegrees);
+
     /// <summary>Which way the target lies from the bus: 0 straight ahead, positive to the right, up to ±180 behind.</summary>
     public static float BearingDegrees(Vector3 from, Vector3 forward, Vector3 target)
     {

@@ -69,11 +69,28 @@ public class StopObjectiveTests
     public void Turn_around_is_said_when_the_route_starts_behind_the_bus(float heading, float metres, bool before, bool expected) =>
         Assert.Equal(expected, StopObjective.TurnAround(heading, metres, before));
 
-    [Fact]
-    public void No_route_says_nothing_about_turning()
-    {
-        Assert.False(StopObjective.TurnAround(null, 300f, saidBefore: true));
-    }
+    [Theory]
+    [InlineData(true, 30f, -170f, false)]   // a route that heads on: no turning, whatever the bearing
+    [InlineData(false, null, -170f, true)]  // off the route's mesh: the stop behind says turn around
+    [InlineData(false, null, 60f, false)]
+    [InlineData(true, null, 180f, false)]   // a route too short to have a way says nothing
+    public void Without_a_route_the_stop_behind_the_bus_says_turn_around(bool hasRoute, float? routeHeading, float bearing, bool turn) =>
+        Assert.Equal(turn, StopObjective.TurnAround(StopObjective.WayOffHeadingDegrees(routeHeading, hasRoute, bearing), 300f, saidBefore: false));
+
+    [Theory]
+    [InlineData(30f, 0f, -1f, 0f, 1f, true)]    // the bay faces the other way
+    [InlineData(30f, 0f, -1f, 0f, -1f, false)]
+    [InlineData(30f, 0f, -1f, 1f, 0f, false)]   // across it: turning in, not round
+    [InlineData(40f, 0f, -1f, 0f, 1f, false)]   // further off the route line leads
+    public void Coming_up_to_a_bay_from_its_wrong_side_says_turn_around(float metres, float busX, float busZ, float bayX, float bayZ, bool against) =>
+        Assert.Equal(against, StopObjective.FacesAgainstBay(metres, new Vector3(busX, 0f, busZ), new Vector3(bayX, 0f, bayZ)));
+
+    [Theory]
+    [InlineData(24f, 40f, 24f)] // beside the stop the route would run on past it and back
+    [InlineData(25f, 40f, 40f)]
+    [InlineData(120f, 180f, 180f)]
+    public void Near_the_stop_the_distance_is_the_straight_one(float straight, float alongRoute, float shown) =>
+        Assert.Equal(shown, StopObjective.ShownDistance(straight, alongRoute));
 
     [Theory]
     [InlineData(0.3f, 0)]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Busline.Game.Content.Scenes;
 using Busline.Game.Mission;
+using Busline.Game.Presentation;
 using Busline.Runtime.Animation;
 using Busline.Runtime.Packages.Localization;
 using Busline.Runtime.Packages.Vehicles;
@@ -31,16 +32,22 @@ public static class HudBuilder
     /// </summary>
     public static readonly Vector2 TopBannerBand = new(660f, 100f);
 
+    /// <summary>Where the objective card's top edge sits: under the drop timer, clear of the free-coins button beside it.</summary>
+    public static readonly float ObjectiveCardTop = TopBannerBand.Y + 84f;
+
     /// <param name="controlMode">The "Controls" choice: 0 buttons, 1 steering wheel, 2 tilt.</param>
     /// <param name="steerOnRight">The "ControlDirection" choice: steering on the right, pedals on the left.</param>
     public static HudParts Build(Scene scene, int controlMode = 0, bool steerOnRight = false)
     {
+        // Built first, so its keys are answered before the HUD's.
+        HowToPlay howToPlay = HowToPlayBuilder.Build(scene);
         // Drawn in this order, the first at the back.
         (SceneObject canvas, _) = UiFactory.Canvas(scene, "HUD", sortOrder: 10);
         SceneObject rewindMark = RewindMark(canvas);
         (Text clock, Text earnings, Image[] loadings) = ClockAndEarnings(canvas);
         SceneObject freeCoins = FreeCoins(canvas);
         Text dropTimer = DropTimerPill(canvas);
+        ObjectiveCard objective = ObjectiveCardBuilder.Build(canvas, ObjectiveCardTop, []);
         (Button pause, Button cameraView, Button rewind) = CornerButtons(canvas);
         SceneObject needle = FuelGauge(canvas);
         Image map = Minimap(canvas);
@@ -54,6 +61,8 @@ public static class HudBuilder
         SceneObject failed = Banner(canvas, "GameFailed", "hud.failed.title", "hud.failed.reason", Theme.Danger, Icon.Close);
         SceneObject complete = Banner(canvas, "GameComplete", "hud.complete.title", "hud.complete.body", Theme.Success, Icon.Trophy);
         SceneObject coin = FareCoin(canvas);
+        // The notices and banners come over the objective card; it makes way for them.
+        objective.covers = [notices.Thanks, notices.Lost, notices.Missed, notices.Careful, notices.Wrong, failed, complete, rewindMark];
 
         (SceneObject pauseMenu, Button resume, Button restart, Button garage, Button levels, Button privacyButton) = PauseMenu(canvas);
         (SceneObject freeFuel, Button watchFuel, Button declineFuel) = FuelOffer(canvas);
@@ -79,9 +88,10 @@ public static class HudBuilder
             Privacy = privacy, PrivacyAccept = accept, PrivacyOpen = privacyButton, Coin = coin,
             PickupPanel1 = sequences[0], PickupPanel2 = sequences[1], DropPanel1 = sequences[2], DropPanel2 = sequences[3], SequenceFades = fades,
             FreeCoins = freeCoins, ExitConfirm = exit, ExitYes = exitYes, ExitNo = exitNo,
-            ReverseMark = reverse, RewindMark = rewindMark,
+            ReverseMark = reverse, RewindMark = rewindMark, Objective = objective, HowToPlay = howToPlay,
         };
         Scenes.PauseSettingsBuilder.Build(parts, steerOnRight);
+        HowToPlayBuilder.AddToPause(pauseMenu.FindChild("Card")!, howToPlay);
         ParkingHintBuilder.Build(canvas, gauge, drive.Controls);
         return parts;
     }
