@@ -45,14 +45,7 @@ public static class PhysicsComparison
                 engine.Physics.Step(dt);
                 engine.Physics.DispatchEvents();
             });
-            double h = Time(() =>
-            {
-                engine.Clock.InPhysicsStep = true;
-                engine.Lifecycle.RunPhysicsStep();
-                engine.Physics.Step(dt);
-                engine.Physics.DispatchEvents();
-                engine.Clock.InPhysicsStep = false;
-            });
+            double h = Time(() => StepWithHooks(engine, dt));
             bare.Sync();
             double b = Time(() => bare.Step(dt));
             bareTrimmed.Sync();
@@ -126,14 +119,7 @@ public static class PhysicsComparison
             bare.Sync();
             bareTrimmed.Sync();
             speeds.Add(bus.SpeedKmh);
-            double h = Time(() =>
-            {
-                engine.Clock.InPhysicsStep = true;
-                engine.Lifecycle.RunPhysicsStep();
-                engine.Physics.Step(dt);
-                engine.Physics.DispatchEvents();
-                engine.Clock.InPhysicsStep = false;
-            });
+            double h = Time(() => StepWithHooks(engine, dt));
             double b = Time(() => bare.Step(dt));
             double bt = Time(() => bareTrimmed.Step(dt));
             if (r < 0) continue;
@@ -156,6 +142,16 @@ public static class PhysicsComparison
         Row("project step with the game's hooks", withHooks, bareMedian, trimmedMedian);
         Row("bare Jitter2, same bodies", bareTimes, bareMedian, trimmedMedian);
         Row("bare Jitter2, small table of pairs", bareTrimmedTimes, bareMedian, trimmedMedian);
+    }
+
+    /// <summary>One physics step as the engine makes it: the game's step hooks, the world's step, its events.</summary>
+    private static void StepWithHooks(Engine engine, float dt)
+    {
+        engine.Clock.InPhysicsStep = true;
+        engine.Lifecycle.RunPhysicsStep();
+        engine.Physics.Step(dt);
+        engine.Physics.DispatchEvents();
+        engine.Clock.InPhysicsStep = false;
     }
 
     private static double Time(Action step)

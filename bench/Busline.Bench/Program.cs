@@ -5,7 +5,7 @@ namespace Busline.Bench;
 public static class Program
 {
     /// <summary>
-    /// "render" runs the windowed render benchmark ("render-town" on the game's town), "gallery PATH [icons|ui]" saves a picture of every icon or drawing feature,
+    /// "parking-hint OUT.png [degrees|rolling|filling]" draws the parking hint in a bay, "render" runs the windowed render benchmark ("render-town" on the game's town), "gallery PATH [icons|ui]" saves a picture of every icon or drawing feature,
     /// "audio" plays the sounds through the desktop backend, "mission [levels] [runs]" plays autopiloted missions headless and
     /// reports how much faster than real time they run, <c>--quick</c> makes a fast pass over the physics and
     /// navigation figures; anything else goes to BenchmarkDotNet's switcher.
@@ -26,6 +26,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "memory") return MemoryProbe.Run(args[1..]);
         if (args.Length > 0 && args[0] == "town-switch") return TownSwitchCheck.Run();
         if (args.Length > 0 && args[0] == "render-bare") return RenderComparison.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "parking-hint") return ParkingHintPicture.Run(args[1..]);
         if (args.Contains("--quick"))
         {
             QuickFigures.Run();

@@ -1,7 +1,7 @@
 using Busline.Desktop.Cli;
 using Busline.Desktop.Host;
 using Busline.Desktop.Rendering;
-using Busline.Desktop.Services.GameServices;
+using Busline.Desktop.Ui;
 using Busline.Game;
 using Busline.Game.State;
 using Busline.Runtime;
@@ -77,11 +77,9 @@ public static class DesktopApp
             ? $"Native heap: one arena; blocks of {NativeHeap.ReturnBlocksOfBytes / 1024} KB and more go back to the system when freed."
             : "Native heap: left as the C library keeps it.");
         GameLaunchOptions launch = options.ToLaunchOptions();
-        // Opening SQLite takes longer than the rest of the services together: it runs beside them.
-        Task<GameServicesDatabase> database = Task.Run(() => GameServicesDatabase.Open(options.DataDirectory, log));
         var startup = new GameStartup(
             () => new Engine(options.ToEngineOptions(log)),
-            engine => Install(engine, options, launch, () => database.GetAwaiter().GetResult()),
+            engine => Install(engine, options, launch),
             engine =>
             {
                 // Watching from before the first scene, so a quit on it is seen.
@@ -92,6 +90,8 @@ public static class DesktopApp
         try
         {
             using var host = new WindowHost(options.DataDirectory, log, startup.WaitForFonts, multisampled: WindowMultisampled(options.DataDirectory));
+            // The desktop's notifications show the game's icon: drawn once, while the window has its GL context.
+            GameIcon.WriteIfMissing(options.DataDirectory, log);
             (Engine engine, QuitWatch quit) = startup.Join();
             using (quit) return Play(engine, host, quit, options);
         }
@@ -114,9 +114,9 @@ public static class DesktopApp
         return log;
     }
 
-    private static void Install(Engine engine, DesktopOptions options, GameLaunchOptions launch, Func<GameServicesDatabase>? database = null)
+    private static void Install(Engine engine, DesktopOptions options, GameLaunchOptions launch)
     {
-        Services.DesktopServices.Install(engine, launch, options.PromoUrl, options.StoreUrl, database);
+        Services.DesktopServices.Install(engine, launch, options.PromoUrl, options.StoreUrl);
         GameBootstrap.Install(engine, launch);
     }
 

@@ -221,6 +221,8 @@ public sealed class Engine : IDisposable
         // Destroying the scene leaves no shared instance of this engine alive.
         Scenes.DestroyAll();
         Instances.ClearAll();
+        // The host's services finish their work (a database writes what it still holds) while the log is open.
+        Services.DisposeAll();
         if (ReferenceEquals(current, this)) current = null;
         Physics.Dispose();
         Log.Dispose();

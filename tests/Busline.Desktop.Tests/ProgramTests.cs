@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
+using Busline.Desktop.Ui;
 using Raylib_cs;
 
 namespace Busline.Desktop.Tests;
@@ -29,6 +30,31 @@ public class ProgramTests
         Assert.Equal((1280, 720), (width, height));
         // A lit 3D view under a UI has thousands of shades; a blank or failed frame has one or two.
         Assert.True(colours > 200, $"only {colours} distinct colours in the screenshot");
+        // The window drew the game's icon for the desktop's notifications: the yellow bus on its blue tile.
+        Assert.Equal((GameIcon.Side, GameIcon.Side), Size(data.File(GameIcon.FileName)));
+        Color bus = Pixel(data.File(GameIcon.FileName), GameIcon.Side / 2, GameIcon.Side * 53 / 100);
+        Color tile = Pixel(data.File(GameIcon.FileName), GameIcon.Side / 10, GameIcon.Side / 2);
+        Assert.True(bus.R > 200 && bus.G > 140 && bus.B < 80, $"the bus is {bus}");
+        Assert.True(tile.B > 150 && tile.R < 100, $"the tile is {tile}");
+    }
+
+    private static (int Width, int Height) Size(string path)
+    {
+        (int width, int height, _) = Inspect(path);
+        return (width, height);
+    }
+
+    private static Color Pixel(string path, int x, int y)
+    {
+        Image image = Raylib.LoadImage(path);
+        try
+        {
+            return Raylib.GetImageColor(image, x, y);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     [Fact]

@@ -10,6 +10,12 @@ public sealed record VirtualDisplay(bool Available, string? XvfbRun, string Reas
 
     public static bool Required => Environment.GetEnvironmentVariable(RequireVariable) == "1";
 
+    /// <summary>
+    /// The virtual screen, kept from resetting when its last client goes: the program looks at the
+    /// display before it opens its window, and a server resetting meanwhile refuses the window.
+    /// </summary>
+    public const string ServerArguments = "-screen 0 1280x720x24 -noreset";
+
     /// <summary>The display the tests themselves run on.</summary>
     public static readonly VirtualDisplay Session = new(true, null, "the session's display");
 
@@ -37,6 +43,24 @@ public sealed record VirtualDisplay(bool Available, string? XvfbRun, string Reas
         return null;
     }
 
+    /// <summary>Runs a bash script on this display (under xvfb-run when that is the way), its output redirected.</summary>
+    public ProcessStartInfo Bash(string script)
+    {
+        var info = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (XvfbRun is { } xvfb)
+        {
+            info.FileName = xvfb;
+            foreach (string a in new[] { "-a", "-s", ServerArguments, "bash", "-c", script }) info.ArgumentList.Add(a);
+        }
+        else
+        {
+            info.FileName = "bash";
+            info.ArgumentList.Add("-c");
+            info.ArgumentList.Add(script);
+        }
+        return info;
+    }
+
     /// <summary>Runs <c>dotnet <paramref name="assembly"/> <paramref name="args"/></c> on this display (under xvfb-run when that is the way), its output redirected.</summary>
     public ProcessStartInfo Dotnet(string assembly, IEnumerable<string> args)
     {
@@ -44,7 +68,7 @@ public sealed record VirtualDisplay(bool Available, string? XvfbRun, string Reas
         if (XvfbRun is { } xvfb)
         {
             info.FileName = xvfb;
-            foreach (string a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" }) info.ArgumentList.Add(a);
+            foreach (string a in new[] { "-a", "-s", ServerArguments, "dotnet" }) info.ArgumentList.Add(a);
         }
         else
         {

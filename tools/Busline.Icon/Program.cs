@@ -1,9 +1,5 @@
-using System.Numerics;
 using Busline.Desktop.Host;
-using Busline.Desktop.Rendering;
 using Busline.Desktop.Ui;
-using Busline.Game.Content.Ui;
-using Busline.Runtime.Ui;
 using Raylib_cs;
 using Image = Raylib_cs.Image;
 
@@ -43,10 +39,15 @@ public static class Program
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(64, 64, "Busline icon");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("No OpenGL window could be opened to draw the icon in.");
+            return 1;
+        }
         RenderTexture2D target = Raylib.LoadRenderTexture(DrawnSide, DrawnSide);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-        Draw(DrawnSide);
+        GameIcon.Draw(DrawnSide);
         Raylib.EndTextureMode();
 
         Image drawn = Raylib.LoadImageFromTexture(target.Texture);
@@ -121,63 +122,5 @@ public static class Program
         foreach (byte[] png in pngs) w.Write(png);
         w.Flush();
         return stream.ToArray();
-    }
-
-    private static void Draw(float side)
-    {
-        var canvas = new IconCanvas();
-        float half = side / 2f;
-        var center = new Vector2(half, half);
-        Vector2 At(float x, float y) => center + new Vector2(x, y) * half;
-
-        // The tile: a rounded square, lighter at the top, as the game's sky runs.
-        var tile = new List<Vector2>();
-        var box = new Rect(side * 0.04f, side * 0.04f, side * 0.92f, side * 0.92f);
-        ShapeGeometry.Outline(tile, ImageShape.RoundedRectangle, box, side * 0.2f, 0f, 16);
-        ShapePainter.FillConvex(tile, box, Theme.Accent.ToRaylib(), Theme.AccentDark.ToRaylib());
-
-        // The road fills the tile below the kerb, with its centre line.
-        const float roadTop = 0.42f;
-        List<Vector2> road = Below(tile, At(0f, roadTop).Y);
-        ShapePainter.FillConvex(road, box, Theme.Dark.ToRaylib(), Theme.Dark.ToRaylib());
-        canvas.Begin(center, half, Theme.InkDim.ToRaylib());
-        canvas.Rect(-0.92f, roadTop, 1.84f, 0.04f);
-        canvas.Begin(center, half, Theme.Ink.ToRaylib());
-        foreach (float x in new[] { -0.55f, 0f, 0.55f }) canvas.RoundRect(x - 0.15f, 0.68f, 0.3f, 0.07f, 0.035f);
-
-        // The bus: the fleet's glyph in its yellow, glass behind its windows, dark tyres on the road.
-        const float scale = 0.8f;
-        var bus = new Vector2(0f, -0.1f);
-        Vector2 Glyph(float x, float y) => bus + new Vector2(x, y) * scale;
-        canvas.Begin(At(bus.X, bus.Y), half * scale, Theme.Ink.ToRaylib().WithAlpha(0.8f));
-        canvas.Rect(-0.85f, -0.68f, 1.7f, 0.72f);
-        new IconPainter().Draw(Busline.Game.Content.Ui.Icon.Bus, At(bus.X, bus.Y), side * scale, Theme.Primary.ToRaylib());
-        foreach (float x in new[] { -0.52f, 0.52f })
-        {
-            Vector2 wheel = Glyph(x, 0.6f);
-            canvas.Begin(At(wheel.X, wheel.Y), half * scale, Theme.Dark.ToRaylib());
-            canvas.Circle(0f, 0f, 0.24f);
-            canvas.Begin(At(wheel.X, wheel.Y), half * scale, Theme.InkDim.ToRaylib());
-            canvas.Circle(0f, 0f, 0.09f);
-        }
-        // Headlamp and the kerb side's stripe.
-        canvas.Begin(At(bus.X, bus.Y), half * scale, Theme.Ink.ToRaylib());
-        canvas.RoundRect(0.7f, 0.12f, 0.14f, 0.12f, 0.04f);
-        canvas.Begin(At(bus.X, bus.Y), half * scale, Theme.PrimaryDark.ToRaylib());
-        canvas.Rect(-0.92f, 0.3f, 1.84f, 0.07f);
-    }
-
-    /// <summary>The part of a convex polygon below the line y = <paramref name="top"/> (screen y runs down): convex too.</summary>
-    private static List<Vector2> Below(List<Vector2> polygon, float top)
-    {
-        var kept = new List<Vector2>();
-        for (int i = 0; i < polygon.Count; i++)
-        {
-            Vector2 a = polygon[i], b = polygon[(i + 1) % polygon.Count];
-            bool aIn = a.Y >= top, bIn = b.Y >= top;
-            if (aIn) kept.Add(a);
-            if (aIn != bIn) kept.Add(Vector2.Lerp(a, b, (top - a.Y) / (b.Y - a.Y)));
-        }
-        return kept;
     }
 }

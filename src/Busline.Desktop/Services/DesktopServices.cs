@@ -3,6 +3,7 @@ using Busline.Desktop.Services.CrossPromo;
 using Busline.Desktop.Services.GameServices;
 using Busline.Desktop.Services.Notifications;
 using Busline.Desktop.Services.Toasts;
+using Busline.Desktop.Ui;
 using Busline.Game;
 using Busline.Game.Platform;
 using Busline.Runtime;
@@ -17,9 +18,7 @@ namespace Busline.Desktop.Services;
 /// </summary>
 public static class DesktopServices
 {
-    /// <param name="gameServicesDatabase">The local game services' database when it is being opened elsewhere already (opening SQLite is the slowest of these); opened here when null.</param>
-    public static void Install(Engine engine, GameLaunchOptions options, string? promoUrl = null, string? storeUrl = null,
-        Func<GameServicesDatabase>? gameServicesDatabase = null)
+    public static void Install(Engine engine, GameLaunchOptions options, string? promoUrl = null, string? storeUrl = null)
     {
         string? data = engine.DataDirectory;
         engine.Services.Add<IPlatformInfo>(new DesktopPlatformInfo(options));
@@ -33,9 +32,12 @@ public static class DesktopServices
         var toast = new DesktopToast(engine);
         engine.Services.Add<IDeviceClock>(clock);
         engine.Services.Add<IToast>(toast);
+        // The game's icon: shipped beside the program, or written by the window into the data folder.
         engine.Services.Add<INotificationService>(new DesktopNotificationService(engine,
-            NotificationSchedule.Open(data, engine.Log), clock, toast, FreedesktopNotifier.SessionBusAddress));
-        engine.Services.Add<IGameServicesSdk>(new LocalGameServices(engine, gameServicesDatabase?.Invoke() ?? GameServicesDatabase.Open(data, engine.Log), clock, toast,
+            NotificationSchedule.Open(data, engine.Log), clock, toast, FreedesktopNotifier.SessionBusAddress,
+            icon: () => GameIcon.ForNotifications(data)));
+        // Its file is read on a worker of its own: nothing here waits for SQLite.
+        engine.Services.Add<IGameServicesSdk>(new LocalGameServices(engine, GameServicesDatabase.Open(data, engine.Log, engine.Inbox.Post), clock, toast,
             Environment.UserName));
 
         engine.Services.Add<IUrlOpener>(new SystemUrlOpener(engine.Log));

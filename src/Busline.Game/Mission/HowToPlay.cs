@@ -69,14 +69,26 @@ public sealed class HowToPlay : Component
     {
         if (!IsOpen) return;
         InputState input = Input;
-        // The cards answer these keys; what lies under them (the exit confirmation, the pause panel) must not.
-        bool skipPressed = input.BackPressed || input.WasButtonPressed(GamepadButton.East);
+        // The menus' own keys: Enter, Space or A and → go on, ← goes back, B skips (as the back key does).
+        bool next = false, previous = false, skipped = input.BackPressed;
+        foreach (InputState.MenuPress press in input.MenuPresses)
+        {
+            switch (press.Command)
+            {
+                case MenuCommand.Submit or MenuCommand.Right: next = true; break;
+                case MenuCommand.Left: previous = true; break;
+                case MenuCommand.Cancel: skipped = true; break;
+                default: continue;
+            }
+            // The cards answered the key: the handbrake, the steering or the throttle bound to it do not.
+            input.ConsumeBound(press.Key, press.Button);
+        }
+        // Nor does what lies under the cards (the exit confirmation, the pause panel).
         input.Consume(InputAction.Back);
         input.Consume(GameActions.Pause);
-        if (skipPressed) Close();
-        else if (input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.KeypadEnter) || input.WasKeyPressed(Key.Space) || input.WasKeyPressed(Key.Right)
-                 || input.WasButtonPressed(GamepadButton.South) || input.WasButtonPressed(GamepadButton.DpadRight)) Next();
-        else if (input.WasKeyPressed(Key.Left) || input.WasButtonPressed(GamepadButton.DpadLeft)) Previous();
+        if (skipped) Close();
+        else if (next) Next();
+        else if (previous) Previous();
     }
 
     /// <summary>Shows the first card; a running mission pauses behind the cards.</summary>

@@ -61,10 +61,19 @@ public sealed class GameOver : Component, IRewardedResultsScreen
     /// <summary>The exit buttons (next, restart, levels, garage), shown once the wallet is credited.</summary>
     [Required] public SceneObject exitButtons = null!;
 
+    /// <summary>Says on the card what went into the wallet, once it has counted up.</summary>
+    [Optional] public WalletAddedLine? walletAdded;
+
+    /// <summary>Coins this visit has put into the wallet.</summary>
+    private int credited;
+
     /// <summary>What this visit pays, and whether it is in the wallet yet.</summary>
     private MissionPayout payout = MissionPayout.Nothing;
 
     private string outcome = "";
+
+    /// <summary>A doubling or skip video was asked for here: it spares the exit ad even once a free-coins video dropped its request.</summary>
+    private bool videoAskedHere;
 
     protected override void OnCreated()
     {
@@ -191,6 +200,7 @@ public sealed class GameOver : Component, IRewardedResultsScreen
             totalNet.Value = "0";
             coinAnim.SetActive(false);
             PayoutCounter.Tick(totalNet, false);
+            walletAdded?.Show(credited);
         }, beforeEachStep: () => coinAnim.SetActive(true));
     }
 
@@ -229,6 +239,7 @@ public sealed class GameOver : Component, IRewardedResultsScreen
         {
             SilenceCounters();
             totalNet.Value = "0";
+            walletAdded?.Show(credited);
             skipMission.SetActive(true);
         });
     }
@@ -259,16 +270,20 @@ public sealed class GameOver : Component, IRewardedResultsScreen
 
     // ---- Rewarded videos and exits ---------------------------------------------------------------
 
-    public void OnDoubelRewardToAD() => ResultsVideoOffers.Double(Engine);
-    public void OnSkipToAD() => ResultsVideoOffers.Skip(Engine);
+    public void OnDoubelRewardToAD() => videoAskedHere |= ResultsVideoOffers.Double(Engine);
+    public void OnSkipToAD() => videoAskedHere |= ResultsVideoOffers.Skip(Engine);
     public void FreeCashAdComplete() => ResultsVideoOffers.FreeCash(Engine);
 
     public void OnMoreGame(string id) => ResultsExits.OpenWebAddress(Engine, id);
 
-    public void Restart() => ResultsExits.Restart(Engine, loading);
-    public void MainMenu() => ResultsExits.Garage(Engine, loading);
-    public void levelSelection() => ResultsExits.LevelSelection(Engine, loading);
-    public void NextButton() => ResultsExits.Next(Engine, loading);
+    public void Restart() => ResultsExits.Restart(Engine, loading, videoAskedHere);
+    public void MainMenu() => ResultsExits.Garage(Engine, loading, videoAskedHere);
+    public void levelSelection() => ResultsExits.LevelSelection(Engine, loading, videoAskedHere);
+    public void NextButton() => ResultsExits.Next(Engine, loading, videoAskedHere);
+
+    // However the screen is left (also by quitting the game), its video requests go with it.
+    protected override void OnDestroyed() => ResultsVideoOffers.Drop(Prefs);
+    protected override void OnQuit() => ResultsVideoOffers.Drop(Prefs);
 
     // ---- Helpers --------------------------------------------------------------------------------
 
@@ -290,6 +305,7 @@ public sealed class GameOver : Component, IRewardedResultsScreen
     private void Credit(int coins)
     {
         Wallet.Credit(Engine, coins);
+        credited += coins;
         ShowExits();
     }
 

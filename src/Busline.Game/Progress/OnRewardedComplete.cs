@@ -27,6 +27,14 @@ public sealed class OnRewardedComplete : Component
     {
         if (Prefs.GetInt(PrefKeys.FreeCash, 0) != 1) return;
 
+        // A results screen's requests are its own; one that outlived it (the game killed on that
+        // screen) must not take this video's reward, so it is dropped here.
+        if (ResultsVideoOffers.Pending(Prefs) && OpenResultsScreen() is null)
+        {
+            Logger.Info("Rewards: a results screen's video request outlived the screen and is dropped.");
+            ResultsVideoOffers.Drop(Prefs);
+        }
+
         if (!IsSet(PrefKeys.DoubleDailyReward) && !IsSet(PrefKeys.Bus2) && !IsSet(PrefKeys.Bus6) &&
             !IsSet(PrefKeys.SkipMissionOnGameOver) && !IsSet(PrefKeys.DoubleRewardOnGameOver))
         {
@@ -41,7 +49,7 @@ public sealed class OnRewardedComplete : Component
             Prefs.SetInt(PrefKeys.DoubleDailyReward, 0);
         }
 
-        // The results screen clears its own two flags; only an open one can act on them.
+        // The results screen clears its own two flags.
         if (IsSet(PrefKeys.DoubleRewardOnGameOver)) OpenResultsScreen()?.DoubleFinalCounter();
 
         // A skipped mission opens the next level as a win of it would.

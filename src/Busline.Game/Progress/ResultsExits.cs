@@ -14,18 +14,21 @@ namespace Busline.Game.Progress;
 /// </summary>
 public static class ResultsExits
 {
-    public static void Restart(Engine engine, SceneObject loading) => Leave(engine, loading, SceneNames.GamePlay, ads => ads.GameOver_RestartAds());
+    // videoAskedHere: a doubling or skip video was asked for on this screen (its request may be gone since, dropped by a free-coins video).
+    public static void Restart(Engine engine, SceneObject loading, bool videoAskedHere) =>
+        Leave(engine, loading, SceneNames.GamePlay, videoAskedHere, ads => ads.GameOver_RestartAds());
 
-    public static void Garage(Engine engine, SceneObject loading) => Leave(engine, loading, SceneNames.Garage, ads =>
+    public static void Garage(Engine engine, SceneObject loading, bool videoAskedHere) => Leave(engine, loading, SceneNames.Garage, videoAskedHere, ads =>
     {
         ads.GameOver_HomeAds();
         ads.BackToMenuFromMissionResultEventLog();
     });
 
-    public static void LevelSelection(Engine engine, SceneObject loading) => Leave(engine, loading, SceneNames.LevelSelection, ads => ads.GameOver_HomeAds());
+    public static void LevelSelection(Engine engine, SceneObject loading, bool videoAskedHere) =>
+        Leave(engine, loading, SceneNames.LevelSelection, videoAskedHere, ads => ads.GameOver_HomeAds());
 
     /// <summary>The next level; after the last one there is none to load, and the screen stays.</summary>
-    public static void Next(Engine engine, SceneObject loading)
+    public static void Next(Engine engine, SceneObject loading, bool videoAskedHere)
     {
         int level = engine.Prefs.GetInt(PrefKeys.Level);
         if (!LevelUnlock.HasNext(level))
@@ -33,7 +36,7 @@ public static class ResultsExits
             engine.Log.Warn($"Next pressed after level {level}, the last one: staying on the results screen.");
             return;
         }
-        Leave(engine, loading, SceneNames.GamePlay, ads =>
+        Leave(engine, loading, SceneNames.GamePlay, videoAskedHere, ads =>
         {
             ads.GameOver_NextAds();
             ads.NextFromMissionResultEventLog();
@@ -49,17 +52,11 @@ public static class ResultsExits
             engine.Log.Warn($"Results screen: '{id}' is not a web address; not opened.");
     }
 
-    private static void Leave(Engine engine, SceneObject loading, string scene, Action<AdsLoader> placement, Action? before = null)
+    private static void Leave(Engine engine, SceneObject loading, string scene, bool videoAskedHere, Action<AdsLoader> placement, Action? before = null)
     {
-        if (engine.Prefs.GetInt(PrefKeys.DoubleRewardOnGameOver) == 1 || engine.Prefs.GetInt(PrefKeys.SkipMissionOnGameOver) == 1)
-        {
-            engine.Prefs.SetInt(PrefKeys.DoubleRewardOnGameOver, 0);
-            engine.Prefs.SetInt(PrefKeys.SkipMissionOnGameOver, 0);
-        }
-        else if (AdsLoader.instance.IsLive())
-        {
-            placement(AdsLoader.instance!);
-        }
+        bool spared = videoAskedHere || ResultsVideoOffers.Pending(engine.Prefs);
+        ResultsVideoOffers.Drop(engine.Prefs);
+        if (!spared && AdsLoader.instance.IsLive()) placement(AdsLoader.instance!);
         before?.Invoke();
         engine.Audio.ListenerVolume = 0f;
         loading.SetActive(true);

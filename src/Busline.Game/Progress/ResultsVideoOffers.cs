@@ -3,6 +3,7 @@ using Busline.Game.Services.Ads;
 using Busline.Game.State;
 using Busline.Runtime;
 using Busline.Runtime.Scenes;
+using Busline.Runtime.Storage;
 
 namespace Busline.Game.Progress;
 
@@ -13,24 +14,41 @@ namespace Busline.Game.Progress;
 /// </summary>
 public static class ResultsVideoOffers
 {
-    /// <summary>Double the win.</summary>
-    public static void Double(Engine engine) => Request(engine, PrefKeys.DoubleRewardOnGameOver, PrefKeys.SkipMissionOnGameOver);
+    /// <summary>Double the win; true when the video was asked for.</summary>
+    public static bool Double(Engine engine) => Request(engine, PrefKeys.DoubleRewardOnGameOver, PrefKeys.SkipMissionOnGameOver);
 
-    /// <summary>Skip a failed mission as if it were won.</summary>
-    public static void Skip(Engine engine) => Request(engine, PrefKeys.SkipMissionOnGameOver, PrefKeys.DoubleRewardOnGameOver);
+    /// <summary>Skip a failed mission as if it were won; true when the video was asked for.</summary>
+    public static bool Skip(Engine engine) => Request(engine, PrefKeys.SkipMissionOnGameOver, PrefKeys.DoubleRewardOnGameOver);
 
-    /// <summary>Plain free cash (with no other flag set the dispatcher pays it).</summary>
+    /// <summary>
+    /// Plain free cash: this screen's other requests are dropped first, so the video pays the 100
+    /// its button promises even after a doubling or a skip video.
+    /// </summary>
     public static void FreeCash(Engine engine)
     {
-        if (Online(engine)) Ads()?.FreeCash();
+        if (!Online(engine)) return;
+        Drop(engine.Prefs);
+        Ads()?.FreeCash();
     }
 
-    private static void Request(Engine engine, string flag, string other)
+    /// <summary>Drops the requests of this screen: they mean something only while it is open.</summary>
+    public static void Drop(PreferenceStore prefs)
     {
-        if (!Online(engine)) return;
+        prefs.SetInt(PrefKeys.DoubleRewardOnGameOver, 0);
+        prefs.SetInt(PrefKeys.SkipMissionOnGameOver, 0);
+    }
+
+    /// <summary>Whether a doubling or a skip video is asked for.</summary>
+    public static bool Pending(PreferenceStore prefs) =>
+        prefs.GetInt(PrefKeys.DoubleRewardOnGameOver) == 1 || prefs.GetInt(PrefKeys.SkipMissionOnGameOver) == 1;
+
+    private static bool Request(Engine engine, string flag, string other)
+    {
+        if (!Online(engine)) return false;
         engine.Prefs.SetInt(flag, 1);
         engine.Prefs.SetInt(other, 0);
         Ads()?.FreeCash();
+        return true;
     }
 
     private static bool Online(Engine engine)

@@ -102,6 +102,11 @@ public sealed class KeyBindingsPage : Component
             case RebindResult.Reserved:
                 message.Value = Loc.Format(SettingsTexts.KeysReserved, pressed, Loc.Get(outcome.ReservedFor!));
                 break;
+            case RebindResult.WrongKind when IsWayBack(key, button):
+                // The other kind's way back (the gamepad's B for a key, Escape for a button) gives up
+                // waiting, so a player with only a gamepad, or only a keyboard, is never stuck on a cell.
+                message.Value = Loc.Get(SettingsTexts.KeysHint);
+                break;
             case RebindResult.WrongKind:
                 // The other kind of input was pressed: keep waiting for the right one.
                 message.Value = Loc.Get(slot == BindingSlot.Button ? SettingsTexts.KeysWrongButton : SettingsTexts.KeysWrongKey);
@@ -110,6 +115,18 @@ public sealed class KeyBindingsPage : Component
         }
         listeningRow = -1;
         Show();
+    }
+
+    /// <summary>The back key's key or button, or the gamepad's B (back in every menu).</summary>
+    private bool IsWayBack(Key key, GamepadButton button)
+    {
+        if (button == GamepadButton.East) return true;
+        foreach (KeyBinding b in Input.Bindings)
+        {
+            if (b.Action != InputAction.Back) continue;
+            if ((key != Key.None && (b.Key == key || b.AltKey == key)) || (button != GamepadButton.None && b.Button == button)) return true;
+        }
+        return false;
     }
 
     public void RestoreDefaults()

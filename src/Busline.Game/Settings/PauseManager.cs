@@ -44,11 +44,11 @@ public sealed class PauseManager : SettingsScreen
     }
 
     /// <summary>
-    /// Shows the stored side's layouts and panel, and binds the button set to that panel too, so the
-    /// controls on screen are always the ones that drive (a swap that was cancelled leaves none bound
-    /// to a hidden panel).
+    /// Shows a side's layouts and panel (the stored side, or the one swapped to), and binds the button
+    /// set to that panel too, so the controls on screen are always the ones that drive (a swap that was
+    /// cancelled leaves none bound to a hidden panel).
     /// </summary>
-    protected override void ApplyStoredSide(int side)
+    protected override void ShowControlSide(int side)
     {
         ShowSide(side);
         if (side == LeftSide)
@@ -63,33 +63,6 @@ public sealed class PauseManager : SettingsScreen
             RightSidePanel.SetActive(true);
             SetRightButtons();
         }
-    }
-
-    public override void OnFlipControl()
-    {
-        if (flipValue == LeftSide)
-        {
-            leftsideControl.SetActive(false);
-            rightSideControl.SetActive(true);
-            LeftSidePanel.SetActive(false);
-            RightSidePanel.SetActive(true);
-            FlipMark(true);
-            SetControls(controlsValue);
-            SetRightButtons();
-            flipValue = RightSide;
-        }
-        else if (flipValue == RightSide)
-        {
-            leftsideControl.SetActive(true);
-            rightSideControl.SetActive(false);
-            LeftSidePanel.SetActive(true);
-            RightSidePanel.SetActive(false);
-            FlipMark(false);
-            SetControls(controlsValue);
-            SetLeftButtons();
-            flipValue = LeftSide;
-        }
-        flipValue_Final = flipValue;
     }
 
     /// <summary>The button set reads the left layout's buttons and wheel from now on.</summary>

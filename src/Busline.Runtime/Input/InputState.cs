@@ -12,9 +12,6 @@ public sealed class InputState
     private readonly HashSet<InputAction> down = new();
     private readonly HashSet<InputAction> pressed = new();
     private readonly HashSet<InputAction> released = new();
-    private readonly HashSet<Key> keysPressed = new();
-    private readonly HashSet<GamepadButton> buttonsPressed = new();
-    private readonly HashSet<GamepadButton> buttonsHeld = new();
     private HashSet<InputAction> boundHeld = new();
     private HashSet<InputAction> boundHeldBefore = new();
     private static readonly Key[] AllKeys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
@@ -144,21 +141,6 @@ public sealed class InputState
     public float Tilt { get; set; }
 
     public bool IsDown(InputAction action) => down.Contains(action);
-
-    /// <summary>
-    /// The key itself was pressed this frame, whatever action it is bound to (for a screen's own
-    /// fixed keys, such as Enter to go on). Nothing counts while a key is being bound.
-    /// </summary>
-    public bool WasKeyPressed(Key key) => keysPressed.Contains(key);
-
-    /// <summary>The gamepad button itself was pressed this frame, whatever action it is bound to.</summary>
-    public bool WasButtonPressed(GamepadButton button) => buttonsPressed.Contains(button);
-
-    /// <summary>Presses a key for this frame only, as a tap of it does (for tests and scripted play).</summary>
-    public void TapKey(Key key) => keysPressed.Add(key);
-
-    /// <summary>Presses a gamepad button for this frame only.</summary>
-    public void TapButton(GamepadButton button) => buttonsPressed.Add(button);
     public bool WasPressed(InputAction action) => pressed.Contains(action);
     public bool WasReleased(InputAction action) => released.Contains(action);
 
@@ -208,7 +190,6 @@ public sealed class InputState
         if (ignoredKeys.Count > 0) ignoredKeys.RemoveWhere(k => !keyDown(k));
         if (ignoredButtons.Count > 0) ignoredButtons.RemoveWhere(b => !buttonDown(b));
         if (IsListening) Capture(keyDown, buttonDown);
-        ReadRawPresses(buttonDown, pressedSinceLastFrame);
         IReadOnlyList<KeyBinding> bindings = IsListening ? [] : Bindings;
         for (int i = 0; i < bindings.Count; i++)
         {
@@ -252,19 +233,6 @@ public sealed class InputState
             }
             SetMenuHeld(command, held, button);
         }
-    }
-
-    private void ReadRawPresses(Func<GamepadButton, bool> buttonDown, IReadOnlyList<Key>? keys)
-    {
-        foreach (GamepadButton b in AllButtons)
-        {
-            bool held = buttonDown(b);
-            if (held && buttonsHeld.Add(b) && !IsListening && !ignoredButtons.Contains(b)) buttonsPressed.Add(b);
-            else if (!held) buttonsHeld.Remove(b);
-        }
-        if (keys is null || IsListening) return;
-        foreach (Key key in keys)
-            if (key != Key.None && !ignoredKeys.Contains(key)) keysPressed.Add(key);
     }
 
     private readonly List<InputAction> carriedPresses = new();
@@ -376,8 +344,6 @@ public sealed class InputState
     {
         pressed.Clear();
         released.Clear();
-        keysPressed.Clear();
-        buttonsPressed.Clear();
         PointerPressed = false;
         PointerReleased = false;
         ScrollDelta = 0f;

@@ -78,8 +78,10 @@ public sealed class FocusNavigator
         Scope = scope;
         if (scope is null)
         {
+            // Driving with the arrows, Space or the pad is using the keys too: the next menu shows its focus at once.
+            if (input.MenuPresses.Count > 0) Visible = true;
             ReleaseKeyPress(input, inside: false);
-            heldDirection = null;
+            IgnoreHeld(input);
             return;
         }
         Validate(scope);
@@ -87,7 +89,7 @@ public sealed class FocusNavigator
         if (input.IsListening)
         {
             // The Controls page waits for a key to bind: every key is that, none moves the focus.
-            heldDirection = null;
+            IgnoreHeld(input);
             return;
         }
         MenuCommand? stick = StickDirection(input.LeftStick);
@@ -95,6 +97,25 @@ public sealed class FocusNavigator
         if (stick is { } pushed && pushed != stickDirection) Command(input, scope, new InputState.MenuPress(pushed), repeat: false);
         stickDirection = stick;
         Repeat(input, scope, stick);
+    }
+
+    /// <summary>
+    /// An arrow or the stick held while no menu took the keys (steering when the pause comes up)
+    /// neither moves the focus nor repeats until it is let go and pushed again.
+    /// </summary>
+    private void IgnoreHeld(InputState input)
+    {
+        stickDirection = StickDirection(input.LeftStick);
+        heldDirection = HeldDirection(input, stickDirection);
+        repeatAt = double.MaxValue;
+    }
+
+    private static MenuCommand? HeldDirection(InputState input, MenuCommand? stick)
+    {
+        MenuCommand? held = stick;
+        foreach (MenuCommand d in Directions)
+            if (input.IsMenuHeld(d)) held = d;
+        return held;
     }
 
     /// <summary>
@@ -127,9 +148,7 @@ public sealed class FocusNavigator
     /// <summary>A held arrow, D-pad direction or stick moves the focus on after a delay, then steadily.</summary>
     private void Repeat(InputState input, FocusScope scope, MenuCommand? stick)
     {
-        MenuCommand? held = stick;
-        foreach (MenuCommand d in Directions)
-            if (input.IsMenuHeld(d)) held = d;
+        MenuCommand? held = HeldDirection(input, stick);
         double now = ui.Engine.Clock.UpTime;
         if (held != heldDirection)
         {
@@ -164,7 +183,7 @@ public sealed class FocusNavigator
         switch (press.Command)
         {
             case MenuCommand.Submit:
-                if (keyPressed is not null) return;
+                if (keyPressed is not null || !current.IsUsable) return;
                 keyPressed = current;
                 keyPressedFrame = ui.Engine.Clock.FrameCount;
                 current.IsPressed = true;
@@ -175,7 +194,7 @@ public sealed class FocusNavigator
                 Step(scope, press.Command == MenuCommand.Next ? 1 : -1);
                 break;
             default:
-                if (press.Command is MenuCommand.Left or MenuCommand.Right && current.Adjust(press.Command == MenuCommand.Left ? -1 : 1)) return;
+                if (press.Command is MenuCommand.Left or MenuCommand.Right && current.IsUsable && current.Adjust(press.Command == MenuCommand.Left ? -1 : 1)) return;
                 Move(scope, DirectionOf(press.Command));
                 break;
         }
@@ -208,10 +227,12 @@ public sealed class FocusNavigator
     {
         Rect? lost = null;
         bool lostDefault = false, covered = false;
-        if (scope.Current is { } current && !IsCandidate(current, scope, RowOf(current)))
+        // One that turns unusable where it is (an arrow at the end of its range) keeps the focus,
+        // greyed: the next press of Enter does nothing rather than something the player did not aim at.
+        if (scope.Current is { } current && !IsCandidate(current, scope, RowOf(current), whileFocused: true))
         {
             scope.Current = null;
-            if (current.IsAlive && current.Object.ActiveInHierarchy && current.IsUsable)
+            if (current.IsAlive && current.IsActiveAndEnabled)
             {
                 // Covered by a panel, or moved out of view: it gets the focus back when it can take it.
                 scope.Covered.Remove(current);
@@ -239,10 +260,10 @@ public sealed class FocusNavigator
             return;
         }
         if (FocusDefault(scope)) return;
-        // A control that went (hidden, no longer usable) hands the focus to its nearest neighbour;
-        // one covered by a panel of this scope to that panel's first control. A default that went
-        // waits for the next default to show (COLLECT hands over to NEXT), as a scope whose
-        // defaults have not shown yet does.
+        // A control that went (hidden) hands the focus to the scope's default where one shows, else
+        // to its nearest neighbour; one covered by a panel of this scope to that panel's first
+        // control. A default that went waits for the next default to show (COLLECT hands over to
+        // NEXT), as a scope whose defaults have not shown yet does.
         if (lost is { } where && !lostDefault) FocusNearest(scope, where.Center);
         else if (covered || (scope.Defaults.Count == 0 && !lostDefault)) FocusFirst(scope);
     }
@@ -393,9 +414,10 @@ public sealed class FocusNavigator
     /// pointer could press it. One scrolled out of its row's view counts while the focus is in that
     /// row (<paramref name="openRow"/>): the row scrolls to it.
     /// </summary>
-    private bool IsCandidate(Selectable s, FocusScope scope, ScrollRow? openRow)
+    /// <param name="whileFocused">The focused control itself: it may stay focused while unusable.</param>
+    private bool IsCandidate(Selectable s, FocusScope scope, ScrollRow? openRow, bool whileFocused = false)
     {
-        if (!s.IsAlive || !s.TakesFocus || !s.IsUsable || !InScope(s, scope)) return false;
+        if (!s.IsAlive || !s.TakesFocus || !s.IsActiveAndEnabled || (!whileFocused && !s.IsUsable) || !InScope(s, scope)) return false;
         if (s.Object.GetComponent<UiRect>() is not { } rect) return false;
         Vector2 centre = rect.WorldBounds().Center;
         if (RowOf(s) is { } row && row.Object.GetComponent<UiRect>() is { } rowRect)

@@ -4,11 +4,17 @@ using System.Net.Sockets;
 
 namespace Busline.Desktop.Tests.Fixtures;
 
-/// <summary>A small HTTP server on the loopback address for one test: serves the bodies it is given and notes every path asked for.</summary>
+/// <summary>
+/// A small HTTP server on the loopback address for one test: serves the bodies it is given,
+/// redirects where it is told, stalls where it is told, and notes every path asked for.
+/// </summary>
 public sealed class LoopbackServer : IDisposable
 {
     private readonly HttpListener listener = new();
     private readonly ConcurrentDictionary<string, byte[]> bodies = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, (int Status, string Location)> redirects = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, (int Announced, byte[] Sent)> stalls = new(StringComparer.Ordinal);
+    private readonly CancellationTokenSource closing = new();
     private readonly Task loop;
 
     public LoopbackServer()
@@ -29,6 +35,12 @@ public sealed class LoopbackServer : IDisposable
     public void Serve(string path, byte[] body) => bodies["/" + path.TrimStart('/')] = body;
 
     public void Serve(string path, string body) => Serve(path, System.Text.Encoding.UTF8.GetBytes(body));
+
+    /// <summary>Answers <paramref name="path"/> with a redirect to <paramref name="location"/> (sent as given).</summary>
+    public void Redirect(string path, string location, int status = 302) => redirects["/" + path.TrimStart('/')] = (status, location);
+
+    /// <summary>Answers 200 announcing <paramref name="announced"/> bytes, sends <paramref name="sent"/> and then nothing more until the server closes.</summary>
+    public void Stall(string path, int announced, byte[] sent) => stalls["/" + path.TrimStart('/')] = (announced, sent);
 
     /// <summary>A loopback address nothing listens on.</summary>
     public static string ClosedUrl(string path) => $"http://127.0.0.1:{FreePort()}/{path}";
@@ -59,7 +71,21 @@ public sealed class LoopbackServer : IDisposable
             Requested.Enqueue(path);
             try
             {
-                if (bodies.TryGetValue(path, out byte[]? body))
+                if (redirects.TryGetValue(path, out var redirect))
+                {
+                    context.Response.StatusCode = redirect.Status;
+                    context.Response.Headers["Location"] = redirect.Location;
+                }
+                else if (stalls.TryGetValue(path, out var stall))
+                {
+                    context.Response.StatusCode = 200;
+                    context.Response.ContentLength64 = stall.Announced;
+                    await context.Response.OutputStream.WriteAsync(stall.Sent).ConfigureAwait(false);
+                    await context.Response.OutputStream.FlushAsync().ConfigureAwait(false);
+                    _ = Task.Delay(Timeout.Infinite, closing.Token).ContinueWith(_ => context.Response.Abort(), TaskScheduler.Default);
+                    continue;
+                }
+                else if (bodies.TryGetValue(path, out byte[]? body))
                 {
                     context.Response.StatusCode = 200;
                     context.Response.ContentLength64 = body.Length;
@@ -80,7 +106,9 @@ public sealed class LoopbackServer : IDisposable
 
     public void Dispose()
     {
-        listener.Stop();
+        closing.Cancel();
+        // Close alone: after a Stop, closing looks the port up again and may bind it anew, which
+        // fails once another test's server has taken the freed port.
         listener.Close();
         try { loop.Wait(TimeSpan.FromSeconds(5)); } catch (AggregateException) { }
     }

@@ -26,9 +26,7 @@ public sealed class InputReaderTests
     public void An_instant_click_or_key_press_is_not_lost(string scene, string action)
     {
         VirtualDisplay display = ProgramRunner.RequireDisplay();
-        string? xdotool = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
-            .Select(dir => Path.Combine(dir, "xdotool")).FirstOrDefault(File.Exists);
-        Skip.If(xdotool is null, "xdotool is not installed");
+        ProgramRunner.RequireXdotool();
         using var data = new TempFolder();
         string press = action == "click"
             ? string.Create(CultureInfo.InvariantCulture, $"mousemove {FreeCashButton().X:0} {FreeCashButton().Y:0} click 1")
@@ -45,18 +43,7 @@ public sealed class InputReaderTests
             kill -TERM $game
             wait $game
             """;
-        var info = new ProcessStartInfo { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        if (display.XvfbRun is { } xvfb)
-        {
-            info.FileName = xvfb;
-            foreach (string a in new[] { "-a", "-s", "-screen 0 1280x720x24", "bash", "-c", script }) info.ArgumentList.Add(a);
-        }
-        else
-        {
-            info.FileName = "bash";
-            info.ArgumentList.Add("-c");
-            info.ArgumentList.Add(script);
-        }
+        ProcessStartInfo info = display.Bash(script);
         using Process run = Process.Start(info)!;
         Assert.True(run.WaitForExit(ProgramRunner.Timeout), "the windowed run did not end");
 

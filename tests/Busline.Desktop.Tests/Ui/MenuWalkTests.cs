@@ -58,23 +58,12 @@ public sealed class MenuWalkTests
     public void The_keys_alone_walk_every_screen_in_the_window_from_the_splash_to_the_next_level()
     {
         VirtualDisplay display = ProgramRunner.RequireDisplay();
-        Skip.If((Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator).All(dir => !File.Exists(Path.Combine(dir, "xdotool"))), "xdotool is not installed");
+        ProgramRunner.RequireXdotool();
         using var data = new TempFolder();
         data.Write("ad-simulation.json", InstantAds);
-        var info = new ProcessStartInfo { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        ProcessStartInfo info = display.Bash(KeysWalk);
         info.Environment["DATA"] = data.Path;
         info.Environment["PROGRAM"] = ProgramRunner.ProgramPath();
-        if (display.XvfbRun is { } xvfb)
-        {
-            info.FileName = xvfb;
-            foreach (string a in new[] { "-a", "-s", "-screen 0 1280x720x24", "bash", "-c", KeysWalk }) info.ArgumentList.Add(a);
-        }
-        else
-        {
-            info.FileName = "bash";
-            info.ArgumentList.Add("-c");
-            info.ArgumentList.Add(KeysWalk);
-        }
         using Process walk = Process.Start(info)!;
         Task<string> steps = walk.StandardError.ReadToEndAsync();
         _ = walk.StandardOutput.ReadToEndAsync();
@@ -90,6 +79,26 @@ public sealed class MenuWalkTests
         Assert.Equal((2, 2, 300), (prefs.GetInt(PrefKeys.Level), prefs.GetInt(PrefKeys.UnlockedLevel), prefs.GetInt(PrefKeys.DailyReward)));
         // The sliders the arrows moved, in the garage's settings and the pause panel's.
         Assert.Equal((0.9f, 0.9f), (MathF.Round(prefs.GetFloat(PrefKeys.MusicVolume, 1f), 3), MathF.Round(prefs.GetFloat(PrefKeys.EffectsVolume, 1f), 3)));
+    }
+
+    /// <summary>A goes on from the focused button, and again on the loading screen once its continue shows.</summary>
+    private static void Continue(PadPlayer pad, string scene)
+    {
+        pad.Press(GamepadButton.South);
+        pad.UntilFocused("Continue");
+        pad.Press(GamepadButton.South);
+        pad.UntilScene(scene);
+    }
+
+    /// <summary>Opens a settings panel from <paramref name="opener"/>, does <paramref name="inside"/> there, and B gives the focus back to the opener.</summary>
+    private static void OpenAndBack(PadPlayer pad, string opener, Action inside)
+    {
+        pad.MoveTo(opener);
+        pad.Press(GamepadButton.South);
+        pad.UntilFocused("Tab0");
+        inside();
+        pad.Press(GamepadButton.East);
+        pad.UntilFocused(opener);
     }
 
     [Fact]
@@ -109,39 +118,27 @@ public sealed class MenuWalkTests
         Assert.Equal(300, pad.Engine.Prefs.GetInt(PrefKeys.TotalEarning));
 
         // The settings and back: the panel takes the focus, B gives it back to the gear.
-        pad.MoveTo("SettingsButton");
-        pad.Press(GamepadButton.South);
-        pad.UntilFocused("Tab0");
-        // To the sound page, and the music two steps down with the D-pad.
-        foreach (GamepadButton b in new[] { GamepadButton.DpadRight, GamepadButton.DpadRight, GamepadButton.DpadRight, GamepadButton.South,
-                     GamepadButton.DpadDown, GamepadButton.DpadDown, GamepadButton.DpadLeft, GamepadButton.DpadLeft })
-            pad.Press(b);
-        Assert.Equal(0.9f, pad.Engine.Prefs.GetFloat(PrefKeys.MusicVolume, 1f), 3);
-        pad.Press(GamepadButton.East);
-        pad.UntilFocused("SettingsButton");
+        OpenAndBack(pad, "SettingsButton", () =>
+        {
+            // To the sound page, and the music two steps down with the D-pad.
+            foreach (GamepadButton b in new[] { GamepadButton.DpadRight, GamepadButton.DpadRight, GamepadButton.DpadRight, GamepadButton.South,
+                         GamepadButton.DpadDown, GamepadButton.DpadDown, GamepadButton.DpadLeft, GamepadButton.DpadLeft })
+                pad.Press(b);
+            Assert.Equal(0.9f, pad.Engine.Prefs.GetFloat(PrefKeys.MusicVolume, 1f), 3);
+        });
 
         // On to the level selection and a mission, through the loading screens.
         pad.MoveTo("NextButton");
-        pad.Press(GamepadButton.South);
-        pad.UntilFocused("Continue");
-        pad.Press(GamepadButton.South);
-        pad.UntilScene("Level Selection");
+        Continue(pad, "Level Selection");
         pad.UntilFocused("Play");
-        pad.Press(GamepadButton.South);
-        pad.UntilFocused("Continue");
-        pad.Press(GamepadButton.South);
-        pad.UntilScene("Game Play");
+        Continue(pad, "Game Play");
         pad.Frames(50);
         Assert.Null(pad.Focused); // driving: no focus, the buttons drive
 
         // The pause card and back, by way of its settings page.
         pad.Press(GamepadButton.Start);
         pad.UntilFocused("Resume");
-        pad.MoveTo("Settings");
-        pad.Press(GamepadButton.South);
-        pad.UntilFocused("Tab0");
-        pad.Press(GamepadButton.East);
-        pad.UntilFocused("Settings");
+        OpenAndBack(pad, "Settings", () => { });
         pad.MoveTo("Resume");
         pad.Press(GamepadButton.South);
         pad.Until(() => pad.Focused is null && pad.Engine.Clock.TimeScale == 1f, 5f, "driving again");
@@ -158,10 +155,7 @@ public sealed class MenuWalkTests
         pad.MoveTo("SkipMission");
         pad.Press(GamepadButton.South);
         pad.UntilFocused("Next", 30f);
-        pad.Press(GamepadButton.South);
-        pad.UntilFocused("Continue");
-        pad.Press(GamepadButton.South);
-        pad.UntilScene("Game Play");
+        Continue(pad, "Game Play");
         Assert.Equal(2, pad.Engine.Prefs.GetInt(PrefKeys.Level));
     }
 }

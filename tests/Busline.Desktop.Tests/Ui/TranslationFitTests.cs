@@ -3,6 +3,7 @@ using Busline.Desktop.Ui;
 using Busline.Game;
 using Busline.Game.Content.Data;
 using Busline.Game.Mission;
+using Busline.Game.Presentation;
 using Busline.Game.Progress;
 using Busline.Runtime.Packages.Localization;
 using Busline.Runtime.Scenes;
@@ -72,6 +73,11 @@ public sealed class TranslationFitTests
         // Texts written in code with the longest figures they take.
         if (run.Scene.FindComponent<DailyRewardsInterface>(includeInactive: true) is { } daily)
             Add(needs, "daily countdown", daily.textTimeDue, loc.Format("daily.comeBack", DailyRewardsInterface.FormatTimeLeft(TimeSpan.FromHours(23.99))));
+        if (run.Scene.FindComponent<FailureCauseText>(includeInactive: true) is { } cause)
+            foreach (string key in new[] { FailureCauseText.TimeUpKey, FailureCauseText.PassengersKey, FailureCauseText.WaterKey, FailureCauseText.FuelKey })
+                Add(needs, $"failure cause {key}", cause.crashLine.GetComponent<Text>()!, loc.Get(key));
+        if (run.Scene.FindComponent<WalletAddedLine>(includeInactive: true) is { } added)
+            Add(needs, "wallet added", added.line, loc.Format(WalletAddedLine.AddedKey, 99999));
         if (run.Scene.FindComponent<HoodScript>(includeInactive: true) is { } hood)
             Add(needs, "drop timer", hood.passengerDropTime, DropTimer.Text(DropTimer.AfterBoardingSeconds, loc.Get(DropTimer.TextKey)));
         return needs;

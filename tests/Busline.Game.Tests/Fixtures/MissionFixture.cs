@@ -109,7 +109,7 @@ internal sealed class MissionFixture : IDisposable
         gm.parkingPoint = parkingRoot;
         gm.spawnPoint = spawnRoot;
         gm.vehicles = Enumerable.Range(1, 10).Select(n => TestBus(n, doorAnimators)).ToArray();
-        gm.missionAchivement = (int[])Busline.Game.Content.Data.LevelTable.missionAchivement.Clone();
+        gm.missionAchivement = Busline.Game.Content.Data.LevelTable.missionAchivement;
         gm.loadings = Hud.Loadings;
 
 
@@ -154,6 +154,17 @@ internal sealed class MissionFixture : IDisposable
     });
 
     public TimeBody Rewind => TimeBody.instance!;
+
+    /// <summary>Holds the bus still over the active point's pickup, turned by <paramref name="degrees"/> from its line; the pickup marker.</summary>
+    public SceneObject HoldOnPickup(float degrees)
+    {
+        SceneObject marker = Manager.ActivePoint!.GetChild(GameManager.PickupMarkerChild);
+        Body body = Bus.GetComponent<Body>()!;
+        body.Constraints = BodyConstraints.FreezeAll;
+        body.UseGravity = false;
+        body.Teleport(marker.Position + new Vector3(0, 0.2f, 0), marker.Rotation * MathUtil.YawRotation(degrees));
+        return marker;
+    }
 
     public void Frames(int n, float dt = GameWorld.Step) => World.Frames(n, dt);
     public void Run(double seconds, float dt = GameWorld.Step) => World.Run(seconds, dt);

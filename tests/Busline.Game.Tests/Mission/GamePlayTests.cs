@@ -141,17 +141,21 @@ public class GamePlayTests
         // At 144 frames a second a frame-counted gauge filled in a quarter of a second, well within a pass.
         var seen = new HashSet<ParkingState>();
         float fastestOverTheStop = 0f;
+        bool toldToStop = false;
         RayCastControllerScript ray = RayCastControllerScript.instance!;
+        ParkingHint hint = world.Scene.FindComponent<ParkingHint>()!;
         for (int i = 0; i < 144 * 10 && Vector3.Dot(bus.Position - pickup.Position, pickup.Forward) < 20f; i++)
         {
             world.Frames(1, 1f / 144f);
             seen.Add(ray.State);
+            toldToStop |= hint.Showing == ParkingState.Moving;
             if (ray.State != ParkingState.None) fastestOverTheStop = MathF.Max(fastestOverTheStop, ray.Speed * 3.6f);
         }
 
         Assert.True(Vector3.Dot(bus.Position - pickup.Position, pickup.Forward) >= 20f, "the bus never got past the stop");
         Assert.Contains(ParkingState.Moving, seen);
         Assert.DoesNotContain(ParkingState.Counting, seen);
+        Assert.True(toldToStop, "the hint never said to stop the bus");
         Assert.True(fastestOverTheStop > 20f, $"only {fastestOverTheStop:0} km/h over the stop");
         Assert.True(pickup.ActiveSelf);
         Assert.False(HoodScript.instance!.passengerpicPanel1.Object.ActiveSelf);

@@ -8,17 +8,6 @@ namespace Busline.Game.Tests.Mission;
 
 public class ParkingTests
 {
-    /// <summary>Holds the bus still over the active point's pickup, turned by <paramref name="degrees"/> from its line.</summary>
-    private static SceneObject ParkOnPickup(MissionFixture m, float degrees)
-    {
-        SceneObject marker = m.Manager.ActivePoint!.GetChild(GameManager.PickupMarkerChild);
-        Body body = m.Bus.GetComponent<Body>()!;
-        body.Constraints = BodyConstraints.FreezeAll;
-        body.UseGravity = false;
-        body.Teleport(marker.Position + new Vector3(0, 0.2f, 0), marker.Rotation * MathUtil.YawRotation(degrees));
-        return marker;
-    }
-
     [Theory]
     [InlineData(30)]
     [InlineData(60)]
@@ -26,7 +15,7 @@ public class ParkingTests
     public void The_gauge_fills_in_the_same_time_at_any_frame_rate_and_boarding_begins(int framesPerSecond)
     {
         using var m = new MissionFixture(parkingPoints: 1);
-        SceneObject marker = ParkOnPickup(m, 0f);
+        SceneObject marker = m.HoldOnPickup(0f);
         float dt = 1f / framesPerSecond;
         int frames = 0;
         float halfway = float.NaN;
@@ -56,10 +45,10 @@ public class ParkingTests
     public void Only_a_bus_lined_up_within_five_degrees_fills_the_gauge(float degrees, bool fills)
     {
         using var m = new MissionFixture(parkingPoints: 1);
-        ParkOnPickup(m, 0f);
+        m.HoldOnPickup(0f);
         m.Frames(10);
         float before = m.Hood.parkingImage!.FillAmount;
-        ParkOnPickup(m, degrees);
+        m.HoldOnPickup(degrees);
         m.Frames(5);
         if (fills) Assert.True(m.Hood.parkingImage.FillAmount > before);
         else Assert.Equal(before, m.Hood.parkingImage.FillAmount); // out of line only pauses it
@@ -70,7 +59,7 @@ public class ParkingTests
     public void Rolling_off_the_stop_empties_the_gauge_at_once()
     {
         using var m = new MissionFixture(parkingPoints: 1);
-        ParkOnPickup(m, 0f);
+        m.HoldOnPickup(0f);
         m.Frames(20);
         Body body = m.Bus.GetComponent<Body>()!;
         body.Teleport(m.Bus.Position + new Vector3(0, 0, 40f), m.Bus.Rotation);

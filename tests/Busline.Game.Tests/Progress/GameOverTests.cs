@@ -3,6 +3,7 @@ using Busline.Game.Presentation;
 using Busline.Game.Progress;
 using Busline.Game.State;
 using Busline.Runtime.Audio;
+using Busline.Runtime.Scenes;
 using Busline.Runtime.Ui;
 
 namespace Busline.Game.Tests.Progress;
@@ -22,6 +23,14 @@ public sealed class GameOverTests
     private static int Pref(AdsFixture f, string key) => f.Engine.Prefs.GetInt(key);
 
     private static bool Ticking(Text counter) => counter.GetComponent<AudioSource>()!.Enabled;
+
+    /// <summary>The card's reward row has given way to the line that says what the wallet got.</summary>
+    private static void AssertAdded(GameOver r, string line)
+    {
+        Assert.True(r.walletAdded!.line.Object.ActiveInHierarchy);
+        Assert.Equal(line, r.walletAdded.line.Value);
+        Assert.False(r.totalNet.Object.ActiveInHierarchy);
+    }
 
     /// <summary>Runs the win up to the open doubling panel, checking the payout counter and the panel's timing on the way.</summary>
     private static GameOver WinUpToThePanel(AdsFixture f)
@@ -101,6 +110,8 @@ public sealed class GameOverTests
         f.Step();
         Assert.Equal("0", r.totalNet.Value);
         Assert.False(r.coinAnim.ActiveSelf);
+        // What the player reads is what went into the wallet, not the counter's 0.
+        AssertAdded(r, "+" + (wallet - 1000).ToString("N0", System.Globalization.CultureInfo.InvariantCulture) + " added to your wallet");
         Assert.Equal(doubled ? 1 : 0, Pref(f, PrefKeys.DoubleRewardOnGameOver));
 
         // A further video on this screen cannot pay the win again.
@@ -135,6 +146,7 @@ public sealed class GameOverTests
         ProgressScene.StepUntil(f, () => r.skipMission.ActiveSelf);
         Assert.Equal("1200", r.HtotalNet.Value);
         Assert.Equal("0", r.totalNet.Value);
+        AssertAdded(r, "+200 added to your wallet");
         Assert.False(Ticking(r.totalNet) || Ticking(r.timeTxt) || Ticking(r.earningTxt));
         Assert.Equal(6, Pref(f, PrefKeys.UnlockedLevel));
         Assert.Equal(1200, Pref(f, PrefKeys.TotalEarning));
@@ -245,6 +257,38 @@ public sealed class GameOverTests
         Assert.Equal("Game Play", ProgressScene.Loading(f));
     }
 
+    [Fact]
+    public void Free_coins_after_a_doubling_video_pay_their_hundred_and_the_exit_still_shows_no_ad()
+    {
+        using AdsFixture f = Results(WinOfLevel(4, unlocked: 4));
+        GameOver r = WinUpToThePanel(f);
+        r.doubleRewardPanel.GetComponentsInChildren<Button>().Single(b => b.Object.Name == "Double").Click();
+        OnRewardedComplete.instance!.GiveReward();
+        Assert.Equal(3200, Pref(f, PrefKeys.TotalEarning));
+
+        f.Engine.Scenes.Current.FindComponents<Button>().Single(b => b.Object.Name == "FreeCash").Click();
+        OnRewardedComplete.instance.GiveReward();
+        Assert.Equal(3300, Pref(f, PrefKeys.TotalEarning));
+
+        f.Journal.Clear();
+        r.Restart();
+        Assert.Empty(f.Journal); // the doubling video taken here still spares the exit ad
+    }
+
+    [Theory]
+    [InlineData(true)]  // the game quit on the results screen
+    [InlineData(false)] // the screen replaced without its exit buttons
+    public void Leaving_the_results_any_way_drops_its_video_requests(bool quit)
+    {
+        using AdsFixture f = Results(WinOfLevel(4, 4));
+        GameOver r = GameOver.instance!;
+        r.OnDoubelRewardToAD();
+        r.OnSkipToAD();
+        if (quit) f.Engine.Shutdown();
+        else f.Engine.Scenes.LoadNow("Garage");
+        Assert.Equal(0, Pref(f, PrefKeys.DoubleRewardOnGameOver) + Pref(f, PrefKeys.SkipMissionOnGameOver));
+    }
+
     [Theory]
     [InlineData(nameof(GameOver.OnDoubelRewardToAD))]
     [InlineData(nameof(GameOver.OnSkipToAD))]
@@ -302,5 +346,21 @@ public sealed class GameOverTests
         Assert.Equal(outcome == Outcomes.LevelComplete, f.RuntimeLog.Contains("Autoplay: collecting the payout"));
         Assert.Equal(levelAfter, Pref(f, PrefKeys.Level));
         Assert.Equal(outcome == Outcomes.LevelComplete ? 900 : 200, Pref(f, PrefKeys.TotalEarning));
+    }
+
+    [Theory]
+    [InlineData(Outcomes.TimeUp, "", "Time ran out before the fares reached the target.")]
+    [InlineData(Outcomes.Crash, "Passengers", "You hit waiting passengers")]
+    [InlineData(Outcomes.Crash, "Water", "The bus went into the harbour")]
+    [InlineData(Outcomes.Crash, "Fuel", "The tank ran dry")]
+    [InlineData(Outcomes.Crash, "", "Mind the passengers, the water and the fuel gauge.")]
+    public void A_failed_mission_says_why_it_ended_under_its_title(string outcome, string cause, string line)
+    {
+        using AdsFixture f = Results((PrefKeys.GameOver, outcome), (PrefKeys.FailureCause, cause), (PrefKeys.Level, 2), (PrefKeys.Time, 200));
+        f.Step(2);
+        GameOver r = GameOver.instance!;
+        SceneObject title = outcome == Outcomes.TimeUp ? r.timeUp : r.crash;
+        Assert.True(title.ActiveInHierarchy);
+        Assert.StartsWith(line, title.FindChild("Body")!.GetComponent<Text>()!.Value, StringComparison.Ordinal);
     }
 }

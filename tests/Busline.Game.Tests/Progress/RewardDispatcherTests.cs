@@ -135,6 +135,20 @@ public sealed class RewardDispatcherTests : IDisposable
     }
 
     [Fact]
+    public void A_results_screens_requests_left_over_elsewhere_give_way_to_the_free_cash_the_video_promised()
+    {
+        // The game was killed on the results screen after a doubling video: its flags outlived it.
+        OnRewardedComplete dispatcher = Start(
+            prefs: [(PrefKeys.FreeCash, 1), (PrefKeys.DoubleRewardOnGameOver, 1), (PrefKeys.SkipMissionOnGameOver, 1), (PrefKeys.TotalEarning, 40)]);
+
+        dispatcher.GiveReward();
+
+        Assert.Equal(140, Pref(PrefKeys.TotalEarning));
+        Assert.True(notice.ActiveSelf);
+        Assert.Equal(0, Pref(PrefKeys.DoubleRewardOnGameOver) + Pref(PrefKeys.SkipMissionOnGameOver) + Pref(PrefKeys.FreeCash));
+    }
+
+    [Fact]
     public void A_second_dispatcher_removes_its_own_object()
     {
         OnRewardedComplete first = Start();

@@ -99,7 +99,7 @@ public sealed class GameSettingsManagerTests
         using var menu = new SettingsMenu(p =>
         {
             p.SetInt(PrefKeys.FirstRunSet, 1);
-            p.SetFloat(PrefKeys.SteerSens, fill * SettingsScreen.SensitivityPerFill);
+            p.SetFloat(PrefKeys.SteerSens, fill * SensitivityGauge.SensitivityPerFill);
         });
         GameSettingsManager s = menu.Screen;
         if (up) s.SteerSensitivityRightButton();

@@ -12,6 +12,7 @@ using Busline.Runtime.Packages.Vehicles;
 using Busline.Runtime.Physics;
 using Busline.Runtime.Scenes;
 using Busline.Runtime.Storage;
+using Busline.Runtime.Ui;
 using Busline.Tests.Fixtures;
 
 namespace Busline.Game.Tests.Settings;
@@ -252,5 +253,65 @@ public sealed class KeyBindingsTests
         Assert.True(Bottom(lastRow) <= Rect(page.message.Object).AnchoredPosition.Y, "the last row runs into the message");
         // The message and the restore button stay clear of the panel's own buttons below the page.
         Assert.True(Bottom(page.message.Object) <= Busline.Game.Content.Scenes.SettingsPanelBuilder.PageHeight + 16f, $"the message ends at {Bottom(page.message.Object)}");
+    }
+
+    /// <summary>The controls page with no mouse: a cell is pressed with Enter (or A) and the next key (or button) binds, menu keys included.</summary>
+    [Fact]
+    public void The_controls_page_rebinds_with_the_keys_alone_and_with_the_pad_alone()
+    {
+        using var menu = new SettingsMenu();
+        KeyBindingsPage page = KeysPage(menu);
+        menu.Engine.Scenes.Current.Find("Canvas")!.AddComponent(new FocusScope { Defaults = [menu.Parts.Tabs.tabs[2]] });
+        menu.World.Frames(1);
+        int horn = Array.IndexOf(page.actions, VehicleActions.Horn);
+
+        // As the window's input reader hands keys over: while a key is awaited, the presses go to that.
+        void Frame(Func<Key, bool> keys, Func<GamepadButton, bool> buttons, params Key[] pressed)
+        {
+            InputState input = menu.Engine.Input;
+            bool listening = input.IsListening;
+            if (listening) foreach (Key k in pressed) input.ReportPressed(k);
+            input.ReadBindings(keys, buttons, listening ? null : pressed);
+            menu.World.Engine.Frame(GameWorld.Step);
+        }
+        void TapKey(Key key)
+        {
+            Frame(_ => false, _ => false, key);
+            Frame(_ => false, _ => false);
+            Frame(_ => false, _ => false);
+        }
+        void PressButton(GamepadButton button)
+        {
+            Frame(_ => false, b => b == button);
+            Frame(_ => false, b => b == button);
+            Frame(_ => false, _ => false);
+            Frame(_ => false, _ => false);
+        }
+
+        Assert.True(menu.Engine.Ui.Focus.Focus(page.keyCells[horn]));
+        TapKey(Key.Enter);
+        Assert.True(page.IsListening);
+        TapKey(Key.Tab); // a menu key binds; it does not move the focus
+        Assert.Equal(Key.Tab, Of(menu.Engine.Input.Bindings, VehicleActions.Horn).Key);
+        Assert.Same(page.keyCells[horn], menu.Engine.Ui.Focus.Focused);
+        Assert.False(page.IsListening);
+
+        Assert.True(menu.Engine.Ui.Focus.Focus(page.padCells[horn]));
+        PressButton(GamepadButton.South);
+        Assert.True(page.IsListening);
+        PressButton(GamepadButton.DpadUp);
+        Assert.Equal(GamepadButton.DpadUp, Of(menu.Engine.Input.Bindings, VehicleActions.Horn).Button);
+        Assert.Same(page.padCells[horn], menu.Engine.Ui.Focus.Focused);
+        Assert.False(page.IsListening);
+
+        // A gamepad on a keyboard cell: B gives up waiting (no key pressed, nothing changed).
+        Assert.True(menu.Engine.Ui.Focus.Focus(page.altCells[horn]));
+        PressButton(GamepadButton.South);
+        Assert.True(page.IsListening);
+        PressButton(GamepadButton.West);
+        Assert.True(page.IsListening); // another button: still waiting for a key
+        PressButton(GamepadButton.East);
+        Assert.False(page.IsListening);
+        Assert.Equal(Key.None, Of(menu.Engine.Input.Bindings, VehicleActions.Horn).AltKey);
     }
 }

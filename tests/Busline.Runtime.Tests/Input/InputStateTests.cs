@@ -30,32 +30,6 @@ public class InputStateTests
     }
 
     [Fact]
-    public void A_key_or_button_pressed_itself_counts_for_one_frame_bound_or_not_and_not_while_a_key_is_being_bound()
-    {
-        var input = new InputState { Bindings = Table };
-        bool south = true;
-        input.ReadBindings(_ => false, b => south && b == GamepadButton.South, [Key.Enter, Key.Space]);
-        Assert.True(input.WasKeyPressed(Key.Enter));
-        Assert.True(input.WasKeyPressed(Key.Space));
-        Assert.True(input.WasButtonPressed(GamepadButton.South));
-        input.EndFrame();
-
-        // The button held on is no new press; the keys were let go.
-        input.ReadBindings(_ => false, b => south && b == GamepadButton.South, []);
-        Assert.False(input.WasKeyPressed(Key.Enter));
-        Assert.False(input.WasButtonPressed(GamepadButton.South));
-        input.EndFrame();
-
-        south = false;
-        input.ReadBindings(_ => false, _ => false, []);
-        input.EndFrame();
-        input.ListenForNextKey();
-        input.ReadBindings(_ => false, b => b == GamepadButton.East, [Key.Enter]);
-        Assert.False(input.WasKeyPressed(Key.Enter));
-        Assert.False(input.WasButtonPressed(GamepadButton.East));
-    }
-
-    [Fact]
     public void Presses_and_releases_are_edges_and_a_rebound_action_is_let_go()
     {
         var input = new InputState { Bindings = Table };

@@ -92,6 +92,12 @@ public class FocusNavigatorTests
         Assert.Equal(1, clicks);
         Tap(world, Key.Space);
         Assert.Equal(2, clicks);
+        // Turned unusable where it is, it keeps the focus (greyed) and Enter does nothing.
+        a.Interactable = false;
+        Tap(world, Key.Enter);
+        Assert.Same(a, Focused(world));
+        Assert.Equal(2, clicks);
+        a.Interactable = true;
 
         // Tab runs in reading order and wraps; Shift+Tab goes back.
         Tap(world, Key.Tab);
@@ -291,10 +297,20 @@ public class FocusNavigatorTests
         Tap(world, Key.Right);
         Assert.Same(b, Focused(world));
 
+        // Keys used where no menu is up (driving) show the focus again for the next menu.
+        world.Engine.Input.MovePointer(new Vector2(100, 500));
+        Idle(world);
+        world.Engine.Scenes.Current.Find("menu")!.GetComponent<FocusScope>()!.Enabled = false;
+        Tap(world, Key.Space);
+        Assert.True(world.Engine.Ui.Focus.Visible);
+        world.Engine.Scenes.Current.Find("menu")!.GetComponent<FocusScope>()!.Enabled = true;
+        Idle(world);
+        Assert.Same(a, Focused(world)); // the menu opens afresh
+
         // While a key is being bound, every key is that key.
         world.Engine.Input.ListenForNextKey();
-        Tap(world, Key.Left);
-        Assert.Same(b, Focused(world));
+        Tap(world, Key.Right);
+        Assert.Same(a, Focused(world));
     }
 
     [Fact]
@@ -327,6 +343,15 @@ public class FocusNavigatorTests
         Hold(world, 49, k => k == Key.Left);
         int repeats = 1 + (int)((1.0 - FocusNavigator.RepeatDelaySeconds) / FocusNavigator.RepeatIntervalSeconds);
         Assert.Equal(0.45f - (1 + repeats) * 0.05f, volume.Value, 3);
+        Idle(world);
+
+        // An arrow held while no menu had the keys (steering into the pause) does nothing until pushed again.
+        FocusScope menu = world.Engine.Scenes.Current.Find("settings")!.GetComponent<FocusScope>()!;
+        menu.Enabled = false;
+        Hold(world, 5, k => k == Key.Down);
+        menu.Enabled = true;
+        Hold(world, 50, k => k == Key.Down);
+        Assert.Same(volume, Focused(world));
         Idle(world);
 
         // The stick pushed down moves the focus once, however long it is held short of a repeat.

@@ -5,269 +5,383 @@ using Microsoft.Data.Sqlite;
 namespace Busline.Desktop.Services.GameServices;
 
 /// <summary>
-/// The local game services' store: the player profile, every reported score and each achievement's
-/// steps, in an SQLite database in the data folder. Every change is one transaction written
-/// through to disk, so a killed game loses nothing it was told; a file that is not a sound database
-/// is set aside with a log line and a fresh one is started. Values always travel as parameters.
+/// The local game services' store: the player profile, every board's best score and each
+/// achievement's steps, in an SQLite file of the data folder (<see cref="GameServicesFile"/>).
+/// The game reads and changes a copy in memory and never waits for the file: a worker thread reads
+/// the file once at start and writes every change as one transaction, in order, and what it read
+/// comes back to the main loop through <c>post</c> (the engine's inbox). Another program's lock, a
+/// read-only file or a full disk keeps the file as it is and the changes in memory: they are logged
+/// once and tried again with longer waits. Only a file that is not a database or fails its check is
+/// set aside (and a fresh one started).
 /// </summary>
 public sealed class GameServicesDatabase : IDisposable
 {
     public const string FileName = "game-services.db";
-    private const int SchemaVersion = 1;
+
+    /// <summary>The first wait before trying the file again after a passing failure; it doubles up to <see cref="LongestRetry"/>.</summary>
+    public static readonly TimeSpan FirstRetry = TimeSpan.FromMilliseconds(250);
+    public static readonly TimeSpan LongestRetry = TimeSpan.FromSeconds(5);
+
+    /// <summary>How long closing the game keeps trying to write what is still in memory.</summary>
+    public static readonly TimeSpan QuitWait = TimeSpan.FromSeconds(3);
 
     private readonly RuntimeLog log;
-    private SqliteConnection? connection;
+    private readonly Action<Action> post;
+    private readonly GameServicesFile? file;
 
-    private GameServicesDatabase(string path, RuntimeLog log)
+    // The main loop's side: the copy the game reads, and who waits for the first read.
+    private readonly GameServicesRows copy = new();
+    private readonly List<Action> waitingForRead = new();
+
+    // Shared with the worker, under the gate.
+    private readonly object gate = new();
+    private readonly Queue<GameServicesChange> pending = new();
+    private readonly Thread? worker;
+    private bool fileRead;
+    private bool writing;
+    private bool stopping;
+    private bool memoryOnly;
+
+    // The worker's own.
+    private bool firstAttempt = true;
+    private bool setAside;
+    private long quitBy = long.MaxValue;
+
+    private GameServicesDatabase(string? path, RuntimeLog log, Action<Action> post)
     {
-        FilePath = path;
         this.log = log;
-    }
-
-    public string FilePath { get; }
-
-    /// <summary>True while the database can be used.</summary>
-    public bool IsOpen => connection is not null;
-
-    /// <summary>Opens (or creates) the database in <paramref name="dataDirectory"/>; an in-memory one without a folder.</summary>
-    public static GameServicesDatabase Open(string? dataDirectory, RuntimeLog log)
-    {
-        var db = new GameServicesDatabase(dataDirectory is null ? ":memory:" : Path.Combine(dataDirectory, FileName), log);
-        db.OpenOrRecover();
-        return db;
-    }
-
-    private void OpenOrRecover()
-    {
-        try
+        this.post = post;
+        FilePath = path;
+        if (path is null)
         {
-            connection = Connect();
+            IsRead = true;
+            fileRead = true;
             return;
         }
-        catch (Exception e) when (IsUnsound(e))
-        {
-            Close();
-            string reason = e is SqliteException se ? se.Message : e.Message;
-            string? aside = FilePath == ":memory:" ? null : SetAside();
-            log.Error(aside is null
-                ? $"Game services database {FilePath} is unreadable ({reason}); starting a fresh one."
-                : $"Game services database {FilePath} is unreadable ({reason}); it was kept as {Path.GetFileName(aside)} and a fresh one is started.");
-        }
-        try
-        {
-            connection = Connect();
-        }
-        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
-        {
-            Close();
-            log.Error($"Game services database {FilePath} cannot be created ({e.Message}); leaderboards and achievements are off in this run.");
-        }
+        file = new GameServicesFile(path, log);
+        worker = new Thread(Work) { IsBackground = true, Name = "Game services database" };
+        worker.Start();
     }
 
-    private static bool IsUnsound(Exception e) => e is SqliteException or InvalidDataException;
+    /// <summary>
+    /// Opens the store of <paramref name="dataDirectory"/> (in memory only without one) and starts
+    /// reading its file in the background; returns at once. <paramref name="post"/> runs work on
+    /// the main loop (the engine's inbox).
+    /// </summary>
+    public static GameServicesDatabase Open(string? dataDirectory, RuntimeLog log, Action<Action> post) =>
+        new(dataDirectory is null ? null : Path.Combine(dataDirectory, FileName), log, post);
 
-    private SqliteConnection Connect()
+    /// <summary>The file, or null when the store lives in memory only.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>True once the file's rows are in the copy, or its first read failed for a passing reason (the game goes on from memory).</summary>
+    public bool IsRead { get; private set; }
+
+    /// <summary>Changes not in the file yet.</summary>
+    public int PendingChanges
     {
-        var builder = new SqliteConnectionStringBuilder { DataSource = FilePath, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false };
-        var c = new SqliteConnection(builder.ToString());
-        try
+        get { lock (gate) return pending.Count; }
+    }
+
+    /// <summary>Runs <paramref name="then"/> on the main loop once <see cref="IsRead"/> holds (at once when it does).</summary>
+    public void WhenRead(Action then)
+    {
+        if (IsRead) then();
+        else waitingForRead.Add(then);
+    }
+
+    /// <summary>
+    /// Blocks until the file has been read and every change written, or <paramref name="limit"/>
+    /// has passed; true when nothing is left. For tools and tests: the game itself never waits.
+    /// </summary>
+    public bool WaitUntilWritten(TimeSpan limit)
+    {
+        long until = Environment.TickCount64 + (long)limit.TotalMilliseconds;
+        lock (gate)
         {
-            c.Open();
-            Execute(c, "PRAGMA synchronous = FULL;");
-            using (SqliteCommand check = c.CreateCommand())
+            while (!(fileRead && pending.Count == 0 && !writing))
             {
-                check.CommandText = "PRAGMA quick_check;";
-                string? verdict = check.ExecuteScalar() as string;
-                if (!string.Equals(verdict, "ok", StringComparison.Ordinal)) throw new InvalidDataException($"the check says \"{verdict}\"");
+                long left = until - Environment.TickCount64;
+                if (left <= 0) return false;
+                Monitor.Wait(gate, (int)left);
             }
-            using SqliteTransaction t = c.BeginTransaction();
-            Execute(c, """
-                CREATE TABLE IF NOT EXISTS profile (
-                    id INTEGER PRIMARY KEY CHECK (id = 1),
-                    name TEXT NOT NULL,
-                    created_at TEXT NOT NULL,
-                    last_sign_in TEXT NOT NULL);
-                CREATE TABLE IF NOT EXISTS scores (
-                    id INTEGER PRIMARY KEY,
-                    board TEXT NOT NULL,
-                    score INTEGER NOT NULL,
-                    reported_at TEXT NOT NULL);
-                CREATE INDEX IF NOT EXISTS scores_by_board ON scores (board, score DESC);
-                CREATE TABLE IF NOT EXISTS achievements (
-                    id TEXT PRIMARY KEY,
-                    steps INTEGER NOT NULL DEFAULT 0,
-                    unlocked_at TEXT);
-                """, t);
-            Execute(c, $"PRAGMA user_version = {SchemaVersion};", t);
-            t.Commit();
-            return c;
+            return true;
         }
-        catch
-        {
-            c.Dispose();
-            throw;
-        }
-    }
-
-    private string? SetAside()
-    {
-        string? aside = AtomicFile.SetAside(FilePath);
-        string journal = FilePath + "-journal";
-        if (aside is not null && File.Exists(journal))
-        {
-            try { File.Move(journal, aside + "-journal"); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { log.Warn($"The old journal {journal} could not be moved aside: {e.Message}"); }
-        }
-        return aside;
     }
 
     // ---- Profile ---------------------------------------------------------------------------
 
-    /// <summary>Signs the local profile in, creating it with <paramref name="defaultName"/> the first time; returns its name, or null on failure.</summary>
-    public string? SignIn(string defaultName, DateTime now) => Write(c =>
+    /// <summary>
+    /// Signs the local profile in, creating it with <paramref name="defaultName"/> the first time;
+    /// returns its name. The file notes the day of the last sign-in, so a second start on one day
+    /// writes nothing.
+    /// </summary>
+    public string SignIn(string defaultName, DateTime now)
     {
-        using SqliteCommand cmd = c.CreateCommand();
-        cmd.CommandText = """
-            INSERT INTO profile (id, name, created_at, last_sign_in) VALUES (1, $name, $now, $now)
-            ON CONFLICT (id) DO UPDATE SET last_sign_in = excluded.last_sign_in;
-            SELECT name FROM profile WHERE id = 1;
-            """;
-        cmd.Parameters.AddWithValue("$name", defaultName);
-        cmd.Parameters.AddWithValue("$now", Stamp(now));
-        return cmd.ExecuteScalar() as string;
-    });
+        string name = copy.ProfileName ?? defaultName;
+        if (copy.ProfileName is null || copy.LastSignIn is not { } last || last.Date != now.Date)
+        {
+            copy.ProfileName = name;
+            copy.LastSignIn = now;
+            Enqueue(new GameServicesChange.SignIn(name, now));
+        }
+        return name;
+    }
 
     // ---- Scores ----------------------------------------------------------------------------
 
-    public bool AddScore(string board, int score, DateTime at) => Write(c =>
+    /// <summary>Keeps <paramref name="score"/> as the board's best when it beats it.</summary>
+    public void AddScore(string board, int score, DateTime at)
     {
-        using SqliteCommand cmd = c.CreateCommand();
-        // Only a new best is kept: the board shows each best with the day it was reached.
-        cmd.CommandText = """
-            INSERT INTO scores (board, score, reported_at) SELECT $board, $score, $at
-            WHERE NOT EXISTS (SELECT 1 FROM scores WHERE board = $board AND score >= $score);
-            """;
-        cmd.Parameters.AddWithValue("$board", board);
-        cmd.Parameters.AddWithValue("$score", score);
-        cmd.Parameters.AddWithValue("$at", Stamp(at));
-        cmd.ExecuteNonQuery();
-        return true;
-    });
+        if (copy.Bests.TryGetValue(board, out var best) && best.Score >= score) return;
+        copy.Bests[board] = (score, at);
+        Enqueue(new GameServicesChange.Score(board, score, at));
+    }
 
     /// <summary>The best score of every board that has one, with the moment it was first reached.</summary>
-    public IReadOnlyDictionary<string, (int Score, DateTime At)> BestScores()
-    {
-        var best = new Dictionary<string, (int, DateTime)>(StringComparer.Ordinal);
-        Read(c =>
-        {
-            using SqliteCommand cmd = c.CreateCommand();
-            cmd.CommandText = """
-                SELECT board, score, reported_at FROM scores AS s
-                WHERE NOT EXISTS (SELECT 1 FROM scores AS t WHERE t.board = s.board
-                    AND (t.score > s.score OR (t.score = s.score AND t.id < s.id)));
-                """;
-            using SqliteDataReader r = cmd.ExecuteReader();
-            while (r.Read()) best[r.GetString(0)] = (r.GetInt32(1), Parse(r.GetString(2)));
-        });
-        return best;
-    }
+    public IReadOnlyDictionary<string, (int Score, DateTime At)> BestScores() => copy.Bests;
 
     // ---- Achievements ----------------------------------------------------------------------
 
-    /// <summary>Raises an achievement's steps to at least <paramref name="steps"/> (never lowers them); returns the new count, or null on failure.</summary>
-    public (int Steps, bool JustUnlocked)? RaiseSteps(string id, int steps, int goal, DateTime at) =>
-        ChangeSteps(id, "MAX(steps, $value)", steps, goal, at);
+    /// <summary>Raises an achievement's steps to at least <paramref name="steps"/> (never lowers them); returns the new count and whether that unlocked it.</summary>
+    public (int Steps, bool JustUnlocked) RaiseSteps(string id, int steps, int goal, DateTime at) => ChangeSteps(id, steps, goal, add: false, at);
 
-    /// <summary>Adds <paramref name="steps"/> to an achievement; returns the new count, or null on failure.</summary>
-    public (int Steps, bool JustUnlocked)? AddSteps(string id, int steps, int goal, DateTime at) =>
-        ChangeSteps(id, "MIN(steps + $value, 2147483647)", steps, goal, at);
+    /// <summary>Adds <paramref name="steps"/> to an achievement; returns the new count and whether that unlocked it.</summary>
+    public (int Steps, bool JustUnlocked) AddSteps(string id, int steps, int goal, DateTime at) => ChangeSteps(id, steps, goal, add: true, at);
 
-    private (int Steps, bool JustUnlocked)? ChangeSteps(string id, string expression, int value, int goal, DateTime at)
+    private (int Steps, bool JustUnlocked) ChangeSteps(string id, int value, int goal, bool add, DateTime at)
     {
-        (int, bool)? result = null;
-        bool ok = Write(c =>
+        (int steps, DateTime? unlocked) = copy.Achievements.TryGetValue(id, out var known) ? known : (0, null);
+        int by = Math.Max(0, value);
+        int now = add ? (int)Math.Min((long)steps + by, int.MaxValue) : Math.Max(steps, by);
+        bool unlocks = unlocked is null && now >= Math.Max(1, goal);
+        if (now == steps && !unlocks) return (steps, false);
+        copy.Achievements[id] = (now, unlocks ? at : unlocked);
+        Enqueue(new GameServicesChange.Steps(id, value, goal, add, at));
+        return (now, unlocks);
+    }
+
+    public IReadOnlyDictionary<string, (int Steps, DateTime? UnlockedAt)> Achievements() => copy.Achievements;
+
+    // ---- The worker --------------------------------------------------------------------------
+
+    private void Enqueue(GameServicesChange change)
+    {
+        if (file is null) return;
+        lock (gate)
         {
-            using SqliteCommand cmd = c.CreateCommand();
-            cmd.CommandText = $"""
-                INSERT INTO achievements (id, steps) VALUES ($id, 0) ON CONFLICT (id) DO NOTHING;
-                UPDATE achievements SET steps = {expression} WHERE id = $id;
-                UPDATE achievements SET unlocked_at = $at WHERE id = $id AND unlocked_at IS NULL AND steps >= $goal;
-                SELECT steps, changes() FROM achievements WHERE id = $id;
-                """;
-            cmd.Parameters.AddWithValue("$id", id);
-            cmd.Parameters.AddWithValue("$value", Math.Max(0, value));
-            cmd.Parameters.AddWithValue("$goal", Math.Max(1, goal));
-            cmd.Parameters.AddWithValue("$at", Stamp(at));
-            using SqliteDataReader r = cmd.ExecuteReader();
-            if (r.Read()) result = (r.GetInt32(0), r.GetInt64(1) > 0);
+            if (memoryOnly) return;
+            pending.Enqueue(change);
+            Monitor.PulseAll(gate);
+        }
+    }
+
+    /// <summary>On the main loop: what the file holds joins the copy.</summary>
+    private void Merge(GameServicesRows stored, bool firstRead)
+    {
+        copy.Merge(stored);
+        if (!firstRead || IsRead) return;
+        IsRead = true;
+        foreach (Action then in waitingForRead) then();
+        waitingForRead.Clear();
+    }
+
+    private void Work()
+    {
+        var trouble = new Trouble(this);
+        try
+        {
+            while (true)
+            {
+                GameServicesChange? next;
+                lock (gate)
+                {
+                    while (fileRead && pending.Count == 0 && !stopping) Monitor.Wait(gate);
+                    if (stopping)
+                    {
+                        if (quitBy == long.MaxValue) quitBy = Environment.TickCount64 + (long)QuitWait.TotalMilliseconds;
+                        if ((fileRead && pending.Count == 0) || Environment.TickCount64 >= quitBy) break;
+                    }
+                    next = fileRead ? pending.Peek() : null;
+                    writing = true;
+                }
+                bool again;
+                try
+                {
+                    again = next is null ? ReadOnce(trouble) : WriteOnce(next, trouble);
+                }
+                finally
+                {
+                    lock (gate)
+                    {
+                        writing = false;
+                        Monitor.PulseAll(gate);
+                    }
+                }
+                if (memoryOnly) break;
+                if (again) Rest(trouble.Wait());
+            }
+        }
+        catch (Exception e)
+        {
+            // Nothing of the file may stop the game: what is in memory stays for this run.
+            log.Error($"Game services database {file!.FilePath}: the file is no longer used in this run ({e.GetType().Name}: {e.Message}).");
+            GiveUp();
+        }
+        Finish();
+    }
+
+    /// <summary>One read of the file; true when it failed for a passing reason and is tried again later.</summary>
+    private bool ReadOnce(Trouble trouble)
+    {
+        bool first = firstAttempt;
+        firstAttempt = false;
+        try
+        {
+            GameServicesRows rows = file!.Read();
+            post(() => Merge(rows, first));
+            lock (gate) fileRead = true;
+            trouble.Mended("read");
+            return false;
+        }
+        catch (Exception e) when (GameServicesFile.IsPassing(e))
+        {
+            trouble.Note(e, null);
+            // The game goes on from memory meanwhile: a sign-in waits for the first try only.
+            if (first) post(() => Merge(new GameServicesRows(), firstRead: true));
             return true;
-        });
-        return ok ? result : null;
-    }
-
-    public IReadOnlyDictionary<string, (int Steps, DateTime? UnlockedAt)> Achievements()
-    {
-        var all = new Dictionary<string, (int, DateTime?)>(StringComparer.Ordinal);
-        Read(c =>
+        }
+        catch (Exception e) when (e is SqliteException or InvalidDataException)
         {
-            using SqliteCommand cmd = c.CreateCommand();
-            cmd.CommandText = "SELECT id, steps, unlocked_at FROM achievements;";
-            using SqliteDataReader r = cmd.ExecuteReader();
-            while (r.Read()) all[r.GetString(0)] = (r.GetInt32(1), r.IsDBNull(2) ? null : Parse(r.GetString(2)));
-        });
-        return all;
+            if (setAside)
+            {
+                log.Error($"Game services database {file!.FilePath} cannot be started ({e.Message}); leaderboards and achievements are kept in memory only in this run.");
+                post(() => Merge(new GameServicesRows(), firstRead: true));
+                GiveUp();
+                return false;
+            }
+            // Not a database, or one that fails its check: kept aside, and a fresh one is read at once.
+            setAside = true;
+            firstAttempt = first;
+            string? aside = file!.SetAside();
+            log.Error(aside is null
+                ? $"Game services database {file.FilePath} is unreadable ({e.Message}) and could not be moved aside; a fresh one is tried."
+                : $"Game services database {file.FilePath} is unreadable ({e.Message}); it was kept as {Path.GetFileName(aside)} and a fresh one is started.");
+            return false;
+        }
     }
 
-    // ---- Plumbing --------------------------------------------------------------------------
-
-    private T? Write<T>(Func<SqliteConnection, T> change)
+    /// <summary>One write of the oldest change; true when it failed for a passing reason and is tried again later.</summary>
+    private bool WriteOnce(GameServicesChange change, Trouble trouble)
     {
-        if (connection is null) return default;
         try
         {
-            using SqliteTransaction t = connection.BeginTransaction();
-            T result = change(connection);
-            t.Commit();
-            return result;
+            GameServicesRows rows = file!.Write(change);
+            post(() => Merge(rows, firstRead: false));
+            lock (gate) pending.Dequeue();
+            trouble.Mended("saved again");
+            return false;
+        }
+        catch (Exception e) when (GameServicesFile.IsPassing(e))
+        {
+            trouble.Note(e, change);
+            return true;
         }
         catch (SqliteException e)
         {
-            log.Error($"Game services database {FilePath}: a change was not saved ({e.Message}).");
-            return default;
+            trouble.Dropped(e, change);
+            lock (gate) pending.Dequeue();
+            return false;
         }
     }
 
-    private void Read(Action<SqliteConnection> query)
+    private void GiveUp()
     {
-        if (connection is null) return;
-        try
+        lock (gate)
         {
-            query(connection);
+            memoryOnly = true;
+            fileRead = true;
+            pending.Clear();
+            Monitor.PulseAll(gate);
         }
-        catch (SqliteException e)
+    }
+
+    /// <summary>Waits before the next try; once the game is closing, at most <see cref="FirstRetry"/>.</summary>
+    private void Rest(TimeSpan wait)
+    {
+        lock (gate)
         {
-            log.Error($"Game services database {FilePath} could not be read ({e.Message}).");
+            long start = Environment.TickCount64;
+            long until = start + (long)wait.TotalMilliseconds;
+            while (true)
+            {
+                if (stopping) until = Math.Min(until, start + (long)FirstRetry.TotalMilliseconds);
+                long left = until - Environment.TickCount64;
+                if (left <= 0) return;
+                Monitor.Wait(gate, (int)left);
+            }
         }
     }
 
-    private static void Execute(SqliteConnection c, string sql, SqliteTransaction? t = null)
+    private void Finish()
     {
-        using SqliteCommand cmd = c.CreateCommand();
-        cmd.Transaction = t;
-        cmd.CommandText = sql;
-        cmd.ExecuteNonQuery();
+        int left;
+        lock (gate)
+        {
+            left = pending.Count;
+            fileRead = true;
+            Monitor.PulseAll(gate);
+        }
+        if (left > 0)
+            log.Error($"Game services database {file!.FilePath}: {left.ToString(CultureInfo.InvariantCulture)} change(s) could not be written before the game closed and are lost; the file keeps what it had.");
+        file!.Close();
     }
 
-    private static string Stamp(DateTime at) => at.ToString("O", CultureInfo.InvariantCulture);
-
-    private static DateTime Parse(string stamp) =>
-        DateTime.TryParse(stamp, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out DateTime at) ? at : DateTime.MinValue;
-
-    private void Close()
+    /// <summary>Failures in a row: each kind logged once until the file works again, and a wait that doubles.</summary>
+    private sealed class Trouble(GameServicesDatabase db)
     {
-        connection?.Dispose();
-        connection = null;
+        private readonly HashSet<string> logged = new(StringComparer.Ordinal);
+        private int failures;
+
+        public void Note(Exception e, GameServicesChange? change)
+        {
+            failures++;
+            if (!logged.Add(Kind(e) + (change is null ? ":read" : ":write"))) return;
+            string path = db.file!.FilePath;
+            db.log.Warn(change is null
+                ? $"Game services database {path} cannot be read now ({e.Message}); it is kept as it is, the game goes on from memory and reads it again shortly. This is logged once."
+                : $"Game services database {path}: changes cannot be saved now ({e.Message}); they are kept in memory and tried again shortly. This is logged once.");
+        }
+
+        public void Dropped(SqliteException e, GameServicesChange change)
+        {
+            if (logged.Add(Kind(e) + ":dropped"))
+                db.log.Error($"Game services database {db.file!.FilePath}: {change.What} could not be saved ({e.Message}); it is kept in memory for this run only. This is logged once.");
+        }
+
+        public void Mended(string what)
+        {
+            if (failures > 0)
+                db.log.Info($"Game services database {db.file!.FilePath} {what} after {failures.ToString(CultureInfo.InvariantCulture)} failed attempt(s).");
+            failures = 0;
+            logged.Clear();
+        }
+
+        public TimeSpan Wait() =>
+            TimeSpan.FromMilliseconds(Math.Min(LongestRetry.TotalMilliseconds, FirstRetry.TotalMilliseconds * Math.Pow(2, Math.Min(failures - 1, 16))));
+
+        private static string Kind(Exception e) => e is SqliteException se ? se.SqliteErrorCode.ToString(CultureInfo.InvariantCulture) : e.GetType().Name;
     }
 
-    public void Dispose() => Close();
+    /// <summary>Stops the worker once what is in memory is written, trying for at most <see cref="QuitWait"/>.</summary>
+    public void Dispose()
+    {
+        if (worker is null) return;
+        lock (gate)
+        {
+            stopping = true;
+            Monitor.PulseAll(gate);
+        }
+        worker.Join(QuitWait + TimeSpan.FromSeconds(GameServicesFile.BusyTimeoutSeconds + 2));
+    }
 }

@@ -10,7 +10,8 @@ namespace Busline.Desktop.Services.GameServices;
 /// <summary>
 /// The desktop's game services: a local player profile to sign in to, the game's leaderboards and
 /// achievements kept in <see cref="GameServicesDatabase"/>, and their screens drawn in the game.
-/// Like a phone's services, every answer reaches its callback on a later frame.
+/// Like a phone's services, every answer reaches its callback on a later frame; a report is kept
+/// once it is in the database's copy, which writes it to its file in the background.
 /// </summary>
 public sealed class LocalGameServices : IGameServicesSdk, IDisposable
 {
@@ -63,15 +64,25 @@ public sealed class LocalGameServices : IGameServicesSdk, IDisposable
 
     public void Authenticate(Action<bool> completed)
     {
-        string? name = initialized ? database.SignIn(defaultPlayerName, clock.Now) : null;
-        if (!initialized) engine.Log.Warn("Game services: sign-in asked for before the services were initialised.");
-        bool ok = name is not null;
-        bool wasSignedIn = IsAuthenticated;
-        IsAuthenticated = ok;
-        PlayerName = name;
-        Debug(ok ? $"signed in as {name}" : "sign-in failed");
-        if (ok && !wasSignedIn) toast?.Notify(engine.Localization.Format("gameservices.signin.welcome", name));
-        Answer(completed, ok);
+        if (!initialized)
+        {
+            engine.Log.Warn("Game services: sign-in asked for before the services were initialised.");
+            Debug("sign-in failed");
+            Answer(completed, false);
+            return;
+        }
+        // The profile's name is in the file: the answer waits for its first read (a frame or two;
+        // a file locked by another program does not hold it up: the game goes on from memory).
+        database.WhenRead(() =>
+        {
+            string name = database.SignIn(defaultPlayerName, clock.Now);
+            bool wasSignedIn = IsAuthenticated;
+            IsAuthenticated = true;
+            PlayerName = name;
+            Debug($"signed in as {name}");
+            if (!wasSignedIn) toast?.Notify(engine.Localization.Format("gameservices.signin.welcome", name));
+            Answer(completed, true);
+        });
     }
 
     public void ShowLeaderboards()
@@ -98,8 +109,10 @@ public sealed class LocalGameServices : IGameServicesSdk, IDisposable
 
     public void ReportScore(int score, string leaderboardId, Action<bool> completed)
     {
-        bool ok = IsAuthenticated && GameServicesCatalog.FindBoard(leaderboardId) is not null && database.AddScore(leaderboardId, score, clock.Now);
-        if (IsAuthenticated && GameServicesCatalog.FindBoard(leaderboardId) is null)
+        bool known = GameServicesCatalog.FindBoard(leaderboardId) is not null;
+        bool ok = IsAuthenticated && known;
+        if (ok) database.AddScore(leaderboardId, score, clock.Now);
+        if (IsAuthenticated && !known)
             engine.Log.Warn($"Game services: no leaderboard \"{leaderboardId}\"; the score is dropped.");
         Debug($"score {score} to {leaderboardId}: {(ok ? "kept" : "not kept")}");
         Answer(completed, ok);
@@ -141,10 +154,9 @@ public sealed class LocalGameServices : IGameServicesSdk, IDisposable
         return a;
     }
 
-    private bool Unlocking(AchievementInfo a, (int Steps, bool JustUnlocked)? result)
+    private bool Unlocking(AchievementInfo a, (int Steps, bool JustUnlocked) result)
     {
-        if (result is not { } r) return false;
-        if (r.JustUnlocked)
+        if (result.JustUnlocked)
         {
             engine.Log.Info($"Game services: achievement {a.Id} unlocked.");
             toast?.Notify(engine.Localization.Format("gameservices.toast.unlocked", engine.Localization.Get(a.TitleKey)));

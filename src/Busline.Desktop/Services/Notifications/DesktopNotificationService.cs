@@ -6,10 +6,11 @@ namespace Busline.Desktop.Services.Notifications;
 /// <summary>
 /// Local notifications on the desktop. The desktop's notification service shows a notification
 /// only now, so the schedule is ours: kept in the data folder and checked every second of real
-/// time (and at start, so one that fell due while the game was closed shows at once). A due
-/// notification goes to the freedesktop service over D-Bus when a session bus offers it, and
-/// otherwise shows as an in-game toast. No bus or a failing call: one log line, the toast, and the
-/// game carries on (later ones go straight to the toast).
+/// time (and at start, so those that fell due while the game was closed show at once, in the
+/// order they fell due). A due notification goes to the freedesktop service over D-Bus when a
+/// session bus offers it, with the game's own icon, and otherwise shows as an in-game toast; it
+/// leaves the schedule once it was shown either way. No bus, a failing call or one not answered in
+/// time: one log line, the toast, and the game carries on (later ones go straight to the toast).
 /// </summary>
 public sealed class DesktopNotificationService : INotificationService, IDisposable
 {
@@ -19,20 +20,25 @@ public sealed class DesktopNotificationService : INotificationService, IDisposab
     private readonly NotificationSchedule schedule;
     private readonly IDeviceClock clock;
     private readonly IToast toast;
+    private readonly Func<string> icon;
     private FreedesktopNotifier? notifier;
 
     /// <param name="busAddress">The session bus to use; null: notifications show as toasts.</param>
-    public DesktopNotificationService(Engine engine, NotificationSchedule schedule, IDeviceClock clock, IToast toast, string? busAddress)
+    /// <param name="icon">The icon the desktop shows with them (an absolute path of a picture, or ""), asked for at each one.</param>
+    /// <param name="callTimeout">How long the desktop's service may take to answer one.</param>
+    public DesktopNotificationService(Engine engine, NotificationSchedule schedule, IDeviceClock clock, IToast toast, string? busAddress,
+        Func<string>? icon = null, TimeSpan? callTimeout = null)
     {
         this.engine = engine;
         this.schedule = schedule;
         this.clock = clock;
         this.toast = toast;
+        this.icon = icon ?? (() => "");
         if (busAddress is null)
             engine.Log.Info("Notifications: no D-Bus session bus; due notifications show in the game.");
         else
-            notifier = new FreedesktopNotifier(busAddress);
-        engine.DelayedCalls.ScheduleRepeating(null, ShowDue, 0f, CheckEverySeconds, nameof(DesktopNotificationService), ignoreTimeScale: true);
+            notifier = new FreedesktopNotifier(busAddress, callTimeout);
+        engine.DelayedCalls.ScheduleRepeating(null, Check, 0f, CheckEverySeconds, nameof(DesktopNotificationService), ignoreTimeScale: true);
     }
 
     public NotificationSchedule Schedule => schedule;
@@ -53,36 +59,39 @@ public sealed class DesktopNotificationService : INotificationService, IDisposab
         schedule.Add(channelId, notification);
     }
 
-    /// <summary>Shows every notification that is due now.</summary>
-    public void ShowDue()
+    private void Check()
     {
-        foreach (NotificationSchedule.Entry due in schedule.TakeDue(clock.Now)) Show(due.Notification);
+        schedule.RetrySave();
+        ShowDue();
     }
 
-    private void Show(LocalNotification n)
+    /// <summary>Shows every notification that is due now, earliest first.</summary>
+    public void ShowDue()
+    {
+        foreach (NotificationSchedule.Entry due in schedule.StartDue(clock.Now)) Show(due);
+    }
+
+    private void Show(NotificationSchedule.Entry entry)
     {
         if (notifier is null)
         {
-            ShowInGame(n);
+            ShowInGame(entry);
             return;
         }
         InFlight++;
         FreedesktopNotifier used = notifier;
-        // Off the caller's synchronisation context: the bus answers on its own threads, never waiting for a frame.
-        Task.Run(() => used.NotifyAsync(n.Title, n.Title, n.Text, n.LargeIcon)).ContinueWith(t =>
-        {
-            // Back on the main loop before anything of the game is touched.
-            string? failure = t.IsCompletedSuccessfully ? null : t.Exception?.GetBaseException().Message ?? "the call was cancelled";
-            engine.Inbox.Post(() => Delivered(used, n, failure));
-        }, TaskScheduler.Default);
+        LocalNotification n = entry.Notification;
+        // The answer comes on the notifier's thread: back on the main loop before anything of the game is touched.
+        used.Notify(n.Title, n.Title, n.Text, icon(), failure => engine.Inbox.Post(() => Delivered(used, entry, failure)));
     }
 
-    private void Delivered(FreedesktopNotifier used, LocalNotification n, string? failure)
+    private void Delivered(FreedesktopNotifier used, NotificationSchedule.Entry entry, string? failure)
     {
         InFlight--;
         if (failure is null)
         {
             ShownOnDesktop++;
+            schedule.Shown(entry);
             return;
         }
         if (ReferenceEquals(notifier, used))
@@ -91,13 +100,15 @@ public sealed class DesktopNotificationService : INotificationService, IDisposab
             notifier = null;
             used.Dispose();
         }
-        ShowInGame(n);
+        ShowInGame(entry);
     }
 
-    private void ShowInGame(LocalNotification n)
+    private void ShowInGame(NotificationSchedule.Entry entry)
     {
         ShownInGame++;
+        LocalNotification n = entry.Notification;
         toast.Notify(n.Text.Length > 0 ? n.Text : n.Title);
+        schedule.Shown(entry);
     }
 
     public void Dispose()

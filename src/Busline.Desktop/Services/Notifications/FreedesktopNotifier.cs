@@ -1,13 +1,16 @@
+using System.Globalization;
+using System.Threading.Channels;
 using Tmds.DBus.Protocol;
 
 namespace Busline.Desktop.Services.Notifications;
 
 /// <summary>
-/// Shows a notification now through the desktop's notification service (org.freedesktop.Notifications)
-/// on a D-Bus session bus. Connects on first use; every call is asynchronous and never holds up
-/// the caller's frame.
+/// Shows notifications now through the desktop's notification service (org.freedesktop.Notifications)
+/// on a D-Bus session bus. One sender of its own connects once and hands them over one at a time,
+/// in the order they were given, each call with a time limit; the caller never waits for the bus.
+/// After a call that failed, the ones still queued are answered as failed at once.
 /// </summary>
-public sealed class FreedesktopNotifier(string busAddress) : IDisposable
+public sealed class FreedesktopNotifier : IDisposable
 {
     public const string ServiceName = "org.freedesktop.Notifications";
     public const string ObjectPath = "/org/freedesktop/Notifications";
@@ -16,10 +19,28 @@ public sealed class FreedesktopNotifier(string busAddress) : IDisposable
     /// <summary>How long the desktop keeps a notification up, in milliseconds (-1 lets the desktop choose).</summary>
     public const int ExpireTimeoutMs = -1;
 
-    private DBusConnection? connection;
-    private Task? connected;
+    /// <summary>How long connecting and one call may take before the service counts as not answering.</summary>
+    public static readonly TimeSpan DefaultCallTimeout = TimeSpan.FromSeconds(5);
 
-    public string BusAddress => busAddress;
+    private sealed record Request(string AppName, string Summary, string Body, string Icon, Action<string?> Done);
+
+    private readonly Channel<Request> requests = Channel.CreateUnbounded<Request>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly CancellationTokenSource stop = new();
+    private readonly TimeSpan callTimeout;
+    private DBusConnection? connection;
+
+    // Set by the first call that failed: a service that did not answer once is not waited for again.
+    private string? broken;
+
+    public FreedesktopNotifier(string busAddress, TimeSpan? callTimeout = null)
+    {
+        BusAddress = busAddress;
+        this.callTimeout = callTimeout ?? DefaultCallTimeout;
+        // Off the caller's synchronisation context: the sender never waits for a frame, nor a frame for it.
+        _ = Task.Run(SendAll);
+    }
+
+    public string BusAddress { get; }
 
     /// <summary>
     /// The session bus of this desktop session, or null when none is announced. Windows and macOS
@@ -27,26 +48,90 @@ public sealed class FreedesktopNotifier(string busAddress) : IDisposable
     /// </summary>
     public static string? SessionBusAddress => OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD() ? DBusAddress.Session : null;
 
-    /// <summary>Asks the service to show a notification; completes with the id it gave, or fails with the bus's error.</summary>
-    public async Task<uint> NotifyAsync(string appName, string summary, string body, string icon)
+    /// <summary>
+    /// Queues a notification. <paramref name="done"/> runs on the sender's thread once the service
+    /// took it (null) or with why it did not (no bus, an error, no answer in time, the notifier stopped).
+    /// </summary>
+    public void Notify(string appName, string summary, string body, string icon, Action<string?> done)
     {
-        DBusConnection c = connection ??= new DBusConnection(busAddress);
-        connected ??= c.ConnectAsync().AsTask();
-        await connected.ConfigureAwait(false);
-        return await c.CallMethodAsync(BuildNotify(c, appName, summary, body, icon),
+        if (!requests.Writer.TryWrite(new Request(appName, summary, body, icon, done))) done("the notifier was stopped");
+    }
+
+    private async Task SendAll()
+    {
+        try
+        {
+            while (await requests.Reader.WaitToReadAsync(stop.Token).ConfigureAwait(false))
+                while (requests.Reader.TryRead(out Request? r))
+                {
+                    string? failure = broken ?? await Send(r).ConfigureAwait(false);
+                    broken ??= failure;
+                    r.Done(failure);
+                }
+        }
+        catch (OperationCanceledException)
+        {
+            // Stopped: what is still queued is answered below.
+        }
+        while (requests.Reader.TryRead(out Request? left)) left.Done("the notifier was stopped");
+    }
+
+    /// <summary>One call to the service: null when it answered, else why not.</summary>
+    private async Task<string?> Send(Request r)
+    {
+        if (stop.IsCancellationRequested) return "the notifier was stopped";
+        try
+        {
+            await Call(r).WaitAsync(callTimeout, stop.Token).ConfigureAwait(false);
+            return null;
+        }
+        catch (TimeoutException)
+        {
+            return string.Create(CultureInfo.InvariantCulture, $"no answer within {callTimeout.TotalSeconds:0.#} s");
+        }
+        catch (OperationCanceledException)
+        {
+            return "the notifier was stopped";
+        }
+#pragma warning disable CA1031 // Whatever the bus throws, the notification still shows in the game.
+        catch (Exception e)
+#pragma warning restore CA1031
+        {
+            return e.Message;
+        }
+    }
+
+    private async Task<uint> Call(Request r)
+    {
+        if (connection is null)
+        {
+            var c = new DBusConnection(BusAddress);
+            try
+            {
+                await c.ConnectAsync().ConfigureAwait(false);
+            }
+            catch
+            {
+                c.Dispose();
+                throw;
+            }
+            connection = c;
+            if (stop.IsCancellationRequested) c.Dispose();
+        }
+        return await connection.CallMethodAsync(BuildNotify(connection, r),
             static (Message reply, object? _) => reply.GetBodyReader().ReadUInt32(), null).ConfigureAwait(false);
     }
 
-    private static MessageBuffer BuildNotify(DBusConnection c, string appName, string summary, string body, string icon)
+    private static MessageBuffer BuildNotify(DBusConnection c, Request r)
     {
         using MessageWriter writer = c.GetMessageWriter();
         writer.WriteMethodCallHeader(destination: ServiceName, path: ObjectPath, @interface: InterfaceName,
             member: "Notify", signature: "susssasa{sv}i");
-        writer.WriteString(appName);
+        writer.WriteString(r.AppName);
         writer.WriteUInt32(0);
-        writer.WriteString(icon);
-        writer.WriteString(summary);
-        writer.WriteString(body);
+        writer.WriteString(r.Icon);
+        writer.WriteString(r.Summary);
+        writer.WriteString(r.Body);
         ArrayStart actions = writer.WriteArrayStart(DBusType.String);
         writer.WriteArrayEnd(actions);
         ArrayStart hints = writer.WriteDictionaryStart();
@@ -55,10 +140,12 @@ public sealed class FreedesktopNotifier(string busAddress) : IDisposable
         return writer.CreateMessage();
     }
 
+    /// <summary>Stops the sender; what is still queued is answered as not shown.</summary>
     public void Dispose()
     {
+        if (stop.IsCancellationRequested) return;
+        requests.Writer.TryComplete();
+        stop.Cancel();
         connection?.Dispose();
-        connection = null;
-        connected = null;
     }
 }

@@ -2,14 +2,17 @@ using System.Globalization;
 using System.Text.Json;
 using Busline.Game.Platform;
 using Busline.Runtime.Diagnostics;
+using Busline.Runtime.Storage;
 
 namespace Busline.Desktop.Services.Notifications;
 
 /// <summary>
 /// The schedule file of local notifications (<c>notifications.json</c> in the data folder): the
 /// registered channels and every notification not shown yet, with its fire time. Written whole
-/// and atomically after each change, so a notification scheduled is never lost to a crash; an
-/// unreadable file is set aside and the schedule starts empty.
+/// and atomically after each change, so a notification scheduled is never lost to a crash; one
+/// leaves the file only once it was shown. A byte-order mark is fine; an unreadable file is set
+/// aside (its fault told by place, never by its text) and the schedule starts empty. A save that
+/// fails is logged once for each kind of failure and tried again with longer waits.
 /// </summary>
 public sealed class NotificationSchedule
 {
@@ -17,8 +20,13 @@ public sealed class NotificationSchedule
 
     private readonly List<NotificationChannel> channels = new();
     private readonly List<Entry> pending = new();
+    private readonly HashSet<Entry> handedOut = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<string> loggedFailures = new(StringComparer.Ordinal);
     private readonly string? path;
     private readonly RuntimeLog log;
+    private bool dirty;
+    private int failedSaves;
+    private int checksUntilRetry;
 
     /// <summary>A notification waiting for its time, on the channel it was sent on.</summary>
     public sealed record Entry(string ChannelId, LocalNotification Notification);
@@ -53,15 +61,33 @@ public sealed class NotificationSchedule
         Save();
     }
 
-    /// <summary>Takes the notifications due at <paramref name="now"/> out of the schedule (earliest first) and saves it.</summary>
-    public IReadOnlyList<Entry> TakeDue(DateTime now)
+    /// <summary>
+    /// The notifications due at <paramref name="now"/> that were not handed out yet, earliest first;
+    /// they stay in the schedule (and its file) until <see cref="Shown"/> says they were shown.
+    /// </summary>
+    public IReadOnlyList<Entry> StartDue(DateTime now)
     {
-        List<Entry> due = pending.Where(e => e.Notification.FireTime <= now).OrderBy(e => e.Notification.FireTime).ToList();
-        if (due.Count == 0) return due;
-        pending.RemoveAll(due.Contains);
-        Save();
+        List<Entry> due = pending.Where(e => e.Notification.FireTime <= now && !handedOut.Contains(e)).OrderBy(e => e.Notification.FireTime).ToList();
+        handedOut.UnionWith(due);
         return due;
     }
+
+    /// <summary>A notification was shown (on the desktop or in the game): it leaves the schedule and the file.</summary>
+    public void Shown(Entry entry)
+    {
+        handedOut.Remove(entry);
+        if (pending.Remove(entry)) Save();
+    }
+
+    /// <summary>Called at every check: a save that failed is tried again, at longer and longer intervals.</summary>
+    public void RetrySave()
+    {
+        if (!dirty || --checksUntilRetry > 0) return;
+        Save();
+    }
+
+    /// <summary>Saves that failed in a row since the last one that worked.</summary>
+    public int FailedSaves => failedSaves;
 
     /// <summary>The channel a notification names, by id or else by name (channels are often addressed by their shared name).</summary>
     public NotificationChannel? FindChannel(string idOrName) =>
@@ -107,8 +133,19 @@ public sealed class NotificationSchedule
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"Notification schedule {path} could not be saved: {e.Message}");
+            dirty = true;
+            failedSaves++;
+            checksUntilRetry = 1 << Math.Min(failedSaves - 1, 6);
+            string kind = e.GetType().Name + ":" + e.HResult.ToString(CultureInfo.InvariantCulture);
+            if (loggedFailures.Add(kind))
+                log.Error($"Notification schedule {path} could not be saved: {e.Message} Trying again with longer waits; this is logged once.");
+            return;
         }
+        if (failedSaves > 0)
+            log.Info($"Notification schedule saved again to {path} after {failedSaves.ToString(CultureInfo.InvariantCulture)} failed attempt(s).");
+        dirty = false;
+        failedSaves = 0;
+        loggedFailures.Clear();
     }
 
     private void Load()
@@ -116,7 +153,8 @@ public sealed class NotificationSchedule
         if (path is null || !File.Exists(path)) return;
         try
         {
-            using JsonDocument doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            // The fault is told by its place only, as for every file of the data folder.
+            using JsonDocument doc = JsonText.TryParse(File.ReadAllBytes(path), out string problem) ?? throw new FormatException(problem);
             JsonElement root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new FormatException("it is not a JSON object");
             var readChannels = new List<NotificationChannel>();
@@ -147,12 +185,14 @@ public sealed class NotificationSchedule
             channels.AddRange(readChannels);
             pending.AddRange(readPending);
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is FormatException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
+            // A value of the wrong kind is named by its kind only: the text may be anything.
+            string why = e is InvalidOperationException ? "a value in it is not of the kind a schedule holds" : e.Message;
             string? aside = AtomicFile.SetAside(path);
             log.Error(aside is null
-                ? $"Notification schedule {path} is unreadable ({e.Message}) and could not be moved aside; it starts empty."
-                : $"Notification schedule {path} is unreadable ({e.Message}); it was kept as {Path.GetFileName(aside)} and the schedule starts empty.");
+                ? $"Notification schedule {path} is unreadable ({why}) and could not be moved aside; it starts empty."
+                : $"Notification schedule {path} is unreadable ({why}); it was kept as {Path.GetFileName(aside)} and the schedule starts empty.");
         }
     }
 

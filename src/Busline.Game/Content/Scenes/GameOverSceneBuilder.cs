@@ -3,6 +3,7 @@ using Busline.Game.Content.Ui;
 using Busline.Game.Platform;
 using Busline.Game.Presentation;
 using Busline.Game.Progress;
+using Busline.Runtime.Packages.Localization;
 using Busline.Runtime.Audio;
 using Busline.Runtime.Rendering;
 using Busline.Runtime.Scenes;
@@ -124,6 +125,12 @@ public static class GameOverSceneBuilder
         results.timeUp = Title(ui, canvas, "TimeUp", ResultsTexts.TimeUp, ResultsTexts.TimeUpBody, Theme.Warning);
         results.crash = Title(ui, canvas, "Crash", ResultsTexts.Crash, ResultsTexts.CrashBody, Theme.Danger);
         results.skipMissionTXT = Title(ui, canvas, "MissionSkipped", ResultsTexts.Skipped, ResultsTexts.SkippedBody, Theme.Success);
+        // A failure's line names its cause.
+        canvas.AddComponent(new FailureCauseText
+        {
+            timeUpLine = results.timeUp.FindChild("Body")!.GetComponent<LocalizedText>()!,
+            crashLine = results.crash.FindChild("Body")!.GetComponent<LocalizedText>()!,
+        });
     }
 
     /// <summary>A title with a line under it, hidden until its outcome shows it.</summary>
@@ -162,13 +169,23 @@ public static class GameOverSceneBuilder
         rule.GetComponent<UiRect>()!.Pivot = UiFactory.Top;
         rule.AddComponent<Image>().Color = Theme.InkDim.WithAlpha(0.35f);
 
-        ui.Label(card.Object, "RewardLabel", ResultsTexts.Reward, UiFactory.BottomLeft, new Vector2(RowInset, -22f), new Vector2(300f, 70f), Theme.HeadingSize,
-            Theme.Primary, TextAlign.Left, upperCase: true).Object.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 1f);
-        ProgressSceneKit.Coin(card.Object, "RewardCoin", UiFactory.BottomRight, new Vector2(-250f, -32f), 50f).Object.GetComponent<UiRect>()!.Pivot = new Vector2(1f, 1f);
+        Text rewardLabel = ui.Label(card.Object, "RewardLabel", ResultsTexts.Reward, UiFactory.BottomLeft, new Vector2(RowInset, -22f), new Vector2(300f, 70f), Theme.HeadingSize,
+            Theme.Primary, TextAlign.Left, upperCase: true);
+        rewardLabel.Object.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 1f);
+        Image rewardCoin = ProgressSceneKit.Coin(card.Object, "RewardCoin", UiFactory.BottomRight, new Vector2(-250f, -32f), 50f);
+        rewardCoin.Object.GetComponent<UiRect>()!.Pivot = new Vector2(1f, 1f);
         results.totalNet = Counter(card.Object, "Reward", UiFactory.BottomRight, new Vector2(-RowInset, -22f), 60f, Theme.Coin);
         // The payout's digits keep right of its coin.
         results.totalNet.Object.GetComponent<UiRect>()!.SizeDelta = new Vector2(250f - RowInset - 8f, 70f);
         results.totalNet.Object.GetComponent<UiRect>()!.Pivot = new Vector2(1f, 1f);
+
+        // Once the wallet has counted up, the reward row gives way to what went into the wallet.
+        Text added = UiFactory.Label(card.Object, "WalletAdded", "", UiFactory.Bottom, new Vector2(0f, -22f), new Vector2(CardWidth - 2 * RowInset, 70f),
+            Theme.HeadingSize * 0.85f, Theme.Coin);
+        added.Object.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 1f);
+        added.OutlineWidth = 1.5f;
+        added.Object.SetActive(false);
+        results.walletAdded = card.Object.AddComponent(new WalletAddedLine { line = added, replaces = [rewardLabel.Object, rewardCoin.Object, results.totalNet.Object] });
 
         ShownWithAny failureOnly = card.Object.AddComponent<ShownWithAny>();
         failureOnly.sources = [results.crash, results.timeUp];

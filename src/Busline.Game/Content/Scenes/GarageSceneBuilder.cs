@@ -40,11 +40,45 @@ public static class GarageSceneBuilder
         GameLaunchOptions options = engine.Services.Get<GameLaunchOptions>() ?? new GameLaunchOptions();
         GameLinks links = GameLinks.For(engine);
 
-        SceneObject[] buses = GarageShowroomBuilder.Build(scene);
-        // The scene opens on the first bus unless a chosen one is stored.
-        buses[0].SetActive(true);
-
+        SceneObject[] buses = Showroom(scene);
         (SceneObject canvas, _) = UiFactory.Canvas(scene, "Canvas");
+        CarChange garage = Garage(scene, buses);
+        TopBarParts top = TopBar(canvas);
+        ServicesRowBuilder.Parts services = ServicesRow(canvas, engine);
+        BusStats(canvas, garage);
+        LockBadge(canvas, garage);
+        BrowseArrows(canvas, garage);
+        BusActions(canvas, garage);
+        top.Rate.Object.SetActive(links.RateUs.Length > 0);
+        top.More.Object.SetActive(links.MoreGames.Length > 0);
+        PanelParts panels = Panels(scene, canvas, engine, options, links, garage);
+        (MainMenuScript menu, ButtonCallingScript calls) = MainMenu(scene, top, panels, services);
+        WireMenuButtons(top, panels, menu, calls, garage, links);
+
+        if (options.Autoplay)
+        {
+            GarageAutoplay autoplay = garage.Object.AddComponent<GarageAutoplay>();
+            autoplay.garage = garage;
+            autoplay.daily = panels.Calendar.Panel;
+        }
+    }
+
+    private sealed record TopBarParts(Text Wallet, Button Exit, Button Settings, Button Daily, Button More, Button Rate, Button Privacy);
+
+    private sealed record PanelParts(GarageSettingsPanel Settings, SceneObject Privacy, Button PrivacyLink, Button PrivacyAccept,
+        GarageDailyRewardsBuilder.Parts Calendar, SceneObject Notice, SceneObject Exit, Button ExitYes, Button ExitNo, SceneObject Loading);
+
+    /// <summary>The showroom with the fleet on its turntable; the scene opens on the first bus unless a chosen one is stored.</summary>
+    private static SceneObject[] Showroom(Scene scene)
+    {
+        SceneObject[] buses = GarageShowroomBuilder.Build(scene);
+        buses[0].SetActive(true);
+        return buses;
+    }
+
+    /// <summary>The garage itself: the fleet with every bus's price and stats.</summary>
+    private static CarChange Garage(Scene scene, SceneObject[] buses)
+    {
         var garageObject = new SceneObject(scene, "Garage");
         CarChange garage = garageObject.AddComponent<CarChange>();
         garage.carList = buses;
@@ -54,8 +88,12 @@ public static class GarageSceneBuilder
         garage.accFill = BusCatalog.All.Select(b => b.AccelerationStat).ToArray();
         garage.gripFill = BusCatalog.All.Select(b => b.GripStat).ToArray();
         garage.busNames = BusCatalog.All.Select(b => $"garage.bus{b.Number}").ToArray();
+        return garage;
+    }
 
-        // Top: the wallet, the title, the menu buttons and the row kept for the game services.
+    /// <summary>Along the top: the wallet, the title and the menu buttons.</summary>
+    private static TopBarParts TopBar(SceneObject canvas)
+    {
         Text wallet = GarageUi.Wallet(canvas, "Wallet", UiFactory.TopLeft, new Vector2(24f, 24f));
         // Centred, clear of the menu buttons to its right.
         Text title = GarageUi.Label(canvas, "Title", "garage.title", UiFactory.Top, new Vector2(0f, 22f), new Vector2(TitleWidth, 64f), Theme.TitleSize * 0.7f, Theme.Primary);
@@ -66,18 +104,29 @@ public static class GarageSceneBuilder
         Button more = TopButton(canvas, "MoreGamesButton", Icon.Globe, 3, Theme.PanelLight);
         Button rate = TopButton(canvas, "RateButton", Icon.Star, 4, Theme.PanelLight);
         Button privacy = TopButton(canvas, "PrivacyButton", Icon.Info, 5, Theme.PanelLight);
-        // Along the bottom edge: the game services' buttons and the promoted app.
-        SceneObject servicesRow = UiFactory.Rect(canvas, ServicesRowName, UiFactory.Bottom, new Vector2(0f, -14f), ServicesRowSize);
-        ServicesRowBuilder.Parts services = ServicesRowBuilder.Build(servicesRow, ctx.Engine);
+        return new TopBarParts(wallet, exit, settings, daily, more, rate, privacy);
+    }
 
-        // The bus: its name and stat bars bottom left, the lock over it, the arrows at the sides.
+    /// <summary>Along the bottom edge: the game services' buttons and the promoted app.</summary>
+    private static ServicesRowBuilder.Parts ServicesRow(SceneObject canvas, Engine engine)
+    {
+        SceneObject servicesRow = UiFactory.Rect(canvas, ServicesRowName, UiFactory.Bottom, new Vector2(0f, -14f), ServicesRowSize);
+        return ServicesRowBuilder.Build(servicesRow, engine);
+    }
+
+    /// <summary>Bottom left: the shown bus's name and stat bars.</summary>
+    private static void BusStats(SceneObject canvas, CarChange garage)
+    {
         (Text busName, Image speed, Image acce, Image grip) = StatsPanel(canvas);
         garage.busNameTXT = busName;
         garage.speed = speed;
         garage.acce = acce;
         garage.grip = grip;
+    }
 
-        // The lock: a badge on the turntable's front edge, under the bus, so the bus stays in view.
+    /// <summary>The lock: a badge on the turntable's front edge, under the bus, so the bus stays in view.</summary>
+    private static void LockBadge(SceneObject canvas, CarChange garage)
+    {
         Image lockPill = UiFactory.Panel(canvas, "Lock", UiFactory.Middle, new Vector2(0f, 120f), new Vector2(240f, 60f), Theme.Dark.WithAlpha(0.85f), 30f);
         SceneObject lockImage = lockPill.Object;
         lockImage.GetComponent<UiRect>()!.Pivot = UiFactory.Middle;
@@ -86,15 +135,22 @@ public static class GarageSceneBuilder
         GarageUi.Label(lockImage, "Text", "garage.locked", UiFactory.Left, new Vector2(62f, 0f), new Vector2(170f, 50f), Theme.BodySize, Theme.Ink, TextAlign.Left)
             .Object.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
         garage.lockimage = lockImage;
+    }
 
+    /// <summary>The arrows at the sides that browse the fleet.</summary>
+    private static void BrowseArrows(SceneObject canvas, CarChange garage)
+    {
         Button left = UiFactory.IconButton(canvas, "LeftButton", Icon.ArrowLeft, UiFactory.Left, new Vector2(28f, -80f), 104f, Theme.Primary);
         Button right = UiFactory.IconButton(canvas, "RightButton", Icon.ArrowRight, UiFactory.Right, new Vector2(-28f, -80f), 104f, Theme.Primary);
         left.OnClick.Add(garage.LeftFun);
         right.OnClick.Add(garage.RightFun);
         garage.leftButton = left;
         garage.rightButton = right;
+    }
 
-        // Bottom right: the one action of the shown bus, and the free coins above it.
+    /// <summary>Bottom right: the one action of the shown bus (next, buy or watch to unlock), and the free coins above it.</summary>
+    private static void BusActions(SceneObject canvas, CarChange garage)
+    {
         Button next = GarageUi.Button(canvas, "NextButton", "garage.next", UiFactory.BottomRight, ActionPosition, ActionSize, Theme.Success, Icon.Play, Theme.HeadingSize * 0.85f);
         next.OnClick.Add(garage.NextBtnFun);
         (Button buy, Text price) = BuyButton(canvas);
@@ -109,11 +165,11 @@ public static class GarageSceneBuilder
         free.OnClick.Add(garage.OnWatchVideo);
         // The keys open on the shown bus's action: NEXT, or BUY / WATCH TO UNLOCK for a locked bus.
         canvas.AddComponent(new FocusScope { Defaults = [next, buy, watch] });
+    }
 
-        rate.Object.SetActive(links.RateUs.Length > 0);
-        more.Object.SetActive(links.MoreGames.Length > 0);
-
-        // Panels, from the bottom up: settings, privacy, daily rewards, the reward notice, exit, loading.
+    /// <summary>The panels, from the bottom up: settings, privacy, daily rewards, the reward notice, exit, loading.</summary>
+    private static PanelParts Panels(Scene scene, SceneObject canvas, Engine engine, GameLaunchOptions options, GameLinks links, CarChange garage)
+    {
         GarageSettingsPanel settingsPanel = GarageSettingsPanelBuilder.Build(canvas);
         (SceneObject privacyPanel, Button privacyLink, Button accept) = PrivacyPanel(canvas, links);
         GarageDailyRewardsBuilder.Parts calendar = GarageDailyRewardsBuilder.Build(scene, canvas, engine, options.DebugRewards);
@@ -124,44 +180,47 @@ public static class GarageSceneBuilder
         GarageUi.FocusFirst(privacyPanel, accept);
         GarageUi.FocusFirst(exitPanel, no);
         GarageUi.FocusFirst(notice, NoticeOk(notice));
+        return new PanelParts(settingsPanel, privacyPanel, privacyLink, accept, calendar, notice, exitPanel, yes, no, loading);
+    }
 
+    /// <summary>The menu around the garage: exit, the panels it opens, and the reward notice of a free-cash video.</summary>
+    private static (MainMenuScript Menu, ButtonCallingScript Calls) MainMenu(Scene scene, TopBarParts top, PanelParts panels, ServicesRowBuilder.Parts services)
+    {
         var menuObject = new SceneObject(scene, "Main Menu");
         MainMenuScript menu = menuObject.AddComponent<MainMenuScript>();
-        menu.exitPanel = exitPanel;
-        menu.loading = loading;
+        menu.exitPanel = panels.Exit;
+        menu.loading = panels.Loading;
         ButtonCallingScript calls = menuObject.AddComponent<ButtonCallingScript>();
-        calls.exitPanel = exitPanel;
-        calls.privacyPolicyPanel = privacyPanel;
-        calls.settingPanel = settingsPanel.Panel;
-        calls.mainTXT = wallet;
-        calls.settingTXT = settingsPanel.Wallet;
-        menuObject.AddComponent<UnlockSystemScript>().rewardPanel = notice;
+        calls.exitPanel = panels.Exit;
+        calls.privacyPolicyPanel = panels.Privacy;
+        calls.settingPanel = panels.Settings.Panel;
+        calls.mainTXT = top.Wallet;
+        calls.settingTXT = panels.Settings.Wallet;
+        menuObject.AddComponent<UnlockSystemScript>().rewardPanel = panels.Notice;
         // What the back key closes before it asks to quit, topmost first.
-        menu.dialogCloseButtons = [services.PromoClose, NoticeOk(notice), calendar.Panel.buttonCloseReward, calendar.Close, accept];
+        menu.dialogCloseButtons = [services.PromoClose, NoticeOk(panels.Notice), panels.Calendar.Panel.buttonCloseReward, panels.Calendar.Close, panels.PrivacyAccept];
         menu.panels = calls;
-        menu.settingsBack = settingsPanel.Back;
+        menu.settingsBack = panels.Settings.Back;
+        return (menu, calls);
+    }
 
-        settings.OnClick.Add(calls.OnSetting);
-        settingsPanel.Back.OnClick.Add(calls.OnSettingBack);
-        exit.OnClick.Add(menu.ExitButton);
-        yes.OnClick.Add(menu.YesExit);
-        no.OnClick.Add(calls.OnExitOFF);
-        privacy.OnClick.Add(calls.OnPrivacy);
-        accept.OnClick.Add(calls.OnPrivacyAccept);
+    /// <summary>What the menu's buttons and the panels' buttons do.</summary>
+    private static void WireMenuButtons(TopBarParts top, PanelParts panels, MainMenuScript menu, ButtonCallingScript calls, CarChange garage, GameLinks links)
+    {
+        top.Settings.OnClick.Add(calls.OnSetting);
+        panels.Settings.Back.OnClick.Add(calls.OnSettingBack);
+        top.Exit.OnClick.Add(menu.ExitButton);
+        panels.ExitYes.OnClick.Add(menu.YesExit);
+        panels.ExitNo.OnClick.Add(calls.OnExitOFF);
+        top.Privacy.OnClick.Add(calls.OnPrivacy);
+        panels.PrivacyAccept.OnClick.Add(calls.OnPrivacyAccept);
         string privacyAddress = links.PrivacyPolicy, moreAddress = links.MoreGames;
-        privacyLink.OnClick.Add(() => calls.OnPrivacyLink(privacyAddress));
-        more.OnClick.Add(() => calls.OnMoreGame(moreAddress));
-        rate.OnClick.Add(menu.RateUsFun);
-        daily.OnClick.Add(calendar.Panel.OpenPanel);
-        calendar.DoubleButton.OnClick.Add(garage.OnDoubleReward);
-        calendar.DoubleButton.OnClick.Add(calendar.Panel.CloseReward);
-
-        if (options.Autoplay)
-        {
-            GarageAutoplay autoplay = garageObject.AddComponent<GarageAutoplay>();
-            autoplay.garage = garage;
-            autoplay.daily = calendar.Panel;
-        }
+        panels.PrivacyLink.OnClick.Add(() => calls.OnPrivacyLink(privacyAddress));
+        top.More.OnClick.Add(() => calls.OnMoreGame(moreAddress));
+        top.Rate.OnClick.Add(menu.RateUsFun);
+        top.Daily.OnClick.Add(panels.Calendar.Panel.OpenPanel);
+        panels.Calendar.DoubleButton.OnClick.Add(garage.OnDoubleReward);
+        panels.Calendar.DoubleButton.OnClick.Add(panels.Calendar.Panel.CloseReward);
     }
 
     /// <summary>A round button of the top bar, counted from the right.</summary>

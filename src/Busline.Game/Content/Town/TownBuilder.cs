@@ -55,88 +55,26 @@ public static class TownBuilder
         var root = new SceneObject(scene, "Town");
         var visuals = new SceneObject(root, "Static");
         var colliders = new SceneObject(root, "Colliders");
+        var batches = new TownBatches();
 
-        var opaque = new Material(Color.White) { Gloss = 0.08f };
-        // The asphalt and its paint have a look of their own, so rain can wet the roads alone.
-        var road = new Material(Color.White) { Gloss = 0.08f };
-        var groundBatch = new StaticBatch("Ground", opaque, castShadows: false);
-        var paintBatch = new StaticBatch("Paint", road, castShadows: false);
-        // Glowing copies of the lit windows and the lamps' heads, drawn only after dark over the day's.
-        var nightLitBatch = new StaticBatch("Lit windows", new Material(Color.White) { Gloss = 0.08f, NightGlow = NightGlow, AfterDarkOnly = true }, castShadows: false);
-        var buildingBatch = new StaticBatch("Buildings", opaque);
-        var greeneryBatch = new StaticBatch("Greenery", opaque);
-        var propBatch = new StaticBatch("Props", opaque);
-        var waterBatch = new StaticBatch("Water", new Material(Color.White) { Gloss = 0.7f }, castShadows: false);
-
-        var painter = new RoadPainter(paintBatch, paintBatch);
-        painter.Asphalt();
-        painter.Markings(roads);
-        foreach (LanePose stop in roads.Stops) painter.Bay(stop);
-
+        // The random numbers are drawn in this order: blocks, harbour, parking points, traffic, people.
+        PaintRoads(batches, roads);
         List<BlockArea> areas = BlockBuilder.Areas();
-        var blocks = new BlockBuilder(groundBatch, buildingBatch, greeneryBatch, colliders, nightLitBatch);
-        foreach (BlockArea area in areas) blocks.Build(area, roads.Stops, rng);
-
-        var props = new StreetProps(new StreetFurniture(propBatch), colliders);
-        props.Place(areas, roads.Stops);
-
-        var harbour = new HarbourBuilder(waterBatch, propBatch, colliders);
-        harbour.Build(root, rng);
-        FarGrass(groundBatch);
+        BlockBuilder blocks = Blocks(batches, colliders, areas, roads, rng);
+        StreetProps props = Props(batches, colliders, areas, roads);
+        HarbourBuilder harbour = Harbour(root, batches, colliders, rng);
+        FarGrass(batches.Ground);
         GroundColliders(colliders);
 
-        var kit = new PeopleKit();
-        var people = new PersonBuilder(kit);
-        // With one stop showing at a time its dot stays on the map's rim; with all showing, only the near ones.
-        var stops = new StopBuilder(propBatch, people, markersOnMapRim: !options.ParkingPointsActive);
-        for (int i = 0; i < roads.Stops.Count; i++) stops.Shelter(roads.Stops[i], GroundHeightBeside(roads.Stops[i], areas));
-
-        var parkingPoint = new SceneObject(root, "parkingPoint");
-        for (int i = 0; i < TownLayout.ParkingPoints.Length; i++)
-        {
-            (int pickup, int drop) = TownLayout.ParkingPoints[i];
-            SceneObject point = stops.ParkingPoint(parkingPoint, i + 1, roads.Stops[pickup], roads.Stops[drop],
-                GroundHeightBeside(roads.Stops[pickup], areas), rng);
-            if (!options.ParkingPointsActive) point.SetActive(false);
-        }
-        var backGroup = new SceneObject(root, "BackParking");
-        var back = new List<SceneObject>();
-        for (int i = 0; i < roads.Stops.Count; i++) back.Add(StopBuilder.BackParking(backGroup, roads.Stops[i], i + 1));
-
-        var spawnPoint = new SceneObject(root, "spawnPoint");
-        for (int i = 0; i < roads.Spawns.Count; i++)
-        {
-            LanePose s = roads.Spawns[i];
-            _ = new SceneObject(spawnPoint, $"Spawn {i + 1}") { Position = s.Position, Rotation = s.Rotation };
-        }
-
-        // The town's sound: a quiet loop of far traffic, breeze and birds under everything else.
-        var ambience = new SceneObject(root, "Ambience");
-        AudioSource town = ambience.AddComponent<AudioSource>();
-        town.Clip = Synth.TownAmbience;
-        town.Loop = true;
-        town.Volume = AmbienceVolume;
-        town.PlayOnEnable = true;
-
+        var people = new PersonBuilder(new PeopleKit());
+        SceneObject parkingPoint = BusStops(root, batches, people, areas, roads, options, rng);
+        List<SceneObject> back = BackParking(root, roads);
+        SceneObject spawnPoint = SpawnPoints(root, roads);
+        Ambience(root);
         List<LocalLight> lamps = Lamps(root, blocks.LampHeads);
-
-        NavMesh nav = TownNavMesh.Build(roads);
-        var navObject = new SceneObject(root, "Navigation");
-        navObject.AddComponent<NavMeshSurface>().Mesh = nav;
-
-        SceneObject? traffic = options.TrafficCars > 0 ? new TrafficBuilder(roads).Build(root, options.TrafficCars, rng) : null;
-        SceneObject? walkers = options.Pedestrians > 0 ? new PedestrianBuilder(people, areas, roads).Build(root, options.Pedestrians, rng) : null;
-        // Cars stop for the people on the zebras; people wait for the cars.
-        if (walkers?.GetComponent<CrossingGuard>() is { } guard && traffic?.GetComponent<TrafficDirector>() is { } director)
-        {
-            guard.traffic = director;
-            director.crossings = guard;
-        }
-
-        int vertices = groundBatch.VertexCount + paintBatch.VertexCount + buildingBatch.VertexCount + greeneryBatch.VertexCount
-                       + propBatch.VertexCount + waterBatch.VertexCount + nightLitBatch.VertexCount;
-        int meshes = groundBatch.Flush(visuals) + paintBatch.Flush(visuals) + buildingBatch.Flush(visuals)
-                     + greeneryBatch.Flush(visuals) + propBatch.Flush(visuals) + waterBatch.Flush(visuals) + nightLitBatch.Flush(visuals);
+        NavMesh nav = Navigation(root, roads);
+        (SceneObject? traffic, SceneObject? walkers) = TownLife(root, people, areas, roads, options, rng);
+        (int meshes, int vertices) = batches.Flush(visuals);
 
         return new Town
         {
@@ -153,9 +91,155 @@ public static class TownBuilder
             StaticVertexCount = vertices,
             BuildingCount = blocks.BuildingCount,
             Props = props.Placed,
-            RoadMaterial = road,
+            RoadMaterial = batches.Road,
             Lamps = lamps,
         };
+    }
+
+    /// <summary>The town's static geometry, merged by look into a few batches that become its meshes.</summary>
+    private sealed class TownBatches
+    {
+        public readonly Material Opaque = new(Color.White) { Gloss = 0.08f };
+
+        /// <summary>The asphalt and its paint have a look of their own, so rain can wet the roads alone.</summary>
+        public readonly Material Road = new(Color.White) { Gloss = 0.08f };
+
+        public readonly StaticBatch Ground;
+        public readonly StaticBatch Paint;
+
+        /// <summary>Glowing copies of the lit windows and the lamps' heads, drawn only after dark over the day's.</summary>
+        public readonly StaticBatch NightLit;
+
+        public readonly StaticBatch Buildings;
+        public readonly StaticBatch Greenery;
+        public readonly StaticBatch Props;
+        public readonly StaticBatch Water;
+
+        public TownBatches()
+        {
+            Ground = new StaticBatch("Ground", Opaque, castShadows: false);
+            Paint = new StaticBatch("Paint", Road, castShadows: false);
+            NightLit = new StaticBatch("Lit windows", new Material(Color.White) { Gloss = 0.08f, NightGlow = NightGlow, AfterDarkOnly = true }, castShadows: false);
+            Buildings = new StaticBatch("Buildings", Opaque);
+            Greenery = new StaticBatch("Greenery", Opaque);
+            Props = new StaticBatch("Props", Opaque);
+            Water = new StaticBatch("Water", new Material(Color.White) { Gloss = 0.7f }, castShadows: false);
+        }
+
+        /// <summary>Turns every batch into meshes under <paramref name="visuals"/>; returns how many meshes and vertices they made.</summary>
+        public (int Meshes, int Vertices) Flush(SceneObject visuals)
+        {
+            int vertices = Ground.VertexCount + Paint.VertexCount + Buildings.VertexCount + Greenery.VertexCount
+                           + Props.VertexCount + Water.VertexCount + NightLit.VertexCount;
+            int meshes = Ground.Flush(visuals) + Paint.Flush(visuals) + Buildings.Flush(visuals)
+                         + Greenery.Flush(visuals) + Props.Flush(visuals) + Water.Flush(visuals) + NightLit.Flush(visuals);
+            return (meshes, vertices);
+        }
+    }
+
+    /// <summary>The asphalt, its markings and the bus bays.</summary>
+    private static void PaintRoads(TownBatches batches, RoadNetwork roads)
+    {
+        var painter = new RoadPainter(batches.Paint, batches.Paint);
+        painter.Asphalt();
+        painter.Markings(roads);
+        foreach (LanePose stop in roads.Stops) painter.Bay(stop);
+    }
+
+    /// <summary>The kerbed blocks between the roads: pavements, buildings, parks and their colliders.</summary>
+    private static BlockBuilder Blocks(TownBatches batches, SceneObject colliders, List<BlockArea> areas, RoadNetwork roads, Random rng)
+    {
+        var blocks = new BlockBuilder(batches.Ground, batches.Buildings, batches.Greenery, colliders, batches.NightLit);
+        foreach (BlockArea area in areas) blocks.Build(area, roads.Stops, rng);
+        return blocks;
+    }
+
+    /// <summary>The street furniture and the cars parked along the quay.</summary>
+    private static StreetProps Props(TownBatches batches, SceneObject colliders, List<BlockArea> areas, RoadNetwork roads)
+    {
+        var props = new StreetProps(new StreetFurniture(batches.Props), colliders);
+        props.Place(areas, roads.Stops);
+        return props;
+    }
+
+    /// <summary>The harbour: quays, water and its trigger.</summary>
+    private static HarbourBuilder Harbour(SceneObject root, TownBatches batches, SceneObject colliders, Random rng)
+    {
+        var harbour = new HarbourBuilder(batches.Water, batches.Props, colliders);
+        harbour.Build(root, rng);
+        return harbour;
+    }
+
+    /// <summary>The shelters with their waiting people, and the parking points that pair a pickup stop with a drop stop.</summary>
+    private static SceneObject BusStops(SceneObject root, TownBatches batches, PersonBuilder people, List<BlockArea> areas, RoadNetwork roads, TownOptions options, Random rng)
+    {
+        // With one stop showing at a time its dot stays on the map's rim; with all showing, only the near ones.
+        var stops = new StopBuilder(batches.Props, people, markersOnMapRim: !options.ParkingPointsActive);
+        for (int i = 0; i < roads.Stops.Count; i++) stops.Shelter(roads.Stops[i], GroundHeightBeside(roads.Stops[i], areas));
+
+        var parkingPoint = new SceneObject(root, "parkingPoint");
+        for (int i = 0; i < TownLayout.ParkingPoints.Length; i++)
+        {
+            (int pickup, int drop) = TownLayout.ParkingPoints[i];
+            SceneObject point = stops.ParkingPoint(parkingPoint, i + 1, roads.Stops[pickup], roads.Stops[drop],
+                GroundHeightBeside(roads.Stops[pickup], areas), rng);
+            if (!options.ParkingPointsActive) point.SetActive(false);
+        }
+        return parkingPoint;
+    }
+
+    /// <summary>A back-parking spot behind every stop.</summary>
+    private static List<SceneObject> BackParking(SceneObject root, RoadNetwork roads)
+    {
+        var backGroup = new SceneObject(root, "BackParking");
+        var back = new List<SceneObject>();
+        for (int i = 0; i < roads.Stops.Count; i++) back.Add(StopBuilder.BackParking(backGroup, roads.Stops[i], i + 1));
+        return back;
+    }
+
+    /// <summary>Where the bus may start a mission.</summary>
+    private static SceneObject SpawnPoints(SceneObject root, RoadNetwork roads)
+    {
+        var spawnPoint = new SceneObject(root, "spawnPoint");
+        for (int i = 0; i < roads.Spawns.Count; i++)
+        {
+            LanePose s = roads.Spawns[i];
+            _ = new SceneObject(spawnPoint, $"Spawn {i + 1}") { Position = s.Position, Rotation = s.Rotation };
+        }
+        return spawnPoint;
+    }
+
+    /// <summary>The town's sound: a quiet loop of far traffic, breeze and birds under everything else.</summary>
+    private static void Ambience(SceneObject root)
+    {
+        var ambience = new SceneObject(root, "Ambience");
+        AudioSource town = ambience.AddComponent<AudioSource>();
+        town.Clip = Synth.TownAmbience;
+        town.Loop = true;
+        town.Volume = AmbienceVolume;
+        town.PlayOnEnable = true;
+    }
+
+    /// <summary>The roads' navigation mesh.</summary>
+    private static NavMesh Navigation(SceneObject root, RoadNetwork roads)
+    {
+        NavMesh nav = TownNavMesh.Build(roads);
+        var navObject = new SceneObject(root, "Navigation");
+        navObject.AddComponent<NavMeshSurface>().Mesh = nav;
+        return nav;
+    }
+
+    /// <summary>The traffic and the people on the pavements, as many as asked for; cars stop for the people on the zebras, and people wait for the cars.</summary>
+    private static (SceneObject? Traffic, SceneObject? Walkers) TownLife(SceneObject root, PersonBuilder people, List<BlockArea> areas, RoadNetwork roads, TownOptions options, Random rng)
+    {
+        SceneObject? traffic = options.TrafficCars > 0 ? new TrafficBuilder(roads).Build(root, options.TrafficCars, rng) : null;
+        SceneObject? walkers = options.Pedestrians > 0 ? new PedestrianBuilder(people, areas, roads).Build(root, options.Pedestrians, rng) : null;
+        if (walkers?.GetComponent<CrossingGuard>() is { } guard && traffic?.GetComponent<TrafficDirector>() is { } director)
+        {
+            guard.traffic = director;
+            director.crossings = guard;
+        }
+        return (traffic, walkers);
     }
 
     /// <summary>A light under every street lamp's head, shining down after dark.</summary>

@@ -22,6 +22,9 @@ public static class HudBuilder
     /// <summary>How far above the screen's centre the failure and success banners show, canvas units.</summary>
     private const float BannerLift = 70f;
 
+    /// <summary>How far above the screen's centre the notices (thanks, lost, careful, wrong way) show, canvas units.</summary>
+    private const float NoticeLift = 100f;
+
     /// <summary>
     /// The strip at the top centre that a top banner may cover, in canvas units: no control and no
     /// reading of the HUD sits there. The canvas is never narrower than 1280, so it holds at any window.
@@ -32,10 +35,66 @@ public static class HudBuilder
     /// <param name="steerOnRight">The "ControlDirection" choice: steering on the right, pedals on the left.</param>
     public static HudParts Build(Scene scene, int controlMode = 0, bool steerOnRight = false)
     {
+        // Drawn in this order, the first at the back.
         (SceneObject canvas, _) = UiFactory.Canvas(scene, "HUD", sortOrder: 10);
         SceneObject rewindMark = RewindMark(canvas);
+        (Text clock, Text earnings, Image[] loadings) = ClockAndEarnings(canvas);
+        SceneObject freeCoins = FreeCoins(canvas);
+        Text dropTimer = DropTimerPill(canvas);
+        (Button pause, Button cameraView, Button rewind) = CornerButtons(canvas);
+        SceneObject needle = FuelGauge(canvas);
+        Image map = Minimap(canvas);
+        Image gauge = ParkingGauge(canvas);
+        DrivingParts drive = ControlClusters(canvas, controlMode, steerOnRight);
+        (Image speedDial, Text speed, Text reverse) = Speedometer(drive.Controls);
+        ControlFeedback(drive, reverse, rewind, rewindMark);
+        SpeedUnit(speedDial.Object);
+        (SceneObject saveMe, Button saveButton) = SaveMe(canvas);
+        NoticeParts notices = Notices(canvas);
+        SceneObject failed = Banner(canvas, "GameFailed", "hud.failed.title", "hud.failed.reason", Theme.Danger, Icon.Close);
+        SceneObject complete = Banner(canvas, "GameComplete", "hud.complete.title", "hud.complete.body", Theme.Success, Icon.Trophy);
+        SceneObject coin = FareCoin(canvas);
 
-        // ---- Top left: clock and earnings -----------------------------------------------------
+        (SceneObject pauseMenu, Button resume, Button restart, Button garage, Button levels, Button privacyButton) = PauseMenu(canvas);
+        (SceneObject freeFuel, Button watchFuel, Button declineFuel) = FuelOffer(canvas);
+        (SceneObject noVideo, Button noVideoOk) = Dialog(canvas, "NoVideo", "hud.noVideo", "hud.noVideo.ok", Icon.Video);
+        (SceneObject privacy, Button accept) = Dialog(canvas, "PrivacyPolicy", "hud.privacy", "hud.privacy.accept", Icon.Info);
+        (SceneObject exit, Button exitYes, Button exitNo) = ExitConfirm(canvas);
+
+        (Image[] sequences, Image[] fades) = SequencePanels(canvas);
+        SceneObject toGamePlay = LoadingPanelBuilder.Build(canvas, "LoadingToGamePlay");
+        SceneObject toMenus = LoadingPanelBuilder.Build(canvas, "LoadingToMenus");
+
+        var parts = new HudParts
+        {
+            Canvas = canvas, Clock = clock, DropTimer = dropTimer, Earnings = earnings, Loadings = loadings,
+            FuelNeedle = needle, ParkingGauge = gauge, Controls = drive.Controls, Pause = pause, Horn = drive.Horn, Rewind = rewind,
+            CameraView = cameraView, SaveMe = saveMe, SaveMeButton = saveButton, Minimap = map, SpeedDial = speedDial, Speed = speed,
+            Gas = drive.Gas, Brake = drive.Brake, SteerLeft = drive.SteerLeft, SteerRight = drive.SteerRight, SteeringWheel = drive.Wheel,
+            LeftCluster = drive.SteerCluster, RightCluster = drive.PedalCluster,
+            PauseMenu = pauseMenu, Resume = resume, Restart = restart, Garage = garage, Levels = levels,
+            LoadingToGamePlay = toGamePlay, LoadingToMenus = toMenus, GameFailed = failed, GameComplete = complete,
+            Thanks = notices.Thanks, PassengerLost = notices.Lost, PassengerMissed = notices.Missed, BeCareful = notices.Careful, WrongParking = notices.Wrong,
+            FreeFuel = freeFuel, WatchForFuel = watchFuel, DeclineFuel = declineFuel, NoVideo = noVideo, NoVideoOk = noVideoOk,
+            Privacy = privacy, PrivacyAccept = accept, PrivacyOpen = privacyButton, Coin = coin,
+            PickupPanel1 = sequences[0], PickupPanel2 = sequences[1], DropPanel1 = sequences[2], DropPanel2 = sequences[3], SequenceFades = fades,
+            FreeCoins = freeCoins, ExitConfirm = exit, ExitYes = exitYes, ExitNo = exitNo,
+            ReverseMark = reverse, RewindMark = rewindMark,
+        };
+        Scenes.PauseSettingsBuilder.Build(parts, steerOnRight);
+        ParkingHintBuilder.Build(canvas, gauge, drive.Controls);
+        return parts;
+    }
+
+    /// <summary>The driving controls' objects that the HUD's other parts and the scene builder use.</summary>
+    private sealed record DrivingParts(SceneObject Controls, SceneObject SteerCluster, SceneObject PedalCluster,
+        Button SteerLeft, Button SteerRight, Image Wheel, Button Brake, Button Gas, Button Horn);
+
+    private sealed record NoticeParts(SceneObject Thanks, SceneObject Lost, SceneObject Missed, SceneObject Careful, SceneObject Wrong);
+
+    /// <summary>Top left: the mission clock, and under it the earnings with a dot for each stop served.</summary>
+    private static (Text Clock, Text Earnings, Image[] Loadings) ClockAndEarnings(SceneObject canvas)
+    {
         Image clockPanel = UiFactory.Panel(canvas, "ClockPanel", UiFactory.TopLeft, new Vector2(20, 20), new Vector2(250, 86));
         IconAt(clockPanel.Object, Icon.Restart, new Vector2(43, 43), 46f, Theme.Primary);
         Text clock = UiFactory.Label(clockPanel.Object, "Clock", "", UiFactory.Left, new Vector2(78, 0), new Vector2(170, 80), 54f, Theme.Ink, TextAlign.Left);
@@ -57,12 +116,19 @@ public static class HudBuilder
             img.Color = Theme.InkDim.WithAlpha(0.35f);
             loadings[i] = img;
         }
+        return (clock, earnings, loadings);
+    }
 
-        // Free coins for a video, beside the earnings.
-        SceneObject freeCoins = Localized(UiFactory.Button(canvas, "FreeCoins", "hud.freeCoins", UiFactory.TopLeft, new Vector2(280, 116), new Vector2(150, 64), Theme.Primary, Icon.Video), "hud.freeCoins").Object;
+    /// <summary>Free coins for a video, beside the earnings.</summary>
+    private static SceneObject FreeCoins(SceneObject canvas) =>
+        Localized(UiFactory.Button(canvas, "FreeCoins", "hud.freeCoins", UiFactory.TopLeft, new Vector2(280, 116), new Vector2(150, 64), Theme.Primary, Icon.Video), "hud.freeCoins").Object;
 
-        // ---- Top centre: drop timer, below where a banner may show ----------------------------------
-        // One object carries the pill and the text, so showing and hiding the timer takes both.
+    /// <summary>
+    /// Top centre, below where a banner may show: the drop timer. One object carries the pill and the
+    /// text, so showing and hiding the timer takes both.
+    /// </summary>
+    private static Text DropTimerPill(SceneObject canvas)
+    {
         SceneObject dropObj = UiFactory.Rect(canvas, "DropTimer", UiFactory.Top, new Vector2(0, TopBannerBand.Y + 8f), new Vector2(320, 64));
         dropObj.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0f);
         Image pill = dropObj.AddComponent<Image>();
@@ -78,13 +144,21 @@ public static class HudBuilder
         dropTimer.OutlineWidth = 1.5f;
         dropObj.AddComponent<bubbleEffect>().Enabled = false;
         dropObj.SetActive(false);
+        return dropTimer;
+    }
 
-        // ---- Top right: pause, camera, rewind, fuel -----------------------------------------------
-        // Three round buttons in a column beside the minimap, clear of a banner at the top centre.
+    /// <summary>Top right: pause, camera and rewind, three round buttons in a column beside the minimap, clear of a banner at the top centre.</summary>
+    private static (Button Pause, Button CameraView, Button Rewind) CornerButtons(SceneObject canvas)
+    {
         Button pause = UiFactory.IconButton(canvas, "Pause", Icon.Pause, UiFactory.TopRight, new Vector2(-240, 24), 70f);
         Button cameraView = UiFactory.IconButton(canvas, "CameraView", Icon.Camera, UiFactory.TopRight, new Vector2(-240, 104), 70f);
         Button rewind = UiFactory.IconButton(canvas, "Rewind", Icon.Rewind, UiFactory.TopRight, new Vector2(-240, 184), 70f);
+        return (pause, cameraView, rewind);
+    }
 
+    /// <summary>Top right, under the minimap: the fuel gauge; returns its needle.</summary>
+    private static SceneObject FuelGauge(SceneObject canvas)
+    {
         Image fuelPanel = UiFactory.Panel(canvas, "FuelGauge", UiFactory.TopRight, new Vector2(-20, 244), new Vector2(210, 120));
         Label(fuelPanel.Object, "Full", "hud.fuel.full", UiFactory.BottomLeft, new Vector2(24, -14), new Vector2(40, 40), 30f, Theme.Success);
         Label(fuelPanel.Object, "Empty", "hud.fuel.empty", UiFactory.BottomRight, new Vector2(-24, -14), new Vector2(40, 40), 30f, Theme.Danger);
@@ -102,8 +176,12 @@ public static class HudBuilder
         Image hubImg = hub.AddComponent<Image>();
         hubImg.Shape = ImageShape.Circle;
         hubImg.Color = Theme.Ink;
+        return needle;
+    }
 
-        // ---- Top right: minimap ----------------------------------------------------------------------
+    /// <summary>Top right: the round minimap in its frame, with the bus's mark at the centre.</summary>
+    private static Image Minimap(SceneObject canvas)
+    {
         SceneObject mapFrame = UiFactory.Rect(canvas, "MinimapFrame", UiFactory.TopRight, new Vector2(-20, 20), new Vector2(210, 210));
         Image frame = mapFrame.AddComponent<Image>();
         frame.Shape = ImageShape.Circle;
@@ -116,27 +194,31 @@ public static class HudBuilder
         map.Color = Color.White;
         map.RaycastTarget = false;
         UiFactory.IconImage(mapFrame, "Me", Icon.ArrowUp, UiFactory.Middle, Vector2.Zero, 26f, Theme.Primary);
+        return map;
+    }
 
-        // ---- Centre bottom: parking gauge -------------------------------------------------------
+    /// <summary>Centre bottom: the parking gauge, a ring that fills while the bus stands on a stop; hidden.</summary>
+    private static Image ParkingGauge(SceneObject canvas)
+    {
+        // Its disc, outline and words are the parking hint's (a child would be drawn over the fill).
         SceneObject gaugeObj = UiFactory.Rect(canvas, "ParkingGauge", UiFactory.Bottom, new Vector2(0, -170), new Vector2(120, 120));
         gaugeObj.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0.5f);
-        Image gaugeBack = UiFactory.Fill(gaugeObj, "Back").AddComponent<Image>();
-        gaugeBack.Shape = ImageShape.Circle;
-        gaugeBack.Color = Theme.Panel;
-        gaugeBack.RaycastTarget = false;
-        gaugeBack.Object.SetAsFirstSibling();
         Image gauge = gaugeObj.AddComponent<Image>();
         gauge.Shape = ImageShape.Circle;
         gauge.Color = Theme.Success;
         gauge.FillMethod = FillMethod.Radial360;
         gauge.FillAmount = 0f;
-        gauge.Icon = Icon.Bus;
-        gauge.IconColor = Theme.Ink;
         gauge.RaycastTarget = false;
-        Label(gaugeObj, "Caption", "hud.parking", UiFactory.Bottom, new Vector2(0, 34), new Vector2(200, 36), 24f, Theme.Ink).OutlineWidth = 1.5f;
         gaugeObj.SetActive(false);
+        return gauge;
+    }
 
-        // ---- Driving controls ---------------------------------------------------------------------
+    /// <summary>
+    /// The driving controls, bottom left and right: the steering (arrows or the wheel, by the control
+    /// mode) on one side, the pedals and the horn on the other, bound to the vehicle's button set.
+    /// </summary>
+    private static DrivingParts ControlClusters(SceneObject canvas, int controlMode, bool steerOnRight)
+    {
         SceneObject controls = UiFactory.Fill(canvas, "Controls");
         controls.AddComponent<CanvasGroup>();
         (Vector2 steerCorner, Vector2 pedalCorner) = steerOnRight ? (UiFactory.BottomRight, UiFactory.BottomLeft) : (UiFactory.BottomLeft, UiFactory.BottomRight);
@@ -162,8 +244,12 @@ public static class HudBuilder
         Button gas = PadButton(right, "Gas", Icon.Gas, Vector2.Zero, pedalCorner == UiFactory.BottomRight ? UiFactory.BottomRight : UiFactory.BottomLeft, Theme.Success, tall: true);
         Button horn = UiFactory.IconButton(controls, "Horn", Icon.Horn, pedalCorner, new Vector2(steerOnRight ? 210 : -210, -270), 84f, Theme.Primary);
         DrivingControls.Bind(controls, gas, brake, buttons ? steerLeft : null, buttons ? steerRight : null, steeringWheel ? wheelControl : null);
+        return new DrivingParts(controls, left, right, steerLeft, steerRight, wheel, brake, gas, horn);
+    }
 
-        // Speed readout between the clusters.
+    /// <summary>The speed readout between the clusters, with the turn signal's arrows and the reverse mark.</summary>
+    private static (Image Dial, Text Speed, Text Reverse) Speedometer(SceneObject controls)
+    {
         SceneObject speedObj = UiFactory.Rect(controls, "Speedometer", UiFactory.Bottom, new Vector2(0, -24), new Vector2(150, 80));
         speedObj.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 1f);
         Image speedDial = speedObj.AddComponent<Image>();
@@ -178,21 +264,32 @@ public static class HudBuilder
         reverse.Object.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
         reverse.OutlineWidth = 1.5f;
         reverse.Object.SetActive(false);
+        return (speedDial, speed, reverse);
+    }
 
-        Presentation.DrivingFeedback feedback = controls.AddComponent<Presentation.DrivingFeedback>();
-        feedback.gas = gas.TargetGraphic!;
-        feedback.brake = brake.TargetGraphic!;
-        feedback.steerLeft = steerLeft.TargetGraphic;
-        feedback.steerRight = steerRight.TargetGraphic;
+    /// <summary>What lights the controls up while their key is held, and the marks of reverse and of a rewind.</summary>
+    private static void ControlFeedback(DrivingParts drive, Text reverse, Button rewind, SceneObject rewindMark)
+    {
+        Presentation.DrivingFeedback feedback = drive.Controls.AddComponent<Presentation.DrivingFeedback>();
+        feedback.gas = drive.Gas.TargetGraphic!;
+        feedback.brake = drive.Brake.TargetGraphic!;
+        feedback.steerLeft = drive.SteerLeft.TargetGraphic;
+        feedback.steerRight = drive.SteerRight.TargetGraphic;
         feedback.reverseMark = reverse;
-        feedback.horn = horn.TargetGraphic;
+        feedback.horn = drive.Horn.TargetGraphic;
         feedback.rewind = rewind.TargetGraphic;
         feedback.rewindMark = rewindMark;
-        horn.OnClick.Add(feedback.Honked);
-        Label(speedObj, "Unit", "hud.speed.unit", UiFactory.Bottom, new Vector2(0, -6), new Vector2(140, 24), 20f, Theme.InkDim)
+        drive.Horn.OnClick.Add(feedback.Honked);
+    }
+
+    /// <summary>The speed's unit under the readout.</summary>
+    private static void SpeedUnit(SceneObject speedometer) =>
+        Label(speedometer, "Unit", "hud.speed.unit", UiFactory.Bottom, new Vector2(0, -6), new Vector2(140, 24), 20f, Theme.InkDim)
             .Object.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 1f);
 
-        // ---- Save-me ------------------------------------------------------------------------------
+    /// <summary>The save-me button over the centre: a countdown ring round it; hidden until offered.</summary>
+    private static (SceneObject SaveMe, Button Button) SaveMe(SceneObject canvas)
+    {
         SceneObject saveMe = UiFactory.Rect(canvas, "SaveMe", UiFactory.Middle, new Vector2(0, 150), new Vector2(150, 150));
         Image saveBack = saveMe.AddComponent<Image>();
         saveBack.Shape = ImageShape.Circle;
@@ -217,8 +314,12 @@ public static class HudBuilder
         // While it is offered the keys press it (Enter, Space or A), not the handbrake.
         saveMe.AddComponent(new FocusScope { Defaults = [saveButton] });
         saveMe.SetActive(false);
+        return (saveMe, saveButton);
+    }
 
-        // ---- Notices ------------------------------------------------------------------------------
+    /// <summary>The notices that slide in under the centre: thanks, a passenger lost or missed, be careful, and the wrong way.</summary>
+    private static NoticeParts Notices(SceneObject canvas)
+    {
         SceneObject thanks = Notice(canvas, "ThanksPanel", "hud.thanks", Icon.Check, Theme.Success, onScreen: true);
         thanks.SetActive(false);
         SceneObject lost = Notice(canvas, "PassengerLost", "hud.lost", Icon.Person, Theme.Danger, onScreen: false);
@@ -235,49 +336,27 @@ public static class HudBuilder
         wrongAnim.AddTransition(null, "Show", "Out", true);
         wrongAnim.AddTransition(null, "Idle", "Out", false);
         wrong.SetActive(false);
+        return new NoticeParts(thanks, lost, missed, careful, wrong);
+    }
 
-        SceneObject failed = Banner(canvas, "GameFailed", "hud.failed.title", "hud.failed.reason", Theme.Danger, Icon.Close);
-        SceneObject complete = Banner(canvas, "GameComplete", "hud.complete.title", "hud.complete.body", Theme.Success, Icon.Trophy);
-
-        // Coin that drops in when a fare is paid and then flies off to the wallet.
+    /// <summary>The coin that drops in when a fare is paid and then flies off to the wallet.</summary>
+    private static SceneObject FareCoin(SceneObject canvas)
+    {
         SceneObject coin = UiFactory.Rect(canvas, "DollarSign", UiFactory.Middle, Vector2.Zero, new Vector2(110, 110));
         coin.LocalPosition = new Vector3(0, 1000, 0);
         CoinIcon(coin, new Vector2(55, 55), 110f, UiFactory.TopLeft);
+        return coin;
+    }
 
-        // ---- Panels ---------------------------------------------------------------------------
-        (SceneObject pauseMenu, Button resume, Button restart, Button garage, Button levels, Button privacyButton) = PauseMenu(canvas);
-        (SceneObject freeFuel, Button watchFuel, Button declineFuel) = FuelOffer(canvas);
-        (SceneObject noVideo, Button noVideoOk) = Dialog(canvas, "NoVideo", "hud.noVideo", "hud.noVideo.ok", Icon.Video);
-        (SceneObject privacy, Button accept) = Dialog(canvas, "PrivacyPolicy", "hud.privacy", "hud.privacy.accept", Icon.Info);
-        (SceneObject exit, Button exitYes, Button exitNo) = ExitConfirm(canvas);
-
-        // ---- Sequence panels --------------------------------------------------------------------
+    /// <summary>The four panels that play over the boarding and alighting sequences, each with its fade.</summary>
+    private static (Image[] Panels, Image[] Fades) SequencePanels(SceneObject canvas)
+    {
         var fades = new Image[4];
         Image pick1 = SequencePanel(canvas, "PassengerPicPanel1", "hud.sequence.boarding", out fades[0]);
         Image pick2 = SequencePanel(canvas, "PassengerPicPanel2", "hud.sequence.aboard", out fades[1]);
         Image drop1 = SequencePanel(canvas, "PassengerDropPanel1", "hud.sequence.alighting", out fades[2]);
         Image drop2 = SequencePanel(canvas, "PassengerDropPanel2", "hud.sequence.nextStop", out fades[3]);
-
-        SceneObject toGamePlay = LoadingPanelBuilder.Build(canvas, "LoadingToGamePlay");
-        SceneObject toMenus = LoadingPanelBuilder.Build(canvas, "LoadingToMenus");
-
-        var parts = new HudParts
-        {
-            Canvas = canvas, Clock = clock, DropTimer = dropTimer, Earnings = earnings, Loadings = loadings,
-            FuelNeedle = needle, ParkingGauge = gauge, Controls = controls, Pause = pause, Horn = horn, Rewind = rewind,
-            CameraView = cameraView, SaveMe = saveMe, SaveMeButton = saveButton, Minimap = map, SpeedDial = speedDial, Speed = speed,
-            Gas = gas, Brake = brake, SteerLeft = steerLeft, SteerRight = steerRight, SteeringWheel = wheel, LeftCluster = left, RightCluster = right,
-            PauseMenu = pauseMenu, Resume = resume, Restart = restart, Garage = garage, Levels = levels,
-            LoadingToGamePlay = toGamePlay, LoadingToMenus = toMenus, GameFailed = failed, GameComplete = complete,
-            Thanks = thanks, PassengerLost = lost, PassengerMissed = missed, BeCareful = careful, WrongParking = wrong,
-            FreeFuel = freeFuel, WatchForFuel = watchFuel, DeclineFuel = declineFuel, NoVideo = noVideo, NoVideoOk = noVideoOk,
-            Privacy = privacy, PrivacyAccept = accept, PrivacyOpen = privacyButton, Coin = coin,
-            PickupPanel1 = pick1, PickupPanel2 = pick2, DropPanel1 = drop1, DropPanel2 = drop2, SequenceFades = fades,
-            FreeCoins = freeCoins, ExitConfirm = exit, ExitYes = exitYes, ExitNo = exitNo,
-            ReverseMark = reverse, RewindMark = rewindMark,
-        };
-        Scenes.PauseSettingsBuilder.Build(parts, steerOnRight);
-        return parts;
+        return ([pick1, pick2, drop1, drop2], fades);
     }
 
     /// <summary>While a rewind plays: a cool tint over the road and a rewind mark under the banner strip.</summary>
@@ -353,7 +432,11 @@ public static class HudBuilder
 
     private static SceneObject Notice(SceneObject canvas, string name, string keys, IconId icon, Color color, bool onScreen)
     {
-        Image panel = UiFactory.Panel(canvas, name, UiFactory.Middle, new Vector2(onScreen ? 0 : OffScreenX, -150), new Vector2(620, 130), Theme.Panel);
+        var size = new Vector2(620, 130);
+        Image panel = UiFactory.Panel(canvas, name, UiFactory.Middle, new Vector2(onScreen ? 0 : OffScreenX, 0), size, Theme.Panel);
+        // Panels slide in to the centre; the pivot sits low in the notice, so it shows above the
+        // bus, below the drop timer and the buttons beside the earnings, and over the parking hint.
+        panel.Object.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0.5f + NoticeLift / size.Y);
         panel.OutlineWidth = 4f;
         panel.OutlineColor = color;
         SceneObject badge = UiFactory.Rect(panel.Object, "Badge", UiFactory.Left, new Vector2(70, 0), new Vector2(90, 90));

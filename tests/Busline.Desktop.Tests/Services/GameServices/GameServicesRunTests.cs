@@ -1,6 +1,8 @@
+using System.Diagnostics;
 using System.Globalization;
 using Busline.Desktop.Services.GameServices;
 using Busline.Game.Content.Data;
+using Busline.Game.Services.GameServices;
 using Busline.Runtime.Diagnostics;
 
 namespace Busline.Desktop.Tests.Services.GameServices;
@@ -35,11 +37,49 @@ public sealed class GameServicesRunTests
         Play(data);
 
         using var log = new RuntimeLog(null, false);
-        using GameServicesDatabase db = GameServicesDatabase.Open(data.Path, log);
+        using GameServicesDatabase db = GameServicesStore.OpenRead(data.Path, log, new PostedWork());
         Assert.Equal(5000, db.BestScores()[GameServicesCatalog.TotalEarningsBoard].Score);
         var achievements = db.Achievements();
         Assert.Equal(3, achievements[GameServicesCatalog.AllLevels].Steps);
         Assert.Equal(3, achievements[GameServicesCatalog.EveryBus].Steps);
         Assert.Null(achievements[GameServicesCatalog.EveryBus].UnlockedAt);
+    }
+
+    [Fact]
+    public async Task A_write_transaction_held_by_another_program_while_the_game_starts_holds_nothing_up_and_loses_nothing()
+    {
+        using var data = new TempFolder();
+        string file = data.File(GameServicesDatabase.FileName);
+        using (var log = new RuntimeLog(null, false))
+        {
+            var mainLoop = new PostedWork();
+            using GameServicesDatabase season = GameServicesStore.OpenRead(data.Path, log, mainLoop);
+            season.SignIn("Ann", new DateTime(2026, 3, 1, 9, 0, 0, DateTimeKind.Local));
+            for (int level = 1; level <= GameServicesCatalog.LevelCount; level++)
+                season.AddScore(GameServicesCatalog.LevelBoard(level), 100 * level, new DateTime(2026, 3, level, 9, 0, 0, DateTimeKind.Local));
+            GameServicesStore.Written(season, mainLoop);
+        }
+        Prefs(data, wallet: 5000, unlocked: 4, buses: 2);
+
+        var other = new SqliteLock(file, "EXCLUSIVE");
+        using Process game = ProgramRunner.Start(["--headless", "--data-dir", data.Path, "--scene", "Garage", "--quit-after", "8"], null, null,
+            out Task<string> output, out Task<string> error);
+        // The garage signs the player in and reports the wallet while the other program still holds the file.
+        DateTime giveUp = DateTime.UtcNow.AddSeconds(60);
+        while (!data.Log.Contains(LeaderBoard.ScoreSuccessLine, StringComparison.Ordinal) && !game.HasExited && DateTime.UtcNow < giveUp) await Task.Delay(50);
+        Assert.Contains(LeaderBoard.ScoreSuccessLine + "5000", data.Log, StringComparison.Ordinal);
+        other.Release();
+        Assert.True(game.WaitForExit(ProgramRunner.Timeout), "the program did not quit");
+        Assert.True(game.ExitCode == 0, await output + await error);
+
+        Assert.Empty(Directory.GetFiles(data.Path, "*.corrupt-*"));
+        Assert.Single(data.Log.Split('\n'), l => l.Contains("cannot be read now", StringComparison.Ordinal));
+        using var reader = new RuntimeLog(null, false);
+        using GameServicesDatabase db = GameServicesStore.OpenRead(data.Path, reader, new PostedWork());
+        var best = db.BestScores();
+        Assert.All(Enumerable.Range(1, GameServicesCatalog.LevelCount), l => Assert.Equal(100 * l, best[GameServicesCatalog.LevelBoard(l)].Score));
+        Assert.Equal(5000, best[GameServicesCatalog.TotalEarningsBoard].Score);
+        Assert.Equal(3, db.Achievements()[GameServicesCatalog.AllLevels].Steps);
+        Assert.Equal("Ann", db.SignIn("Driver", DateTime.MinValue));
     }
 }

@@ -20,8 +20,8 @@ public sealed class DesktopNotificationServiceTests : IDisposable
         return engine;
     }
 
-    private DesktopNotificationService Service(Engine engine, string? bus = null) =>
-        new(engine, NotificationSchedule.Open(data.Path, engine.Log), clock, toast, bus);
+    private DesktopNotificationService Service(Engine engine, string? bus = null, TimeSpan? callTimeout = null) =>
+        new(engine, NotificationSchedule.Open(data.Path, engine.Log), clock, toast, bus, callTimeout: callTimeout);
 
     private static LocalNotification Reminder(string text, DateTime at) => new() { Title = "Busline", Text = text, LargeIcon = "icon_0", SmallIcon = "icon_1", FireTime = at };
 
@@ -74,42 +74,72 @@ public sealed class DesktopNotificationServiceTests : IDisposable
         Assert.Equal(0, service.ShownOnDesktop);
     }
 
-    [Fact]
-    public void An_unreadable_schedule_is_set_aside_and_a_fresh_one_started()
+    private const string OnePending = """
+        {"format": 1, "channels": [], "pending": [{"channel": "channel_0", "title": "Busline", "text": "Drive again soon", "fireTime": "2026-05-04T10:00:00"}]}
+        """;
+
+    [Theory]
+    // A byte-order mark is fine, as in every file of the data folder; an unreadable file is kept
+    // aside with its fault told by place or kind, never by its text.
+    [InlineData("\uFEFF" + OnePending, false)]
+    [InlineData("{ not json", true)]
+    [InlineData("{\"pending\": [{\"text\": \"PRIVATE words\"} ,, ]}", true)]
+    [InlineData("{\"pending\": {\"text\": \"PRIVATE words\"}}", true)]
+    [InlineData("{\"pending\": [{\"text\": \"PRIVATE words\", \"fireTime\": \"PRIVATE\"}]}", true)]
+    public void The_schedule_file_is_read_as_every_file_of_the_data_folder(string content, bool setAside)
     {
-        data.Write(NotificationSchedule.FileName, "{ not json");
+        File.WriteAllText(data.File(NotificationSchedule.FileName), content, new System.Text.UTF8Encoding(false));
         Engine engine = NewEngine();
         NotificationSchedule schedule = NotificationSchedule.Open(data.Path, engine.Log);
 
-        Assert.Empty(schedule.Pending);
-        Assert.Single(Directory.GetFiles(data.Path, NotificationSchedule.FileName + ".corrupt-*"));
-        Assert.True(engine.Log.Contains("is unreadable"));
+        Assert.Equal(setAside ? 0 : 1, schedule.Pending.Count);
+        Assert.Equal(setAside ? 1 : 0, Directory.GetFiles(data.Path, NotificationSchedule.FileName + ".corrupt-*").Length);
+        Assert.Equal(setAside, engine.Log.Contains("is unreadable"));
+        Assert.DoesNotContain(engine.Log.RecentLines(), l => l.Contains("PRIVATE", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_save_that_fails_is_logged_once_tried_again_and_its_recovery_is_logged()
+    {
+        Engine engine = NewEngine();
+        DesktopNotificationService service = Service(engine);
+        // Something in the way of the schedule's temporary file: every save fails the same way.
+        string blocker = data.File(NotificationSchedule.FileName + ".tmp");
+        Directory.CreateDirectory(blocker);
+        for (int i = 0; i < 5; i++)
+        {
+            service.Send(Reminder($"Reminder {i}", Now.AddHours(40)), "channel_0");
+            engine.Frame(0.02f);
+        }
+        Assert.Equal(1, engine.Log.RecentLines().Count(l => l.Contains("could not be saved", StringComparison.Ordinal)));
+
+        Directory.Delete(blocker);
+        for (int frame = 0; frame < 5000 && service.Schedule.FailedSaves > 0; frame++) engine.Frame(0.1f);
+        Assert.Equal(0, service.Schedule.FailedSaves);
+        Assert.True(engine.Log.Contains("saved again"));
+        Assert.Equal(5, NotificationSchedule.Open(data.Path, engine.Log).Pending.Count);
     }
 
     [SkippableFact]
-    public async Task A_due_notification_goes_over_a_real_session_bus_to_the_desktops_notification_service()
+    public async Task A_service_that_takes_a_minute_to_answer_costs_one_line_and_the_reminder_shows_in_the_game_and_stays_scheduled_until_then()
     {
         using PrivateSessionBus bus = PrivateSessionBus.Start();
-        var server = new NotificationServer();
-        // The server lives on the pool, away from the test's own context, which the frame loop below keeps busy.
-        using DBusConnection serverConnection = await Task.Run(async () =>
-        {
-            var c = new DBusConnection(bus.Address);
-            await c.ConnectAsync();
-            c.AddMethodHandler(server);
-            await c.RequestNameAsync(FreedesktopNotifier.ServiceName);
-            return c;
-        });
+        var server = new NotificationServer { AnswerAfter = TimeSpan.FromSeconds(60) };
+        using DBusConnection serverConnection = await server.StartOn(bus.Address);
 
         Engine engine = NewEngine();
-        DesktopNotificationService service = Service(engine, bus.Address);
-        service.Send(Reminder("The passengers miss you!", Now.AddMinutes(-1)), "Default Channel");
-        FramesUntil(engine, () => server.Received.Task.IsCompleted && service.InFlight == 0);
+        DesktopNotificationService service = Service(engine, bus.Address, callTimeout: TimeSpan.FromSeconds(1));
+        service.Send(Reminder("The passengers miss you!", Now.AddMinutes(-2)), "channel_0");
+        service.Send(Reminder("Your bus is waiting", Now.AddMinutes(-1)), "channel_1");
+        FramesUntil(engine, () => server.Received.Task.IsCompleted);
+        // Asked for and not answered yet: it is still in the file, so a game closed now shows it at the next start.
+        Assert.Contains("The passengers miss you!", File.ReadAllText(data.File(NotificationSchedule.FileName)));
 
-        NotificationServer.Shown shown = await server.Received.Task.WaitAsync(TimeSpan.FromSeconds(1));
-        Assert.Equal(("Busline", "Busline", "The passengers miss you!", "icon_0"), (shown.AppName, shown.Summary, shown.Body, shown.Icon));
-        Assert.Equal(1, service.ShownOnDesktop);
-        Assert.Empty(toast.Shown);
+        FramesUntil(engine, () => toast.Shown.Count == 2 && service.InFlight == 0);
+        Assert.Equal(["The passengers miss you!", "Your bus is waiting"], toast.Shown);
+        Assert.Single(engine.Log.RecentLines(), l => l.Contains("did not answer (no answer within 1 s)", StringComparison.Ordinal));
+        Assert.Single(server.All);
+        Assert.Empty(NotificationSchedule.Open(data.Path, engine.Log).Pending);
     }
 
     public void Dispose()
