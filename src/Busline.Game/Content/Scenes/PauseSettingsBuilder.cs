@@ -128,6 +128,14 @@ public static class PauseSettingsBuilder
             arrows = [hud.SteerLeft.Object, hud.SteerRight.Object, copyButtons[PauseManager.SteerLeftIndex].Object, copyButtons[PauseManager.SteerRightIndex].Object],
             wheels = new[] { builtWheel?.Object, copyWheel?.Object }.OfType<SceneObject>().ToArray(),
         });
+        // The pedals and steering of both sides give way to the keys and the gamepad; the rest of the HUD stays.
+        Graphic?[] faces = [.. builtButtons.Select(b => b.TargetGraphic), .. copyButtons.Select(b => b.TargetGraphic), hud.SteeringWheel, copyWheel?.Object.GetComponent<Image>()];
+        controls.AddComponent(new TouchControlsFade
+        {
+            pads = faces.OfType<Image>().Distinct().ToArray(),
+            sides = [built.AddComponent<CanvasGroup>(), other.AddComponent<CanvasGroup>()],
+        });
+
         SceneObject leftPanel = steerOnRight ? other : built;
         SideFollower horn = controls.AddComponent(new SideFollower { target = hud.Horn.Object.GetComponent<UiRect>()!, leftPanel = leftPanel });
         horn.Capture(forLeft: !steerOnRight);

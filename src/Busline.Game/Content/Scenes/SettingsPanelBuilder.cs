@@ -41,6 +41,9 @@ public static class SettingsPanelBuilder
     public const float LanguageNameSize = 25f;
     public const float LanguageCardHeight = 150f;
 
+    /// <summary>Where the choices of when the on-screen driving controls show begin on their row.</summary>
+    public const float TouchChoicesX = 370f;
+
     /// <summary>Height kept under the graphics row for its note on edge smoothing (two lines), pixels; the rows below it start that much lower.</summary>
     public const float GraphicsNoteRoom = 52f;
 
@@ -367,12 +370,25 @@ public static class SettingsPanelBuilder
         fl.Object.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
         SceneObject on = TextButton(fullRow, "On", SettingsTexts.On, new Vector2(410f, 4f), new Vector2(210f, 56f), Theme.Success, 24f, Icon.Check).Object;
         SceneObject off = TextButton(fullRow, "Off", SettingsTexts.Off, new Vector2(410f, 4f), new Vector2(210f, 56f), Off, 24f, Icon.Close).Object;
-        Text hint = Localized(UiFactory.Label(page, "Hint", "", UiFactory.TopLeft, new Vector2(20f, fy + 76f), new Vector2(Width - 40f, 40f), HintSize, Theme.InkDim, TextAlign.Left), SettingsTexts.SoundHint);
+        // When the mission's on-screen pedals and steering show: always, with the mouse, never.
+        float ty = fy + 72f;
+        SceneObject touchRow = UiFactory.Rect(page, "TouchControlsRow", UiFactory.TopLeft, new Vector2(0f, ty), new Vector2(Width, 64f));
+        RoundedImage(touchRow, Theme.Dark.WithAlpha(0.45f), 16f).RaycastTarget = false;
+        Text tl = Localized(UiFactory.Label(touchRow, "Label", "", UiFactory.Left, new Vector2(20f, 0f), new Vector2(TouchChoicesX - 30f, 60f), 24f, Theme.Ink, TextAlign.Left), SettingsTexts.TouchControls);
+        tl.Object.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
+        tl.Wrap = true;
+        string[] choices = [SettingsTexts.TouchAlways, SettingsTexts.TouchWithMouse, SettingsTexts.TouchNever];
+        var touch = new Button[choices.Length];
+        float choiceWidth = (Width - TouchChoicesX - 4f - (choices.Length - 1) * 10f) / choices.Length;
+        for (int i = 0; i < choices.Length; i++)
+            touch[i] = TextButton(touchRow, "Touch" + i, choices[i], new Vector2(TouchChoicesX + i * (choiceWidth + 10f), 4f), new Vector2(choiceWidth, 56f), TabIdle, Theme.SmallSize);
+
+        Text hint = Localized(UiFactory.Label(page, "Hint", "", UiFactory.TopLeft, new Vector2(20f, ty + 76f), new Vector2(Width - 40f, 40f), HintSize, Theme.InkDim, TextAlign.Left), SettingsTexts.SoundHint);
         hint.Bold = false;
         return page.AddComponent(new SoundScreenPage
         {
             master = sliders[0], music = sliders[1], effects = sliders[2], deadZone = sliders[3], response = sliders[4],
-            readouts = readouts, fullscreenOn = on, fullscreenOff = off,
+            readouts = readouts, fullscreenOn = on, fullscreenOff = off, touchControls = touch, choiceOn = TabActive, choiceOff = TabIdle,
         });
     }
 
