@@ -93,7 +93,7 @@ public static class UiFactory
     /// A button's icon, its centre and size as shares of the button's height, and where its caption
     /// begins: far enough right of the icon that a caption as wide as its box never touches it.
     /// </summary>
-    private const float ButtonIconCentre = 0.5f;
+    private const float ButtonIconCentre = 0.46f;
     private const float ButtonIconSize = 0.7f;
     private const float ButtonIconScale = 0.9f;
     private const float ButtonCaptionStart = 0.9f;
