@@ -15,17 +15,11 @@ public sealed class TouchControlsFadeTests
     /// <summary>Past the wait and the fade itself.</summary>
     private const double FadedAfterSeconds = 3.6;
 
-    private static GameWorld Mission(OnScreenControls? choice = null)
-    {
-        var world = new GameWorld();
-        world.Engine.Prefs.SetInt(PrefKeys.HowToPlaySeen, 1);
-        if (choice is { } c) world.Engine.Prefs.SetInt(PrefKeys.TouchControls, (int)c);
-        var options = new GameLaunchOptions { StartScene = SceneNames.GamePlay, Level = 1, Bus = 1, Platform = "desktop" };
-        GameBootstrap.Install(world.Engine, options);
-        GameBootstrap.Start(world.Engine, options);
-        world.Run(1);
-        return world;
-    }
+    private static GameWorld Mission(OnScreenControls? choice = null) =>
+        RealMission.Start(before: e =>
+        {
+            if (choice is { } c) e.Prefs.SetInt(PrefKeys.TouchControls, (int)c);
+        });
 
     private static TouchControlsFade Fade(GameWorld world) => world.Scene.FindComponent<TouchControlsFade>()!;
 
