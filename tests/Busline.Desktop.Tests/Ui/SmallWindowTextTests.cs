@@ -24,26 +24,33 @@ public sealed class SmallWindowTextTests
     private static readonly FontWidths? Bold = FontWidths.Load(FontLocator.BoldQuery);
     private static readonly FontWidths? Regular = FontWidths.Load(FontLocator.RegularQuery);
 
-    public static TheoryData<string, int> Screens()
+    public static TheoryData<string, LanguageRun.Overlay, int> Screens()
     {
-        var data = new TheoryData<string, int>();
-        foreach (string scene in new[] { SceneNames.Splash, SceneNames.Garage, SceneNames.LevelSelection, SceneNames.GamePlay, SceneNames.GameOver })
+        (string, LanguageRun.Overlay)[] screens =
+        [
+            (SceneNames.Splash, LanguageRun.Overlay.None), (SceneNames.Garage, LanguageRun.Overlay.None), (SceneNames.LevelSelection, LanguageRun.Overlay.None),
+            (SceneNames.GamePlay, LanguageRun.Overlay.None), (SceneNames.GameOver, LanguageRun.Overlay.None),
+            (SceneNames.GamePlay, LanguageRun.Overlay.Video), (SceneNames.Garage, LanguageRun.Overlay.Leaderboards), (SceneNames.Garage, LanguageRun.Overlay.Achievements),
+        ];
+        var data = new TheoryData<string, LanguageRun.Overlay, int>();
+        foreach ((string scene, LanguageRun.Overlay overlay) in screens)
             for (int language = 0; language < StringTables.Codes.Length; language++)
-                data.Add(scene, language);
+                data.Add(scene, overlay, language);
         return data;
     }
 
     /// <summary>
-    /// Every text of a screen (its dialogs, panels and settings pages too, shown or not) as the
+    /// Every text of a screen (its dialogs, panels and settings pages too, shown or not, and what
+    /// opens over it: a video, the game services' screens) as the
     /// renderer draws it in an 800 × 600 window: its font size, shrunk where its words need it to
     /// fit its box, through every scale above it and the canvas's.
     /// </summary>
     [SkippableTheory]
     [MemberData(nameof(Screens))]
-    public void Every_text_reads_at_fourteen_pixels_or_more_in_an_800_by_600_window(string scene, int language)
+    public void Every_text_reads_at_fourteen_pixels_or_more_in_an_800_by_600_window(string scene, LanguageRun.Overlay overlay, int language)
     {
         Skip.If(Bold is null || Regular is null, "fontconfig finds no UI font.");
-        using var run = new LanguageRun(scene, language, screen: SmallWindow);
+        using var run = new LanguageRun(scene, language, overlay, SmallWindow);
         float canvasScale = run.Run.Engine.Ui.Scale;
         // A panel not shown yet still has the size it was built at; shown, it fits this window at once.
         foreach (FitInParent fit in run.Scene.FindComponents<FitInParent>(includeInactive: true)) fit.Fit();
