@@ -57,6 +57,7 @@ public sealed class OnRewardedComplete : Component
             !IsSet(PrefKeys.SkipMissionOnGameOver) && !IsSet(PrefKeys.DoubleRewardOnGameOver))
         {
             Wallet.Credit(Engine, FreeCashCoins);
+            OpenResultsScreen()?.FreeCashPaid(FreeCashCoins);
             if (UnlockSystemScript.instance.IsLive()) UnlockSystemScript.instance!.OnReward();
             Prefs.SetInt(PrefKeys.FreeCash, 0);
         }
