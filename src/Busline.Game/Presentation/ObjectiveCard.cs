@@ -10,8 +10,8 @@ namespace Busline.Game.Presentation;
 /// <summary>
 /// The objective card of the mission HUD: the next stop (a pickup or a drop-off, in its marker's
 /// colour), how far it is along the route line, an arrow pointing to it from the bus's heading,
-/// and the fares earned against the level's target. When the route starts behind the bus, or the
-/// bus comes up to its stop's bay from the wrong side, it says to turn around. It shows only while the player drives: it fades out during the boarding and
+/// and the fares earned against the level's target. It says to turn around when the route starts
+/// behind the bus, and near the stop when the bus faces against its bay. It shows only while the player drives: it fades out during the boarding and
 /// alighting, a pause, an accident or a rewind, and whenever a notice or banner comes over it.
 /// </summary>
 public sealed class ObjectiveCard : Component
@@ -128,7 +128,7 @@ public sealed class ObjectiveCard : Component
         float metres = StopObjective.ShownDistance(straight, StopObjective.Metres(from, route, stop.Position));
         ArrowDegrees = StopObjective.BearingDegrees(from, forward, stop.Position);
         float? way = StopObjective.WayOffHeadingDegrees(StopObjective.RouteHeadingDegrees(forward, route), route.Count > 0, ArrowDegrees);
-        SaysTurnAround = StopObjective.TurnAround(way, metres, SaysTurnAround) || StopObjective.FacesAgainstBay(straight, forward, stop.Forward);
+        SaysTurnAround = StopObjective.SayTurnAround(straight, way, SaysTurnAround, forward, stop.Forward);
         Near = straight < StopObjective.StraightWithinMetres;
         arrow.LocalEulerAngles = new Vector3(0f, 0f, ArrowDegrees);
 

@@ -92,10 +92,14 @@ public class ObjectiveCardTests
         SceneObject pickup = GameManager.instance.parkingPoints[GameManager.instance.tempNum].GetChild(GameManager.PickupMarkerChild);
 
         // Short of the stop in its lane heading for it, then the other way round: the route starts
-        // behind the bus. Past the stop and heading back for it: the route leads straight on, but
-        // into the bay from its wrong side.
+        // behind the bus. Near it the bay decides: past the stop and heading back for it the route
+        // leads straight on, but into the bay from its wrong side; past it facing the bay's way, the
+        // bus reverses in.
         foreach ((float back, float turn, bool around, int nearest, int furthest, bool ahead) in new[]
-                 { (60f, 0f, false, 50, 70, true), (60f, MathF.PI, true, 50, 90, false), (20f, 0f, false, 18, 22, true), (-20f, MathF.PI, true, 18, 22, true) })
+                 {
+                     (60f, 0f, false, 50, 70, true), (60f, MathF.PI, true, 50, 90, false), (20f, 0f, false, 18, 22, true),
+                     (-20f, MathF.PI, true, 18, 22, true), (-20f, 0f, false, 18, 22, false),
+                 })
         {
             bus.Rotation = pickup.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn);
             bus.Position = pickup.Position - pickup.Forward * back + Vector3.UnitY * 0.3f;
