@@ -96,6 +96,18 @@ public sealed class OnRewardedComplete : Component
         Prefs.SetInt(PrefKeys.FreeCash, 0);
     }
 
+    /// <summary>
+    /// A rewarded video left the screen. One watched to the end was paid already, which cleared the
+    /// "FreeCash" gate; a request still pending was not paid: the video was closed before its end (or
+    /// failed). A mission waiting for its refill hears of it; the rest stays as a closed video leaves it.
+    /// </summary>
+    public void RewardedVideoClosed()
+    {
+        if (Prefs.GetInt(PrefKeys.FreeCash, 0) != 1) return;
+        Logger.Info("Rewards: a video was closed before its end and pays nothing.");
+        if (IsSet(PrefKeys.Fuel)) RunningMission()?.RefillVideoClosedEarly();
+    }
+
     private bool IsSet(string flag) => Prefs.GetInt(flag) == 1;
 
     private IRewardedResultsScreen? OpenResultsScreen() => Engine.Scenes.Current.FindComponent<IRewardedResultsScreen>();
