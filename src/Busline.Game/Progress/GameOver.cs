@@ -64,9 +64,6 @@ public sealed class GameOver : Component, IRewardedResultsScreen
     /// <summary>Says on the card what went into the wallet, once it has counted up.</summary>
     [Optional] public WalletAddedLine? walletAdded;
 
-    /// <summary>Coins this visit has put into the wallet.</summary>
-    private int credited;
-
     /// <summary>What this visit pays, and whether it is in the wallet yet.</summary>
     private MissionPayout payout = MissionPayout.Nothing;
 
@@ -105,11 +102,9 @@ public sealed class GameOver : Component, IRewardedResultsScreen
         Clock.TimeScale = 1f;
         Engine.Screen.NeverSleep = true;
 
-        bool failed = outcome is Outcomes.TimeUp or Outcomes.Crash;
-        if (outcome == Outcomes.TimeUp) timeUp.SetActive(true);
-        if (outcome == Outcomes.Crash) crash.SetActive(true);
-        if (failed)
+        if (outcome is Outcomes.TimeUp or Outcomes.Crash)
         {
+            (outcome == Outcomes.TimeUp ? timeUp : crash).SetActive(true);
             levelComplete.SetActive(false);
             nextButton.SetActive(false);
             payout = MissionPayout.Failure(Prefs.GetInt(PrefKeys.Time), Prefs.GetInt(PrefKeys.TotalEarning));
@@ -121,6 +116,7 @@ public sealed class GameOver : Component, IRewardedResultsScreen
         else if (outcome != Outcomes.LevelComplete)
         {
             Logger.Warn($"Results screen opened with outcome '{outcome}': no outcome panel, nothing to count.");
+            ShowWalletBeforePayout();
             ShowExits();
         }
 
@@ -133,7 +129,7 @@ public sealed class GameOver : Component, IRewardedResultsScreen
     /// <summary>Works out the win (fares plus twice the time bonus) without crediting it yet.</summary>
     public void CalculateEarning()
     {
-        RememberWallet();
+        ShowWalletBeforePayout();
         CalculateEarningMechanism();
     }
 
@@ -195,12 +191,12 @@ public sealed class GameOver : Component, IRewardedResultsScreen
 
     public IEnumerator WaitForEndCounter()
     {
-        yield return PayoutCounter.Run(Clock, () => EndEarnLast, v => EndEarnLast = v, EndEarnNew, tempearnspeed, HtotalNet, () =>
+        yield return PayoutCounter.Run(Clock, () => EndEarnLast, v => EndEarnLast = v, () => EndEarnNew, tempearnspeed, HtotalNet, () =>
         {
             totalNet.Value = "0";
             coinAnim.SetActive(false);
             PayoutCounter.Tick(totalNet, false);
-            walletAdded?.Show(credited);
+            walletAdded?.Show(payout.PaidCoins);
         }, beforeEachStep: () => coinAnim.SetActive(true));
     }
 
@@ -208,7 +204,7 @@ public sealed class GameOver : Component, IRewardedResultsScreen
 
     public IEnumerator CountUpToTargetFailed()
     {
-        RememberWallet();
+        ShowWalletBeforePayout();
         yield return PayoutCounter.Run(Clock, () => currentDisplayScore, v => currentDisplayScore = v, counterCoin, PayoutCounter.FailureBonusPerSecond, timeTxt, () =>
         {
             PayoutCounter.Tick(timeTxt, true);
@@ -223,7 +219,7 @@ public sealed class GameOver : Component, IRewardedResultsScreen
         TotalEarnCalculate = payout.Total;
         (int coins, payout) = payout.PayFailure();
         Credit(coins);
-        EndEarnLast = Prefs.GetInt(PrefKeys.LastStoredEar);
+        // EndEarnLast is the figure shown: the wallet before the payout, with any free coins since.
         EndEarnNew = Prefs.GetInt(PrefKeys.TotalEarning);
         yield return PayoutCounter.Run(Clock, () => TotalEarningInLevel, v => TotalEarningInLevel = v, TotalEarnCalculate, tempearnspeed, totalNet, () =>
         {
@@ -235,11 +231,11 @@ public sealed class GameOver : Component, IRewardedResultsScreen
 
     public IEnumerator WaitForEndCounterFailed()
     {
-        yield return PayoutCounter.Run(Clock, () => EndEarnLast, v => EndEarnLast = v, EndEarnNew, tempearnspeed, HtotalNet, () =>
+        yield return PayoutCounter.Run(Clock, () => EndEarnLast, v => EndEarnLast = v, () => EndEarnNew, tempearnspeed, HtotalNet, () =>
         {
-            SilenceCounters();
+            PayoutCounter.Silence(earningTxt, timeTxt, totalNet);
             totalNet.Value = "0";
-            walletAdded?.Show(credited);
+            walletAdded?.Show(payout.PaidCoins);
             skipMission.SetActive(true);
         });
     }
@@ -255,7 +251,7 @@ public sealed class GameOver : Component, IRewardedResultsScreen
         timeUp.SetActive(false);
         skipMission.SetActive(false);
         nextButton.SetActive(LevelUnlock.HasNext(Prefs.GetInt(PrefKeys.Level)));
-        SilenceCounters();
+        PayoutCounter.Silence(earningTxt, timeTxt, totalNet);
     }
 
     /// <summary>The rating check, started on a win.</summary>
@@ -274,6 +270,14 @@ public sealed class GameOver : Component, IRewardedResultsScreen
     public void OnSkipToAD() => videoAskedHere |= ResultsVideoOffers.Skip(Engine);
     public void FreeCashAdComplete() => ResultsVideoOffers.FreeCash(Engine);
 
+    /// <summary>Free coins are in the wallet: its figure takes them at once, and a count under way ends that much higher.</summary>
+    public void FreeCashPaid(int coins)
+    {
+        EndEarnLast += coins;
+        EndEarnNew += coins;
+        HtotalNet.Value = PayoutCounter.Shown(EndEarnLast);
+    }
+
     public void OnMoreGame(string id) => ResultsExits.OpenWebAddress(Engine, id);
 
     public void Restart() => ResultsExits.Restart(Engine, loading, videoAskedHere);
@@ -285,14 +289,11 @@ public sealed class GameOver : Component, IRewardedResultsScreen
     protected override void OnDestroyed() => ResultsVideoOffers.Drop(Prefs);
     protected override void OnQuit() => ResultsVideoOffers.Drop(Prefs);
 
-    // ---- Helpers --------------------------------------------------------------------------------
-
-    /// <summary>The wallet as the screen opens: remembered for the counters and shown.</summary>
-    private void RememberWallet()
+    /// <summary>The wallet before the payout, remembered and shown; the wallet counters start from it.</summary>
+    private void ShowWalletBeforePayout()
     {
-        int wallet = Prefs.GetInt(PrefKeys.TotalEarning);
-        Prefs.SetInt(PrefKeys.LastStoredEar, wallet);
-        HtotalNet.Value = PayoutCounter.Shown(wallet);
+        EndEarnLast = EndEarnNew = Wallet.RememberBeforePayout(Engine);
+        HtotalNet.Value = PayoutCounter.Shown(EndEarnLast);
     }
 
     private bool NothingToPay(int coins, string what)
@@ -305,11 +306,8 @@ public sealed class GameOver : Component, IRewardedResultsScreen
     private void Credit(int coins)
     {
         Wallet.Credit(Engine, coins);
-        credited += coins;
         ShowExits();
     }
 
     private void ShowExits() => exitButtons.SetActive(true);
-
-    private void SilenceCounters() => PayoutCounter.Silence(earningTxt, timeTxt, totalNet);
 }

@@ -158,10 +158,10 @@ public static class LevelSelectionSceneBuilder
         face.SetActive(false);
 
         // 4: the newest-level mark, a ribbon over the top edge.
-        Image ribbon = UiFactory.Panel(tile, "NewestMark", UiFactory.Top, new Vector2(0f, -14f), new Vector2(96f, 32f), Theme.Danger, 16f);
+        Image ribbon = UiFactory.Panel(tile, "NewestMark", UiFactory.Top, new Vector2(0f, -16f), new Vector2(130f, 34f), Theme.Danger, 17f);
         ribbon.Object.GetComponent<UiRect>()!.Pivot = UiFactory.Top;
         ribbon.RaycastTarget = false;
-        ProgressSceneKit.Label(ctx, ribbon.Object, "Text", LevelSelectionTexts.Newest, UiFactory.Middle, Vector2.Zero, new Vector2(96f, 32f), 20f, Theme.Ink, upperCase: true);
+        ProgressSceneKit.Label(ctx, ribbon.Object, "Text", LevelSelectionTexts.Newest, UiFactory.Middle, Vector2.Zero, new Vector2(124f, 34f), Theme.SmallSize, Theme.Ink, upperCase: true);
         ribbon.Object.SetActive(false);
 
         // 5: the completed mark, a tick in the corner.
@@ -202,8 +202,8 @@ public static class LevelSelectionSceneBuilder
         LevelHeading heading = panel.Object.AddComponent<LevelHeading>();
         heading.heading = UiFactory.Label(panel.Object, "Heading", "", UiFactory.TopLeft, new Vector2(28f, 14f), new Vector2(500f, 50f),
             Theme.HeadingSize, Theme.Primary, TextAlign.Left);
-        heading.targets = (int[])LevelTable.missionAchivement.Clone();
-        heading.seconds = (int[])LevelTable.missionTimes.Clone();
+        heading.targets = LevelTable.missionAchivement;
+        heading.seconds = LevelTable.missionTimes;
 
         ProgressSceneKit.Coin(panel.Object, "TargetCoin", UiFactory.TopRight, new Vector2(-330f, 18f), 40f);
         heading.target = UiFactory.Label(panel.Object, "Target", "", UiFactory.TopRight, new Vector2(-200f, 14f), new Vector2(120f, 50f),

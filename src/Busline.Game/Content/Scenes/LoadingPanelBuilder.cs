@@ -34,11 +34,20 @@ public static class LoadingPanelBuilder
         Localized(UiFactory.Label(panel, "Hint", "", UiFactory.Middle,
             new Vector2(0, -140), new Vector2(1000, 50), Theme.BodySize, Theme.InkDim), HintKey);
 
-        // A row of little buses lighting up one after another.
+        // A row of little buses lighting up one after another, each over its dim place, so the row
+        // stands centred however many are lit.
         var images = new Image[ImageCount];
         SceneObject row = UiFactory.Rect(panel, "Images", UiFactory.Middle, new Vector2(0, -20), new Vector2(ImageCount * 110, 90));
         for (int i = 0; i < ImageCount; i++)
         {
+            SceneObject slot = UiFactory.Rect(row, $"Slot{i + 1}", UiFactory.Left, new Vector2(55 + i * 110, 0), new Vector2(90, 90));
+            slot.GetComponent<UiRect>()!.Pivot = UiFactory.Middle;
+            Image place = slot.AddComponent<Image>();
+            place.Color = Theme.PanelLight;
+            place.Shape = ImageShape.Circle;
+            place.Icon = Icon.Bus;
+            place.IconColor = Theme.Dark.WithAlpha(0.6f);
+            place.RaycastTarget = false;
             SceneObject o = UiFactory.Rect(row, $"Image{i + 1}", UiFactory.Left, new Vector2(55 + i * 110, 0), new Vector2(90, 90));
             o.GetComponent<UiRect>()!.Pivot = UiFactory.Middle;
             Image img = o.AddComponent<Image>();

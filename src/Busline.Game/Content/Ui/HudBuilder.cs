@@ -269,6 +269,7 @@ public static class HudBuilder
         speedDial.RaycastTarget = false;
         Text speed = UiFactory.Label(speedObj, "Speed", "0", UiFactory.Middle, new Vector2(0, -12), new Vector2(140, 44), 44f, Theme.Ink);
         speedObj.AddComponent<Presentation.SpeedReadout>().text = speed;
+        speedObj.AddComponent<Presentation.SpeedometerPlacement>();
         IndicatorArrowsBuilder.Build(speedObj);
         Text reverse = Label(speedObj, "Reverse", "hud.speed.reverse", UiFactory.Left, new Vector2(10, -8), new Vector2(36, 50), 40f, Theme.Danger);
         reverse.Object.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
@@ -294,7 +295,7 @@ public static class HudBuilder
 
     /// <summary>The speed's unit under the readout.</summary>
     private static void SpeedUnit(SceneObject speedometer) =>
-        Label(speedometer, "Unit", "hud.speed.unit", UiFactory.Bottom, new Vector2(0, -6), new Vector2(140, 24), 20f, Theme.InkDim)
+        Label(speedometer, "Unit", "hud.speed.unit", UiFactory.Bottom, new Vector2(0, -6), new Vector2(140, 24), Theme.SmallSize, Theme.InkDim)
             .Object.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 1f);
 
     /// <summary>The save-me button over the centre: a countdown ring round it; hidden until offered.</summary>
@@ -456,8 +457,9 @@ public static class HudBuilder
         b.Color = color;
         b.Icon = icon;
         b.RaycastTarget = false;
-        Label(panel.Object, "Title", keys + ".title", UiFactory.TopLeft, new Vector2(130, 16), new Vector2(470, 52), Theme.HeadingSize, color, TextAlign.Left);
-        Text t = Label(panel.Object, "Body", keys + ".body", UiFactory.TopLeft, new Vector2(130, 68), new Vector2(470, 48), 24f, Theme.Ink, TextAlign.Left);
+        Label(panel.Object, "Title", keys + ".title", UiFactory.TopLeft, new Vector2(130, 10), new Vector2(470, 52), Theme.HeadingSize, color, TextAlign.Left);
+        // Two lines of the body fit under the title, in every language.
+        Text t = Label(panel.Object, "Body", keys + ".body", UiFactory.TopLeft, new Vector2(130, 62), new Vector2(470, 58), 24f, Theme.Ink, TextAlign.Left);
         t.Wrap = true;
         return panel.Object;
     }
