@@ -32,6 +32,7 @@ public sealed class Lifecycle
     private readonly List<Component> overlay = new();
     private readonly List<Component> quit = new();
     private readonly List<Component> created = new();
+    private readonly List<Component> waitingForShared = new();
 
     internal Lifecycle(Engine engine) => this.engine = engine;
 
@@ -135,20 +136,21 @@ public sealed class Lifecycle
     }
 
     /// <summary>
-    /// Checks the component's required references. A component missing one is logged once, kept
-    /// disabled and not created; enabling it again later checks again.
+    /// Checks the component's required references and siblings and binds its declared links. A
+    /// component missing one is logged once, kept disabled and not created; enabling it again later
+    /// checks again.
     /// </summary>
     private bool ReferencesReady(Component c)
     {
         if (c.HeldForReferences && !c.Enabled) return false;
-        List<string>? missing = ReferenceCheck.Missing(c);
+        ReferenceCheck.Declared? declared = c.DeclaredLinks = ReferenceCheck.Of(c);
+        List<string>? missing = declared is null ? null : ReferenceCheck.Prepare(c, declared);
         if (missing is null)
         {
             c.HeldForReferences = false;
             return true;
         }
-        foreach (string field in missing)
-            engine.Log.Error($"{c.GetType().Name} on '{c.Object.Name}': {field} is not set");
+        foreach (string line in missing) engine.Log.Error(line);
         c.HeldForReferences = true;
         c.DisableWithoutNotice();
         return false;
@@ -194,10 +196,52 @@ public sealed class Lifecycle
             Component c = firstRuns[i];
             if (c.IsDestroyed || c.HasRunFirst) continue;
             if (!c.IsActiveAndEnabled || !Within(c, only)) continue;
+            // A shared instance not registered yet may be one that registers in its own first run, later in this pass.
+            if (c.DeclaredLinks is { Shared.Length: > 0 } declared)
+            {
+                if (!ReferenceCheck.FillShared(c, declared))
+                {
+                    waitingForShared.Add(c);
+                    continue;
+                }
+                c.HeldForReferences = false;
+            }
             c.HasRunFirst = true;
             c.CallFirstRun();
         }
+        if (waitingForShared.Count > 0) RunWaitingFirstRuns();
         firstRuns.RemoveAll(static c => c.IsDestroyed || c.HasRunFirst);
+    }
+
+    /// <summary>
+    /// The first runs that waited for a shared instance, once the pass has given every other
+    /// component its own: those whose instances are registered now run; the others are logged,
+    /// once per missing instance, and disabled before they ever run.
+    /// </summary>
+    private void RunWaitingFirstRuns()
+    {
+        for (bool progress = true; progress && waitingForShared.Count > 0;)
+        {
+            progress = false;
+            for (int i = 0; i < waitingForShared.Count; i++)
+            {
+                Component c = waitingForShared[i];
+                if (c.IsDestroyed || c.HasRunFirst || !c.IsActiveAndEnabled || !ReferenceCheck.FillShared(c, c.DeclaredLinks!)) continue;
+                waitingForShared.RemoveAt(i--);
+                progress = true;
+                c.HeldForReferences = false;
+                c.HasRunFirst = true;
+                c.CallFirstRun();
+            }
+        }
+        foreach (Component c in waitingForShared)
+        {
+            if (c.IsDestroyed || c.HasRunFirst || !c.IsActiveAndEnabled) continue;
+            foreach (string line in ReferenceCheck.MissingShared(c, c.DeclaredLinks!)) engine.Log.Error(line);
+            c.HeldForReferences = true;
+            c.Enabled = false;
+        }
+        waitingForShared.Clear();
     }
 
     internal void RunFrame(SceneObject? only = null) => Run(frame, static c => c.CallFrame(), only);
