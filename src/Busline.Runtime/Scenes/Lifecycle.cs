@@ -32,7 +32,7 @@ public sealed class Lifecycle
     private readonly List<Component> overlay = new();
     private readonly List<Component> quit = new();
     private readonly List<Component> created = new();
-    private readonly List<Component> waitingForShared = new();
+    private readonly List<Component> awaitingShared = new();
 
     internal Lifecycle(Engine engine) => this.engine = engine;
 
@@ -137,23 +137,82 @@ public sealed class Lifecycle
 
     /// <summary>
     /// Checks the component's required references and siblings and binds its declared links. A
-    /// component missing one is logged once, kept disabled and not created; enabling it again later
-    /// checks again.
+    /// component missing a reference or a sibling is logged once, kept disabled and not created;
+    /// enabling it again later checks again. One whose shared instances are not all registered yet
+    /// waits, not created, for the next first runs (<see cref="CreateAwaiting"/>).
     /// </summary>
     private bool ReferencesReady(Component c)
     {
         if (c.HeldForReferences && !c.Enabled) return false;
         ReferenceCheck.Declared? declared = c.DeclaredLinks = ReferenceCheck.Of(c);
-        List<string>? missing = declared is null ? null : ReferenceCheck.Prepare(c, declared);
-        if (missing is null)
+        if (declared is null)
         {
             c.HeldForReferences = false;
             return true;
         }
-        foreach (string line in missing) engine.Log.Error(line);
+        List<string>? missing = ReferenceCheck.Prepare(c, declared, out bool sharedReady);
+        if (missing is not null)
+        {
+            foreach (string line in missing) engine.Log.Error(line);
+            Hold(c);
+            return false;
+        }
+        if (!sharedReady)
+        {
+            // Its instance may be one that the scene starting now registers later, in a creation or a first run.
+            if (!c.AwaitingShared)
+            {
+                c.AwaitingShared = true;
+                awaitingShared.Add(c);
+            }
+            return false;
+        }
+        c.HeldForReferences = false;
+        return true;
+    }
+
+    private static void Hold(Component c)
+    {
         c.HeldForReferences = true;
         c.DisableWithoutNotice();
-        return false;
+    }
+
+    /// <summary>
+    /// After the first runs of a frame: creates the components that waited for a shared instance
+    /// registered by now, and gives them their first run at once; the others are logged, once per
+    /// missing instance, and kept disabled, never created.
+    /// </summary>
+    private void CreateAwaiting(SceneObject? only)
+    {
+        for (bool progress = true; progress && awaitingShared.Count > 0;)
+        {
+            progress = false;
+            for (int i = 0; i < awaitingShared.Count; i++)
+            {
+                Component c = awaitingShared[i];
+                if (!Within(c, only)) continue;
+                bool gone = c.IsDestroyed || c.IsCreated || !c.Enabled || !c.Object.ActiveInHierarchy;
+                // One that went away is checked afresh when it comes back.
+                if (!gone && !ReferenceCheck.FillShared(c, c.DeclaredLinks!)) continue;
+                awaitingShared.RemoveAt(i--);
+                c.AwaitingShared = false;
+                if (gone) continue;
+                progress = true;
+                int from = firstRuns.Count;
+                Create(c);
+                RunFirstRunsFrom(from, only);
+            }
+        }
+        for (int i = 0; i < awaitingShared.Count; i++)
+        {
+            Component c = awaitingShared[i];
+            if (!Within(c, only)) continue;
+            awaitingShared.RemoveAt(i--);
+            c.AwaitingShared = false;
+            if (c.IsDestroyed || c.IsCreated) continue;
+            foreach (string line in ReferenceCheck.MissingShared(c, c.DeclaredLinks!)) engine.Log.Error(line);
+            Hold(c);
+        }
     }
 
     private static void Enable(Component c)
@@ -189,59 +248,34 @@ public sealed class Lifecycle
     /// <param name="only">While the game is suspended: the overlay whose components alone run.</param>
     internal void RunFirstRuns(SceneObject? only = null)
     {
-        if (firstRuns.Count == 0) return;
+        if (firstRuns.Count == 0 && awaitingShared.Count == 0) return;
+        RunFirstRunsFrom(0, only);
+        if (awaitingShared.Count > 0) CreateAwaiting(only);
+        firstRuns.RemoveAll(static c => c.IsDestroyed || c.HasRunFirst);
+    }
+
+    private void RunFirstRunsFrom(int start, SceneObject? only)
+    {
         // Components created by a first run get theirs in the same pass.
-        for (int i = 0; i < firstRuns.Count; i++)
+        for (int i = start; i < firstRuns.Count; i++)
         {
             Component c = firstRuns[i];
             if (c.IsDestroyed || c.HasRunFirst) continue;
             if (!c.IsActiveAndEnabled || !Within(c, only)) continue;
-            // A shared instance not registered yet may be one that registers in its own first run, later in this pass.
-            if (c.DeclaredLinks is { Shared.Length: > 0 } declared)
+            // Shared instances again, as they are now: one the component works without may have come since its creation.
+            if (c.DeclaredLinks is { Shared.Length: > 0 } declared && !ReferenceCheck.FillShared(c, declared))
             {
-                if (!ReferenceCheck.FillShared(c, declared))
-                {
-                    waitingForShared.Add(c);
-                    continue;
-                }
-                c.HeldForReferences = false;
+                // Gone since its creation: it stops before it runs, with nothing of its own left going.
+                foreach (string line in ReferenceCheck.MissingShared(c, declared)) engine.Log.Error(line);
+                c.HeldForReferences = true;
+                c.Enabled = false;
+                engine.Routines.StopAll(c);
+                engine.DelayedCalls.CancelAll(c);
+                continue;
             }
             c.HasRunFirst = true;
             c.CallFirstRun();
         }
-        if (waitingForShared.Count > 0) RunWaitingFirstRuns();
-        firstRuns.RemoveAll(static c => c.IsDestroyed || c.HasRunFirst);
-    }
-
-    /// <summary>
-    /// The first runs that waited for a shared instance, once the pass has given every other
-    /// component its own: those whose instances are registered now run; the others are logged,
-    /// once per missing instance, and disabled before they ever run.
-    /// </summary>
-    private void RunWaitingFirstRuns()
-    {
-        for (bool progress = true; progress && waitingForShared.Count > 0;)
-        {
-            progress = false;
-            for (int i = 0; i < waitingForShared.Count; i++)
-            {
-                Component c = waitingForShared[i];
-                if (c.IsDestroyed || c.HasRunFirst || !c.IsActiveAndEnabled || !ReferenceCheck.FillShared(c, c.DeclaredLinks!)) continue;
-                waitingForShared.RemoveAt(i--);
-                progress = true;
-                c.HeldForReferences = false;
-                c.HasRunFirst = true;
-                c.CallFirstRun();
-            }
-        }
-        foreach (Component c in waitingForShared)
-        {
-            if (c.IsDestroyed || c.HasRunFirst || !c.IsActiveAndEnabled) continue;
-            foreach (string line in ReferenceCheck.MissingShared(c, c.DeclaredLinks!)) engine.Log.Error(line);
-            c.HeldForReferences = true;
-            c.Enabled = false;
-        }
-        waitingForShared.Clear();
     }
 
     internal void RunFrame(SceneObject? only = null) => Run(frame, static c => c.CallFrame(), only);

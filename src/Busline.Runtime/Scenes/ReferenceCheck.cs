@@ -8,8 +8,9 @@ namespace Busline.Runtime.Scenes;
 /// <summary>
 /// What a component declares it needs and how the runtime meets it: the <see cref="RequiredAttribute"/>
 /// scene references and the <see cref="SiblingAttribute"/> components of its object, checked when
-/// it is created; the <see cref="SharedInstanceAttribute"/> instances, filled before its first run;
-/// and the <see cref="SharedLink{T}"/> fields, bound to it when it is created. The members are read
+/// it is created; the <see cref="SharedInstanceAttribute"/> instances, filled when it is created and
+/// again before its first run; and the <see cref="SharedLink{T}"/> fields, bound to it when it is
+/// created. The members are read
 /// once per class.
 /// </summary>
 internal static class ReferenceCheck
@@ -40,10 +41,11 @@ internal static class ReferenceCheck
 
     /// <summary>
     /// At creation: binds the live links, fills the siblings and the shared instances registered by
-    /// now, and returns the log lines of what is missing that the component cannot be created without
-    /// (required references and siblings); null when nothing is.
+    /// now, and returns the log lines of the required references and siblings that are missing (null
+    /// when none is); <paramref name="sharedReady"/> tells whether every required shared instance is
+    /// registered.
     /// </summary>
-    public static List<string>? Prepare(Component component, Declared declared)
+    public static List<string>? Prepare(Component component, Declared declared, out bool sharedReady)
     {
         foreach (FieldInfo f in declared.Live)
             if (f.GetValue(component) is SharedLink link) link.Bind(component, f.Name);
@@ -69,7 +71,7 @@ internal static class ReferenceCheck
                 (missing ??= new()).Add($"{Name(component)}: {s.Field.Name} needs a {s.Kind.Name} on the same object, and there is none");
         }
 
-        FillShared(component, declared);
+        sharedReady = FillShared(component, declared);
         return missing;
     }
 
