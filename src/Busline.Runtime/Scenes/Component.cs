@@ -55,9 +55,6 @@ public abstract class Component
     /// <summary>What the class declares it needs, kept from creation for the first run (null when nothing).</summary>
     internal ReferenceCheck.Declared? DeclaredLinks { get; set; }
 
-    /// <summary>True while, not created yet, it waits for a shared instance it declares.</summary>
-    internal bool AwaitingShared { get; set; }
-
     internal void DisableWithoutNotice() => enabled = false;
     public bool IsCreated { get; internal set; }
     public bool HasRunFirst { get; internal set; }

@@ -138,51 +138,31 @@ public sealed class Lifecycle
     /// <summary>
     /// Checks the component's required references and siblings and binds its declared links. A
     /// component missing a reference or a sibling is logged once, kept disabled and not created;
-    /// enabling it again later checks again. One whose shared instances are not all registered yet
-    /// waits, not created, for the next first runs (<see cref="CreateAwaiting"/>).
+    /// enabling it again later checks again. Its shared instances are filled as far as they are
+    /// registered; the rest is settled before its first run (<see cref="RunFirstRunsFrom"/>).
     /// </summary>
     private bool ReferencesReady(Component c)
     {
         if (c.HeldForReferences && !c.Enabled) return false;
         ReferenceCheck.Declared? declared = c.DeclaredLinks = ReferenceCheck.Of(c);
-        if (declared is null)
+        List<string>? missing = declared is null ? null : ReferenceCheck.Prepare(c, declared);
+        if (missing is null)
         {
             c.HeldForReferences = false;
             return true;
         }
-        List<string>? missing = ReferenceCheck.Prepare(c, declared, out bool sharedReady);
-        if (missing is not null)
-        {
-            foreach (string line in missing) engine.Log.Error(line);
-            Hold(c);
-            return false;
-        }
-        if (!sharedReady)
-        {
-            // Its instance may be one that the scene starting now registers later, in a creation or a first run.
-            if (!c.AwaitingShared)
-            {
-                c.AwaitingShared = true;
-                awaitingShared.Add(c);
-            }
-            return false;
-        }
-        c.HeldForReferences = false;
-        return true;
-    }
-
-    private static void Hold(Component c)
-    {
+        foreach (string line in missing) engine.Log.Error(line);
         c.HeldForReferences = true;
         c.DisableWithoutNotice();
+        return false;
     }
 
     /// <summary>
-    /// After the first runs of a frame: creates the components that waited for a shared instance
-    /// registered by now, and gives them their first run at once; the others are logged, once per
-    /// missing instance, and kept disabled, never created.
+    /// After the first runs of a frame, those that waited for a shared instance: the ones whose
+    /// instance registered in a first run of this pass run now; the others are logged, once per
+    /// missing instance, and stopped before they ever run.
     /// </summary>
-    private void CreateAwaiting(SceneObject? only)
+    private void RunAwaitingFirstRuns(SceneObject? only)
     {
         for (bool progress = true; progress && awaitingShared.Count > 0;)
         {
@@ -190,29 +170,35 @@ public sealed class Lifecycle
             for (int i = 0; i < awaitingShared.Count; i++)
             {
                 Component c = awaitingShared[i];
-                if (!Within(c, only)) continue;
-                bool gone = c.IsDestroyed || c.IsCreated || !c.Enabled || !c.Object.ActiveInHierarchy;
-                // One that went away is checked afresh when it comes back.
-                if (!gone && !ReferenceCheck.FillShared(c, c.DeclaredLinks!)) continue;
+                if (!StartsNow(c, only) || !ReferenceCheck.FillShared(c, c.DeclaredLinks!)) continue;
                 awaitingShared.RemoveAt(i--);
-                c.AwaitingShared = false;
-                if (gone) continue;
                 progress = true;
                 int from = firstRuns.Count;
-                Create(c);
+                RunFirst(c);
                 RunFirstRunsFrom(from, only);
             }
         }
-        for (int i = 0; i < awaitingShared.Count; i++)
+        foreach (Component c in awaitingShared)
         {
-            Component c = awaitingShared[i];
-            if (!Within(c, only)) continue;
-            awaitingShared.RemoveAt(i--);
-            c.AwaitingShared = false;
-            if (c.IsDestroyed || c.IsCreated) continue;
+            if (!StartsNow(c, only)) continue;
             foreach (string line in ReferenceCheck.MissingShared(c, c.DeclaredLinks!)) engine.Log.Error(line);
-            Hold(c);
+            c.HeldForReferences = true;
+            c.Enabled = false;
+            // Nothing it started when it was enabled goes on without it.
+            engine.Routines.StopAll(c);
+            engine.DelayedCalls.CancelAll(c);
         }
+        awaitingShared.Clear();
+    }
+
+    private static bool StartsNow(Component c, SceneObject? only) =>
+        !c.IsDestroyed && !c.HasRunFirst && c.IsActiveAndEnabled && Within(c, only);
+
+    private static void RunFirst(Component c)
+    {
+        c.HeldForReferences = false;
+        c.HasRunFirst = true;
+        c.CallFirstRun();
     }
 
     private static void Enable(Component c)
@@ -248,9 +234,9 @@ public sealed class Lifecycle
     /// <param name="only">While the game is suspended: the overlay whose components alone run.</param>
     internal void RunFirstRuns(SceneObject? only = null)
     {
-        if (firstRuns.Count == 0 && awaitingShared.Count == 0) return;
+        if (firstRuns.Count == 0) return;
         RunFirstRunsFrom(0, only);
-        if (awaitingShared.Count > 0) CreateAwaiting(only);
+        if (awaitingShared.Count > 0) RunAwaitingFirstRuns(only);
         firstRuns.RemoveAll(static c => c.IsDestroyed || c.HasRunFirst);
     }
 
@@ -260,21 +246,15 @@ public sealed class Lifecycle
         for (int i = start; i < firstRuns.Count; i++)
         {
             Component c = firstRuns[i];
-            if (c.IsDestroyed || c.HasRunFirst) continue;
-            if (!c.IsActiveAndEnabled || !Within(c, only)) continue;
-            // Shared instances again, as they are now: one the component works without may have come since its creation.
+            if (!StartsNow(c, only)) continue;
+            // Shared instances again, as they are now. One still missing may register in a first
+            // run later in this pass: the component waits for the end of it.
             if (c.DeclaredLinks is { Shared.Length: > 0 } declared && !ReferenceCheck.FillShared(c, declared))
             {
-                // Gone since its creation: it stops before it runs, with nothing of its own left going.
-                foreach (string line in ReferenceCheck.MissingShared(c, declared)) engine.Log.Error(line);
-                c.HeldForReferences = true;
-                c.Enabled = false;
-                engine.Routines.StopAll(c);
-                engine.DelayedCalls.CancelAll(c);
+                if (!awaitingShared.Contains(c)) awaitingShared.Add(c);
                 continue;
             }
-            c.HasRunFirst = true;
-            c.CallFirstRun();
+            RunFirst(c);
         }
     }
 

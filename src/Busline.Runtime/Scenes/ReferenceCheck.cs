@@ -42,10 +42,9 @@ internal static class ReferenceCheck
     /// <summary>
     /// At creation: binds the live links, fills the siblings and the shared instances registered by
     /// now, and returns the log lines of the required references and siblings that are missing (null
-    /// when none is); <paramref name="sharedReady"/> tells whether every required shared instance is
-    /// registered.
+    /// when none is).
     /// </summary>
-    public static List<string>? Prepare(Component component, Declared declared, out bool sharedReady)
+    public static List<string>? Prepare(Component component, Declared declared)
     {
         foreach (FieldInfo f in declared.Live)
             if (f.GetValue(component) is SharedLink link) link.Bind(component, f.Name);
@@ -71,7 +70,7 @@ internal static class ReferenceCheck
                 (missing ??= new()).Add($"{Name(component)}: {s.Field.Name} needs a {s.Kind.Name} on the same object, and there is none");
         }
 
-        sharedReady = FillShared(component, declared);
+        FillShared(component, declared);
         return missing;
     }
 

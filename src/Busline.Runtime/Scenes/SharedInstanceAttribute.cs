@@ -2,15 +2,15 @@ namespace Busline.Runtime.Scenes;
 
 /// <summary>
 /// Marks a field that holds the shared instance of the field's type (the one its kind registers
-/// with <see cref="SharedInstances"/>). The runtime fills it before the component is created, so
-/// every hook sees it: a component whose instance is not registered yet waits, not created, until
-/// the first runs of the next frame are over (the scene starting now may register it later, in a
-/// creation or a first run). When none is registered then, that is logged with the component, the
-/// field and the object, and the component stays disabled, never created, as for a missing
-/// <see cref="RequiredAttribute"/> reference. The field is filled again just before the first run.
-/// With <see cref="OptionalAttribute"/> beside it the component never waits: the field is filled
-/// when there is an instance and left empty otherwise. For an instance that comes and goes while
-/// the component lives, declare a <see cref="SharedLink{T}"/> instead.
+/// with <see cref="SharedInstances"/>). The runtime fills it when the component is created, if the
+/// instance is registered by then, and again just before the component's first run, from which on
+/// it is sure to be there: one registered further down a scene that is starting may still be
+/// missing in the creation and enabling hooks. A component whose instance registers in a first run
+/// waits for the end of the other first runs of that frame. When none is registered then, that is
+/// logged with the component, the field and the object, and the component is disabled and stopped
+/// before it runs. With <see cref="OptionalAttribute"/> beside it the field is filled when there is
+/// an instance and left empty otherwise. For an instance that comes and goes while the component
+/// lives, declare a <see cref="SharedLink{T}"/> instead.
 /// </summary>
 [AttributeUsage(AttributeTargets.Field, Inherited = true)]
 public sealed class SharedInstanceAttribute : Attribute;

@@ -39,11 +39,10 @@ public sealed class SharedInstanceAndReferenceTests
         [Sibling] public Meter meter = null!;
         [SharedInstance] public Hub hub = null!;
         [SharedInstance, Optional] public Meter? shared = null;
-        public int created, firstRuns, frames;
-        public Hub? hubWhenCreated;
+        public int firstRuns, frames;
+        public Hub? hubAtFirstRun;
 
-        protected override void OnCreated() => (created, hubWhenCreated) = (created + 1, hub);
-        protected override void OnFirstRun() => firstRuns++;
+        protected override void OnFirstRun() => (firstRuns, hubAtFirstRun) = (firstRuns + 1, hub);
         protected override void OnFrame() => frames++;
     }
 
@@ -159,7 +158,7 @@ public sealed class SharedInstanceAndReferenceTests
         Gauge gauge = null!;
         engine.Scenes.Register("S", 0, ctx =>
         {
-            // The gauge comes before the hub: links to shared instances are filled before the first run, not at creation.
+            // The gauge comes before the hub: its link is filled before its first run.
             var dial = new SceneObject(ctx.Scene, "Dial");
             gauge = dial.AddComponent<Gauge>();
             if (missing != "meter") dial.AddComponent<Meter>();
@@ -175,14 +174,14 @@ public sealed class SharedInstanceAndReferenceTests
             Assert.Empty(errors);
             Assert.Same(gauge.Object.GetComponent<Meter>(), gauge.meter);
             Assert.Same(engine.Instances.Get<Hub>(), gauge.hub);
-            Assert.Same(gauge.hub, gauge.hubWhenCreated);
+            Assert.Same(gauge.hub, gauge.hubAtFirstRun);
             Assert.Null(gauge.shared);
-            Assert.Equal((1, 1, 3), (gauge.created, gauge.firstRuns, gauge.frames));
+            Assert.Equal((1, 3), (gauge.firstRuns, gauge.frames));
             return;
         }
         Assert.Equal(expected, Assert.Single(errors)[(errors[0].IndexOf("Gauge on", StringComparison.Ordinal))..]);
         Assert.False(gauge.Enabled);
-        Assert.Equal((0, 0, 0), (gauge.created, gauge.firstRuns, gauge.frames));
+        Assert.Equal((0, 0), (gauge.firstRuns, gauge.frames));
 
         // Given what it lacked and enabled again, it starts.
         if (missing == "meter") gauge.Object.AddComponent<Meter>();
