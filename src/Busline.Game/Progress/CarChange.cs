@@ -234,5 +234,8 @@ public sealed class CarChange : Component
     private static T At<T>(T[] values, int index) where T : struct =>
         index >= 0 && index < values.Length ? values[index] : default;
 
-    private static AdsLoader? Hub() => AdsLoader.instance.IsLive() ? AdsLoader.instance : null;
+    /// <summary>The ad hub, which outlives the scenes (none in a run built without it).</summary>
+    private readonly SharedLink<AdsLoader> hub = new();
+
+    private AdsLoader? Hub() => hub.Current;
 }
