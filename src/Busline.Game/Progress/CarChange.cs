@@ -165,9 +165,7 @@ public sealed class CarChange : Component
         if (isLocked) return;
         Hub()?.MainMenu_Ads();
         loading.SetActive(true);
-        LoadingManager? loader = LoadingManager.instance;
-        if (loader.IsLive()) loader!.LoadLevel(SceneNames.LevelSelection);
-        else Logger.Warn("Garage: no loader on the loading panel; staying in the garage.");
+        loader.Require()?.LoadLevel(SceneNames.LevelSelection);
         Prefs.SetInt(PrefKeys.Vehicle, activeObjectIdx + 1);
     }
 
@@ -236,6 +234,9 @@ public sealed class CarChange : Component
 
     /// <summary>The ad hub, which outlives the scenes (none in a run built without it).</summary>
     private readonly SharedLink<AdsLoader> hub = new();
+
+    /// <summary>The loader on the loading panel, there once the panel is shown.</summary>
+    private readonly SharedLink<LoadingManager> loader = new();
 
     private AdsLoader? Hub() => hub.Current;
 }

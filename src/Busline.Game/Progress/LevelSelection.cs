@@ -31,6 +31,10 @@ public sealed class LevelSelection : Component
     public static LevelSelection? instance => Shared<LevelSelection>.Instance;
 
     [Required] public SceneObject loading = null!;
+
+    // The ad hub, which outlives the scenes, and the loader on the loading panel, there once the panel is shown.
+    private readonly SharedLink<AdsLoader> ads = new();
+    private readonly SharedLink<LoadingManager> loader = new();
     [Required] public Button[] levelsHolder = [];
     public string[] message = [];
     [Required] public Typing1 description = null!;
@@ -149,7 +153,7 @@ public sealed class LevelSelection : Component
     {
         if (Device.IsOnline(Engine))
         {
-            if (AdsLoader.instance.IsLive()) AdsLoader.instance!.FreeCash();
+            ads.Current?.FreeCash();
         }
         else
         {
@@ -160,8 +164,7 @@ public sealed class LevelSelection : Component
     private void Leave(string scene)
     {
         loading.SetActive(true);
-        if (LoadingManager.instance.IsLive()) LoadingManager.instance!.StartRoutine(LoadingManager.instance.LoadAsynchronously(scene));
-        else Logger.Error($"Level selection cannot leave for '{scene}': no loading screen is registered.");
+        if (loader.Require() is { } found) found.StartRoutine(found.LoadAsynchronously(scene));
     }
 
     private int LevelCount() => Math.Max(1, levelsHolder.Length);

@@ -11,6 +11,9 @@ public sealed class LevelSelectionAutoplay : Component
     /// <summary>Scaled seconds spent on the screen before pressing play.</summary>
     public const float ReadSeconds = 2f;
 
+    /// <summary>The level selection of the scene.</summary>
+    [SharedInstance] private LevelSelection selection = null!;
+
     private double playAt = double.NaN;
     private bool played;
 
@@ -18,12 +21,10 @@ public sealed class LevelSelectionAutoplay : Component
 
     protected override void OnFrame()
     {
-        LevelSelection? selection = LevelSelection.instance;
-        if (!selection.IsLive()) return;
         if (!played && Clock.Time >= playAt)
         {
             played = true;
-            Logger.Info($"Autoplay: playing level {selection!.levelNumber}");
+            Logger.Info($"Autoplay: playing level {selection.levelNumber}");
             selection.OnPlay();
             return;
         }

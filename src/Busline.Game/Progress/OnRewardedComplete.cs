@@ -14,6 +14,9 @@ public sealed class OnRewardedComplete : Component
 
     public static OnRewardedComplete? instance => Shared<OnRewardedComplete>.Instance;
 
+    /// <summary>The menu's unlock panel, while a menu scene shows one.</summary>
+    private readonly SharedLink<UnlockSystemScript> unlockPanel = new();
+
     protected override void OnCreated()
     {
         if (!Engine.Instances.TrySet(this))
@@ -39,7 +42,7 @@ public sealed class OnRewardedComplete : Component
             !IsSet(PrefKeys.SkipMissionOnGameOver) && !IsSet(PrefKeys.DoubleRewardOnGameOver))
         {
             Wallet.Credit(Engine, FreeCashCoins);
-            if (UnlockSystemScript.instance.IsLive()) UnlockSystemScript.instance!.OnReward();
+            unlockPanel.Current?.OnReward();
             Prefs.SetInt(PrefKeys.FreeCash, 0);
         }
 

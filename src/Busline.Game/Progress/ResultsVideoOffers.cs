@@ -15,20 +15,20 @@ namespace Busline.Game.Progress;
 public static class ResultsVideoOffers
 {
     /// <summary>Double the win; true when the video was asked for.</summary>
-    public static bool Double(Engine engine) => Request(engine, PrefKeys.DoubleRewardOnGameOver, PrefKeys.SkipMissionOnGameOver);
+    public static bool Double(Engine engine, AdsLoader? ads) => Request(engine, ads, PrefKeys.DoubleRewardOnGameOver, PrefKeys.SkipMissionOnGameOver);
 
     /// <summary>Skip a failed mission as if it were won; true when the video was asked for.</summary>
-    public static bool Skip(Engine engine) => Request(engine, PrefKeys.SkipMissionOnGameOver, PrefKeys.DoubleRewardOnGameOver);
+    public static bool Skip(Engine engine, AdsLoader? ads) => Request(engine, ads, PrefKeys.SkipMissionOnGameOver, PrefKeys.DoubleRewardOnGameOver);
 
     /// <summary>
     /// Plain free cash: this screen's other requests are dropped first, so the video pays the 100
     /// its button promises even after a doubling or a skip video.
     /// </summary>
-    public static void FreeCash(Engine engine)
+    public static void FreeCash(Engine engine, AdsLoader? ads)
     {
         if (!Online(engine)) return;
         Drop(engine.Prefs);
-        Ads()?.FreeCash();
+        ads?.FreeCash();
     }
 
     /// <summary>Drops the requests of this screen: they mean something only while it is open.</summary>
@@ -42,12 +42,12 @@ public static class ResultsVideoOffers
     public static bool Pending(PreferenceStore prefs) =>
         prefs.GetInt(PrefKeys.DoubleRewardOnGameOver) == 1 || prefs.GetInt(PrefKeys.SkipMissionOnGameOver) == 1;
 
-    private static bool Request(Engine engine, string flag, string other)
+    private static bool Request(Engine engine, AdsLoader? ads, string flag, string other)
     {
         if (!Online(engine)) return false;
         engine.Prefs.SetInt(flag, 1);
         engine.Prefs.SetInt(other, 0);
-        Ads()?.FreeCash();
+        ads?.FreeCash();
         return true;
     }
 
@@ -57,6 +57,4 @@ public static class ResultsVideoOffers
         Device.Toast(engine, engine.Localization.Get(ResultsTexts.NoInternet));
         return false;
     }
-
-    private static AdsLoader? Ads() => AdsLoader.instance.IsLive() ? AdsLoader.instance : null;
 }
