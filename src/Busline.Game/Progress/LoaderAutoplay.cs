@@ -10,8 +10,8 @@ public static class LoaderAutoplay
     public static bool TapContinueWhenReady(Engine engine)
     {
         LoadingManager? loader = engine.Instances.Get<LoadingManager>();
-        if (!loader.IsLive() || loader!.LoadButton is not { } go || !go.Object.ActiveInHierarchy) return false;
-        go.Click();
+        if (!loader.IsLive() || !loader!.LoadButton.Object.ActiveInHierarchy) return false;
+        loader.LoadButton.Click();
         return true;
     }
 }
