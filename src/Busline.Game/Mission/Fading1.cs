@@ -9,7 +9,7 @@ public sealed class Fading1 : FadeSequence
     public const float HidePassengersAfterSeconds = 1f;
 
     /// <summary>The route line, aimed at the drop marker.</summary>
-    private readonly SharedLink<DrawLineRenderer> route = new();
+    [SharedInstance] private DrawLineRenderer route = null!;
 
     protected override void Step()
     {
@@ -21,7 +21,7 @@ public sealed class Fading1 : FadeSequence
         if (drop is not null)
         {
             drop.SetActive(true);
-            route.Require()?.Aim(drop.Position);
+            route.Aim(drop.Position);
         }
         SetBusFrozen(false);
         hood.ShowControls();

@@ -43,7 +43,7 @@ public sealed class RayCastControllerScript : Component
     [SharedInstance] public GameManager gameManagerObj = null!;
 
     /// <summary>The route line, switched off when a stop is reached.</summary>
-    private readonly SharedLink<DrawLineRenderer> route = new();
+    [SharedInstance] private DrawLineRenderer route = null!;
 
     protected override void OnCreated() => Engine.Instances.Set(this);
 
@@ -142,7 +142,7 @@ public sealed class RayCastControllerScript : Component
         hood.HideControls();
         hit.Collider.Object.Parent?.SetActive(false);
         Freeze();
-        route.Current?.Clear();
+        route.Clear();
     }
 
     private void DropOffComplete(HoodScript hood, RaycastHit hit)
@@ -155,7 +155,7 @@ public sealed class RayCastControllerScript : Component
         hood.passengerdropPanel1.Object.SetActive(true);
         hit.Collider.Object.Parent?.SetActive(false);
         Freeze();
-        route.Current?.Clear();
+        route.Clear();
         hood.ResetPassengerTimeText();
     }
 
@@ -206,7 +206,7 @@ public sealed class RayCastControllerScript : Component
     public void MoveGoodJobBack()
     {
         hoodObj.ThanksPanel?.SetActive(false);
-        route.Current?.Hide();
+        route.Hide();
     }
 
     public void LevelCompleteCoroutine()
@@ -214,7 +214,7 @@ public sealed class RayCastControllerScript : Component
         Tweens.DelayedCall(CompleteBannerDelaySeconds, MoveGoodJob, this).SetIgnoreTimeScale();
         hoodObj.ThanksPanel?.SetActive(true);
         hoodObj.HideControls();
-        route.Current?.Clear();
+        route.Clear();
         StartRoutine(WaitForLevelComplete());
     }
 
