@@ -14,6 +14,9 @@ public sealed class LevelSelectionAutoplay : Component
     /// <summary>The level selection of the scene.</summary>
     [SharedInstance] private LevelSelection selection = null!;
 
+    /// <summary>The loader its loading panel brings when the screen is left.</summary>
+    private readonly SharedLink<LoadingManager> loader = new();
+
     private double playAt = double.NaN;
     private bool played;
 
@@ -28,6 +31,6 @@ public sealed class LevelSelectionAutoplay : Component
             selection.OnPlay();
             return;
         }
-        if (played) LoaderAutoplay.TapContinueWhenReady(Engine);
+        if (played) LoaderAutoplay.TapContinueWhenReady(loader);
     }
 }

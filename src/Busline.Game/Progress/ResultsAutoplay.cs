@@ -16,6 +16,9 @@ public sealed class ResultsAutoplay : Component
     /// <summary>The results screen of the scene.</summary>
     [SharedInstance] private GameOver results = null!;
 
+    /// <summary>The loader its loading panel brings when the screen is left.</summary>
+    private readonly SharedLink<LoadingManager> loader = new();
+
     private double pressAt = double.NaN;
     private bool left;
 
@@ -23,7 +26,7 @@ public sealed class ResultsAutoplay : Component
     {
         if (left)
         {
-            LoaderAutoplay.TapContinueWhenReady(Engine);
+            LoaderAutoplay.TapContinueWhenReady(loader);
             return;
         }
 

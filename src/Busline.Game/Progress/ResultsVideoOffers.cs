@@ -2,7 +2,6 @@ using Busline.Game.Platform;
 using Busline.Game.Services.Ads;
 using Busline.Game.State;
 using Busline.Runtime;
-using Busline.Runtime.Scenes;
 using Busline.Runtime.Storage;
 
 namespace Busline.Game.Progress;
@@ -15,20 +14,18 @@ namespace Busline.Game.Progress;
 public static class ResultsVideoOffers
 {
     /// <summary>Double the win; true when the video was asked for.</summary>
-    public static bool Double(Engine engine, AdsLoader? ads) => Request(engine, ads, PrefKeys.DoubleRewardOnGameOver, PrefKeys.SkipMissionOnGameOver);
+    public static bool Double(Engine engine, AdsLoader? hub) => Request(engine, hub, PrefKeys.DoubleRewardOnGameOver);
 
     /// <summary>Skip a failed mission as if it were won; true when the video was asked for.</summary>
-    public static bool Skip(Engine engine, AdsLoader? ads) => Request(engine, ads, PrefKeys.SkipMissionOnGameOver, PrefKeys.DoubleRewardOnGameOver);
+    public static bool Skip(Engine engine, AdsLoader? hub) => Request(engine, hub, PrefKeys.SkipMissionOnGameOver);
 
     /// <summary>
-    /// Plain free cash: this screen's other requests are dropped first, so the video pays the 100
-    /// its button promises even after a doubling or a skip video.
+    /// Plain free cash: asking drops this screen's other requests, so the video pays the 100 its
+    /// button promises even after a doubling or a skip video.
     /// </summary>
-    public static void FreeCash(Engine engine, AdsLoader? ads)
+    public static void FreeCash(Engine engine, AdsLoader? hub)
     {
-        if (!Online(engine)) return;
-        Drop(engine.Prefs);
-        ads?.FreeCash();
+        if (Online(engine)) RewardRequests.Ask(engine, hub);
     }
 
     /// <summary>Drops the requests of this screen: they mean something only while it is open.</summary>
@@ -42,12 +39,10 @@ public static class ResultsVideoOffers
     public static bool Pending(PreferenceStore prefs) =>
         prefs.GetInt(PrefKeys.DoubleRewardOnGameOver) == 1 || prefs.GetInt(PrefKeys.SkipMissionOnGameOver) == 1;
 
-    private static bool Request(Engine engine, AdsLoader? ads, string flag, string other)
+    private static bool Request(Engine engine, AdsLoader? hub, string flag)
     {
         if (!Online(engine)) return false;
-        engine.Prefs.SetInt(flag, 1);
-        engine.Prefs.SetInt(other, 0);
-        ads?.FreeCash();
+        RewardRequests.Ask(engine, hub, flag);
         return true;
     }
 
