@@ -157,7 +157,7 @@ public sealed class HoodScript : Component, IRewardedMission
     /// <summary>The pulse effect that started last, whose tween a lost group stops.</summary>
     internal bubbleEffect? LastPulse => lastPulse.Current;
 
-    /// <summary>The HUD's rewind button: the rewind plays while the button is pressed.</summary>
+    /// <summary>The HUD's rewind button: the bus is carried back over its last seconds.</summary>
     internal void PlayRewind() => rewinder.Require()?.StartRewindGP();
 
     public void gameCalculation()
