@@ -233,7 +233,7 @@ public sealed class HoodScript : Component, IRewardedMission
 
     public void OnWatchVideo()
     {
-        if (Device.IsOnline(Engine)) WithAds(ads => ads.FreeCash());
+        if (Device.IsOnline(Engine)) RewardRequests.Ask(Engine);
         else Device.Toast(Engine, Engine.Localization.Get(NoInternetKey));
     }
 
