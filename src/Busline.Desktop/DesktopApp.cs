@@ -50,6 +50,8 @@ public static class DesktopApp
         }
         try
         {
+            // Nothing is drawn: the people's walking limbs, the doors' slides and the like stay unposed.
+            engine.Rendering.Undrawn = true;
             GameLaunchOptions launch = options.ToLaunchOptions();
             Install(engine, options, launch);
             using var host = new HeadlessHost(paced: options.FixedStepSeconds is null);
