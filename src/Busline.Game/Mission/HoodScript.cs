@@ -233,7 +233,7 @@ public sealed class HoodScript : Component, IRewardedMission
 
     public void OnWatchVideo()
     {
-        if (Device.IsOnline(Engine)) WithAds(ads => ads.FreeCash());
+        if (Replays.MissionTape.Online(Engine)) WithAds(ads => ads.FreeCash());
         else Device.Toast(Engine, Engine.Localization.Get(NoInternetKey));
     }
 
