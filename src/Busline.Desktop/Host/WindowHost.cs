@@ -121,9 +121,12 @@ public sealed class WindowHost : IGameHost
     {
         textures.BeginFrame();
         Raylib.BeginDrawing();
-        scene.Render(engine);
+        // A replay being watched is shown in place of the game's scene, under the game's own overlay (its bar).
+        Engine shown = engine.ShownInstead ?? engine;
+        scene.Render(shown);
         KeepViewStill(engine);
-        ui.Draw(engine);
+        ui.Draw(shown);
+        if (!ReferenceEquals(shown, engine)) ui.Draw(engine, engine.SuspendedBy);
         engine.RunOverlay(overlay);
         overlayDrawer.Draw(overlay);
         screenshotKey?.BeforePresent();

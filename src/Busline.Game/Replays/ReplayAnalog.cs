@@ -12,4 +12,7 @@ internal enum ReplayAnalog : byte
     RightTrigger = 16,
     Tilt = 32,
     Scroll = 64,
+
+    /// <summary>The tilt is the stick's sideways travel (the gamepad steers the tilt).</summary>
+    TiltIsStick = 128,
 }

@@ -71,7 +71,7 @@ public static class ReplayCodec
         at += versionLength;
         if (version != gameVersion)
         {
-            problem = $"{name} was recorded by Busline {version}; this is Busline {gameVersion}, which plays only its own replays. Nothing was played.";
+            problem = $"{name} was recorded by Busline {version}; this is Busline {gameVersion}, which plays only its own replays; nothing was played.";
             return null;
         }
         if (format != Format)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Busline.Runtime.Input;
+using Busline.Runtime.Timing;
 
 namespace Busline.Game.Replays;
 
@@ -45,7 +46,7 @@ internal sealed class ReplayFrameReader
     {
         if (read == count) return false;
         var flags = (ReplayFrameFlags)r.ReadByte();
-        if ((flags & ReplayFrameFlags.Time) != 0) dt = r.ReadSingle();
+        if ((flags & ReplayFrameFlags.Time) != 0) dt = ReplayNumbers.Read(r, float.IsNaN(dt) ? 0f : dt, FrameTime.TicksPerSecond);
         if (float.IsNaN(dt) || dt < 0f || float.IsInfinity(dt)) throw new InvalidDataException($"frame {read + 1} has no time");
         read++;
         Suspended = (flags & ReplayFrameFlags.Suspended) != 0;
@@ -75,7 +76,11 @@ internal sealed class ReplayFrameReader
             pointerDown = (p & ReplayPointer.Down) != 0;
             pointerPressed = (p & ReplayPointer.Pressed) != 0;
             pointerReleased = (p & ReplayPointer.Released) != 0;
-            if ((p & ReplayPointer.Moved) != 0) pointer = new Vector2(r.ReadSingle(), r.ReadSingle());
+            if ((p & ReplayPointer.Moved) != 0)
+            {
+                float px = ReplayNumbers.Read(r, pointer.X, ReplayNumbers.PixelSteps);
+                pointer = new Vector2(px, ReplayNumbers.Read(r, pointer.Y, ReplayNumbers.PixelSteps));
+            }
         }
         input.Pointer = pointer;
         input.PointerDown = pointerDown;
@@ -87,11 +92,16 @@ internal sealed class ReplayFrameReader
         {
             var a = (ReplayAnalog)r.ReadByte();
             if ((a & ReplayAnalog.PadChanged) != 0) pad = (a & ReplayAnalog.PadConnected) != 0;
-            if ((a & ReplayAnalog.Stick) != 0) stick = new Vector2(r.ReadSingle(), r.ReadSingle());
-            if ((a & ReplayAnalog.LeftTrigger) != 0) leftTrigger = r.ReadSingle();
-            if ((a & ReplayAnalog.RightTrigger) != 0) rightTrigger = r.ReadSingle();
-            if ((a & ReplayAnalog.Tilt) != 0) tilt = r.ReadSingle();
-            if ((a & ReplayAnalog.Scroll) != 0) scroll = r.ReadSingle();
+            if ((a & ReplayAnalog.Stick) != 0)
+            {
+                float sx = ReplayNumbers.Read(r, stick.X, InputState.AnalogSteps);
+                stick = new Vector2(sx, ReplayNumbers.Read(r, stick.Y, InputState.AnalogSteps));
+            }
+            if ((a & ReplayAnalog.LeftTrigger) != 0) leftTrigger = ReplayNumbers.Read(r, leftTrigger, InputState.AnalogSteps);
+            if ((a & ReplayAnalog.RightTrigger) != 0) rightTrigger = ReplayNumbers.Read(r, rightTrigger, InputState.AnalogSteps);
+            if ((a & ReplayAnalog.Tilt) != 0) tilt = ReplayNumbers.Read(r, tilt, InputState.AnalogSteps);
+            if ((a & ReplayAnalog.TiltIsStick) != 0) tilt = stick.X;
+            if ((a & ReplayAnalog.Scroll) != 0) scroll = ReplayNumbers.Read(r, 0f, InputState.AnalogSteps);
         }
         input.GamepadConnected = pad;
         input.LeftStick = stick;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Busline.Runtime.Input;
+using Busline.Runtime.Timing;
 
 namespace Busline.Game.Replays;
 
@@ -48,6 +49,7 @@ internal sealed class ReplayFrameWriter
     public bool Add(float frameSeconds, InputFrame input, int width, int height)
     {
         if (!Mask(input.Held, out ulong heldNow) || !Mask(input.Pressed, out ulong pressed) || !Mask(input.Released, out ulong released)) return false;
+        float lastTime = Before(dt);
         ReplayFrameFlags flags = Time(frameSeconds);
         if (heldNow != held) flags |= ReplayFrameFlags.Held;
         if (pressed != 0 || released != 0) flags |= ReplayFrameFlags.Edges;
@@ -62,7 +64,7 @@ internal sealed class ReplayFrameWriter
         if (extra != 0) flags |= ReplayFrameFlags.Extra;
 
         w.Write((byte)flags);
-        if ((flags & ReplayFrameFlags.Time) != 0) w.Write(frameSeconds);
+        if ((flags & ReplayFrameFlags.Time) != 0) ReplayNumbers.Write(w, frameSeconds, lastTime, FrameTime.TicksPerSecond);
         if ((flags & ReplayFrameFlags.Held) != 0) w.Write7BitEncodedInt64((long)heldNow);
         if ((flags & ReplayFrameFlags.Edges) != 0)
         {
@@ -75,8 +77,8 @@ internal sealed class ReplayFrameWriter
             w.Write((byte)p);
             if (pointerMoved)
             {
-                w.Write(input.Pointer.X);
-                w.Write(input.Pointer.Y);
+                ReplayNumbers.Write(w, input.Pointer.X, pointer.X, ReplayNumbers.PixelSteps);
+                ReplayNumbers.Write(w, input.Pointer.Y, pointer.Y, ReplayNumbers.PixelSteps);
             }
         }
         if (analog != 0)
@@ -84,13 +86,13 @@ internal sealed class ReplayFrameWriter
             w.Write((byte)analog);
             if ((analog & ReplayAnalog.Stick) != 0)
             {
-                w.Write(input.LeftStick.X);
-                w.Write(input.LeftStick.Y);
+                ReplayNumbers.Write(w, input.LeftStick.X, stick.X, InputState.AnalogSteps);
+                ReplayNumbers.Write(w, input.LeftStick.Y, stick.Y, InputState.AnalogSteps);
             }
-            if ((analog & ReplayAnalog.LeftTrigger) != 0) w.Write(input.LeftTrigger);
-            if ((analog & ReplayAnalog.RightTrigger) != 0) w.Write(input.RightTrigger);
-            if ((analog & ReplayAnalog.Tilt) != 0) w.Write(input.Tilt);
-            if ((analog & ReplayAnalog.Scroll) != 0) w.Write(input.Scroll);
+            if ((analog & ReplayAnalog.LeftTrigger) != 0) ReplayNumbers.Write(w, input.LeftTrigger, leftTrigger, InputState.AnalogSteps);
+            if ((analog & ReplayAnalog.RightTrigger) != 0) ReplayNumbers.Write(w, input.RightTrigger, rightTrigger, InputState.AnalogSteps);
+            if ((analog & ReplayAnalog.Tilt) != 0) ReplayNumbers.Write(w, input.Tilt, tilt, InputState.AnalogSteps);
+            if ((analog & ReplayAnalog.Scroll) != 0) ReplayNumbers.Write(w, input.Scroll, 0f, InputState.AnalogSteps);
         }
         if ((flags & ReplayFrameFlags.Menu) != 0)
         {
@@ -136,9 +138,10 @@ internal sealed class ReplayFrameWriter
     /// <summary>Writes a frame the game spent suspended behind a full-screen ad: only its time.</summary>
     public void AddSuspended(float frameSeconds)
     {
+        float lastTime = Before(dt);
         ReplayFrameFlags flags = Time(frameSeconds) | ReplayFrameFlags.Suspended;
         w.Write((byte)flags);
-        if ((flags & ReplayFrameFlags.Time) != 0) w.Write(frameSeconds);
+        if ((flags & ReplayFrameFlags.Time) != 0) ReplayNumbers.Write(w, frameSeconds, lastTime, FrameTime.TicksPerSecond);
         Count++;
     }
 
@@ -163,11 +166,18 @@ internal sealed class ReplayFrameWriter
         if (input.LeftStick != stick) a |= ReplayAnalog.Stick;
         if (!Same(input.LeftTrigger, leftTrigger)) a |= ReplayAnalog.LeftTrigger;
         if (!Same(input.RightTrigger, rightTrigger)) a |= ReplayAnalog.RightTrigger;
-        if (!Same(input.Tilt, tilt)) a |= ReplayAnalog.Tilt;
+        // With a gamepad the tilt is the stick's sideways travel: said in a bit.
+        bool follows = input.GamepadConnected && Same(input.Tilt, input.LeftStick.X);
+        if (follows) a |= ReplayAnalog.TiltIsStick;
+        else if (!Same(input.Tilt, tilt)) a |= ReplayAnalog.Tilt;
         if (input.Scroll != 0f) a |= ReplayAnalog.Scroll;
-        // Connected and unchanged says nothing on its own.
-        return a == ReplayAnalog.PadConnected ? 0 : a;
+        // Connected, unchanged and the tilt following the stick says nothing on its own.
+        ReplayAnalog news = a & ~(ReplayAnalog.PadConnected | ReplayAnalog.TiltIsStick);
+        if (news == 0 && (!follows || Same(tilt, input.Tilt))) return 0;
+        return a;
     }
+
+    private static float Before(float seconds) => float.IsNaN(seconds) ? 0f : seconds;
 
     private static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
 

@@ -116,7 +116,7 @@ public sealed class ReplayPlayback : MissionTape, IDisposable
     /// Whether the recorded presses of the camera key change the view (true: exactly as played);
     /// a watcher picks the views instead. The view changes nothing of the mission.
     /// </summary>
-    public bool PlaysRecordedViews { get; init; } = true;
+    public bool PlaysRecordedViews { get; set; } = true;
 
     /// <summary>Whether someone plays the engine's sound; otherwise what it asks to play is dropped each frame.</summary>
     public bool Heard { get; set; }

@@ -34,6 +34,12 @@ public sealed class InputState
     public const float DefaultStickDeadZone = 0.15f;
 
     /// <summary>
+    /// Steps per unit the host reads the sticks, triggers and tilt in (far finer than a hand can
+    /// hold them): a replay keeps such a value exactly in a byte or two.
+    /// </summary>
+    public const int AnalogSteps = 4096;
+
+    /// <summary>
     /// True while the game waits for the player to press the key or button to bind to an action;
     /// meanwhile no key or button does anything else.
     /// </summary>

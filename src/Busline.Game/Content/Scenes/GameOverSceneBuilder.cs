@@ -74,6 +74,7 @@ public static class GameOverSceneBuilder
         results.doubleRewardPanel = DoublePanel(ui, canvas);
         results.rateUsPanel = RatePanel(ui, canvas);
         ProgressSceneKit.RewardNotice(ctx, canvas, ResultsTexts.RewardTitle, ResultsTexts.RewardBody, ResultsTexts.Ok);
+        ReplayButtons.OnResults(ctx, canvas, UiFactory.TopLeft, new Vector2(24f, 104f), new Vector2(250f, 60f));
         results.loading = LoadingPanelBuilder.Build(canvas);
         if (options.Autoplay) canvas.AddComponent<ResultsAutoplay>();
         // The loading panel covers everything else: keep it last.

@@ -48,6 +48,12 @@ public static class GameServicesScreensBuilder
                 row.BestScore is null ? Theme.InkDim : Theme.Coin, TextAlign.Right);
             UiFactory.Label(stripe.Object, "Date", row.At is { } at ? DateText(loc, at) : "", UiFactory.Right, new Vector2(-14f, 13f), new Vector2(180f, 20f), 16f,
                 Theme.InkDim, TextAlign.Right);
+            if (ReplayButtons.BestRunOf(engine, row.Board, row.BestScore) is { } level)
+            {
+                Button watch = UiFactory.Button(stripe.Object, "Watch", loc.Get(ReplayButtons.WatchBestKey), UiFactory.Right, new Vector2(-200f, 0f), new Vector2(110f, 40f),
+                    Theme.Accent, fontSize: 18f);
+                watch.OnClick.Add(() => ReplayButtons.WatchBest(engine, level));
+            }
         }
         if (rows.All(r => r.BestScore is null))
             UiFactory.Label(card, "Empty", loc.Get("gameservices.noscores"), UiFactory.Bottom, new Vector2(0f, -14f), new Vector2(1000f, 40f), Theme.BodySize, Theme.InkDim);
