@@ -25,7 +25,7 @@ declare -A pids started
 for seed in $(seq "$first" "$last"); do
     dir="$out/seed-$seed"
     mkdir -p "$dir"
-    "$program" --headless --fixed-step 0.02 --autoplay --seed "$seed" --platform desktop --data-dir "$dir" \
+    "$program" --headless --fixed-step 0.02 --autoplay --seed "$seed" --data-dir "$dir" \
         >"$dir/console.txt" 2>&1 &
     pids[$seed]=$!
     started[$seed]=$SECONDS

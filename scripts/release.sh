@@ -7,7 +7,7 @@
 #   busline-VERSION-win-x64.zip       Busline.exe, self-contained in one file, with its README and
 #                                     the licences
 # VERSION is the project's (Directory.Build.props). The icon is drawn by tools/Busline.Icon with
-# OpenGL: without a display it is drawn under Xvfb. Installs what is missing with apt-get (Xvfb and
+# OpenGL: without a display it is drawn on a virtual one (scripts/with-xvfb.sh). Installs what is missing with apt-get (Xvfb and
 # Mesa, zip, and the validators desktop-file-validate and appstreamcli), then checks the entry and
 # the metainfo with them.
 set -euo pipefail
@@ -60,7 +60,7 @@ mkdir -p "$work"
 dotnet build tools/Busline.Icon/Busline.Icon.csproj -c Release -v quiet -nologo >/dev/null
 icon_tool=(dotnet tools/Busline.Icon/bin/Release/net10.0/Busline.Icon.dll "$work/icons")
 if [ -n "${DISPLAY:-}" ] || [ -n "${WAYLAND_DISPLAY:-}" ]; then "${icon_tool[@]}" >/dev/null
-else xvfb-run -a -s "-screen 0 640x480x24" "${icon_tool[@]}" >/dev/null
+else XVFB_SCREEN=640x480x24 bash scripts/with-xvfb.sh "${icon_tool[@]}" >/dev/null
 fi
 
 # ---- The programs -----------------------------------------------------------------------------

@@ -10,6 +10,12 @@ public sealed record VirtualDisplay(bool Available, string? XvfbRun, string Reas
 
     public static bool Required => Environment.GetEnvironmentVariable(RequireVariable) == "1";
 
+    /// <summary>
+    /// The virtual screen, kept from resetting when its last client goes: the program looks at the
+    /// display before it opens its window, and a server resetting meanwhile refuses the window.
+    /// </summary>
+    public const string ServerArguments = "-screen 0 1280x720x24 -noreset";
+
     /// <summary>The display the tests themselves run on.</summary>
     public static readonly VirtualDisplay Session = new(true, null, "the session's display");
 
@@ -44,7 +50,7 @@ public sealed record VirtualDisplay(bool Available, string? XvfbRun, string Reas
         if (XvfbRun is { } xvfb)
         {
             info.FileName = xvfb;
-            foreach (string a in new[] { "-a", "-s", "-screen 0 1280x720x24", "bash", "-c", script }) info.ArgumentList.Add(a);
+            foreach (string a in new[] { "-a", "-s", ServerArguments, "bash", "-c", script }) info.ArgumentList.Add(a);
         }
         else
         {
@@ -62,7 +68,7 @@ public sealed record VirtualDisplay(bool Available, string? XvfbRun, string Reas
         if (XvfbRun is { } xvfb)
         {
             info.FileName = xvfb;
-            foreach (string a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" }) info.ArgumentList.Add(a);
+            foreach (string a in new[] { "-a", "-s", ServerArguments, "dotnet" }) info.ArgumentList.Add(a);
         }
         else
         {

@@ -39,6 +39,11 @@ public static class Program
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(64, 64, "Busline icon");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("No OpenGL window could be opened to draw the icon in.");
+            return 1;
+        }
         RenderTexture2D target = Raylib.LoadRenderTexture(DrawnSide, DrawnSide);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));

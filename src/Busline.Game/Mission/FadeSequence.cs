@@ -1,4 +1,5 @@
 using System.Collections;
+using Busline.Game.Content.Data;
 using Busline.Game.State;
 using Busline.Runtime.Animation;
 using Busline.Runtime.Packages.Splines;
@@ -16,6 +17,10 @@ namespace Busline.Game.Mission;
 public abstract class FadeSequence : Component
 {
     public const float StepAfterSeconds = 2.5f;
+
+    /// <summary>Real seconds from the first boarding panel to the second, on a bus with one door and on one with more.</summary>
+    public const float SingleDoorBoardingSeconds = 8f;
+    public const float BoardingSeconds = 12f;
 
     [Required] public Image splashImage = null!;
     public float timeforfadeIn = 0.5f;
@@ -107,10 +112,11 @@ public abstract class FadeSequence : Component
 
     protected static SplineFollower? Follower(SceneObject? passenger) => passenger?.GetComponent<SplineFollower>();
 
-    /// <summary>The boarding hand-over waits less on the single-door buses.</summary>
+    /// <summary>The boarding hand-over waits less on the single-door buses (a stored bus that is none of the fleet's waits the longer time).</summary>
     protected float BoardingHandOverSeconds()
     {
         int bus = Prefs.GetInt(PrefKeys.Vehicle);
-        return bus is 1 or 5 or 6 ? 8f : 12f;
+        bool singleDoor = bus >= 1 && bus <= BusCatalog.All.Length && BusCatalog.ByNumber(bus).Doors == 1;
+        return singleDoor ? SingleDoorBoardingSeconds : BoardingSeconds;
     }
 }

@@ -31,7 +31,7 @@ public sealed class GameManager : Component
     public int levelpref;
     public List<SceneObject> parkingPoints = new();
     public List<SceneObject> spawnPoints = new();
-    public int[] missionAchivement = [];
+    public IReadOnlyList<int> missionAchivement = [];
     public Vector3 tempPosition;
     public Vector3[] positions = new Vector3[PassengersPerGroup];
 

@@ -73,16 +73,16 @@ public sealed class HoodScript : Component, IRewardedMission
     [Required] public AudioSource source = null!;
     public bool isExit;
     public int randomNum;
-    public int[] missionTimes = [];
+    public IReadOnlyList<int> missionTimes = [];
     public TimeSpan remianingTime;
     public bool isSaveMe;
     public bool isFuel;
     public float speedNeedle = FullNeedleDegrees;
     [Required] public SceneObject fuelNeedle = null!;
     [Required] public SceneObject freeFuelPanel = null!;
-    public int[] hte = [];
-    public int[] mte = [];
-    public int[] lte = [];
+    public IReadOnlyList<int> hte = [];
+    public IReadOnlyList<int> mte = [];
+    public IReadOnlyList<int> lte = [];
     [Optional] public SceneObject? privacyPolicyPanel;
 
     /// <summary>The exit confirmation the back key brings up; its Yes and No call <see cref="Yes"/> and <see cref="No"/>.</summary>
@@ -117,7 +117,7 @@ public sealed class HoodScript : Component, IRewardedMission
         raycastObj = Engine.Scenes.Current.FindComponent<RayCastControllerScript>(includeInactive: true);
         Clock.TimeScale = 1f;
         int level = Prefs.GetInt(PrefKeys.Level);
-        mytime = level >= 1 && level <= missionTimes.Length ? missionTimes[level - 1] : 0f;
+        mytime = level >= 1 && level <= missionTimes.Count ? missionTimes[level - 1] : 0f;
         isSaveMe = false;
     }
 

@@ -31,7 +31,7 @@ public static class MissionOutcome
     };
 
     /// <summary>The writes of an outcome; <paramref name="level"/> indexes the payout tables directly.</summary>
-    public static Result Evaluate(string outcome, int wholeSecondsLeft, int level, int[] hte, int[] mte, int[] lte, GameRandom random)
+    public static Result Evaluate(string outcome, int wholeSecondsLeft, int level, IReadOnlyList<int> hte, IReadOnlyList<int> mte, IReadOnlyList<int> lte, GameRandom random)
     {
         if (outcome != Outcomes.LevelComplete) return new Result(0, random.Range(150, 250), ResetTimeScale: true);
         return BandOf(wholeSecondsLeft) switch
@@ -43,5 +43,5 @@ public static class MissionOutcome
         };
     }
 
-    private static int Entry(int[] table, int level) => level >= 0 && level < table.Length ? table[level] : 0;
+    private static int Entry(IReadOnlyList<int> table, int level) => level >= 0 && level < table.Count ? table[level] : 0;
 }

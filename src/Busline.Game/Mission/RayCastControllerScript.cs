@@ -183,8 +183,8 @@ public sealed class RayCastControllerScript : Component
         int earning = Prefs.GetInt(PrefKeys.Earning) + Fare(hood.passengerTime);
         Prefs.SetInt(PrefKeys.Earning, earning);
         int level = Prefs.GetInt(PrefKeys.Level);
-        int[] targets = (gameManagerObj ?? GameManager.instance)?.missionAchivement ?? [];
-        int target = level >= 1 && level <= targets.Length ? targets[level - 1] : int.MaxValue;
+        IReadOnlyList<int> targets = (gameManagerObj ?? GameManager.instance)?.missionAchivement ?? [];
+        int target = level >= 1 && level <= targets.Count ? targets[level - 1] : int.MaxValue;
         Logger.Info($"Fare paid: earnings {earning} of {target}");
         if (earning >= target)
         {

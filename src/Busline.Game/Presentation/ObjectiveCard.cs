@@ -118,7 +118,7 @@ public sealed class ObjectiveCard : Component
         ArrowDegrees = StopObjective.BearingDegrees(from, forward, stop.Position);
         arrow.LocalEulerAngles = new Vector3(0f, 0f, ArrowDegrees);
 
-        int target = GameManager.instance is { } gm && gm.levelpref >= 1 && gm.levelpref <= gm.missionAchivement.Length ? gm.missionAchivement[gm.levelpref - 1] : 0;
+        int target = GameManager.instance is { } gm && gm.levelpref >= 1 && gm.levelpref <= gm.missionAchivement.Count ? gm.missionAchivement[gm.levelpref - 1] : 0;
         (bool Drop, bool Turn, int Metres, int Earned, int Target) now = (stop.Drop, SaysTurnAround, StopObjective.ShownMetres(metres), Prefs.GetInt(PrefKeys.Earning), target);
         if (shown == now) return;
         shown = now;

@@ -64,9 +64,6 @@ public sealed class GameOver : Component, IRewardedResultsScreen
     /// <summary>Says on the card what went into the wallet, once it has counted up.</summary>
     [Optional] public WalletAddedLine? walletAdded;
 
-    /// <summary>Coins this visit has put into the wallet.</summary>
-    private int credited;
-
     /// <summary>What this visit pays, and whether it is in the wallet yet.</summary>
     private MissionPayout payout = MissionPayout.Nothing;
 
@@ -105,11 +102,9 @@ public sealed class GameOver : Component, IRewardedResultsScreen
         Clock.TimeScale = 1f;
         Engine.Screen.NeverSleep = true;
 
-        bool failed = outcome is Outcomes.TimeUp or Outcomes.Crash;
-        if (outcome == Outcomes.TimeUp) timeUp.SetActive(true);
-        if (outcome == Outcomes.Crash) crash.SetActive(true);
-        if (failed)
+        if (outcome is Outcomes.TimeUp or Outcomes.Crash)
         {
+            (outcome == Outcomes.TimeUp ? timeUp : crash).SetActive(true);
             levelComplete.SetActive(false);
             nextButton.SetActive(false);
             payout = MissionPayout.Failure(Prefs.GetInt(PrefKeys.Time), Prefs.GetInt(PrefKeys.TotalEarning));
@@ -133,7 +128,7 @@ public sealed class GameOver : Component, IRewardedResultsScreen
     /// <summary>Works out the win (fares plus twice the time bonus) without crediting it yet.</summary>
     public void CalculateEarning()
     {
-        RememberWallet();
+        HtotalNet.Value = PayoutCounter.Shown(Wallet.RememberBeforePayout(Engine));
         CalculateEarningMechanism();
     }
 
@@ -200,7 +195,7 @@ public sealed class GameOver : Component, IRewardedResultsScreen
             totalNet.Value = "0";
             coinAnim.SetActive(false);
             PayoutCounter.Tick(totalNet, false);
-            walletAdded?.Show(credited);
+            walletAdded?.Show(payout.PaidCoins);
         }, beforeEachStep: () => coinAnim.SetActive(true));
     }
 
@@ -208,7 +203,7 @@ public sealed class GameOver : Component, IRewardedResultsScreen
 
     public IEnumerator CountUpToTargetFailed()
     {
-        RememberWallet();
+        HtotalNet.Value = PayoutCounter.Shown(Wallet.RememberBeforePayout(Engine));
         yield return PayoutCounter.Run(Clock, () => currentDisplayScore, v => currentDisplayScore = v, counterCoin, PayoutCounter.FailureBonusPerSecond, timeTxt, () =>
         {
             PayoutCounter.Tick(timeTxt, true);
@@ -237,9 +232,9 @@ public sealed class GameOver : Component, IRewardedResultsScreen
     {
         yield return PayoutCounter.Run(Clock, () => EndEarnLast, v => EndEarnLast = v, EndEarnNew, tempearnspeed, HtotalNet, () =>
         {
-            SilenceCounters();
+            PayoutCounter.Silence(earningTxt, timeTxt, totalNet);
             totalNet.Value = "0";
-            walletAdded?.Show(credited);
+            walletAdded?.Show(payout.PaidCoins);
             skipMission.SetActive(true);
         });
     }
@@ -255,7 +250,7 @@ public sealed class GameOver : Component, IRewardedResultsScreen
         timeUp.SetActive(false);
         skipMission.SetActive(false);
         nextButton.SetActive(LevelUnlock.HasNext(Prefs.GetInt(PrefKeys.Level)));
-        SilenceCounters();
+        PayoutCounter.Silence(earningTxt, timeTxt, totalNet);
     }
 
     /// <summary>The rating check, started on a win.</summary>
@@ -285,16 +280,6 @@ public sealed class GameOver : Component, IRewardedResultsScreen
     protected override void OnDestroyed() => ResultsVideoOffers.Drop(Prefs);
     protected override void OnQuit() => ResultsVideoOffers.Drop(Prefs);
 
-    // ---- Helpers --------------------------------------------------------------------------------
-
-    /// <summary>The wallet as the screen opens: remembered for the counters and shown.</summary>
-    private void RememberWallet()
-    {
-        int wallet = Prefs.GetInt(PrefKeys.TotalEarning);
-        Prefs.SetInt(PrefKeys.LastStoredEar, wallet);
-        HtotalNet.Value = PayoutCounter.Shown(wallet);
-    }
-
     private bool NothingToPay(int coins, string what)
     {
         if (coins == 0) Logger.Warn($"{what} with no win waiting to be credited: nothing more is paid.");
@@ -305,11 +290,8 @@ public sealed class GameOver : Component, IRewardedResultsScreen
     private void Credit(int coins)
     {
         Wallet.Credit(Engine, coins);
-        credited += coins;
         ShowExits();
     }
 
     private void ShowExits() => exitButtons.SetActive(true);
-
-    private void SilenceCounters() => PayoutCounter.Silence(earningTxt, timeTxt, totalNet);
 }

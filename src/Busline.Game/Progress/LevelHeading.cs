@@ -12,8 +12,8 @@ public sealed class LevelHeading : Component
     [Required] public Text time = null!;
 
     /// <summary>Fares to earn and seconds allowed per level, entry level − 1.</summary>
-    public int[] targets = [];
-    public int[] seconds = [];
+    public IReadOnlyList<int> targets = [];
+    public IReadOnlyList<int> seconds = [];
 
     private int shown = -1;
 
@@ -32,5 +32,5 @@ public sealed class LevelHeading : Component
     public static string MinutesSeconds(int totalSeconds) =>
         (totalSeconds / 60).ToString(CultureInfo.InvariantCulture) + ":" + (totalSeconds % 60).ToString("00", CultureInfo.InvariantCulture);
 
-    private static int Entry(int[] table, int level) => level >= 1 && level <= table.Length ? table[level - 1] : 0;
+    private static int Entry(IReadOnlyList<int> table, int level) => level >= 1 && level <= table.Count ? table[level - 1] : 0;
 }

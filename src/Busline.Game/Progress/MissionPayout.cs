@@ -38,8 +38,11 @@ public sealed record MissionPayout
     /// <summary>The wallet once the payout is collected.</summary>
     public int WalletAfter => WalletBefore + Total;
 
+    /// <summary>What has gone into the wallet: the payout, twice it when doubled, or nothing yet.</summary>
+    public int PaidCoins { get; private init; }
+
     /// <summary>The payout has gone into the wallet.</summary>
-    public bool Paid { get; private init; }
+    public bool Paid => PaidCoins > 0;
 
     /// <summary>A won payout still waiting for collect or double.</summary>
     public bool AwaitsChoice => Won && !Paid && Total > 0;
@@ -62,11 +65,13 @@ public sealed record MissionPayout
         new() { TimeBonus = timeBonus, Total = timeBonus, WalletBefore = wallet };
 
     /// <summary>Collect: the payout, once; nothing for a failure or once it is paid.</summary>
-    public (int Coins, MissionPayout After) Collect() => AwaitsChoice ? (Total, this with { Paid = true }) : (0, this);
+    public (int Coins, MissionPayout After) Collect() => AwaitsChoice ? Pay(Total) : (0, this);
 
     /// <summary>A doubling video watched to the end: the payout twice over, once; nothing for a failure or once it is paid.</summary>
-    public (int Coins, MissionPayout After) Double() => AwaitsChoice ? (2 * Total, this with { Paid = true }) : (0, this);
+    public (int Coins, MissionPayout After) Double() => AwaitsChoice ? Pay(2 * Total) : (0, this);
 
     /// <summary>A failure's bonus, paid without a choice, once.</summary>
-    public (int Coins, MissionPayout After) PayFailure() => !Won && !Paid && Total > 0 ? (Total, this with { Paid = true }) : (0, this);
+    public (int Coins, MissionPayout After) PayFailure() => !Won && !Paid && Total > 0 ? Pay(Total) : (0, this);
+
+    private (int Coins, MissionPayout After) Pay(int coins) => (coins, this with { PaidCoins = coins });
 }

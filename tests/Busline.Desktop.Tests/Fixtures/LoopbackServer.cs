@@ -107,7 +107,8 @@ public sealed class LoopbackServer : IDisposable
     public void Dispose()
     {
         closing.Cancel();
-        listener.Stop();
+        // Close alone: after a Stop, closing looks the port up again and may bind it anew, which
+        // fails once another test's server has taken the freed port.
         listener.Close();
         try { loop.Wait(TimeSpan.FromSeconds(5)); } catch (AggregateException) { }
     }

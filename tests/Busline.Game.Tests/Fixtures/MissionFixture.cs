@@ -109,7 +109,7 @@ internal sealed class MissionFixture : IDisposable
         gm.parkingPoint = parkingRoot;
         gm.spawnPoint = spawnRoot;
         gm.vehicles = Enumerable.Range(1, 10).Select(n => TestBus(n, doorAnimators)).ToArray();
-        gm.missionAchivement = (int[])Busline.Game.Content.Data.LevelTable.missionAchivement.Clone();
+        gm.missionAchivement = Busline.Game.Content.Data.LevelTable.missionAchivement;
         gm.loadings = Hud.Loadings;
 
 

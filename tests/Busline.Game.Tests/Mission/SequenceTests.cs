@@ -23,6 +23,7 @@ public class SequenceTests
     [InlineData(2, 14.5)]
     [InlineData(1, 10.5)]
     [InlineData(5, 10.5)]
+    [InlineData(6, 10.5)]
     public void Boarding_runs_to_its_timeline(int bus, double secondPanelAt)
     {
         using var m = new MissionFixture(bus: bus);

@@ -58,6 +58,7 @@ public sealed class MissionPayoutTests
 
         Assert.True(coins.SequenceEqual(paid), $"{name}: paid {string.Join(", ", paid)}");
         Assert.Equal(paid.Any(c => c > 0), payout.Paid);
+        Assert.Equal(paid.Sum(), payout.PaidCoins);
         Assert.False(payout.AwaitsChoice);
     }
 }

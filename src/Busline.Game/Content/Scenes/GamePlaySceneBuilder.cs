@@ -79,7 +79,7 @@ public static class GamePlaySceneBuilder
         manager.parkingPoint = town.parkingPoint;
         manager.spawnPoint = town.spawnPoint;
         manager.vehicles = buses;
-        manager.missionAchivement = (int[])LevelTable.missionAchivement.Clone();
+        manager.missionAchivement = LevelTable.missionAchivement;
 
         HudParts hud = HudBuilder.Build(scene, engine.Prefs.GetInt(PrefKeys.Controls), engine.Prefs.GetInt(PrefKeys.ControlDirection) == 1);
         manager.loadings = hud.Loadings;

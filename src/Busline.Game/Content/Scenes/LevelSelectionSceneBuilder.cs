@@ -202,8 +202,8 @@ public static class LevelSelectionSceneBuilder
         LevelHeading heading = panel.Object.AddComponent<LevelHeading>();
         heading.heading = UiFactory.Label(panel.Object, "Heading", "", UiFactory.TopLeft, new Vector2(28f, 14f), new Vector2(500f, 50f),
             Theme.HeadingSize, Theme.Primary, TextAlign.Left);
-        heading.targets = (int[])LevelTable.missionAchivement.Clone();
-        heading.seconds = (int[])LevelTable.missionTimes.Clone();
+        heading.targets = LevelTable.missionAchivement;
+        heading.seconds = LevelTable.missionTimes;
 
         ProgressSceneKit.Coin(panel.Object, "TargetCoin", UiFactory.TopRight, new Vector2(-330f, 18f), 40f);
         heading.target = UiFactory.Label(panel.Object, "Target", "", UiFactory.TopRight, new Vector2(-200f, 14f), new Vector2(120f, 50f),

@@ -46,12 +46,12 @@ public static class MissionWiring
         h.buttonclick = Synth.Click;
         h.dollarEffect = Synth.Coin;
         h.hornEffect = Synth.Horn;
-        h.missionTimes = (int[])LevelTable.missionTimes.Clone();
+        h.missionTimes = LevelTable.missionTimes;
         h.fuelNeedle = hud.FuelNeedle;
         h.freeFuelPanel = hud.FreeFuel;
-        h.hte = (int[])LevelTable.hte.Clone();
-        h.mte = (int[])LevelTable.mte.Clone();
-        h.lte = (int[])LevelTable.lte.Clone();
+        h.hte = LevelTable.hte;
+        h.mte = LevelTable.mte;
+        h.lte = LevelTable.lte;
         h.privacyPolicyPanel = hud.Privacy;
         h.exitPanel = hud.ExitConfirm;
 

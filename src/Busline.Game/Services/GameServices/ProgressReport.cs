@@ -12,15 +12,13 @@ namespace Busline.Game.Services.GameServices;
 /// </summary>
 public sealed class ProgressReport : Component
 {
-    public const float SignInWaitSeconds = 5f;
-
     [Required] public LeaderBoard leaderBoard = null!;
 
     protected override void OnFirstRun() => StartRoutine(Report());
 
     private IEnumerator Report()
     {
-        yield return GameServicesWait.ForSignIn(leaderBoard, SignInWaitSeconds);
+        yield return GameServicesWait.ForSignIn(leaderBoard);
         ReportNow();
     }
 

@@ -13,15 +13,13 @@ namespace Busline.Game.Services.GameServices;
 /// </summary>
 public sealed class ResultsReport : Component
 {
-    public const float SignInWaitSeconds = 5f;
-
     [Required] public LeaderBoard leaderBoard = null!;
 
     protected override void OnFirstRun() => StartRoutine(Report());
 
     private IEnumerator Report()
     {
-        yield return GameServicesWait.ForSignIn(leaderBoard, SignInWaitSeconds);
+        yield return GameServicesWait.ForSignIn(leaderBoard);
         if (Prefs.GetString(PrefKeys.GameOver) != Outcomes.LevelComplete) yield break;
         int level = Prefs.GetInt(PrefKeys.Level);
         if (level is >= 1 and <= GameServicesCatalog.LevelCount)
