@@ -23,7 +23,14 @@ public sealed class ReplayPlayback : MissionTape, IDisposable
 {
     private readonly Replay replay;
     private readonly ReplayFrameReader frames;
-    private readonly InputFrame input = new();
+    private InputFrame input = new();
+
+    // The next recorded frame, read one ahead so a watcher can pace by its time.
+    private InputFrame next = new();
+    private bool hasNext;
+    private float nextSeconds;
+    private bool nextSuspended;
+    private int nextWidth, nextHeight;
     private readonly Overlay overlay = new();
     private int answerIndex;
     private int noteIndex;
@@ -34,6 +41,7 @@ public sealed class ReplayPlayback : MissionTape, IDisposable
     {
         this.replay = replay;
         frames = replay.ReadFrames();
+        ReadNext();
         ReplayHeader header = replay.Header;
         PreferenceStore prefs = PreferenceStore.InMemory(log);
         if (look is not null) PlaySettings.CopyLook(look, prefs);
@@ -132,19 +140,21 @@ public sealed class ReplayPlayback : MissionTape, IDisposable
         try
         {
             PlayNotes();
-            frames.Next(input);
-            if (frames.Suspended)
+            (input, next) = (next, input);
+            (float seconds, bool suspended, int width, int height) = (nextSeconds, nextSuspended, nextWidth, nextHeight);
+            ReadNext();
+            if (suspended)
             {
-                Engine.PassSuspendedFrame(frames.Seconds);
+                Engine.PassSuspendedFrame(seconds);
             }
             else
             {
                 if (!PlaysRecordedViews) input.Pressed.Remove(VehicleActions.ChangeView);
-                Engine.Screen.Width = frames.ScreenWidth;
-                Engine.Screen.Height = frames.ScreenHeight;
+                Engine.Screen.Width = width;
+                Engine.Screen.Height = height;
                 Engine.Input.PlayBack(input);
-                Engine.Frame(frames.Seconds);
-                Seconds += frames.Seconds;
+                Engine.Frame(seconds);
+                Seconds += seconds;
             }
             Engine.RunOverlay(overlay);
             if (!Heard) Engine.Audio.DrainCommands();
@@ -156,6 +166,18 @@ public sealed class ReplayPlayback : MissionTape, IDisposable
         {
             if (before is not null && !ReferenceEquals(before, Engine)) before.MakeCurrent();
         }
+    }
+
+    /// <summary>The real seconds the next frame takes to watch: its recorded time, none for a frame spent behind an ad or past the end.</summary>
+    public float NextFrameSeconds => hasNext && !nextSuspended && !Finished ? nextSeconds : 0f;
+
+    private void ReadNext()
+    {
+        hasNext = frames.Next(next);
+        nextSeconds = frames.Seconds;
+        nextSuspended = frames.Suspended;
+        nextWidth = frames.ScreenWidth;
+        nextHeight = frames.ScreenHeight;
     }
 
     /// <summary>Plays every frame left, as fast as it can.</summary>

@@ -27,6 +27,9 @@ public sealed class ReplayViewer : Component
     /// <summary>Recorded frames played in one frame of the watcher at most; a slow machine watches slower rather than stalling.</summary>
     public const int MaxStepsPerFrame = 16;
 
+    /// <summary>A frame this close to due is due (the watcher's and the recording's frame times seldom add up to the same bits).</summary>
+    private const double DueTolerance = 1e-6;
+
     /// <summary>Real seconds of playback owed at most (after a stall, the playback does not race to catch up).</summary>
     public const float MaxOwedSeconds = 0.25f;
 
@@ -110,15 +113,14 @@ public sealed class ReplayViewer : Component
         if (playback is null || Paused || playback.Finished) return;
         owed = Math.Min(owed + realSeconds * Speed, MaxOwedSeconds * Math.Max(1f, Speed));
         int steps = 0;
-        while (owed > 0 && steps < MaxStepsPerFrame && !playback.Finished)
+        while (steps < MaxStepsPerFrame && !playback.Finished)
         {
-            double seconds = playback.Seconds;
+            // A frame the recording spent behind an ad passes at once; the others when their time has come.
+            float next = playback.NextFrameSeconds;
+            if (next > 0f && owed + DueTolerance < next) break;
             if (!playback.Step()) break;
-            // A frame the recording spent behind an ad passes at once.
-            double took = playback.Seconds - seconds;
-            if (took <= 0) continue;
-            owed -= took;
-            steps++;
+            owed -= next;
+            if (next > 0f) steps++;
         }
         if (view is { } v && playback.Engine.Scenes.Current.FindComponent<FollowCameraRig>() is { } rig && rig.View != v) rig.View = v;
         FitView();

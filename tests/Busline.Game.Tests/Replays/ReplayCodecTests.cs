@@ -12,76 +12,10 @@ public sealed class ReplayCodecTests
 {
     private const string Version = "1.0.0";
 
-    /// <summary>
-    /// A few frames of every kind: a press, a held key, a click and a drag, a stick, a menu press, a
-    /// resize and a frame behind an ad; times and values on the hosts' grids and off them.
-    /// </summary>
-    private static Replay Sample()
-    {
-        var writer = new ReplayFrameWriter(1280, 720);
-        var f = new InputFrame();
-        writer.Add(0.0166f, f, 1280, 720);
-        f.Held.Add(VehicleActions.Throttle);
-        f.Pressed.Add(VehicleActions.Throttle);
-        writer.Add(0.0166f, f, 1280, 720);
-        f.Pressed.Clear();
-        f.Pointer = new Vector2(640f, 400f);
-        f.PointerDown = f.PointerPressed = true;
-        writer.Add(137f / 8192f, f, 1280, 720);
-        f.PointerPressed = false;
-        f.Pointer = new Vector2(650f, 402f);
-        f.GamepadConnected = true;
-        f.LeftStick = new Vector2(-0.5f, 0f);
-        f.RightTrigger = 0.75f;
-        f.Tilt = -0.5f;
-        writer.Add(140f / 8192f, f, 1920, 1080);
-        writer.AddSuspended(0.5f);
-        f.PointerDown = false;
-        f.PointerReleased = true;
-        f.MenuPresses.Add(new InputState.MenuPress(MenuCommand.Submit, Key.Enter));
-        f.MenuHeld = 1 << (int)MenuCommand.Submit;
-        f.Released.Add(VehicleActions.Throttle);
-        f.Held.Clear();
-        f.LeftStick = new Vector2(0.3f, 0f);
-        f.Tilt = 0.3f;
-        writer.Add(0.0166f, f, 1920, 1080);
-        return new Replay
-        {
-            Header = new ReplayHeader
-            {
-                GameVersion = Version,
-                Level = 3,
-                Bus = 2,
-                MissionSeed = -12345,
-                Autoplay = true,
-                Rain = true,
-                Clock = new ClockState(12.5, 13.25, 14, 12.48, 777, 1f, 0.0166f, 0.0166f, 0.004f, true),
-                ActivatedInFrame = true,
-                ScreenWidth = 1280,
-                ScreenHeight = 720,
-                Settings = new PlaySettings
-                {
-                    Ints = new Dictionary<string, int> { [PrefKeys.Level] = 3, [PrefKeys.Controls] = 2 },
-                    Floats = new Dictionary<string, float> { [PrefKeys.SteerSens] = 2.5f },
-                    ControllerMode = MobileControllerMode.Gyro,
-                    TiltSensitivity = 2.5f,
-                },
-            },
-            Result = new ReplayResult(Outcomes.LevelComplete, 42, 1500, 321, 0xDEADBEEFCAFEF00DUL),
-            FrameBytes = writer.ToArray(),
-            FrameCount = writer.Count,
-            Actions = writer.Actions.ToArray(),
-            Answers = [new TapeAnswer(2, TapeQuestion.Online, false), new TapeAnswer(3, TapeQuestion.VideoShown, true)],
-            Notes = [new TapeNote(4, TapeEvent.Reward)],
-            Checkpoints = [new ReplayCheckpoint(3, 99UL)],
-            Seconds = 0.084,
-        };
-    }
-
     [Fact]
     public void A_replay_reads_back_as_it_was_written_frame_by_frame()
     {
-        Replay written = Sample();
+        Replay written = SampleReplays.EveryKindOfFrame(Version);
         Replay read = ReplayCodec.Read(ReplayCodec.Write(written), Version, "sample", out string? problem)!;
 
         Assert.Null(problem);
@@ -129,7 +63,7 @@ public sealed class ReplayCodecTests
     public void A_file_that_cannot_be_played_is_one_line_that_says_why(string what, Func<byte[], byte[]> damage, string expected)
     {
         _ = what;
-        byte[] file = damage(ReplayCodec.Write(Sample()));
+        byte[] file = damage(ReplayCodec.Write(SampleReplays.EveryKindOfFrame(Version)));
 
         Replay? read = ReplayCodec.Read(file, Version, "best-level03.replay", out string? problem);
 
@@ -145,7 +79,7 @@ public sealed class ReplayCodecTests
     public void A_body_that_passes_its_checksum_but_does_not_read_to_its_end_is_damaged()
     {
         // The frames claim one more frame than they hold: every frame is read before anything plays.
-        Replay sample = Sample();
+        Replay sample = SampleReplays.EveryKindOfFrame(Version);
         Replay lying = new()
         {
             Header = sample.Header, Result = sample.Result, FrameBytes = sample.FrameBytes, FrameCount = sample.FrameCount + 1, Actions = sample.Actions,
