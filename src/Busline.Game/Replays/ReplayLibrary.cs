@@ -100,7 +100,8 @@ public sealed partial class ReplayLibrary
         if (!File.Exists(path)) return null;
         DateTime written = File.GetLastWriteTimeUtc(path);
         if (bestPayouts.TryGetValue(level, out var known) && known.Written == written) return known.Payout;
-        int? payout = Open(path, out _)?.Result.Payout;
+        int? payout = Open(path, out string? problem)?.Result.Payout;
+        if (problem is not null) log.WarnOnce("replays:best:" + path, problem);
         bestPayouts[level] = (written, payout);
         return payout;
     }

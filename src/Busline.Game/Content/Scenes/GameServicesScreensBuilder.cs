@@ -50,8 +50,8 @@ public static class GameServicesScreensBuilder
                 Theme.InkDim, TextAlign.Right);
             if (ReplayButtons.BestRunOf(engine, row.Board, row.BestScore) is { } level)
             {
-                Button watch = UiFactory.Button(stripe.Object, "Watch", loc.Get(ReplayButtons.WatchBestKey), UiFactory.Right, new Vector2(-200f, 0f), new Vector2(110f, 40f),
-                    Theme.Accent, fontSize: 18f);
+                // Between the title and the score, in the space the score's column leaves at its left.
+                Button watch = UiFactory.IconButton(stripe.Object, "Watch", Icon.Play, UiFactory.Right, new Vector2(-150f, 0f), 42f, Theme.Accent);
                 watch.OnClick.Add(() => ReplayButtons.WatchBest(engine, level));
             }
         }

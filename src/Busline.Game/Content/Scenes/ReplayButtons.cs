@@ -13,7 +13,6 @@ namespace Busline.Game.Content.Scenes;
 public static class ReplayButtons
 {
     public const string WatchKey = "replays.watch";
-    public const string WatchBestKey = "replays.watch.best";
     public const string UnplayableKey = "replays.unplayable";
 
     /// <summary>"Watch replay" on the results, when the mission that led to them was recorded.</summary>
