@@ -138,7 +138,9 @@ public sealed class WindowHost : IGameHost
             log.Info(FirstFrame.Line());
         }
         screenshotKey?.AfterPresent();
-        audio.Update(engine.Audio);
+        // A replay watched is heard in place of the game, which stands still behind it.
+        audio.Update(shown.Audio);
+        if (!ReferenceEquals(shown, engine)) engine.Audio.DrainCommands();
     }
 
     /// <summary>The view just drawn, without the UI, kept when the game asked for it (the results show the mission's end behind them).</summary>

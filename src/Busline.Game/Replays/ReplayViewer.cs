@@ -81,6 +81,8 @@ public sealed class ReplayViewer : Component
         playback = ReplayPlayback.Start(replay, log, Prefs);
         // The watcher picks the views; the recorded presses of the camera key would fight them.
         playback.PlaysRecordedViews = false;
+        // The host plays its sound in place of the game's.
+        playback.Heard = true;
         Engine.ShownInstead = playback.Engine;
         FitView();
         owed = 0;
@@ -204,6 +206,8 @@ public sealed class ReplayViewer : Component
         clock.Value = Engine.Localization.Format(ClockKey, missionClock);
         bool over = playback.Finished;
         ended.SetActive(over);
+        // A paused or ended replay falls silent (its engine hum would go on otherwise).
+        playback.Engine.Audio.Paused = Paused || over;
         if (pauseButton.TargetGraphic is { } icon) icon.Icon = over ? Content.Ui.Icon.Restart : Paused ? Content.Ui.Icon.Play : Content.Ui.Icon.Pause;
         for (int i = 0; i < speedButtons.Length; i++)
             if (speedButtons[i].TargetGraphic is { } g) g.Color = i == SpeedIndex ? Content.Ui.Theme.Primary : Content.Ui.Theme.PanelLight;
