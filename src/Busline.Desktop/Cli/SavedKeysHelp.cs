@@ -14,6 +14,7 @@ public static class SavedKeysHelp
         $"  {PrefKeys.Fullscreen}   1 fills the screen (F11 flips it too)",
         $"  {PrefKeys.GamepadDeadZone}   stick travel read as centred, 0 to {PlayerSettings.MaxDeadZone} (default 0.15)",
         $"  {PrefKeys.SteeringResponse}   how quickly the wheels follow keys and gamepad, 0.25 to 3 (default 1)",
+        $"  {PrefKeys.TouchControls}   the mission's on-screen pedals and steering: 0 always, 1 while the mouse is used (default), 2 never",
         $"  {PrefKeys.Binding("<action>")}   an action's key, other key and gamepad button, e.g. \"W,Up,South\"; actions: " +
             string.Join(", ", KeyTable.Defaults.Select(b => b.Action.Name).Where(n => KeyRebinder.IsRebindable(new(n)))));
 }

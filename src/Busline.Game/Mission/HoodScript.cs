@@ -233,7 +233,7 @@ public sealed class HoodScript : Component, IRewardedMission
 
     public void OnWatchVideo()
     {
-        if (Replays.MissionTape.Online(Engine)) WithAds(ads => ads.FreeCash());
+        if (Replays.MissionTape.Online(Engine)) RewardRequests.Ask(Engine);
         else Device.Toast(Engine, Engine.Localization.Get(NoInternetKey));
     }
 

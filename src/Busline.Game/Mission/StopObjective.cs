@@ -18,11 +18,35 @@ public static class StopObjective
     /// <summary>Once asked to turn around, the card says so until the route heads within this of the bus's heading.</summary>
     public const float HeadingAgainDegrees = 90f;
 
-    /// <summary>A stop nearer than this along the route is reached by reversing, not by turning around.</summary>
-    public const float ReverseToStopMetres = 15f;
-
     /// <summary>From this far on the distance is shown in steps of ten metres, so it does not flicker.</summary>
     public const float CoarseFromMetres = 100f;
+
+    /// <summary>
+    /// Nearer than this in a straight line, the distance is the straight one: the route leaves from
+    /// ahead of the bus's nose, so beside a stop it would run forward and back again.
+    /// </summary>
+    public const float StraightWithinMetres = 25f;
+
+    /// <summary>
+    /// Within this of its stop (straight), the bay's way decides whether the bus must turn around: a
+    /// bay is served facing its own way, which the route line does not know.
+    /// </summary>
+    public const float AgainstBayWithinMetres = 40f;
+
+    /// <summary>Whether the bus faces against its stop's bay (more than 90° off the bay's way).</summary>
+    public static bool FacesAgainstBay(Vector3 busForward, Vector3 bayForward)
+    {
+        Vector2 f = Flat(busForward), b = Flat(bayForward);
+        return f.LengthSquared() > 1e-8f && b.LengthSquared() > 1e-8f && Vector2.Dot(f, b) < 0f;
+    }
+
+    /// <summary>The distance the card gives: along the route, or straight when the stop is near.</summary>
+    public static float ShownDistance(float straightMetres, float alongRouteMetres) =>
+        straightMetres < StraightWithinMetres ? straightMetres : alongRouteMetres;
+
+    /// <summary>How far off the bus's heading the way to the stop starts: the route's way, or straight at the stop with no route (0 to 180).</summary>
+    public static float? WayOffHeadingDegrees(float? routeHeadingDegrees, bool hasRoute, float bearingDegrees) =>
+        hasRoute ? routeHeadingDegrees : MathF.Abs(bearingDegrees);
 
     /// <summary>Which way the target lies from the bus: 0 straight ahead, positive to the right, up to ±180 behind.</summary>
     public static float BearingDegrees(Vector3 from, Vector3 forward, Vector3 target)
@@ -70,10 +94,18 @@ public static class StopObjective
         return MathF.Acos(Math.Clamp(cos, -1f, 1f)) * 180f / MathF.PI;
     }
 
-    /// <summary>Whether to tell the driver to turn around, holding the advice until the route is well ahead again.</summary>
-    public static bool TurnAround(float? routeHeadingDegrees, float metres, bool saidBefore)
+    /// <summary>
+    /// Whether to tell the driver to turn around. Near the stop its bay decides: a bus facing against
+    /// the bay must turn, one facing its way reverses or drives on into it. Further off the route
+    /// decides, and the advice holds until the route heads well ahead again.
+    /// </summary>
+    public static bool SayTurnAround(float straightMetres, float? wayOffHeadingDegrees, bool saidBefore, Vector3 busForward, Vector3 bayForward) =>
+        straightMetres < AgainstBayWithinMetres ? FacesAgainstBay(busForward, bayForward) : TurnAround(wayOffHeadingDegrees, saidBefore);
+
+    /// <summary>Whether the route starts behind the bus, holding the advice until the route is well ahead again.</summary>
+    public static bool TurnAround(float? routeHeadingDegrees, bool saidBefore)
     {
-        if (routeHeadingDegrees is not { } heading || metres < ReverseToStopMetres) return false;
+        if (routeHeadingDegrees is not { } heading) return false;
         return heading >= TurnAroundDegrees || (saidBefore && heading > HeadingAgainDegrees);
     }
 

@@ -10,8 +10,8 @@ namespace Busline.Game.Presentation;
 /// <summary>
 /// The objective card of the mission HUD: the next stop (a pickup or a drop-off, in its marker's
 /// colour), how far it is along the route line, an arrow pointing to it from the bus's heading,
-/// and the fares earned against the level's target. When the route starts behind the bus it says
-/// to turn around. It shows only while the player drives: it fades out during the boarding and
+/// and the fares earned against the level's target. It says to turn around when the route starts
+/// behind the bus, and near the stop when the bus faces against its bay. It shows only while the player drives: it fades out during the boarding and
 /// alighting, a pause, an accident or a rewind, and whenever a notice or banner comes over it.
 /// </summary>
 public sealed class ObjectiveCard : Component
@@ -24,6 +24,12 @@ public sealed class ObjectiveCard : Component
 
     /// <summary>How long the card takes to fade in or out, seconds of real time.</summary>
     public const float FadeSeconds = 0.2f;
+
+    /// <summary>
+    /// How opaque the card is once the stop is near: the stop's beacon and bay then show through it
+    /// (they stand just ahead of the bus, where the card is), and the parking hint takes over.
+    /// </summary>
+    public const float NearAlpha = 0.45f;
 
     /// <summary>A route line aimed within this of the stop is the route to it, metres.</summary>
     private const float SameTargetMetres = 0.5f;
@@ -51,6 +57,9 @@ public sealed class ObjectiveCard : Component
     /// <summary>Whether the card is telling the driver to turn around.</summary>
     public bool SaysTurnAround { get; private set; }
 
+    /// <summary>Whether the stop is near enough for the card to let the view show through.</summary>
+    public bool Near { get; private set; }
+
     /// <summary>The bearing of the stop from the bus's heading the arrow shows, degrees (positive to the right).</summary>
     public float ArrowDegrees { get; private set; }
 
@@ -73,15 +82,16 @@ public sealed class ObjectiveCard : Component
 
     protected override void OnFrame()
     {
-        (Vector3 Position, bool Drop, SceneObject Bus)? stop = Stop();
+        (Vector3 Position, Vector3 Forward, bool Drop, SceneObject Bus)? stop = Stop();
         IsShown = stop is not null && !Covered();
-        float step = Clock.RealDeltaTime / FadeSeconds;
-        group.Alpha = Math.Clamp(group.Alpha + (IsShown ? step : -step), 0f, 1f);
         if (IsShown) Show(stop!.Value);
+        float target = !IsShown ? 0f : Near ? NearAlpha : 1f;
+        float step = Clock.RealDeltaTime / FadeSeconds;
+        group.Alpha = group.Alpha < target ? MathF.Min(target, group.Alpha + step) : MathF.Max(target, group.Alpha - step);
     }
 
     /// <summary>The stop the player drives to now, or null while the player is not driving to one.</summary>
-    private (Vector3 Position, bool Drop, SceneObject Bus)? Stop()
+    private (Vector3 Position, Vector3 Forward, bool Drop, SceneObject Bus)? Stop()
     {
         if (HoodScript.instance is not { } hood || GameManager.instance is not { Vehicle: { } bus } manager) return null;
         if (hood.isPause || hood.gameOver || hood.endPosition || hood.isExit || hood.savemeImage.ActiveSelf) return null;
@@ -92,7 +102,8 @@ public sealed class ObjectiveCard : Component
         bool drop = hood.picDone;
         int child = drop ? GameManager.DropMarkerChild : GameManager.PickupMarkerChild;
         if (!point.ActiveInHierarchy || point.ChildCount <= child || !point.GetChild(child).ActiveInHierarchy) return null;
-        return (point.GetChild(child).Position, drop, bus);
+        SceneObject marker = point.GetChild(child);
+        return (marker.Position, marker.Forward, drop, bus);
     }
 
     private bool Covered()
@@ -107,15 +118,18 @@ public sealed class ObjectiveCard : Component
         return false;
     }
 
-    private void Show((Vector3 Position, bool Drop, SceneObject Bus) stop)
+    private void Show((Vector3 Position, Vector3 Forward, bool Drop, SceneObject Bus) stop)
     {
         Vector3 from = stop.Bus.Position, forward = stop.Bus.Forward;
         IReadOnlyList<Vector3> route = DrawLineRenderer.instance is { doCreatePath: true } line
             && Vector2.Distance(new(line.DestinationPos.X, line.DestinationPos.Z), new(stop.Position.X, stop.Position.Z)) < SameTargetMetres
             ? line.agent.Corners : [];
-        float metres = StopObjective.Metres(from, route, stop.Position);
-        SaysTurnAround = StopObjective.TurnAround(StopObjective.RouteHeadingDegrees(forward, route), metres, SaysTurnAround);
+        float straight = StopObjective.Metres(from, [], stop.Position);
+        float metres = StopObjective.ShownDistance(straight, StopObjective.Metres(from, route, stop.Position));
         ArrowDegrees = StopObjective.BearingDegrees(from, forward, stop.Position);
+        float? way = StopObjective.WayOffHeadingDegrees(StopObjective.RouteHeadingDegrees(forward, route), route.Count > 0, ArrowDegrees);
+        SaysTurnAround = StopObjective.SayTurnAround(straight, way, SaysTurnAround, forward, stop.Forward);
+        Near = straight < StopObjective.StraightWithinMetres;
         arrow.LocalEulerAngles = new Vector3(0f, 0f, ArrowDegrees);
 
         int target = GameManager.instance is { } gm && gm.levelpref >= 1 && gm.levelpref <= gm.missionAchivement.Count ? gm.missionAchivement[gm.levelpref - 1] : 0;

@@ -154,9 +154,7 @@ public sealed class CarChange : Component
             Device.Toast(Engine, Engine.Localization.Get("garage.noInternet"));
             return;
         }
-        if (activeObjectIdx == VideoBusA) Prefs.SetInt(PrefKeys.Bus2, 1);
-        if (activeObjectIdx == VideoBusB) Prefs.SetInt(PrefKeys.Bus6, 1);
-        Hub()?.FreeCash();
+        RewardRequests.Ask(Engine, activeObjectIdx switch { VideoBusA => PrefKeys.Bus2, VideoBusB => PrefKeys.Bus6, _ => null });
     }
 
     /// <summary>The next button: takes the shown, owned bus on to the level selection.</summary>
@@ -174,7 +172,7 @@ public sealed class CarChange : Component
     /// <summary>The free-cash button.</summary>
     public void OnWatchVideo()
     {
-        if (Device.IsOnline(Engine)) Hub()?.FreeCash();
+        if (Device.IsOnline(Engine)) RewardRequests.Ask(Engine);
         else Device.Toast(Engine, Engine.Localization.Get("garage.noInternet"));
     }
 
@@ -186,8 +184,7 @@ public sealed class CarChange : Component
             Device.Toast(Engine, Engine.Localization.Get("garage.noInternet"));
             return;
         }
-        Prefs.SetInt(PrefKeys.DoubleDailyReward, 1);
-        Hub()?.FreeCash();
+        RewardRequests.Ask(Engine, PrefKeys.DoubleDailyReward);
     }
 
     /// <summary>True when the bus with index <paramref name="index"/> is owned.</summary>

@@ -36,6 +36,10 @@ public sealed class DailyRewardUI : Component
     /// <summary>The tile's background colour in each state, by state.</summary>
     public Color[] stateColors = [Color.White, Color.White, Color.White];
 
+    /// <summary>The colours of the day's name and of the reward's label in each state, by state (none: as built).</summary>
+    public Color[] dayColors = [];
+    public Color[] amountColors = [];
+
     public int day;
     public Reward reward = new();
     public int state = StateLater;
@@ -46,6 +50,8 @@ public sealed class DailyRewardUI : Component
         checkIn.SetActive(state == StateClaimed);
         for (int i = 0; i < claimStatusImages.Length; i++) claimStatusImages[i]?.SetActive(i == state);
         if (state >= 0 && state < stateColors.Length) claimImageBG.Color = stateColors[state];
+        if (dayText is not null && state >= 0 && state < dayColors.Length) dayText.Color = dayColors[state];
+        if (state >= 0 && state < amountColors.Length) dailyRewardText.Color = amountColors[state];
         if (rewardImage is not null) rewardImage.Icon = reward.sprite;
     }
 }

@@ -116,6 +116,7 @@ public sealed class GameOver : Component, IRewardedResultsScreen
         else if (outcome != Outcomes.LevelComplete)
         {
             Logger.Warn($"Results screen opened with outcome '{outcome}': no outcome panel, nothing to count.");
+            ShowWalletBeforePayout();
             ShowExits();
         }
 
@@ -128,7 +129,7 @@ public sealed class GameOver : Component, IRewardedResultsScreen
     /// <summary>Works out the win (fares plus twice the time bonus) without crediting it yet.</summary>
     public void CalculateEarning()
     {
-        HtotalNet.Value = PayoutCounter.Shown(Wallet.RememberBeforePayout(Engine));
+        ShowWalletBeforePayout();
         CalculateEarningMechanism();
     }
 
@@ -190,7 +191,7 @@ public sealed class GameOver : Component, IRewardedResultsScreen
 
     public IEnumerator WaitForEndCounter()
     {
-        yield return PayoutCounter.Run(Clock, () => EndEarnLast, v => EndEarnLast = v, EndEarnNew, tempearnspeed, HtotalNet, () =>
+        yield return PayoutCounter.Run(Clock, () => EndEarnLast, v => EndEarnLast = v, () => EndEarnNew, tempearnspeed, HtotalNet, () =>
         {
             totalNet.Value = "0";
             coinAnim.SetActive(false);
@@ -203,7 +204,7 @@ public sealed class GameOver : Component, IRewardedResultsScreen
 
     public IEnumerator CountUpToTargetFailed()
     {
-        HtotalNet.Value = PayoutCounter.Shown(Wallet.RememberBeforePayout(Engine));
+        ShowWalletBeforePayout();
         yield return PayoutCounter.Run(Clock, () => currentDisplayScore, v => currentDisplayScore = v, counterCoin, PayoutCounter.FailureBonusPerSecond, timeTxt, () =>
         {
             PayoutCounter.Tick(timeTxt, true);
@@ -218,7 +219,7 @@ public sealed class GameOver : Component, IRewardedResultsScreen
         TotalEarnCalculate = payout.Total;
         (int coins, payout) = payout.PayFailure();
         Credit(coins);
-        EndEarnLast = Prefs.GetInt(PrefKeys.LastStoredEar);
+        // EndEarnLast is the figure shown: the wallet before the payout, with any free coins since.
         EndEarnNew = Prefs.GetInt(PrefKeys.TotalEarning);
         yield return PayoutCounter.Run(Clock, () => TotalEarningInLevel, v => TotalEarningInLevel = v, TotalEarnCalculate, tempearnspeed, totalNet, () =>
         {
@@ -230,7 +231,7 @@ public sealed class GameOver : Component, IRewardedResultsScreen
 
     public IEnumerator WaitForEndCounterFailed()
     {
-        yield return PayoutCounter.Run(Clock, () => EndEarnLast, v => EndEarnLast = v, EndEarnNew, tempearnspeed, HtotalNet, () =>
+        yield return PayoutCounter.Run(Clock, () => EndEarnLast, v => EndEarnLast = v, () => EndEarnNew, tempearnspeed, HtotalNet, () =>
         {
             PayoutCounter.Silence(earningTxt, timeTxt, totalNet);
             totalNet.Value = "0";
@@ -269,6 +270,14 @@ public sealed class GameOver : Component, IRewardedResultsScreen
     public void OnSkipToAD() => videoAskedHere |= ResultsVideoOffers.Skip(Engine);
     public void FreeCashAdComplete() => ResultsVideoOffers.FreeCash(Engine);
 
+    /// <summary>Free coins are in the wallet: its figure takes them at once, and a count under way ends that much higher.</summary>
+    public void FreeCashPaid(int coins)
+    {
+        EndEarnLast += coins;
+        EndEarnNew += coins;
+        HtotalNet.Value = PayoutCounter.Shown(EndEarnLast);
+    }
+
     public void OnMoreGame(string id) => ResultsExits.OpenWebAddress(Engine, id);
 
     public void Restart() => ResultsExits.Restart(Engine, loading, videoAskedHere);
@@ -279,6 +288,13 @@ public sealed class GameOver : Component, IRewardedResultsScreen
     // However the screen is left (also by quitting the game), its video requests go with it.
     protected override void OnDestroyed() => ResultsVideoOffers.Drop(Prefs);
     protected override void OnQuit() => ResultsVideoOffers.Drop(Prefs);
+
+    /// <summary>The wallet before the payout, remembered and shown; the wallet counters start from it.</summary>
+    private void ShowWalletBeforePayout()
+    {
+        EndEarnLast = EndEarnNew = Wallet.RememberBeforePayout(Engine);
+        HtotalNet.Value = PayoutCounter.Shown(EndEarnLast);
+    }
 
     private bool NothingToPay(int coins, string what)
     {

@@ -8,4 +8,7 @@ public interface IRewardedResultsScreen
 
     /// <summary>Turns the screen into the look of a won (skipped) mission.</summary>
     void OnNextInterable();
+
+    /// <summary>A free-coins video paid <paramref name="coins"/> into the wallet while the screen is open.</summary>
+    void FreeCashPaid(int coins);
 }

@@ -147,14 +147,8 @@ public sealed class LevelSelection : Component
     /// <summary>The free-cash video button: plain free cash when the video is watched to the end.</summary>
     public void OnWatchVideo()
     {
-        if (Device.IsOnline(Engine))
-        {
-            if (AdsLoader.instance.IsLive()) AdsLoader.instance!.FreeCash();
-        }
-        else
-        {
-            Device.Toast(Engine, Engine.Localization.Get(LevelSelectionTexts.NoInternetConnection));
-        }
+        if (Device.IsOnline(Engine)) RewardRequests.Ask(Engine);
+        else Device.Toast(Engine, Engine.Localization.Get(LevelSelectionTexts.NoInternetConnection));
     }
 
     private void Leave(string scene)

@@ -14,6 +14,8 @@ public sealed class OnRewardedComplete : Component
 
     public static OnRewardedComplete? instance => Shared<OnRewardedComplete>.Instance;
 
+    private SceneManager? scenes;
+
     protected override void OnCreated()
     {
         if (!Engine.Instances.TrySet(this))
@@ -21,7 +23,23 @@ public sealed class OnRewardedComplete : Component
             Object.Destroy();
             return;
         }
+        // The dispatcher lives for the whole run: whatever request it finds was asked for in another.
+        RewardRequests.DropLeftFromLastRun(Engine);
+        scenes = Engine.Scenes;
+        scenes.SceneActivated += ScreenLeft;
     }
+
+    protected override void OnDestroyed()
+    {
+        if (scenes is not null) scenes.SceneActivated -= ScreenLeft;
+        scenes = null;
+    }
+
+    // Quitting with a video asked for and not watched leaves nothing behind for the next run.
+    protected override void OnQuit() => RewardRequests.DropAll(Prefs);
+
+    /// <summary>A request belongs to the screen that made it; once another scene is up, it is gone.</summary>
+    private void ScreenLeft(Scene _) => RewardRequests.DropWithItsScreen(Engine);
 
     public void GiveReward()
     {
@@ -41,6 +59,7 @@ public sealed class OnRewardedComplete : Component
             !IsSet(PrefKeys.SkipMissionOnGameOver) && !IsSet(PrefKeys.DoubleRewardOnGameOver))
         {
             Wallet.Credit(Engine, FreeCashCoins);
+            OpenResultsScreen()?.FreeCashPaid(FreeCashCoins);
             if (UnlockSystemScript.instance.IsLive()) UnlockSystemScript.instance!.OnReward();
             Prefs.SetInt(PrefKeys.FreeCash, 0);
         }

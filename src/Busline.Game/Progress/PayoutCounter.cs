@@ -40,16 +40,20 @@ public static class PayoutCounter
     }
 
     /// <summary>The counter as a routine; <paramref name="beforeEachStep"/> runs in every frame it counts.</summary>
-    public static IEnumerator Run(GameClock clock, Func<float> get, Action<float> set, float target, float rate, Text text, Action onEnd, Action? beforeEachStep = null)
+    public static IEnumerator Run(GameClock clock, Func<float> get, Action<float> set, float target, float rate, Text text, Action onEnd, Action? beforeEachStep = null) =>
+        Run(clock, get, set, () => target, rate, text, onEnd, beforeEachStep);
+
+    /// <summary>The counter with a target read in every frame, for a wallet that may take more coins while it counts.</summary>
+    public static IEnumerator Run(GameClock clock, Func<float> get, Action<float> set, Func<float> target, float rate, Text text, Action onEnd, Action? beforeEachStep = null)
     {
         while (true)
         {
-            if (get() >= target) yield break;
+            if (get() >= target()) yield break;
             beforeEachStep?.Invoke();
-            float value = Step(get(), target, clock.DeltaTime, rate);
+            float value = Step(get(), target(), clock.DeltaTime, rate);
             set(value);
             text.Value = Shown(value);
-            if (value >= target) onEnd();
+            if (value >= target()) onEnd();
             yield return null;
         }
     }

@@ -1,8 +1,6 @@
 using Busline.Game.Platform;
-using Busline.Game.Services.Ads;
 using Busline.Game.State;
 using Busline.Runtime;
-using Busline.Runtime.Scenes;
 using Busline.Runtime.Storage;
 
 namespace Busline.Game.Progress;
@@ -15,20 +13,18 @@ namespace Busline.Game.Progress;
 public static class ResultsVideoOffers
 {
     /// <summary>Double the win; true when the video was asked for.</summary>
-    public static bool Double(Engine engine) => Request(engine, PrefKeys.DoubleRewardOnGameOver, PrefKeys.SkipMissionOnGameOver);
+    public static bool Double(Engine engine) => Request(engine, PrefKeys.DoubleRewardOnGameOver);
 
     /// <summary>Skip a failed mission as if it were won; true when the video was asked for.</summary>
-    public static bool Skip(Engine engine) => Request(engine, PrefKeys.SkipMissionOnGameOver, PrefKeys.DoubleRewardOnGameOver);
+    public static bool Skip(Engine engine) => Request(engine, PrefKeys.SkipMissionOnGameOver);
 
     /// <summary>
-    /// Plain free cash: this screen's other requests are dropped first, so the video pays the 100
-    /// its button promises even after a doubling or a skip video.
+    /// Plain free cash: asking drops this screen's other requests, so the video pays the 100 its
+    /// button promises even after a doubling or a skip video.
     /// </summary>
     public static void FreeCash(Engine engine)
     {
-        if (!Online(engine)) return;
-        Drop(engine.Prefs);
-        Ads()?.FreeCash();
+        if (Online(engine)) RewardRequests.Ask(engine);
     }
 
     /// <summary>Drops the requests of this screen: they mean something only while it is open.</summary>
@@ -42,12 +38,10 @@ public static class ResultsVideoOffers
     public static bool Pending(PreferenceStore prefs) =>
         prefs.GetInt(PrefKeys.DoubleRewardOnGameOver) == 1 || prefs.GetInt(PrefKeys.SkipMissionOnGameOver) == 1;
 
-    private static bool Request(Engine engine, string flag, string other)
+    private static bool Request(Engine engine, string flag)
     {
         if (!Online(engine)) return false;
-        engine.Prefs.SetInt(flag, 1);
-        engine.Prefs.SetInt(other, 0);
-        Ads()?.FreeCash();
+        RewardRequests.Ask(engine, flag);
         return true;
     }
 
@@ -57,6 +51,4 @@ public static class ResultsVideoOffers
         Device.Toast(engine, engine.Localization.Get(ResultsTexts.NoInternet));
         return false;
     }
-
-    private static AdsLoader? Ads() => AdsLoader.instance.IsLive() ? AdsLoader.instance : null;
 }

@@ -85,6 +85,14 @@ public static class PlayerSettings
         engine.Prefs.SetFloat(PrefKeys.SteeringResponse, vehicles.SteeringResponse);
     }
 
+    /// <summary>When the on-screen driving controls show; an unknown stored value is the default.</summary>
+    public static OnScreenControls TouchControls(Engine engine) =>
+        engine.Prefs.GetInt(PrefKeys.TouchControls, (int)OnScreenControls.WithMouse) is var v && Enum.IsDefined((OnScreenControls)v)
+            ? (OnScreenControls)v
+            : OnScreenControls.WithMouse;
+
+    public static void SetTouchControls(Engine engine, OnScreenControls when) => engine.Prefs.SetInt(PrefKeys.TouchControls, (int)when);
+
     public static void SetFullscreen(Engine engine, bool on)
     {
         engine.Screen.Fullscreen = on;

@@ -59,6 +59,10 @@ public static class SettingsTexts
     public const string ResponseHint = "settings.response.hint";
     public const string Fullscreen = "settings.fullscreen";
     public const string SoundHint = "settings.sound.hint";
+    public const string TouchControls = "settings.touch.label";
+    public const string TouchAlways = "settings.touch.always";
+    public const string TouchWithMouse = "settings.touch.mouse";
+    public const string TouchNever = "settings.touch.never";
     public const string PauseSettings = "settings.pause.settings";
 
     public static string QualityKey(int level) => "settings.quality." + level.ToString(CultureInfo.InvariantCulture);

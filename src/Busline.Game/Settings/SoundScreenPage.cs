@@ -1,5 +1,6 @@
 using System.Globalization;
 using Busline.Runtime.Packages.Vehicles;
+using Busline.Runtime.Rendering;
 using Busline.Runtime.Scenes;
 using Busline.Runtime.Ui;
 
@@ -7,7 +8,8 @@ namespace Busline.Game.Settings;
 
 /// <summary>
 /// The sound and screen page: master, music and effects volume, the gamepad's dead zone, the
-/// steering response and fullscreen. Every change applies at once and is stored.
+/// steering response, fullscreen and when the on-screen driving controls show. Every change
+/// applies at once and is stored.
 /// </summary>
 public sealed class SoundScreenPage : Component
 {
@@ -19,6 +21,13 @@ public sealed class SoundScreenPage : Component
     [Required] public Text[] readouts = [];
     [Required] public SceneObject fullscreenOn = null!;
     [Required] public SceneObject fullscreenOff = null!;
+
+    /// <summary>The choices of when the on-screen driving controls show, by <see cref="OnScreenControls"/>.</summary>
+    [Required] public Button[] touchControls = [];
+
+    /// <summary>The colour of the chosen one and of the others.</summary>
+    public Color choiceOn = Color.White;
+    public Color choiceOff = Color.Black;
 
     protected override void OnCreated()
     {
@@ -35,6 +44,17 @@ public sealed class SoundScreenPage : Component
         response.OnValueChanged.Add(v => { PlayerSettings.SetSteeringResponse(Engine, v); Show(); });
         if (fullscreenOn.GetComponent<Button>() is { } on) on.OnClick.Add(() => SetFullscreen(false));
         if (fullscreenOff.GetComponent<Button>() is { } off) off.OnClick.Add(() => SetFullscreen(true));
+        for (int i = 0; i < touchControls.Length; i++)
+        {
+            var when = (OnScreenControls)i;
+            touchControls[i].OnClick.Add(() => SetTouchControls(when));
+        }
+    }
+
+    public void SetTouchControls(OnScreenControls when)
+    {
+        PlayerSettings.SetTouchControls(Engine, when);
+        Show();
     }
 
     protected override void OnEnabled() => Show();
@@ -66,6 +86,9 @@ public sealed class SoundScreenPage : Component
         for (int i = 0; i < readouts.Length && i < values.Length; i++) readouts[i].Value = values[i];
         fullscreenOn.SetActive(Engine.Screen.Fullscreen);
         fullscreenOff.SetActive(!Engine.Screen.Fullscreen);
+        OnScreenControls chosen = PlayerSettings.TouchControls(Engine);
+        for (int i = 0; i < touchControls.Length; i++)
+            if (touchControls[i].TargetGraphic is Image face) face.Color = i == (int)chosen ? choiceOn : choiceOff;
     }
 
     private static string Percent(float v) => (v * 100f).ToString("0", CultureInfo.InvariantCulture) + " %";

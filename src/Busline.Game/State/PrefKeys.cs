@@ -69,6 +69,9 @@ public static class PrefKeys
     public const string GamepadDeadZone = "GamepadDeadZone";
     public const string SteeringResponse = "SteeringResponse";
 
+    /// <summary>When the mission's on-screen pedals and steering show: <see cref="Settings.OnScreenControls"/> (0 always, 1 while the mouse is used, 2 never).</summary>
+    public const string TouchControls = "TouchControls";
+
     /// <summary>The keys of one action: "Binding." followed by the action's name (e.g. "Binding.throttle").</summary>
     private const string BindingPrefix = "Binding.";
 

@@ -129,6 +129,15 @@ public sealed class InputState
 
     /// <summary>Pointer position in window pixels.</summary>
     public Vector2 PointerPosition { get; set; }
+
+    private Vector2? pointerBefore;
+    private bool pointerPlaced;
+
+    /// <summary>
+    /// The pointer moved since the last frame. Its first change is not a move: it is the window
+    /// learning where the pointer rests (the window opening under it).
+    /// </summary>
+    public bool PointerMoved { get; private set; }
     public bool PointerDown { get; private set; }
     public bool PointerPressed { get; private set; }
     public bool PointerReleased { get; private set; }
@@ -291,6 +300,7 @@ public sealed class InputState
     /// <summary>Applies this frame's share of the queued pointer edges; called by the engine as a frame begins.</summary>
     internal void BeginFrame()
     {
+        TrackPointerMotion();
         if (pointerEdges.Count == 0) return;
         bool wasDown = PointerDown;
         while (pointerEdges.Count > 0)
@@ -306,6 +316,18 @@ public sealed class InputState
             SetPointer(PointerPosition, next);
             if (!next && wasDown) break; // a held press let go: that is this frame's edge
         }
+    }
+
+    private void TrackPointerMotion()
+    {
+        Vector2 at = PointerPosition;
+        PointerMoved = false;
+        if (pointerBefore is { } before && before != at)
+        {
+            PointerMoved = pointerPlaced;
+            pointerPlaced = true;
+        }
+        pointerBefore = at;
     }
 
     private bool Held(Key key, Func<Key, bool> keyDown) => key != Key.None && !ignoredKeys.Contains(key) && keyDown(key);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 
@@ -24,13 +25,18 @@ public sealed class PhysicsWorld
     private readonly PairTable pairTable;
     private readonly List<Arbiter> arbiterScratch = new();
     private readonly List<Collider> colliderScratch = new();
+    // A delegate of an instance method is called directly; one of a static method goes through a thunk.
+    private readonly Func<IDynamicTreeProxy, IDynamicTreeProxy, bool> pairFilter;
     private int nextColliderId;
     private Vector3 gravity = new(0f, -9.81f, 0f);
 
     internal PhysicsWorld(Engine engine)
     {
         this.engine = engine;
+        pairFilter = OnDifferentBodies;
         world = new World { Gravity = gravity };
+        // Set while the tree is empty: the filter is used as pairs are added.
+        world.DynamicTree.Filter = pairFilter;
         world.BroadPhaseFilter = triggers;
         rays = new RayQuery(world);
         pairTable = new PairTable(world);
@@ -194,6 +200,8 @@ public sealed class PhysicsWorld
         }
         host.SetActivationState(true);
     }
+
+    private bool OnDifferentBodies(IDynamicTreeProxy a, IDynamicTreeProxy b) => ColliderShapes.OnDifferentBodies(a, b);
 
     private bool OwnedBy(ulong shapeId, Collider c) => shapeOwners.TryGetValue(shapeId, out Collider? owner) && ReferenceEquals(owner, c);
 

@@ -43,15 +43,14 @@ internal sealed class RayQuery
         else
             found = world.DynamicTree.RayCast(origin, dir, maxDistance, pre, post, out proxy, out normal, out lambda);
         ignore = null;
-        if (!found || proxy is not IColliderShape shape) return false;
-        hit = new RaycastHit(shape.Collider, origin + (Vector3)dir * lambda, normal, lambda);
+        if (!found || proxy is null || !ColliderShapes.TryGet(proxy, out _, out Collider collider)) return false;
+        hit = new RaycastHit(collider, origin + (Vector3)dir * lambda, normal, lambda);
         return true;
     }
 
     private bool Accepts(IDynamicTreeProxy proxy)
     {
-        if (proxy is not IColliderShape s) return false;
-        Collider c = s.Collider;
+        if (!ColliderShapes.TryGet(proxy, out _, out Collider c)) return false;
         if (!hitTriggers && c.IsTrigger) return false;
         if (!Layers.Contains(layerMask, c.Object.Layer)) return false;
         return ignore is null || !ReferenceEquals(c.AttachedBody, ignore);

@@ -27,14 +27,12 @@ internal sealed class TriggerTracker : IBroadPhaseFilter
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (proxyA is not IColliderShape a || proxyB is not IColliderShape b) return true;
-        Collider ca = a.Collider, cb = b.Collider;
+        if (!ColliderShapes.TryGet(proxyA, out RigidBodyShape sa, out Collider ca) ||
+            !ColliderShapes.TryGet(proxyB, out RigidBodyShape sb, out Collider cb)) return true;
         if (!ca.IsTrigger && !cb.IsTrigger) return true;
         if (ca.IsTrigger && cb.IsTrigger) return false;
         if (ca.HostIsStatic && cb.HostIsStatic) return false;
 
-        var sa = (RigidBodyShape)proxyA;
-        var sb = (RigidBodyShape)proxyB;
         // Shapes whose boxes are apart cannot overlap: most pairs here are a walker above the
         // ground or beside a kerb, and the box test spares them the exact one every step.
         JBoundingBox boxA = sa.WorldBoundingBox, boxB = sb.WorldBoundingBox;

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
 using Busline.Runtime.Diagnostics;
 using Busline.Runtime.Input;
 using Busline.Runtime.Storage;
@@ -31,7 +32,7 @@ public abstract class Component
     private SceneObject? owner;
 
     /// <summary>The object this component is attached to.</summary>
-    public SceneObject Object => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
+    public SceneObject Object => owner ?? NotAttached();
 
     public bool Enabled
     {
@@ -64,7 +65,16 @@ public abstract class Component
     internal void Attach(SceneObject o) => owner = o;
 
     /// <summary>The engine running this component's scene.</summary>
-    public Engine Engine => Object.Engine ?? throw new InvalidOperationException($"{GetType().Name} on '{Object.Name}' is not in a running scene.");
+    public Engine Engine => Object.Engine ?? NotInRunningScene();
+
+    // The throws live apart so the two getters above stay small enough to be inlined: every hook reads them.
+    [DoesNotReturn]
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private SceneObject NotAttached() => throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
+
+    [DoesNotReturn]
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private Engine NotInRunningScene() => throw new InvalidOperationException($"{GetType().Name} on '{Object.Name}' is not in a running scene.");
 
     public GameClock Clock => Engine.Clock;
     public PreferenceStore Prefs => Engine.Prefs;

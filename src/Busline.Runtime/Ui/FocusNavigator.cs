@@ -29,8 +29,6 @@ public sealed class FocusNavigator
     private readonly List<FocusScope> scopes = new();
     private readonly List<Selectable> candidates = new();
     private readonly List<Rect> rects = new();
-    private Vector2? lastPointer;
-    private bool pointerPlaced;
     private MenuCommand? heldDirection;
     private double repeatAt;
     private MenuCommand? stickDirection;
@@ -118,20 +116,10 @@ public sealed class FocusNavigator
         return held;
     }
 
-    /// <summary>
-    /// The pointer moving or pressing hides the focus. Its first change is not a move: it is the
-    /// window learning where the pointer rests (the window opening under it).
-    /// </summary>
+    /// <summary>The pointer moving or pressing hides the focus.</summary>
     private void TrackPointer(InputState input, bool pointerPressed)
     {
-        Vector2 at = input.PointerPosition;
-        if (lastPointer is { } before && before != at)
-        {
-            if (pointerPlaced) Visible = false;
-            pointerPlaced = true;
-        }
-        if (pointerPressed) Visible = false;
-        lastPointer = at;
+        if (input.PointerMoved || pointerPressed) Visible = false;
     }
 
     private MenuCommand? StickDirection(Vector2 stick)

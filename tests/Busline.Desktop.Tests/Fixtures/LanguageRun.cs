@@ -24,12 +24,18 @@ public sealed class LanguageRun : IDisposable
     private const float OverlaySeconds = 0.2f;
     private readonly TempFolder data = new();
 
-    public LanguageRun(string scene, int language, Overlay overlay = Overlay.None)
+    /// <param name="screen">The window's size in pixels (the game's first window unless given).</param>
+    public LanguageRun(string scene, int language, Overlay overlay = Overlay.None, (int Width, int Height)? screen = null)
     {
         data.Write("prefs.json",
             "{\"format\": 1, \"values\": {\"isLanguageSelected\": {\"int\": 1}, \"SelectedLanguage\": {\"int\": " + language.ToString(CultureInfo.InvariantCulture) + "}, " +
             "\"GameOver\": {\"string\": \"LevelComplete\"}, \"TotalEarning\": {\"int\": 3000}, \"Earning\": {\"int\": 300}, \"Time\": {\"int\": 100}, \"Level\": {\"int\": 4}, \"UnlockedLevel\": {\"int\": 6}}}");
         Run = new GameRun(data.Path, new GameLaunchOptions { StartScene = scene, Platform = overlay == Overlay.Video ? "phone" : "desktop" });
+        if (screen is var (width, height))
+        {
+            Run.Engine.Screen.Width = width;
+            Run.Engine.Screen.Height = height;
+        }
         // The splash moves on to the garage after its hold: look at it before that.
         Run.Run(scene == SceneNames.Splash ? Splash.HoldRealSeconds / 2f : PlaySeconds);
         switch (overlay)

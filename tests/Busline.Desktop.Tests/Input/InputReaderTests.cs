@@ -28,6 +28,8 @@ public sealed class InputReaderTests
         VirtualDisplay display = ProgramRunner.RequireDisplay();
         ProgramRunner.RequireXdotool();
         using var data = new TempFolder();
+        // The mission's first start would open how to play over it, which takes the pause key.
+        data.Write("prefs.json", """{ "format": 1, "values": { "HowToPlaySeen": { "int": 1 } } }""");
         string press = action == "click"
             ? string.Create(CultureInfo.InvariantCulture, $"mousemove {FreeCashButton().X:0} {FreeCashButton().Y:0} click 1")
             : action;

@@ -14,8 +14,9 @@ public class SceneRendererTests
         Color* pixels = Raylib.LoadImageColors(image);
         double sum = 0;
         int n = 0;
-        for (int y = 180; y < 330; y++)
-            for (int x = 440; x < 840; x++, n++)
+        // The street and the harbour ahead, beside the objective card at the top centre.
+        for (int y = 190; y < 330; y++)
+            for (int x = 160; x < 420; x++, n++)
             {
                 Color c = pixels[y * image.Width + x];
                 sum += (0.299 * c.R + 0.587 * c.G + 0.114 * c.B) / 255.0;
@@ -35,7 +36,7 @@ public class SceneRendererTests
         foreach ((string time, string weather) in new[] { ("noon", "dry"), ("night", "rain") })
         {
             using var data = new TempFolder();
-            data.Write("prefs.json", $$"""{ "format": 1, "values": { "Graphics": { "int": {{graphics}} } } }""");
+            data.Write("prefs.json", $$"""{ "format": 1, "values": { "Graphics": { "int": {{graphics}} }, "HowToPlaySeen": { "int": 1 } } }""");
             string shot = data.File("view.png");
             var run = ProgramRunner.Run(["--data-dir", data.Path, "--platform", "desktop", "--scene", "Game Play", "--level", "1",
                 "--time", time, "--weather", weather, "--quit-after", "6", "--screenshot", shot], display);

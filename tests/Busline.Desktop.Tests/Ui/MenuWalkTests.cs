@@ -41,6 +41,7 @@ public sealed class MenuWalkTests
         step "PLAY"; key Return
         waitlog "Loading: Game Play is ready"; sleep 1; key Return
         waitlog "Scene activated: Game Play"; sleep 5
+        step "how to play, the first time: through its four cards"; key Return space Right Return; sleep 1
         step "the pause card, its settings, the effects two steps down, back, resume"; key p; sleep 2
         key Down Down Down Return; sleep 1.5
         key Right Right Right Return Down Down Down Left Left Escape; sleep 1.5
@@ -133,6 +134,10 @@ public sealed class MenuWalkTests
         pad.UntilFocused("Play");
         Continue(pad, "Game Play");
         pad.Frames(50);
+        // The first time: how to play over the paused mission, four cards that A turns.
+        Assert.True(pad.Engine.Scenes.Current.FindComponent<Busline.Game.Mission.HowToPlay>()!.IsOpen);
+        for (int card = 0; card < 4; card++) pad.Press(GamepadButton.South);
+        pad.Until(() => pad.Engine.Clock.TimeScale == 1f, 5f, "driving after how to play");
         Assert.Null(pad.Focused); // driving: no focus, the buttons drive
 
         // The pause card and back, by way of its settings page.

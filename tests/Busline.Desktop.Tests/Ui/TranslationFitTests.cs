@@ -78,6 +78,24 @@ public sealed class TranslationFitTests
                 Add(needs, $"failure cause {key}", cause.crashLine.GetComponent<Text>()!, loc.Get(key));
         if (run.Scene.FindComponent<WalletAddedLine>(includeInactive: true) is { } added)
             Add(needs, "wallet added", added.line, loc.Format(WalletAddedLine.AddedKey, 99999));
+        if (run.Scene.FindComponent<ObjectiveCard>(includeInactive: true) is { } card)
+        {
+            foreach (string key in new[] { ObjectiveCard.PickupKey, ObjectiveCard.DropKey, ObjectiveCard.TurnAroundKey })
+                Add(needs, $"objective {key}", card.kind, loc.Get(key));
+            Add(needs, "objective distance", card.distance, loc.Format(ObjectiveCard.MetresKey, 1240));
+            Add(needs, "objective fares", card.fares, loc.Format(ObjectiveCard.FaresKey, 1000, 1000));
+        }
+        if (run.Scene.FindComponent<HowToPlay>(includeInactive: true) is { } guide)
+        {
+            string[] keys = ["W", "S", "A", "D"];
+            foreach (HowToPlay.Card c in guide.cards)
+            {
+                Add(needs, $"how to play {c.TitleKey}", guide.title, loc.Get(c.TitleKey));
+                Add(needs, $"how to play {c.BodyKey}", guide.body, loc.Format(c.BodyKey, keys));
+            }
+            Add(needs, "how to play done", guide.nextCaption, loc.Get(HowToPlay.DoneKey));
+            Add(needs, "how to play next", guide.nextCaption, loc.Get(HowToPlay.NextKey));
+        }
         if (run.Scene.FindComponent<HoodScript>(includeInactive: true) is { } hood)
             Add(needs, "drop timer", hood.passengerDropTime, DropTimer.Text(DropTimer.AfterBoardingSeconds, loc.Get(DropTimer.TextKey)));
         return needs;

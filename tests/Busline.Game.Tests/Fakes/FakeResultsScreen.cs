@@ -10,4 +10,5 @@ public sealed class FakeResultsScreen : Component, IRewardedResultsScreen
 
     public void DoubleFinalCounter() => Doubled++;
     public void OnNextInterable() => SkippedToWin++;
+    public void FreeCashPaid(int coins) { }
 }

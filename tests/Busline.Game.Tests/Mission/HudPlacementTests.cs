@@ -19,6 +19,26 @@ public class HudPlacementTests
                 hud.FuelNeedle.Parent!, hud.Minimap.Object.Parent!, hud.SteeringWheel.Object]);
 
     [Theory]
+    [InlineData(800, 600, 0)]
+    [InlineData(1280, 720, 0)]
+    [InlineData(1920, 1080, 1)]
+    public void The_desktops_frame_rate_readout_sits_in_the_corner_below_every_control(int width, int height, int controlMode)
+    {
+        using var world = new GameWorld();
+        world.Engine.Screen.Width = width;
+        world.Engine.Screen.Height = height;
+        HudParts hud = null!;
+        world.With("Hud", ctx => hud = HudBuilder.Build(ctx.Scene, controlMode)).Start("Hud");
+        world.Frames(1);
+        (int x, int y, int w, int h) = Busline.Game.Presentation.FpsDisplay.CornerRect(height);
+        float scale = world.Engine.Ui.Scale;
+        var readout = new Rect(x / scale, y / scale, w / scale, h / scale);
+        Assert.True(h >= Busline.Game.Presentation.FpsDisplay.CornerMinPixels);
+        foreach (SceneObject c in ControlsAndReadings(hud).Where(c => c.ActiveInHierarchy))
+            Assert.False(Overlap(readout, Bounds(c)), $"the readout {readout} covers {c.Name} {Bounds(c)}");
+    }
+
+    [Theory]
     [InlineData(0, false)]
     [InlineData(0, true)]
     [InlineData(1, false)]

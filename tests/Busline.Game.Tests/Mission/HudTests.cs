@@ -409,7 +409,7 @@ public class HudTests
             Rect canvas = world.Engine.Ui.CanvasRect;
             var band = new Rect(canvas.Center.X - HudBuilder.TopBannerBand.X / 2f, 0f, HudBuilder.TopBannerBand.X, HudBuilder.TopBannerBand.Y);
             var shown = hud.Canvas.GetComponentsInChildren<Button>(includeInactive: true).Select(b => b.Object)
-                .Append(hud.DropTimer.Object).Append(hud.Clock.Object);
+                .Append(hud.DropTimer.Object).Append(hud.Clock.Object).Append(hud.Objective.Object);
             foreach (SceneObject o in shown)
             {
                 Rect r = o.GetComponent<UiRect>()!.WorldBounds();

@@ -59,21 +59,38 @@ public class StopObjectiveTests
     }
 
     [Theory]
-    [InlineData(180f, 200f, false, true)]
-    [InlineData(120f, 200f, false, true)]
-    [InlineData(119f, 200f, false, false)]
-    [InlineData(100f, 200f, true, true)]   // held until the route is well ahead again
-    [InlineData(90f, 200f, true, false)]
-    [InlineData(180f, 14f, false, false)]  // a stop just behind: reverse onto it
-    [InlineData(180f, 15f, false, true)]
-    public void Turn_around_is_said_when_the_route_starts_behind_the_bus(float heading, float metres, bool before, bool expected) =>
-        Assert.Equal(expected, StopObjective.TurnAround(heading, metres, before));
+    [InlineData(180f, false, true)]
+    [InlineData(120f, false, true)]
+    [InlineData(119f, false, false)]
+    [InlineData(100f, true, true)]   // held until the route is well ahead again
+    [InlineData(90f, true, false)]
+    public void Far_from_the_stop_turn_around_is_said_when_the_route_starts_behind_the_bus(float heading, bool before, bool expected) =>
+        Assert.Equal(expected, StopObjective.SayTurnAround(300f, heading, before, -Vector3.UnitZ, -Vector3.UnitZ));
 
-    [Fact]
-    public void No_route_says_nothing_about_turning()
-    {
-        Assert.False(StopObjective.TurnAround(null, 300f, saidBefore: true));
-    }
+    [Theory]
+    [InlineData(true, 30f, -170f, false)]   // a route that heads on: no turning, whatever the bearing
+    [InlineData(false, null, -170f, true)]  // off the route's mesh: the stop behind says turn around
+    [InlineData(false, null, 60f, false)]
+    [InlineData(true, null, 180f, false)]   // a route too short to have a way says nothing
+    public void Without_a_route_the_stop_behind_the_bus_says_turn_around(bool hasRoute, float? routeHeading, float bearing, bool turn) =>
+        Assert.Equal(turn, StopObjective.SayTurnAround(300f, StopObjective.WayOffHeadingDegrees(routeHeading, hasRoute, bearing), false, -Vector3.UnitZ, -Vector3.UnitZ));
+
+    [Theory]
+    // Near the stop the bay decides, whichever way the route starts: it is served facing its own way.
+    [InlineData(30f, 180f, 0f, 1f, true)]     // facing against the bay
+    [InlineData(30f, 0f, 0f, 1f, true)]       // ... with the route straight ahead
+    [InlineData(30f, 180f, 0f, -1f, false)]   // facing its way with the stop behind: reverse into it
+    [InlineData(30f, 0f, 1f, 0f, false)]      // across it: turning in, not round
+    [InlineData(40f, 0f, 0f, 1f, false)]      // further off the route decides
+    public void Near_the_stop_its_bay_says_whether_to_turn_around(float metres, float routeHeading, float bayX, float bayZ, bool turn) =>
+        Assert.Equal(turn, StopObjective.SayTurnAround(metres, routeHeading, false, -Vector3.UnitZ, new Vector3(bayX, 0f, bayZ)));
+
+    [Theory]
+    [InlineData(24f, 40f, 24f)] // beside the stop the route would run on past it and back
+    [InlineData(25f, 40f, 40f)]
+    [InlineData(120f, 180f, 180f)]
+    public void Near_the_stop_the_distance_is_the_straight_one(float straight, float alongRoute, float shown) =>
+        Assert.Equal(shown, StopObjective.ShownDistance(straight, alongRoute));
 
     [Theory]
     [InlineData(0.3f, 0)]

@@ -275,6 +275,45 @@ public sealed class GameOverTests
         Assert.Empty(f.Journal); // the doubling video taken here still spares the exit ad
     }
 
+    /// <summary>
+    /// FREE COINS on the results, at each stage of the counting: the wallet figure takes the 100 at once
+    /// (also while it counts) and ends at what the wallet holds.
+    /// </summary>
+    [Theory]
+    [InlineData(Outcomes.LevelComplete, "the doubling panel open", 2200)]
+    [InlineData(Outcomes.LevelComplete, "the wallet counting", 2200)]
+    [InlineData(Outcomes.LevelComplete, "the wallet counted", 2200)]
+    [InlineData(Outcomes.TimeUp, "the bonus counting", 1300)]
+    [InlineData(Outcomes.TimeUp, "the wallet counted", 1300)]
+    public void Free_coins_on_the_results_show_in_its_wallet_figure(string outcome, string during, int walletAfter)
+    {
+        using AdsFixture f = outcome == Outcomes.LevelComplete
+            ? Results(WinOfLevel(4, unlocked: 4))
+            : Results((PrefKeys.GameOver, outcome), (PrefKeys.Level, 6), (PrefKeys.UnlockedLevel, 6), (PrefKeys.Time, 200), (PrefKeys.TotalEarning, 1000));
+        GameOver r = GameOver.instance!;
+        Button collect = r.doubleRewardPanel.GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.Object.Name == "Collect");
+        bool Counting() => r.IsRoutineRunning(nameof(GameOver.WaitForEndCounter)) || r.IsRoutineRunning(nameof(GameOver.WaitForEndCounterFailed));
+        bool Counted() => r.walletAdded!.line.Object.ActiveInHierarchy && !Counting();
+        int Figure() => int.Parse(r.HtotalNet.Value, System.Globalization.CultureInfo.InvariantCulture);
+
+        if (outcome == Outcomes.LevelComplete) ProgressScene.StepUntil(f, () => r.doubleRewardPanel.ActiveSelf);
+        if (during == "the bonus counting") f.Step(10);
+        if (outcome == Outcomes.LevelComplete && during != "the doubling panel open") collect.Click();
+        if (during == "the wallet counting") f.Step(5);
+        if (during == "the wallet counted") ProgressScene.StepUntil(f, Counted);
+        Assert.Equal(during == "the wallet counting", Counting());
+        int before = Figure();
+
+        f.Engine.Scenes.Current.FindComponents<Button>().Single(b => b.Object.Name == "FreeCash").Click();
+        OnRewardedComplete.instance!.GiveReward();
+
+        Assert.Equal(before + OnRewardedComplete.FreeCashCoins, Figure());
+        if (r.doubleRewardPanel.ActiveSelf) collect.Click();
+        ProgressScene.StepUntil(f, Counted);
+        Assert.Equal(walletAfter, Pref(f, PrefKeys.TotalEarning));
+        Assert.Equal(walletAfter, Figure());
+    }
+
     [Theory]
     [InlineData(true)]  // the game quit on the results screen
     [InlineData(false)] // the screen replaced without its exit buttons

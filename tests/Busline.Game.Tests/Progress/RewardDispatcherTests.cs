@@ -22,10 +22,12 @@ public sealed class RewardDispatcherTests : IDisposable
         engine.Dispose();
     }
 
-    /// <summary>A scene with the dispatcher, a menu panel's reward notice and, if asked, an open results screen or mission.</summary>
+    /// <summary>
+    /// A scene with the dispatcher, a menu panel's reward notice and, if asked, an open results screen or
+    /// mission; then <paramref name="prefs"/> are stored, as that scene's buttons would.
+    /// </summary>
     private OnRewardedComplete Start(bool withResults = false, bool withMission = false, params (string Key, int Value)[] prefs)
     {
-        foreach ((string key, int value) in prefs) engine.Prefs.SetInt(key, value);
         engine.Scenes.Register("Rewards", 0, ctx =>
         {
             new SceneObject(ctx.Scene, "Rewards").AddComponent<OnRewardedComplete>();
@@ -38,6 +40,7 @@ public sealed class RewardDispatcherTests : IDisposable
         });
         engine.Scenes.LoadNow("Rewards");
         engine.Frame(0.02f);
+        foreach ((string key, int value) in prefs) engine.Prefs.SetInt(key, value);
         return OnRewardedComplete.instance!;
     }
 

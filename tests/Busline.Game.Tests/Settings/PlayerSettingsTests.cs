@@ -24,6 +24,12 @@ public sealed class PlayerSettingsTests
             page.deadZone.Value = 0.25f;
             page.response.Value = 1.5f;
             page.SetFullscreen(true);
+            // The on-screen driving controls show with the mouse until the player chooses otherwise.
+            Assert.Equal(OnScreenControls.WithMouse, PlayerSettings.TouchControls(menu.Engine));
+            Runtime.Rendering.Color chosen = page.touchControls[(int)OnScreenControls.WithMouse].TargetGraphic!.Color;
+            page.touchControls[(int)OnScreenControls.Never].Click();
+            Assert.Equal(chosen, page.touchControls[(int)OnScreenControls.Never].TargetGraphic!.Color);
+            Assert.NotEqual(chosen, page.touchControls[(int)OnScreenControls.WithMouse].TargetGraphic!.Color);
 
             Assert.Equal(0.3f, menu.Engine.Audio.MasterVolume, 4);
             Assert.Equal(0.2f, menu.Engine.Audio.MusicVolume, 4);
@@ -42,6 +48,7 @@ public sealed class PlayerSettingsTests
         Assert.Equal(0.25f, engine.Input.StickDeadZone, 4);
         Assert.Equal(1.5f, VehicleSettings.Of(engine).SteeringResponse, 4);
         Assert.True(engine.Screen.Fullscreen);
+        Assert.Equal(OnScreenControls.Never, PlayerSettings.TouchControls(engine));
     }
 
     [Theory]

@@ -29,7 +29,7 @@ public static class AudioObjectBuilder
         clicks.AddComponent(new ClickSounds { clip = Synth.Click });
 
         var desktop = new SceneObject(scene, DesktopName) { SurvivesLoads = true };
-        desktop.AddComponent(new FpsDisplay { Enabled = false });
+        desktop.AddComponent(new FpsDisplay { Enabled = false, corner = true });
         desktop.AddComponent<FrameRateKey>();
         desktop.AddComponent<FullscreenKeeper>();
         return audio;

@@ -27,7 +27,7 @@ public static class CrossPromoBuilder
         panel.Object.SetActive(false);
         Image icon = IconFrame(panel.Object, new Vector2(62f, 0f), 92f);
         GarageUi.Label(panel.Object, "Caption", "crosspromo.caption", UiFactory.TopLeft, new Vector2(122f, 12f), new Vector2(160f, 30f),
-            22f, Theme.InkDim, TextAlign.Left);
+            Theme.SmallSize, Theme.InkDim, TextAlign.Left);
         Button play = GarageUi.Button(panel.Object, "Play", "crosspromo.play", UiFactory.BottomLeft, new Vector2(122f, -14f),
             new Vector2(150f, 52f), Theme.Success, Icon.Play, 24f);
         Button ok = UiFactory.IconButton(panel.Object, "Ok", Icon.Close, UiFactory.TopRight, new Vector2(8f, -8f), 34f, Theme.Dark);

@@ -85,6 +85,8 @@ public static class GamePlaySceneBuilder
         manager.loadings = hud.Loadings;
         HoodScript hood = MissionWiring.WireHud(hud, camera, town.Water, SplashBuilder.Big(2.2f));
         _ = hood;
+        // The first level starts with how to play, unless the game plays itself.
+        hud.HowToPlay.openOnFirstLevel = !options.Autoplay;
         hud.CameraView.OnClick.Add(() => rigObject.GetComponent<FollowCameraRig>()?.CycleView());
         MirrorInsetsBuilder.Build(scene, rigObject.GetComponent<FollowCameraRig>()!);
         hud.Canvas.AddComponent<DashboardRewindLink>();

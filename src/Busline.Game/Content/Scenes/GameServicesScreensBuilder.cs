@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Busline.Game.Content.Ui;
+using Busline.Game.Presentation;
 using Busline.Game.Services.GameServices;
 using Busline.Runtime;
 using Busline.Runtime.Packages.Localization;
@@ -19,7 +20,8 @@ public static class GameServicesScreensBuilder
     public const int SortOrder = 25000;
     public const string LeaderboardsKind = "Leaderboards";
     public const string AchievementsKind = "Achievements";
-    private static readonly Vector2 CardSize = new(1160f, 660f);
+    /// <summary>The card, at full size wherever the window has the room (smaller where not), so no text is under the smallest size.</summary>
+    private static readonly Vector2 CardSize = new(1160f, 780f);
     private const int RowsPerColumn = 8;
     private const string DateKey = "gameservices.date";
 
@@ -28,7 +30,7 @@ public static class GameServicesScreensBuilder
         (SceneObject root, SceneObject card, GameServicesScreen screen) = Frame(engine, LeaderboardsKind, "gameservices.leaderboards", playerName);
         var loc = engine.Localization;
         // Eight rows a column leave room under them for the note shown before the first score.
-        const float columnWidth = 540f, rowHeight = 58f, top = 120f;
+        const float columnWidth = 540f, rowHeight = 68f, top = 120f;
         for (int i = 0; i < rows.Count; i++)
         {
             LeaderboardRow row = rows[i];
@@ -41,13 +43,13 @@ public static class GameServicesScreensBuilder
             stripe.Object.GetComponent<UiRect>()!.Pivot = UiFactory.Top;
             string title = row.Board.TitleArgument is { } arg ? loc.Format(row.Board.TitleKey, arg) : loc.Get(row.Board.TitleKey);
             // The title on the left; the score over its date on the right, each in its own stretch of the row.
-            UiFactory.Label(stripe.Object, "Title", title, UiFactory.Left, new Vector2(16f, 0f), new Vector2(320f, 44f), 22f, Theme.Ink, TextAlign.Left);
+            UiFactory.Label(stripe.Object, "Title", title, UiFactory.Left, new Vector2(16f, 0f), new Vector2(330f, 50f), Theme.SmallSize, Theme.Ink, TextAlign.Left);
             // Plain digits, as the wallet shows them: a thousands mark differs from language to language.
             string score = row.BestScore is { } s ? loc.Format("gameservices.score.line", s.ToString(CultureInfo.InvariantCulture)) : "-";
-            UiFactory.Label(stripe.Object, "Score", score, UiFactory.Right, new Vector2(-14f, -10f), new Vector2(180f, 26f), 20f,
+            UiFactory.Label(stripe.Object, "Score", score, UiFactory.Right, new Vector2(-14f, -13f), new Vector2(170f, 28f), Theme.SmallSize,
                 row.BestScore is null ? Theme.InkDim : Theme.Coin, TextAlign.Right);
-            UiFactory.Label(stripe.Object, "Date", row.At is { } at ? DateText(loc, at) : "", UiFactory.Right, new Vector2(-14f, 13f), new Vector2(180f, 20f), 16f,
-                Theme.InkDim, TextAlign.Right);
+            UiFactory.Label(stripe.Object, "Date", row.At is { } at ? DateText(loc, at) : "", UiFactory.Right, new Vector2(-14f, 14f), new Vector2(170f, 26f), Theme.SmallSize,
+                Theme.InkDim, TextAlign.Right).Bold = false;
             if (ReplayButtons.BestRunOf(engine, row.Board, row.BestScore) is { } level)
             {
                 // Between the title and the score, in the space the score's column leaves at its left.
@@ -79,16 +81,16 @@ public static class GameServicesScreensBuilder
                 row.Unlocked ? Theme.Coin : Theme.InkDim);
             UiFactory.Label(s, "Title", loc.Get(row.Achievement.TitleKey), UiFactory.Left, new Vector2(100f, -18f), new Vector2(500f, 40f), 28f,
                 row.Unlocked ? Theme.Coin : Theme.Ink, TextAlign.Left);
-            UiFactory.Label(s, "About", loc.Get(row.Achievement.DescriptionKey), UiFactory.Left, new Vector2(100f, 20f), new Vector2(520f, 32f), 20f,
-                Theme.InkDim, TextAlign.Left);
-            Slider bar = UiFactory.Bar(s, "Progress", UiFactory.Right, new Vector2(-30f, -12f), new Vector2(400f, 26f), row.Unlocked ? Theme.Success : Theme.Accent);
+            UiFactory.Label(s, "About", loc.Get(row.Achievement.DescriptionKey), UiFactory.Left, new Vector2(100f, 20f), new Vector2(580f, 32f), Theme.SmallSize,
+                Theme.InkDim, TextAlign.Left).Bold = false;
+            Slider bar = UiFactory.Bar(s, "Progress", UiFactory.Right, new Vector2(-30f, -12f), new Vector2(360f, 26f), row.Unlocked ? Theme.Success : Theme.Accent);
             bar.SetValueWithoutNotify(row.Fraction);
             string status = row.UnlockedAt is { } at
                 ? loc.Format("gameservices.unlocked", DateText(loc, at))
                 : row.Achievement.Steps > 1
                     ? loc.Format("gameservices.steps", Math.Min(row.Steps, row.Achievement.Steps).ToString(CultureInfo.InvariantCulture), row.Achievement.Steps.ToString(CultureInfo.InvariantCulture))
                     : loc.Get("gameservices.locked");
-            UiFactory.Label(s, "Status", status, UiFactory.Right, new Vector2(-30f, 22f), new Vector2(400f, 28f), 20f, Theme.InkDim);
+            UiFactory.Label(s, "Status", status, UiFactory.Right, new Vector2(-30f, 22f), new Vector2(360f, 28f), Theme.SmallSize, Theme.InkDim);
         }
         root.SetActive(true);
         return screen;
@@ -104,11 +106,12 @@ public static class GameServicesScreensBuilder
         // The backdrop takes every touch, so nothing under the screen is pressed through it.
         UiFactory.Backdrop(root, "Backdrop");
         Image card = UiFactory.Panel(root, "Card", UiFactory.Middle, Vector2.Zero, CardSize);
+        card.Object.AddComponent(new FitInParent { left = 10f, top = 10f, right = 10f, bottom = 10f }).Fit();
         // The title in the middle, the player's name in the corner beside it.
         UiFactory.Label(card.Object, "Title", engine.Localization.Get(titleKey), UiFactory.Top, new Vector2(0f, 44f), new Vector2(460f, 60f),
             Theme.HeadingSize + 6f, Theme.Primary);
         UiFactory.Label(card.Object, "Player", engine.Localization.Format("gameservices.player", playerName), UiFactory.TopLeft,
-            new Vector2(36f, 30f), new Vector2(300f, 36f), 22f, Theme.InkDim, TextAlign.Left);
+            new Vector2(36f, 30f), new Vector2(300f, 36f), Theme.SmallSize, Theme.InkDim, TextAlign.Left);
         Button close = UiFactory.IconButton(card.Object, "Close", Icon.Close, UiFactory.TopRight, new Vector2(-24f, 24f), 64f, Theme.Danger);
         GameServicesScreen screen = root.AddComponent<GameServicesScreen>();
         screen.kind = kind;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Busline.Game.Content.Ui;
 using Busline.Game.Platform;
+using Busline.Game.Presentation;
 using Busline.Game.Progress;
 using Busline.Runtime;
 using Busline.Runtime.Rendering;
@@ -22,8 +23,17 @@ public static class GarageDailyRewardsBuilder
     public const string WorldClockUrlSetting = "WorldClockUrl";
     public const string WorldClockFormatSetting = "WorldClockFormat";
 
-    private static readonly Vector2 TileSize = new(148f, 200f);
-    private const float TileGap = 12f;
+    /// <summary>The calendar's card, as wide as the canvas allows: the tiles' labels fit in every language at the smallest text size.</summary>
+    private static readonly Vector2 CardSize = new(1240f, 560f);
+    private static readonly Vector2 TileSize = new(162f, 200f);
+    private const float TileGap = 8f;
+    private const float TileTextInset = 5f;
+
+    /// <summary>The corner of a tile that shows its state: the star, the lock or the tick.</summary>
+    private static readonly Vector2 TileCorner = new(-16f, 15f);
+    private static readonly Vector2 DebugButtonSize = new(215f, 56f);
+    private const float DebugStripHeight = 72f;
+    private const float DebugInfoWidth = 330f;
 
     public sealed record Parts(DailyRewards Model, DailyRewardsInterface Panel, Button DoubleButton, Button Close);
 
@@ -35,14 +45,14 @@ public static class GarageDailyRewardsBuilder
         root.AddComponent<UiRect>().Stretch();
 
         // The calendar panel.
-        (SceneObject panel, Image card) = GarageUi.Modal(root, "RewardPanel", new Vector2(1180f, 560f));
+        (SceneObject panel, Image card) = GarageUi.Modal(root, "RewardPanel", CardSize);
         SceneObject c = card.Object;
         GarageUi.Label(c, "Title", "daily.title", UiFactory.Top, new Vector2(0f, 22f), new Vector2(900f, 60f), Theme.HeadingSize * 1.2f, Theme.Primary);
         GarageUi.Label(c, "Subtitle", "daily.subtitle", UiFactory.Top, new Vector2(0f, 84f), new Vector2(1000f, 36f), Theme.BodySize * 0.8f, Theme.InkDim);
         Button close = UiFactory.IconButton(c, "Close", Icon.Close, UiFactory.TopRight, new Vector2(-18f, 18f), 64f, Theme.Danger);
 
         float rowWidth = Coins.Length * TileSize.X + (Coins.Length - 1) * TileGap;
-        SceneObject row = UiFactory.Rect(c, "List", UiFactory.Top, new Vector2(0f, 140f), new Vector2(MathF.Min(rowWidth, 1120f), TileSize.Y + 10f));
+        SceneObject row = UiFactory.Rect(c, "List", UiFactory.Top, new Vector2(0f, 140f), new Vector2(MathF.Min(rowWidth, CardSize.X - 40f), TileSize.Y + 10f));
         SceneObject content = UiFactory.Rect(row, "Content", UiFactory.Left, Vector2.Zero, new Vector2(rowWidth, TileSize.Y + 10f));
         ScrollRow scroll = row.AddComponent<ScrollRow>();
         scroll.Content = content.GetComponent<UiRect>();
@@ -62,16 +72,28 @@ public static class GarageDailyRewardsBuilder
         Button doubleIt = GarageUi.Button(p, "Double", "daily.double", UiFactory.Bottom, new Vector2(-130f, -28f), new Vector2(240f, 80f), Theme.Accent, Icon.Video);
         Button closeReward = GarageUi.Button(p, "CloseReward", "daily.close", UiFactory.Bottom, new Vector2(130f, -28f), new Vector2(240f, 80f), Theme.PanelLight);
 
-        // The debug panel, over the calendar's top-left corner.
-        Image debugPanel = UiFactory.Panel(root, "DebugPanel", UiFactory.TopLeft, new Vector2(12f, 12f), new Vector2(300f, 330f), Theme.Dark.WithAlpha(0.95f));
+        // The debug strip, along the calendar's top edge: shown with the calendar or its pop-up, it
+        // covers neither, nor the garage while they are closed.
+        SceneObject debugPlace = UiFactory.Fill(root, "DebugPlace");
+        Image debugPanel = UiFactory.Panel(debugPlace, "DebugPanel", UiFactory.Middle, new Vector2(0f, -CardSize.Y / 2f - 4f),
+            new Vector2(CardSize.X, DebugStripHeight), Theme.Dark.WithAlpha(0.95f));
+        debugPanel.Object.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 1f);
         SceneObject d = debugPanel.Object;
-        GarageUi.Label(d, "Title", "daily.debugTitle", UiFactory.Top, new Vector2(0f, 10f), new Vector2(280f, 36f), Theme.BodySize, Theme.Warning);
-        Text debugText = UiFactory.Label(d, "Clock", "", UiFactory.Top, new Vector2(0f, 46f), new Vector2(280f, 30f), 18f, Theme.InkDim);
+        GarageUi.Label(d, "Title", "daily.debugTitle", UiFactory.TopLeft, new Vector2(18f, 6f), new Vector2(DebugInfoWidth, 30f), Theme.SmallSize + 1f, Theme.Warning, TextAlign.Left);
+        Text debugText = UiFactory.Label(d, "Clock", "", UiFactory.TopLeft, new Vector2(18f, 36f), new Vector2(DebugInfoWidth, 30f), Theme.SmallSize, Theme.InkDim, TextAlign.Left);
+        debugText.Bold = false;
         Button[] debugButtons = new Button[4];
         string[] keys = ["daily.debugDay", "daily.debugHour", "daily.debugReset", "daily.debugReload"];
         for (int i = 0; i < keys.Length; i++)
-            debugButtons[i] = GarageUi.Button(d, $"Debug{i}", keys[i], UiFactory.Top, new Vector2(0f, 84f + i * 60f), new Vector2(260f, 52f), Theme.Warning, fontSize: 22f);
+        {
+            var at = new Vector2(DebugInfoWidth + 28f + i * (DebugButtonSize.X + 10f), 0f);
+            debugButtons[i] = GarageUi.Button(d, $"Debug{i}", keys[i], UiFactory.Left, at, DebugButtonSize, Theme.Warning, fontSize: Theme.SmallSize);
+            debugButtons[i].Object.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
+        }
         d.SetActive(false);
+
+        root.AddComponent(new ShownWithAny { sources = [panel, popup], targets = [debugPlace] });
+        debugPlace.SetActive(false);
 
         DailyRewardsInterface ui = root.AddComponent<DailyRewardsInterface>();
         ui.rewardPanel = panel;
@@ -121,15 +143,16 @@ public static class GarageDailyRewardsBuilder
         bg.RaycastTarget = false;
         SceneObject t = bg.Object;
         // The day under the star or lock in the top-right corner, the picture under the day.
-        Text day = UiFactory.Label(t, "Day", "", UiFactory.Top, new Vector2(0f, 30f), new Vector2(TileSize.X - 10f, 26f), 22f, Theme.InkDim);
+        Text day = UiFactory.Label(t, "Day", "", UiFactory.Top, new Vector2(0f, 30f), new Vector2(TileSize.X - 2f * TileTextInset, 28f), Theme.SmallSize, Theme.InkDim);
         Image icon = UiFactory.IconImage(t, "Picture", reward.sprite, UiFactory.Middle, new Vector2(0f, -6f), 70f, Theme.Coin);
-        Text label = UiFactory.Label(t, "Amount", "", UiFactory.Bottom, new Vector2(0f, -12f), new Vector2(TileSize.X - 10f, 56f), 20f, Theme.Ink);
+        Text label = UiFactory.Label(t, "Amount", "", UiFactory.Bottom, new Vector2(0f, -10f), new Vector2(TileSize.X - 2f * TileTextInset, 56f), Theme.SmallSize, Theme.Ink);
         label.Wrap = true;
 
-        // What each state shows: a glow when it may be claimed, a dimmed face later, a tick once claimed.
-        SceneObject glow = UiFactory.IconImage(t, "Available", Icon.Star, UiFactory.TopRight, new Vector2(-16f, 15f), 28f, Theme.Primary).Object;
-        SceneObject later = UiFactory.IconImage(t, "Later", Icon.Lock, UiFactory.TopRight, new Vector2(-16f, 15f), 26f, Theme.InkDim).Object;
-        SceneObject claimed = UiFactory.IconImage(t, "Claimed", Icon.Check, UiFactory.Middle, new Vector2(0f, -6f), 80f, Theme.Success).Object;
+        // What each state shows in the tile's corner, clear of its picture: a star when it may be
+        // claimed, a lock while it is to come, a tick once claimed.
+        SceneObject glow = UiFactory.IconImage(t, "Available", Icon.Star, UiFactory.TopRight, TileCorner, 28f, Theme.Dark).Object;
+        SceneObject later = UiFactory.IconImage(t, "Later", Icon.Lock, UiFactory.TopRight, TileCorner, 26f, Theme.InkDim).Object;
+        SceneObject claimed = UiFactory.IconImage(t, "Claimed", Icon.Check, UiFactory.TopRight, TileCorner, 30f, Theme.Success).Object;
 
         DailyRewardUI tile = t.AddComponent<DailyRewardUI>();
         tile.checkIn = claimed;
@@ -139,6 +162,9 @@ public static class GarageDailyRewardsBuilder
         tile.dailyRewardText = label;
         tile.rewardImage = icon;
         tile.stateColors = [Theme.Primary.Shade(0.75f), Theme.PanelLight, Color.Hex("#22372B")];
+        // Dark ink on the gold of the day to claim, the usual light ink on the others.
+        tile.dayColors = [Theme.Dark, Theme.InkDim, Theme.InkDim];
+        tile.amountColors = [Theme.Dark, Theme.Ink, Theme.Ink];
         return tile;
     }
 }

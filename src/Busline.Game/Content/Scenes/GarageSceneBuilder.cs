@@ -22,7 +22,7 @@ public static class GarageSceneBuilder
     /// <summary>Room kept along the bottom edge for the game services' row.</summary>
     public static readonly Vector2 ServicesRowSize = new(948f, 112f);
 
-    private static readonly Vector2 ActionSize = new(360f, 96f);
+    private static readonly Vector2 ActionSize = new(380f, 96f);
 
     /// <summary>The bus's action button, bottom right, above the services' row.</summary>
     private static readonly Vector2 ActionPosition = new(-28f, -136f);
@@ -124,12 +124,12 @@ public static class GarageSceneBuilder
         garage.grip = grip;
     }
 
-    /// <summary>The lock: a badge on the turntable's front edge, under the bus, so the bus stays in view.</summary>
+    /// <summary>The lock: a badge under the title, over the bus's roof, so the turning bus stays in view.</summary>
     private static void LockBadge(SceneObject canvas, CarChange garage)
     {
-        Image lockPill = UiFactory.Panel(canvas, "Lock", UiFactory.Middle, new Vector2(0f, 120f), new Vector2(240f, 60f), Theme.Dark.WithAlpha(0.85f), 30f);
+        Image lockPill = UiFactory.Panel(canvas, "Lock", UiFactory.Top, new Vector2(0f, 104f), new Vector2(240f, 56f), Theme.Dark.WithAlpha(0.85f), 28f);
         SceneObject lockImage = lockPill.Object;
-        lockImage.GetComponent<UiRect>()!.Pivot = UiFactory.Middle;
+        lockImage.GetComponent<UiRect>()!.Pivot = UiFactory.Top;
         lockPill.RaycastTarget = false;
         UiFactory.IconImage(lockImage, "Icon", Icon.Lock, UiFactory.Left, new Vector2(34f, 0f), 40f, Theme.Primary);
         GarageUi.Label(lockImage, "Text", "garage.locked", UiFactory.Left, new Vector2(62f, 0f), new Vector2(170f, 50f), Theme.BodySize, Theme.Ink, TextAlign.Left)
@@ -227,19 +227,24 @@ public static class GarageSceneBuilder
     private static Button TopButton(SceneObject canvas, string name, IconId icon, int fromRight, Color color) =>
         GarageUi.IconButton(canvas, name, icon, null, UiFactory.TopRight, new Vector2(-24f - TopButtonSize / 2f - fromRight * TopButtonPitch, 24f + TopButtonSize / 2f), TopButtonSize, color);
 
+    /// <summary>
+    /// Low and compact, under the bus on the turntable: the name, then each stat's label and bar on
+    /// one line, so no bus, however long, turns behind it.
+    /// </summary>
     private static (Text Name, Image Speed, Image Acceleration, Image Grip) StatsPanel(SceneObject canvas)
     {
-        Image panel = UiFactory.Panel(canvas, "Stats", UiFactory.BottomLeft, new Vector2(24f, ActionPosition.Y), new Vector2(440f, 250f));
+        const float width = 440f, labelWidth = 205f, rowPitch = 30f, firstRow = 52f;
+        Image panel = UiFactory.Panel(canvas, "Stats", UiFactory.BottomLeft, new Vector2(24f, ActionPosition.Y), new Vector2(width, firstRow + 3f * rowPitch + 8f));
         SceneObject p = panel.Object;
-        Text name = UiFactory.Label(p, "BusName", "", UiFactory.Top, new Vector2(0f, 14f), new Vector2(420f, 44f), Theme.BodySize * 0.9f, Theme.Primary);
+        Text name = UiFactory.Label(p, "BusName", "", UiFactory.Top, new Vector2(0f, 8f), new Vector2(width - 20f, 40f), Theme.BodySize * 0.9f, Theme.Primary);
         string[] keys = ["garage.speed", "garage.acceleration", "garage.grip"];
         Color[] colors = [Theme.Danger, Theme.Warning, Theme.Success];
         var fills = new Image[3];
         for (int i = 0; i < 3; i++)
         {
-            float y = 74f + i * 58f;
-            GarageUi.Label(p, $"Label{i}", keys[i], UiFactory.TopLeft, new Vector2(20f, y), new Vector2(400f, 26f), 20f, Theme.InkDim, TextAlign.Left);
-            Slider bar = UiFactory.Bar(p, $"Bar{i}", UiFactory.TopLeft, new Vector2(20f, y + 28f), new Vector2(400f, 22f), colors[i]);
+            float y = firstRow + i * rowPitch;
+            GarageUi.Label(p, $"Label{i}", keys[i], UiFactory.TopLeft, new Vector2(18f, y), new Vector2(labelWidth, rowPitch), Theme.SmallSize, Theme.InkDim, TextAlign.Left);
+            Slider bar = UiFactory.Bar(p, $"Bar{i}", UiFactory.TopLeft, new Vector2(30f + labelWidth, y + 6f), new Vector2(width - labelWidth - 48f, 18f), colors[i]);
             fills[i] = bar.Fill!;
         }
         return (name, fills[0], fills[1], fills[2]);

@@ -28,7 +28,8 @@ public static class GarageShowroomBuilder
     /// <summary>Builds the hall and returns the buses on the turntable, one per bus of the catalogue (all hidden).</summary>
     public static SceneObject[] Build(Scene scene)
     {
-        SceneKit.MainCamera(scene, new Vector3(0f, 5.4f, 18f), new Vector3(0f, 1.0f, 0f), fov: 46f).Background = Color.Hex("#DDE6EE");
+        // Looking a little low, so the bus stands high on screen: above the stats panel and clear of it whichever way it turns.
+        SceneKit.MainCamera(scene, new Vector3(0f, 5.4f, 18f), new Vector3(0f, 0.2f, 0f), fov: 46f).Background = Color.Hex("#DDE6EE");
         SceneKit.Sun(scene, pitchDegrees: 55f, yawDegrees: 25f);
         SceneKit.Ground(scene, 200f, Color.Hex("#8E9BA8"));
         Hall(scene);

@@ -158,10 +158,10 @@ public static class LevelSelectionSceneBuilder
         face.SetActive(false);
 
         // 4: the newest-level mark, a ribbon over the top edge.
-        Image ribbon = UiFactory.Panel(tile, "NewestMark", UiFactory.Top, new Vector2(0f, -14f), new Vector2(96f, 32f), Theme.Danger, 16f);
+        Image ribbon = UiFactory.Panel(tile, "NewestMark", UiFactory.Top, new Vector2(0f, -16f), new Vector2(130f, 34f), Theme.Danger, 17f);
         ribbon.Object.GetComponent<UiRect>()!.Pivot = UiFactory.Top;
         ribbon.RaycastTarget = false;
-        ProgressSceneKit.Label(ctx, ribbon.Object, "Text", LevelSelectionTexts.Newest, UiFactory.Middle, Vector2.Zero, new Vector2(96f, 32f), 20f, Theme.Ink, upperCase: true);
+        ProgressSceneKit.Label(ctx, ribbon.Object, "Text", LevelSelectionTexts.Newest, UiFactory.Middle, Vector2.Zero, new Vector2(124f, 34f), Theme.SmallSize, Theme.Ink, upperCase: true);
         ribbon.Object.SetActive(false);
 
         // 5: the completed mark, a tick in the corner.

@@ -34,19 +34,14 @@ public static class LoadingPanelBuilder
         Localized(UiFactory.Label(panel, "Hint", "", UiFactory.Middle,
             new Vector2(0, -140), new Vector2(1000, 50), Theme.BodySize, Theme.InkDim), HintKey);
 
-        // A row of little buses lighting up one after another.
+        // A row of little buses lighting up one after another, each over its dim place, so the row
+        // stands centred however many are lit.
         var images = new Image[ImageCount];
         SceneObject row = UiFactory.Rect(panel, "Images", UiFactory.Middle, new Vector2(0, -20), new Vector2(ImageCount * 110, 90));
         for (int i = 0; i < ImageCount; i++)
         {
-            SceneObject o = UiFactory.Rect(row, $"Image{i + 1}", UiFactory.Left, new Vector2(55 + i * 110, 0), new Vector2(90, 90));
-            o.GetComponent<UiRect>()!.Pivot = UiFactory.Middle;
-            Image img = o.AddComponent<Image>();
-            img.Color = Theme.Primary;
-            img.Shape = ImageShape.Circle;
-            img.Icon = Icon.Bus;
-            img.IconColor = Theme.Dark;
-            images[i] = img;
+            LittleBus(row, $"Slot{i + 1}", i, Theme.PanelLight, Theme.Dark.WithAlpha(0.6f)).RaycastTarget = false;
+            images[i] = LittleBus(row, $"Image{i + 1}", i, Theme.Primary, Theme.Dark);
         }
 
         Slider bar = UiFactory.Bar(panel, "Bar", UiFactory.Middle, new Vector2(0, 90), new Vector2(760, 34), Theme.Primary);
@@ -69,6 +64,19 @@ public static class LoadingPanelBuilder
         // It covers the screen it leaves: the keys wait for its continue button.
         panel.AddComponent(new FocusScope { Defaults = [go] });
         return panel;
+    }
+
+    /// <summary>A round bus picture in the row's place <paramref name="index"/>.</summary>
+    private static Image LittleBus(SceneObject row, string name, int index, Color color, Color iconColor)
+    {
+        SceneObject o = UiFactory.Rect(row, name, UiFactory.Left, new Vector2(55 + index * 110, 0), new Vector2(90, 90));
+        o.GetComponent<UiRect>()!.Pivot = UiFactory.Middle;
+        Image img = o.AddComponent<Image>();
+        img.Color = color;
+        img.Shape = ImageShape.Circle;
+        img.Icon = Icon.Bus;
+        img.IconColor = iconColor;
+        return img;
     }
 
     // The panel is hidden until a load begins; its texts are filled in the current language when it shows.

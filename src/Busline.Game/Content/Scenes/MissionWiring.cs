@@ -97,6 +97,7 @@ public static class MissionWiring
         rescue.hood = h;
         hud.SaveMeButton.OnClick.Add(rescue.Rescue);
         hud.Rewind.OnClick.Add(() => TimeBody.instance?.StartRewindGP());
+        hud.HowToPlay.hood = h;
         return h;
     }
 

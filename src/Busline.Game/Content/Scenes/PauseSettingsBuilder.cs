@@ -21,8 +21,8 @@ public static class PauseSettingsBuilder
     public const string RightSideName = "RightSide";
     public const float CardGrowth = 104f;
     public const float CardDrop = 44f;
-    public const float SheetScale = 0.84f;
-    public const float SheetDrop = 50f;
+    /// <summary>Margins of the settings sheet: its top clear of a top banner, canvas units.</summary>
+    public const float SheetMargin = 10f;
     public const float OfferBlinkSize = 46f;
 
     /// <summary>Below the card's garage and levels row.</summary>
@@ -53,9 +53,9 @@ public static class PauseSettingsBuilder
         wallet.Object.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
 
         SceneObject page = UiFactory.Fill(root, "SettingsPage");
-        Image sheet = UiFactory.Panel(page, "Sheet", UiFactory.Middle, new Vector2(0f, SheetDrop), new Vector2(SettingsPanelBuilder.Width + 40f, SettingsPanelBuilder.Height + 40f), Theme.Panel);
-        // Over a mission the sheet is a little smaller and lower, so its tabs stay clear of a top banner.
-        sheet.Object.LocalScale = new Vector3(SheetScale, SheetScale, 1f);
+        Image sheet = UiFactory.Panel(page, "Sheet", UiFactory.Middle, Vector2.Zero, new Vector2(SettingsPanelBuilder.Width + 40f, SettingsPanelBuilder.Height + 40f), Theme.Panel);
+        // Over a mission the sheet keeps below a top banner: full size where the window has the room, smaller where not.
+        sheet.Object.AddComponent(new FitInParent { left = SheetMargin, right = SheetMargin, bottom = SheetMargin, top = HudBuilder.TopBannerBand.Y + SheetMargin }).Fit();
         SettingsPanelParts panel = SettingsPanelBuilder.Build<PauseManager>(sheet.Object, host: root);
         // Over the card, on the first tab; going back gives the keys back to the card's settings button.
         page.AddComponent(new FocusScope { Defaults = [panel.Tabs.tabs[0]] });
@@ -128,6 +128,14 @@ public static class PauseSettingsBuilder
             arrows = [hud.SteerLeft.Object, hud.SteerRight.Object, copyButtons[PauseManager.SteerLeftIndex].Object, copyButtons[PauseManager.SteerRightIndex].Object],
             wheels = new[] { builtWheel?.Object, copyWheel?.Object }.OfType<SceneObject>().ToArray(),
         });
+        // The pedals and steering of both sides give way to the keys and the gamepad; the rest of the HUD stays.
+        Graphic?[] faces = [.. builtButtons.Select(b => b.TargetGraphic), .. copyButtons.Select(b => b.TargetGraphic), hud.SteeringWheel, copyWheel?.Object.GetComponent<Image>()];
+        controls.AddComponent(new TouchControlsFade
+        {
+            pads = faces.OfType<Image>().Distinct().ToArray(),
+            sides = [built.AddComponent<CanvasGroup>(), other.AddComponent<CanvasGroup>()],
+        });
+
         SceneObject leftPanel = steerOnRight ? other : built;
         SideFollower horn = controls.AddComponent(new SideFollower { target = hud.Horn.Object.GetComponent<UiRect>()!, leftPanel = leftPanel });
         horn.Capture(forLeft: !steerOnRight);

@@ -94,8 +94,8 @@ public static class ProgressSceneKit
         Image card = UiFactory.Panel(notice, "Card", UiFactory.Middle, Vector2.Zero, new Vector2(660f, 320f), Theme.PanelLight);
         Image coin = Coin(card.Object, "Coin", UiFactory.Top, new Vector2(0f, 30f), 90f);
         coin.Object.GetComponent<UiRect>()!.Pivot = UiFactory.Top;
-        Label(ctx, card.Object, "Title", titleKey, UiFactory.Middle, new Vector2(0f, -5f), new Vector2(620f, 60f), Theme.HeadingSize, Theme.Coin, upperCase: true);
-        Label(ctx, card.Object, "Body", bodyKey, UiFactory.Middle, new Vector2(0f, 45f), new Vector2(620f, 40f), 22f, Theme.InkDim);
+        Label(ctx, card.Object, "Title", titleKey, UiFactory.Middle, new Vector2(0f, -18f), new Vector2(620f, 60f), Theme.HeadingSize, Theme.Coin, upperCase: true);
+        Label(ctx, card.Object, "Body", bodyKey, UiFactory.Middle, new Vector2(0f, 38f), new Vector2(620f, 56f), Theme.SmallSize, Theme.InkDim).Wrap = true;
         Button ok = Button(ctx, card.Object, "Ok", okKey, UiFactory.Bottom, new Vector2(0f, -24f), new Vector2(220f, 70f), Theme.Success, Icon.Check);
         ok.Object.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 1f);
         ok.OnClick.Add(() => notice.SetActive(false));

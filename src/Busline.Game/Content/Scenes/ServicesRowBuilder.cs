@@ -17,9 +17,9 @@ namespace Busline.Game.Content.Scenes;
 public static class ServicesRowBuilder
 {
     public const string RowName = "ServicesRow";
-    public static readonly Vector2 ButtonSize = new(200f, 72f);
+    public static readonly Vector2 ButtonSize = new(208f, 72f);
     private const float Gap = 16f;
-    private const float ButtonFontSize = 22f;
+    private const float ButtonFontSize = Theme.SmallSize;
 
     public sealed record Parts(LeaderBoard LeaderBoard, Button Leaderboards, Button Achievements, Button MoreGames, Button PromoClose);
 

@@ -15,28 +15,42 @@ namespace Busline.Game.Content.Scenes;
 /// <summary>
 /// The one settings panel of the game, for the menu's settings screen and the pause panel alike:
 /// tabs for the general settings, the language list, the keys and the sound and screen page, with
-/// Cancel and Save below. It fills the content rect it is given (laid out for 1160 × 600).
+/// Cancel and Save below. It is laid out for 1160 × 680 with no text under <see cref="Theme.SmallSize"/>, and
+/// keeps that size wherever the content rect it is given has the room (an 800 × 600 window's has):
+/// smaller only where the window leaves no room.
 /// </summary>
 public static class SettingsPanelBuilder
 {
     public const float Width = 1160f;
-    public const float Height = 600f;
+    public const float Height = 680f;
     public const float TabHeight = 56f;
     public const float PageTop = 72f;
-    public const float PageHeight = 440f;
-    public const float FooterTop = 524f;
+    public const float PageHeight = 520f;
+    public const float FooterTop = 604f;
     public const float ColumnWidth = 560f;
     public const float RightColumnX = 600f;
     public const float RowHeight = 76f;
     public const float KeyRowHeight = 34f;
 
     /// <summary>Height the rows of the keys page share, from below its heads to above its message, pixels.</summary>
-    public const float KeyRowsRoom = 370f;
-    public const float HintSize = 19f;
+    public const float KeyRowsRoom = 430f;
+    public const float HintSize = Theme.SmallSize;
     public const float LabelSize = 26f;
 
-    /// <summary>Height kept under the graphics row for its note on edge smoothing, pixels; the rows below it start that much lower.</summary>
-    public const float GraphicsNoteRoom = 20f;
+    /// <summary>The languages' names, all at one size that the longest fits beside its flag.</summary>
+    public const float LanguageNameSize = 25f;
+    public const float LanguageCardHeight = 150f;
+
+    /// <summary>Where the choices of when the on-screen driving controls show begin on their row.</summary>
+    public const float TouchChoicesX = 370f;
+
+    /// <summary>Height kept under the graphics row for its note on edge smoothing (two lines), pixels; the rows below it start that much lower.</summary>
+    public const float GraphicsNoteRoom = 52f;
+
+    /// <summary>The control modes' cards and the pedals beside them in a side's layout, canvas units.</summary>
+    public const float ModeCardWidth = 150f;
+    public const float ModeCardGap = 8f;
+    public const float PedalsWidth = 58f;
     public const float GearDegreesPerSecond = 40f;
     public const float PointerSwayUnits = 8f;
     public const float PointerSwaySeconds = 0.6f;
@@ -62,12 +76,8 @@ public static class SettingsPanelBuilder
     public static SettingsPanelParts Build<T>(SceneObject content, SceneObject? host = null) where T : SettingsScreen, new()
     {
         SceneObject root = UiFactory.Rect(content, "SettingsPanel", UiFactory.Middle, Vector2.Zero, new Vector2(Width, Height));
-        // A content area of a fixed, smaller size gets the whole panel scaled down to fit it.
-        if (content.GetComponent<UiRect>() is { } area && area.AnchorMin == area.AnchorMax)
-        {
-            float fit = MathF.Min(1f, MathF.Min(area.SizeDelta.X / Width, area.SizeDelta.Y / Height));
-            if (fit > 0f && fit < 1f) root.LocalScale = new Vector3(fit, fit, 1f);
-        }
+        // Full size wherever the content area has the room, scaled down where it has not.
+        root.AddComponent<FitInParent>().Fit();
         var parts = new SettingsPanelParts { Root = root, Screen = null!, Language = null!, Save = null!, Cancel = null!, Tabs = null!, KeysPage = null!, SoundPage = null! };
 
         string[] tabKeys = [SettingsTexts.TabGeneral, SettingsTexts.TabLanguage, SettingsTexts.TabKeys, SettingsTexts.TabSound];
@@ -117,26 +127,26 @@ public static class SettingsPanelBuilder
         s.controlsGlowRight = rightGlows;
 
         // The swap button: its first child marks the right-hand side.
-        SceneObject flip = UiFactory.Rect(page, "SwapSides", UiFactory.TopLeft, new Vector2(0f, 238f), new Vector2(360f, 58f));
+        SceneObject flip = UiFactory.Rect(page, "SwapSides", UiFactory.TopLeft, new Vector2(0f, 244f), new Vector2(380f, 58f));
         Image flipBack = RoundedImage(flip, Theme.Accent, 29f);
         Image mark = UiFactory.IconImage(flip, "RightMark", Icon.ArrowRight, UiFactory.Right, new Vector2(-30f, 0f), 34f, Theme.Primary);
         _ = mark;
         UiFactory.IconImage(flip, "Icon", Icon.ArrowLeft, UiFactory.Left, new Vector2(30f, 0f), 34f, Theme.Ink);
-        Text side = Localized(UiFactory.Label(flip, "Caption", "", UiFactory.Middle, Vector2.Zero, Vector2.Zero, 22f, Theme.Ink), SettingsTexts.Side);
+        Text side = Localized(UiFactory.Label(flip, "Caption", "", UiFactory.Middle, Vector2.Zero, Vector2.Zero, Theme.SmallSize, Theme.Ink), SettingsTexts.Side);
         side.Object.GetComponent<UiRect>()!.Stretch(58f, 0f, 54f, 0f);
         s.flipBTN = AddButton(flip, flipBack);
         s.flipBTN.OnClick.Add(s.OnFlipControl);
 
         // Tilt sensitivity: hold − or + to step the gauge once per frame.
-        Localized(UiFactory.Label(page, "SensitivityTitle", "", UiFactory.TopLeft, new Vector2(0f, 306f), new Vector2(400f, 30f), 22f, Theme.InkDim, TextAlign.Left), SettingsTexts.Sensitivity);
-        s.SteerLeft = StepButton(page, "SteerLeft", Icon.ArrowLeft, new Vector2(0f, 340f)).Object;
-        s.SteerRight = StepButton(page, "SteerRight", Icon.ArrowRight, new Vector2(436f, 340f)).Object;
+        Localized(UiFactory.Label(page, "SensitivityTitle", "", UiFactory.TopLeft, new Vector2(0f, 314f), new Vector2(ColumnWidth, 30f), Theme.SmallSize, Theme.InkDim, TextAlign.Left), SettingsTexts.Sensitivity);
+        s.SteerLeft = StepButton(page, "SteerLeft", Icon.ArrowLeft, new Vector2(0f, 350f)).Object;
+        s.SteerRight = StepButton(page, "SteerRight", Icon.ArrowRight, new Vector2(436f, 350f)).Object;
         Button down = s.SteerLeft.GetComponent<Button>()!, up = s.SteerRight.GetComponent<Button>()!;
         down.OnPointerDown.Add(s.SteerLeftDown);
         down.OnPointerUp.Add(s.SteerLeftUp);
         up.OnPointerDown.Add(s.SteerRightDown);
         up.OnPointerUp.Add(s.SteerRightUp);
-        SceneObject gauge = UiFactory.Rect(page, "Gauge", UiFactory.TopLeft, new Vector2(70f, 352f), new Vector2(356f, 34f));
+        SceneObject gauge = UiFactory.Rect(page, "Gauge", UiFactory.TopLeft, new Vector2(70f, 362f), new Vector2(356f, 34f));
         RoundedImage(gauge, Theme.Dark.WithAlpha(0.85f), 17f).RaycastTarget = false;
         SceneObject fillObj = UiFactory.Fill(gauge, "Fill", 4f);
         Image fill = RoundedImage(fillObj, Theme.Primary, 13f);
@@ -144,9 +154,9 @@ public static class SettingsPanelBuilder
         fill.GradientBottom = Theme.PrimaryDark;
         fill.RaycastTarget = false;
         s.SteeringFill = fill;
-        Text value = UiFactory.Label(page, "SensitivityValue", "1.0", UiFactory.TopLeft, new Vector2(500f, 340f), new Vector2(70f, 58f), 26f, Theme.Ink);
+        Text value = UiFactory.Label(page, "SensitivityValue", "1.0", UiFactory.TopLeft, new Vector2(500f, 350f), new Vector2(70f, 58f), 26f, Theme.Ink);
         page.AddComponent(new SensitivityReadout { text = value });
-        Text hint = Localized(UiFactory.Label(page, "TiltHint", "", UiFactory.TopLeft, new Vector2(0f, 402f), new Vector2(ColumnWidth, 40f), HintSize, Theme.InkDim, TextAlign.TopLeft), SettingsTexts.TiltHint);
+        Text hint = Localized(UiFactory.Label(page, "TiltHint", "", UiFactory.TopLeft, new Vector2(0f, 420f), new Vector2(ColumnWidth, PageHeight - 420f), HintSize, Theme.InkDim, TextAlign.TopLeft), SettingsTexts.TiltHint);
         hint.Wrap = true;
         hint.Bold = false;
 
@@ -160,8 +170,9 @@ public static class SettingsPanelBuilder
         s.gfxTXT = UiFactory.Label(page, "GfxText", page.Engine?.Localization.Get(SettingsTexts.QualityKey(0)) ?? "", UiFactory.TopLeft, new Vector2(x + 330f, 8f), new Vector2(160f, 60f), 30f, Theme.Primary);
 
         // Under the graphics row, while the window's edge smoothing waits for the next start.
-        s.graphicsRestartNote = Localized(UiFactory.Label(page, "GraphicsRestartNote", "", UiFactory.TopLeft, new Vector2(x + 20f, RowHeight + 2f), new Vector2(ColumnWidth - 40f, GraphicsNoteRoom + 4f), HintSize, Theme.Primary, TextAlign.Left), SettingsTexts.GraphicsRestart);
+        s.graphicsRestartNote = Localized(UiFactory.Label(page, "GraphicsRestartNote", "", UiFactory.TopLeft, new Vector2(x + 20f, RowHeight + 2f), new Vector2(ColumnWidth - 40f, GraphicsNoteRoom + 4f), HintSize, Theme.Primary, TextAlign.TopLeft), SettingsTexts.GraphicsRestart);
         s.graphicsRestartNote.Bold = false;
+        s.graphicsRestartNote.Wrap = true;
         s.graphicsRestartNote.Object.SetActive(false);
 
         float rowsY = RowHeight + 8f + GraphicsNoteRoom;
@@ -193,13 +204,13 @@ public static class SettingsPanelBuilder
     /// <summary>One side's layout: the three control modes on the steering side, the pedals on the other, a caption.</summary>
     private static (SceneObject Layout, SceneObject[] Glows) Layout(SettingsScreen s, SceneObject page, string name, bool steerOnRight)
     {
-        SceneObject layout = UiFactory.Rect(page, name, UiFactory.TopLeft, new Vector2(0f, 40f), new Vector2(ColumnWidth, 188f));
+        SceneObject layout = UiFactory.Rect(page, name, UiFactory.TopLeft, new Vector2(0f, 40f), new Vector2(ColumnWidth, 194f));
         RoundedImage(layout, Theme.Dark.WithAlpha(0.55f), 18f).RaycastTarget = false;
         var glows = new SceneObject[Modes.Length];
-        float cardsX = steerOnRight ? 132f : 12f;
+        float cardsX = steerOnRight ? 24f + PedalsWidth : 12f;
         for (int i = 0; i < Modes.Length; i++)
         {
-            SceneObject card = UiFactory.Rect(layout, "Mode" + i, UiFactory.TopLeft, new Vector2(cardsX + i * 140f, 12f), new Vector2(128f, 130f));
+            SceneObject card = UiFactory.Rect(layout, "Mode" + i, UiFactory.TopLeft, new Vector2(cardsX + i * (ModeCardWidth + ModeCardGap), 12f), new Vector2(ModeCardWidth, 130f));
             Image back = RoundedImage(card, Theme.PanelLight, 16f);
             Button b = AddButton(card, back);
             int mode = i;
@@ -212,14 +223,14 @@ public static class SettingsPanelBuilder
             glow.SetActive(false);
             glows[i] = glow;
             UiFactory.IconImage(card, "Icon", Modes[i].Icon, UiFactory.Top, new Vector2(0f, 48f), 64f, Theme.Ink);
-            Localized(UiFactory.Label(card, "Caption", "", UiFactory.Bottom, new Vector2(0f, -20f), new Vector2(124f, 28f), 19f, Theme.Ink), Modes[i].Key);
+            Localized(UiFactory.Label(card, "Caption", "", UiFactory.Bottom, new Vector2(0f, -20f), new Vector2(ModeCardWidth - 4f, 28f), Theme.SmallSize, Theme.Ink), Modes[i].Key);
         }
-        float pedalsX = steerOnRight ? 20f : ColumnWidth - 112f;
-        SceneObject pedals = UiFactory.Rect(layout, "Pedals", UiFactory.TopLeft, new Vector2(pedalsX, 12f), new Vector2(92f, 130f));
+        float pedalsX = steerOnRight ? 12f : ColumnWidth - 12f - PedalsWidth;
+        SceneObject pedals = UiFactory.Rect(layout, "Pedals", UiFactory.TopLeft, new Vector2(pedalsX, 12f), new Vector2(PedalsWidth, 130f));
         RoundedImage(pedals, Theme.Dark.WithAlpha(0.6f), 16f).RaycastTarget = false;
         UiFactory.IconImage(pedals, "Gas", Icon.Gas, UiFactory.Top, new Vector2(0f, 36f), 50f, Theme.Success);
         UiFactory.IconImage(pedals, "Brake", Icon.Brake, UiFactory.Top, new Vector2(0f, 94f), 46f, Theme.Danger);
-        Text caption = Localized(UiFactory.Label(layout, "Caption", "", UiFactory.BottomLeft, new Vector2(14f, -8f), new Vector2(ColumnWidth - 28f, 32f), 19f, Theme.InkDim, steerOnRight ? TextAlign.Right : TextAlign.Left),
+        Text caption = Localized(UiFactory.Label(layout, "Caption", "", UiFactory.BottomLeft, new Vector2(14f, -8f), new Vector2(ColumnWidth - 28f, 34f), Theme.SmallSize, Theme.InkDim, steerOnRight ? TextAlign.Right : TextAlign.Left),
             steerOnRight ? SettingsTexts.SideRight : SettingsTexts.SideLeft);
         caption.Object.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 1f);
         caption.Bold = false;
@@ -254,15 +265,15 @@ public static class SettingsPanelBuilder
     {
         Localizer? loc = root.Engine?.Localization;
         string[] names = loc is null ? [] : loc.Languages.ToArray();
-        Text hint = Localized(UiFactory.Label(page, "Hint", "", UiFactory.TopLeft, new Vector2(0f, 0f), new Vector2(Width, 36f), 22f, Theme.InkDim, TextAlign.Left), SettingsTexts.LanguageHint);
+        Text hint = Localized(UiFactory.Label(page, "Hint", "", UiFactory.TopLeft, new Vector2(0f, 0f), new Vector2(Width, 36f), Theme.SmallSize, Theme.InkDim, TextAlign.Left), SettingsTexts.LanguageHint);
         hint.Bold = false;
         var chooser = new SetLanguage { Languages = names, Ticks = new SceneObject[names.Length] };
         const int columns = 4;
         float cell = (Width - (columns - 1) * 16f) / columns;
         for (int i = 0; i < names.Length; i++)
         {
-            float x = i % columns * (cell + 16f), y = 48f + i / columns * 132f;
-            SceneObject item = UiFactory.Rect(page, "Language" + i, UiFactory.TopLeft, new Vector2(x, y), new Vector2(cell, 120f));
+            float x = i % columns * (cell + 16f), y = 52f + i / columns * (LanguageCardHeight + 16f);
+            SceneObject item = UiFactory.Rect(page, "Language" + i, UiFactory.TopLeft, new Vector2(x, y), new Vector2(cell, LanguageCardHeight));
             Button b = AddButton(item, RoundedImage(item, Theme.PanelLight, 18f));
             int index = i;
             b.OnClick.Add(() => chooser.ChangeLanguage(index));
@@ -271,11 +282,11 @@ public static class SettingsPanelBuilder
             Image picture = flag.AddComponent<Image>();
             picture.Texture = LanguageBadges.For(names[i]);
             picture.RaycastTarget = false;
-            // The name keeps left of the tick in the card's top-right corner.
-            Text name = UiFactory.Label(item, "Name", names[i], UiFactory.Left, new Vector2(128f, 0f), new Vector2(cell - 128f - 54f, 60f), 24f, Theme.Ink, TextAlign.Left);
+            // Every name at one size, in the card's width beside its flag; the tick sits on the flag's corner.
+            Text name = UiFactory.Label(item, "Name", names[i], UiFactory.Left, new Vector2(128f, 0f), new Vector2(cell - 128f - 12f, 44f), LanguageNameSize, Theme.Ink, TextAlign.Left);
             name.Object.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
-            SceneObject tick = UiFactory.Rect(item, "Tick", UiFactory.TopRight, new Vector2(-10f, 10f), new Vector2(40f, 40f));
-            tick.GetComponent<UiRect>()!.Pivot = new Vector2(1f, 0f);
+            SceneObject tick = UiFactory.Rect(item, "Tick", UiFactory.TopLeft, new Vector2(88f, LanguageCardHeight / 2f - 54f), new Vector2(36f, 36f));
+            tick.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0f);
             Image t = tick.AddComponent<Image>();
             t.Shape = ImageShape.Circle;
             t.Color = Theme.Success;
@@ -293,11 +304,11 @@ public static class SettingsPanelBuilder
     private static KeyBindingsPage KeysPage(SceneObject page)
     {
         InputAction[] actions = KeyTable.Defaults.Select(b => b.Action).Where(KeyRebinder.IsRebindable).ToArray();
-        float[] columns = [0f, 470f, 700f, 930f];
-        const float cellWidth = 214f;
+        float[] columns = [0f, 300f, 586f, 872f];
+        const float cellWidth = 280f;
         string[] heads = [SettingsTexts.KeysAction, SettingsTexts.KeysKeyboard, SettingsTexts.KeysAlt, SettingsTexts.KeysGamepad];
         for (int c = 0; c < heads.Length; c++)
-            Localized(UiFactory.Label(page, "Head" + c, "", UiFactory.TopLeft, new Vector2(columns[c] + (c == 0 ? 14f : 0f), 0f), new Vector2(c == 0 ? 440f : cellWidth, 30f), 20f, Theme.InkDim, c == 0 ? TextAlign.Left : TextAlign.Center), heads[c]);
+            Localized(UiFactory.Label(page, "Head" + c, "", UiFactory.TopLeft, new Vector2(columns[c] + (c == 0 ? 14f : 0f), 0f), new Vector2(c == 0 ? 280f : cellWidth, 30f), Theme.SmallSize, Theme.InkDim, c == 0 ? TextAlign.Left : TextAlign.Center), heads[c]);
         var view = new KeyBindingsPage
         {
             actions = actions,
@@ -312,15 +323,15 @@ public static class SettingsPanelBuilder
             float y = 32f + i * pitch;
             SceneObject row = UiFactory.Rect(page, "Row" + i, UiFactory.TopLeft, new Vector2(0f, y), new Vector2(Width, rowHeight));
             RoundedImage(row, (i % 2 == 0 ? Theme.Dark : Theme.PanelLight).WithAlpha(0.45f), 10f).RaycastTarget = false;
-            Localized(UiFactory.Label(row, "Action", "", UiFactory.TopLeft, new Vector2(14f, 0f), new Vector2(440f, rowHeight), 21f, Theme.Ink, TextAlign.Left), SettingsTexts.ActionKey(actions[i]));
+            Localized(UiFactory.Label(row, "Action", "", UiFactory.TopLeft, new Vector2(14f, 0f), new Vector2(280f, rowHeight), Theme.SmallSize, Theme.Ink, TextAlign.Left), SettingsTexts.ActionKey(actions[i]));
             (view.keyCells[i], view.keyTexts[i]) = KeyCell(row, "Key", columns[1], cellWidth, rowHeight);
             (view.altCells[i], view.altTexts[i]) = KeyCell(row, "AltKey", columns[2], cellWidth, rowHeight);
             (view.padCells[i], view.padTexts[i]) = KeyCell(row, "Pad", columns[3], cellWidth, rowHeight);
         }
         float bottom = 32f + actions.Length * pitch + 4f;
-        view.message = UiFactory.Label(page, "Message", "", UiFactory.TopLeft, new Vector2(14f, bottom), new Vector2(820f, 44f), HintSize, Theme.Primary, TextAlign.Left);
+        view.message = UiFactory.Label(page, "Message", "", UiFactory.TopLeft, new Vector2(14f, bottom), new Vector2(Width - 340f, 56f), HintSize, Theme.Primary, TextAlign.Left);
         view.message.Wrap = true;
-        view.restoreDefaults = TextButton(page, "RestoreDefaults", SettingsTexts.KeysDefaults, new Vector2(Width - 300f, bottom), new Vector2(300f, 44f), Theme.Accent, 21f, Icon.Restart);
+        view.restoreDefaults = TextButton(page, "RestoreDefaults", SettingsTexts.KeysDefaults, new Vector2(Width - 310f, bottom), new Vector2(310f, 50f), Theme.Accent, Theme.SmallSize, Icon.Restart);
         return page.AddComponent(view);
     }
 
@@ -331,7 +342,7 @@ public static class SettingsPanelBuilder
         back.OutlineWidth = 2f;
         back.OutlineColor = Theme.InkDim.WithAlpha(0.5f);
         Button b = AddButton(cell, back);
-        Text t = UiFactory.Label(cell, "Text", "", UiFactory.Middle, Vector2.Zero, new Vector2(width - 8f, rowHeight - 4f), 20f, Theme.Ink);
+        Text t = UiFactory.Label(cell, "Text", "", UiFactory.Middle, Vector2.Zero, new Vector2(width - 8f, rowHeight - 4f), Theme.SmallSize, Theme.Ink);
         return (b, t);
     }
 
@@ -359,12 +370,25 @@ public static class SettingsPanelBuilder
         fl.Object.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
         SceneObject on = TextButton(fullRow, "On", SettingsTexts.On, new Vector2(410f, 4f), new Vector2(210f, 56f), Theme.Success, 24f, Icon.Check).Object;
         SceneObject off = TextButton(fullRow, "Off", SettingsTexts.Off, new Vector2(410f, 4f), new Vector2(210f, 56f), Off, 24f, Icon.Close).Object;
-        Text hint = Localized(UiFactory.Label(page, "Hint", "", UiFactory.TopLeft, new Vector2(20f, fy + 76f), new Vector2(Width - 40f, 40f), HintSize, Theme.InkDim, TextAlign.Left), SettingsTexts.SoundHint);
+        // When the mission's on-screen pedals and steering show: always, with the mouse, never.
+        float ty = fy + 72f;
+        SceneObject touchRow = UiFactory.Rect(page, "TouchControlsRow", UiFactory.TopLeft, new Vector2(0f, ty), new Vector2(Width, 64f));
+        RoundedImage(touchRow, Theme.Dark.WithAlpha(0.45f), 16f).RaycastTarget = false;
+        Text tl = Localized(UiFactory.Label(touchRow, "Label", "", UiFactory.Left, new Vector2(20f, 0f), new Vector2(TouchChoicesX - 30f, 60f), 24f, Theme.Ink, TextAlign.Left), SettingsTexts.TouchControls);
+        tl.Object.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
+        tl.Wrap = true;
+        string[] choices = [SettingsTexts.TouchAlways, SettingsTexts.TouchWithMouse, SettingsTexts.TouchNever];
+        var touch = new Button[choices.Length];
+        float choiceWidth = (Width - TouchChoicesX - 4f - (choices.Length - 1) * 10f) / choices.Length;
+        for (int i = 0; i < choices.Length; i++)
+            touch[i] = TextButton(touchRow, "Touch" + i, choices[i], new Vector2(TouchChoicesX + i * (choiceWidth + 10f), 4f), new Vector2(choiceWidth, 56f), TabIdle, Theme.SmallSize);
+
+        Text hint = Localized(UiFactory.Label(page, "Hint", "", UiFactory.TopLeft, new Vector2(20f, ty + 76f), new Vector2(Width - 40f, 40f), HintSize, Theme.InkDim, TextAlign.Left), SettingsTexts.SoundHint);
         hint.Bold = false;
         return page.AddComponent(new SoundScreenPage
         {
             master = sliders[0], music = sliders[1], effects = sliders[2], deadZone = sliders[3], response = sliders[4],
-            readouts = readouts, fullscreenOn = on, fullscreenOff = off,
+            readouts = readouts, fullscreenOn = on, fullscreenOff = off, touchControls = touch, choiceOn = TabActive, choiceOff = TabIdle,
         });
     }
 

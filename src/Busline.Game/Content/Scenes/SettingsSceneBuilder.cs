@@ -1,5 +1,6 @@
 using System.Numerics;
 using Busline.Game.Content.Ui;
+using Busline.Game.Presentation;
 using Busline.Game.Settings;
 using Busline.Runtime.Rendering;
 using Busline.Runtime.Scenes;
@@ -23,6 +24,7 @@ public static class SettingsSceneBuilder
         (SceneObject canvas, _) = UiFactory.Canvas(scene, "Canvas");
         UiFactory.Backdrop(canvas, "Backdrop");
         Image card = UiFactory.Panel(canvas, "Card", UiFactory.Middle, Vector2.Zero, new Vector2(SettingsPanelBuilder.Width + 40f, SettingsPanelBuilder.Height + 40f), Theme.Panel);
+        card.Object.AddComponent(new FitInParent { left = 10f, top = 10f, right = 10f, bottom = 10f }).Fit();
         SettingsPanelParts parts = SettingsPanelBuilder.BuildMenu(card.Object);
         canvas.AddComponent(new FocusScope { Defaults = [parts.Tabs.tabs[0]] });
         GameLaunchOptions options = ctx.Engine.Services.Get<GameLaunchOptions>() ?? new GameLaunchOptions();

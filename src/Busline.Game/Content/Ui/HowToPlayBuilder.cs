@@ -71,7 +71,7 @@ public static class HowToPlayBuilder
         Text nextCaption = next.Object.FindChild("Caption")!.GetComponent<Text>()!;
         nextCaption.Object.GetComponent<UiRect>()!.Stretch(14f, 0f, 62f, 0f);
         UiFactory.IconImage(next.Object, "Arrow", Icon.ArrowRight, UiFactory.Right, new Vector2(-36f, 0f), 40f, Theme.Ink);
-        Label(c, "Keys", KeysKey, UiFactory.Bottom, new Vector2(0f, -6f), new Vector2(700f, 26f), 18f, Theme.InkDim)
+        Label(c, "Keys", KeysKey, UiFactory.Bottom, new Vector2(0f, -4f), new Vector2(760f, 30f), 23f, Theme.InkDim)
             .Object.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 1f);
         root.SetActive(false);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Busline.Game.Content.Scenes;
 using Busline.Game.Mission;
+using Busline.Game.Presentation;
 using Busline.Runtime.Animation;
 using Busline.Runtime.Packages.Localization;
 using Busline.Runtime.Packages.Vehicles;
@@ -31,16 +32,22 @@ public static class HudBuilder
     /// </summary>
     public static readonly Vector2 TopBannerBand = new(660f, 100f);
 
+    /// <summary>Where the objective card's top edge sits: under the drop timer, clear of the free-coins button beside it.</summary>
+    public static readonly float ObjectiveCardTop = TopBannerBand.Y + 84f;
+
     /// <param name="controlMode">The "Controls" choice: 0 buttons, 1 steering wheel, 2 tilt.</param>
     /// <param name="steerOnRight">The "ControlDirection" choice: steering on the right, pedals on the left.</param>
     public static HudParts Build(Scene scene, int controlMode = 0, bool steerOnRight = false)
     {
+        // Built first, so its keys are answered before the HUD's.
+        HowToPlay howToPlay = HowToPlayBuilder.Build(scene);
         // Drawn in this order, the first at the back.
         (SceneObject canvas, _) = UiFactory.Canvas(scene, "HUD", sortOrder: 10);
         SceneObject rewindMark = RewindMark(canvas);
         (Text clock, Text earnings, Image[] loadings) = ClockAndEarnings(canvas);
         SceneObject freeCoins = FreeCoins(canvas);
         Text dropTimer = DropTimerPill(canvas);
+        ObjectiveCard objective = ObjectiveCardBuilder.Build(canvas, ObjectiveCardTop, []);
         (Button pause, Button cameraView, Button rewind) = CornerButtons(canvas);
         SceneObject needle = FuelGauge(canvas);
         Image map = Minimap(canvas);
@@ -54,6 +61,8 @@ public static class HudBuilder
         SceneObject failed = Banner(canvas, "GameFailed", "hud.failed.title", "hud.failed.reason", Theme.Danger, Icon.Close);
         SceneObject complete = Banner(canvas, "GameComplete", "hud.complete.title", "hud.complete.body", Theme.Success, Icon.Trophy);
         SceneObject coin = FareCoin(canvas);
+        // The notices and banners come over the objective card; it makes way for them.
+        objective.covers = [notices.Thanks, notices.Lost, notices.Missed, notices.Careful, notices.Wrong, failed, complete, rewindMark];
 
         (SceneObject pauseMenu, Button resume, Button restart, Button garage, Button levels, Button privacyButton) = PauseMenu(canvas);
         (SceneObject freeFuel, Button watchFuel, Button declineFuel) = FuelOffer(canvas);
@@ -79,9 +88,10 @@ public static class HudBuilder
             Privacy = privacy, PrivacyAccept = accept, PrivacyOpen = privacyButton, Coin = coin,
             PickupPanel1 = sequences[0], PickupPanel2 = sequences[1], DropPanel1 = sequences[2], DropPanel2 = sequences[3], SequenceFades = fades,
             FreeCoins = freeCoins, ExitConfirm = exit, ExitYes = exitYes, ExitNo = exitNo,
-            ReverseMark = reverse, RewindMark = rewindMark,
+            ReverseMark = reverse, RewindMark = rewindMark, Objective = objective, HowToPlay = howToPlay,
         };
         Scenes.PauseSettingsBuilder.Build(parts, steerOnRight);
+        HowToPlayBuilder.AddToPause(pauseMenu.FindChild("Card")!, howToPlay);
         ParkingHintBuilder.Build(canvas, gauge, drive.Controls);
         return parts;
     }
@@ -259,6 +269,7 @@ public static class HudBuilder
         speedDial.RaycastTarget = false;
         Text speed = UiFactory.Label(speedObj, "Speed", "0", UiFactory.Middle, new Vector2(0, -12), new Vector2(140, 44), 44f, Theme.Ink);
         speedObj.AddComponent<Presentation.SpeedReadout>().text = speed;
+        speedObj.AddComponent<Presentation.SpeedometerPlacement>();
         IndicatorArrowsBuilder.Build(speedObj);
         Text reverse = Label(speedObj, "Reverse", "hud.speed.reverse", UiFactory.Left, new Vector2(10, -8), new Vector2(36, 50), 40f, Theme.Danger);
         reverse.Object.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
@@ -284,7 +295,7 @@ public static class HudBuilder
 
     /// <summary>The speed's unit under the readout.</summary>
     private static void SpeedUnit(SceneObject speedometer) =>
-        Label(speedometer, "Unit", "hud.speed.unit", UiFactory.Bottom, new Vector2(0, -6), new Vector2(140, 24), 20f, Theme.InkDim)
+        Label(speedometer, "Unit", "hud.speed.unit", UiFactory.Bottom, new Vector2(0, -6), new Vector2(140, 24), Theme.SmallSize, Theme.InkDim)
             .Object.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 1f);
 
     /// <summary>The save-me button over the centre: a countdown ring round it; hidden until offered.</summary>
@@ -446,8 +457,9 @@ public static class HudBuilder
         b.Color = color;
         b.Icon = icon;
         b.RaycastTarget = false;
-        Label(panel.Object, "Title", keys + ".title", UiFactory.TopLeft, new Vector2(130, 16), new Vector2(470, 52), Theme.HeadingSize, color, TextAlign.Left);
-        Text t = Label(panel.Object, "Body", keys + ".body", UiFactory.TopLeft, new Vector2(130, 68), new Vector2(470, 48), 24f, Theme.Ink, TextAlign.Left);
+        Label(panel.Object, "Title", keys + ".title", UiFactory.TopLeft, new Vector2(130, 10), new Vector2(470, 52), Theme.HeadingSize, color, TextAlign.Left);
+        // Two lines of the body fit under the title, in every language.
+        Text t = Label(panel.Object, "Body", keys + ".body", UiFactory.TopLeft, new Vector2(130, 62), new Vector2(470, 58), 24f, Theme.Ink, TextAlign.Left);
         t.Wrap = true;
         return panel.Object;
     }

@@ -1,3 +1,4 @@
+using Busline.Game.Mission;
 using Busline.Runtime.Scenes;
 using Busline.Runtime.Ui;
 
@@ -70,4 +71,8 @@ public sealed class HudParts
     // Driving feedback: the reverse gear on the speedometer, the rewind under way.
     public required Text ReverseMark { get; init; }
     public required SceneObject RewindMark { get; init; }
+
+    // First steps: the next stop's card, and the how-to-play cards (on their own canvas over the HUD).
+    public required Presentation.ObjectiveCard Objective { get; init; }
+    public required HowToPlay HowToPlay { get; init; }
 }

@@ -13,7 +13,7 @@ namespace Busline.Game.Content.Ui;
 /// </summary>
 public static class ObjectiveCardBuilder
 {
-    public static readonly Vector2 Size = new(420f, 64f);
+    public static readonly Vector2 Size = new(450f, 64f);
     private const float BadgeSize = 52f;
 
     /// <param name="top">Where the card's top edge sits below the canvas's top, canvas units.</param>
@@ -33,9 +33,9 @@ public static class ObjectiveCardBuilder
         badge.RaycastTarget = false;
         Image arrow = UiFactory.IconImage(badgeObj, "Arrow", Icon.ArrowUp, UiFactory.Middle, Vector2.Zero, BadgeSize * 0.72f, Theme.Dark);
 
-        Text kind = UiFactory.Label(o, "Kind", "", UiFactory.TopLeft, new Vector2(70f, 5f), new Vector2(160f, 24f), 21f, TownPalette.PickupBeacon, TextAlign.Left);
-        Text distance = UiFactory.Label(o, "Distance", "", UiFactory.TopLeft, new Vector2(70f, 29f), new Vector2(160f, 30f), 28f, Theme.Ink, TextAlign.Left);
-        UiFactory.IconImage(o, "Coin", Icon.Coin, UiFactory.Left, new Vector2(252f, 0f), 30f, Theme.Coin);
+        Text kind = UiFactory.Label(o, "Kind", "", UiFactory.TopLeft, new Vector2(70f, 3f), new Vector2(178f, 26f), 23f, TownPalette.PickupBeacon, TextAlign.Left);
+        Text distance = UiFactory.Label(o, "Distance", "", UiFactory.TopLeft, new Vector2(70f, 30f), new Vector2(178f, 30f), 28f, Theme.Ink, TextAlign.Left);
+        UiFactory.IconImage(o, "Coin", Icon.Coin, UiFactory.Left, new Vector2(268f, 0f), 30f, Theme.Coin);
         Text fares = UiFactory.Label(o, "Fares", "", UiFactory.Right, new Vector2(-14f, 0f), new Vector2(140f, 40f), 28f, Theme.Coin, TextAlign.Right);
         fares.Object.GetComponent<UiRect>()!.Pivot = new Vector2(1f, 0.5f);
 

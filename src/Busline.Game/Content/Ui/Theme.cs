@@ -25,4 +25,7 @@ public static class Theme
     public const float TitleSize = 64f;
     public const float HeadingSize = 40f;
     public const float BodySize = 28f;
+
+    /// <summary>The smallest text: 14 pixels in an 800 × 600 window, where a canvas unit is 0.625 of a pixel.</summary>
+    public const float SmallSize = 23f;
 }

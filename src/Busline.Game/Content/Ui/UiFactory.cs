@@ -89,6 +89,15 @@ public static class UiFactory
         return t;
     }
 
+    /// <summary>
+    /// A button's icon, its centre and size as shares of the button's height, and where its caption
+    /// begins: far enough right of the icon that a caption as wide as its box never touches it.
+    /// </summary>
+    private const float ButtonIconCentre = 0.46f;
+    private const float ButtonIconSize = 0.7f;
+    private const float ButtonIconScale = 0.9f;
+    private const float ButtonCaptionStart = 0.9f;
+
     /// <summary>A rounded button with a caption and an optional icon.</summary>
     public static Button Button(SceneObject parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size,
         Color? color = null, IconId icon = default, float fontSize = Theme.BodySize)
@@ -108,11 +117,11 @@ public static class UiFactory
         }
         else if (icon != Icon.None)
         {
-            IconImage(o, "Icon", icon, Left, new Vector2(size.Y * 0.55f, 0f), size.Y * 0.7f, scale: 0.9f);
+            IconImage(o, "Icon", icon, Left, new Vector2(size.Y * ButtonIconCentre, 0f), size.Y * ButtonIconSize, scale: ButtonIconScale);
         }
         if (caption.Length > 0)
         {
-            float pad = icon != Icon.None ? size.Y * 0.9f : 12f;
+            float pad = icon != Icon.None ? size.Y * ButtonCaptionStart : 12f;
             SceneObject textObj = new(o, "Caption");
             textObj.AddComponent<UiRect>().Stretch(pad, 0, 12f, 0);
             Text t = textObj.AddComponent<Text>();

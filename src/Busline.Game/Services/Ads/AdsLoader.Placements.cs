@@ -51,6 +51,9 @@ public sealed partial class AdsLoader
 
     private void RequestAdSequence(int[] adsequence, string type)
     {
+        // A placement's ad comes after any rewarded video asked for before it, watched or not: that
+        // request is over, and what the placement shows pays nothing.
+        Prefs.SetInt(State.PrefKeys.FreeCash, 0);
         if (!IsPhonePlatform) return;
         switch (type)
         {

@@ -19,6 +19,8 @@ public sealed class SimulatedAdScreenTests : IDisposable
 
     public SimulatedAdScreenTests()
     {
+        // A player who has read how to play: the mission runs from its first frame.
+        data.Write("prefs.json", """{ "format": 1, "values": { "HowToPlaySeen": { "int": 1 } } }""");
         run = new GameRun(data.Path, new GameLaunchOptions { StartScene = SceneNames.GamePlay, Level = 1, Bus = 1 });
         // The networks load their first ads and the mission starts.
         run.Run(3f);

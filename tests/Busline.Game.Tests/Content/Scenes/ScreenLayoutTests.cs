@@ -22,7 +22,7 @@ public sealed class ScreenLayoutTests
 
     public static TheoryData<string> GarageStates() => new()
     {
-        "menu", "calendar", "claimed", "notice", "exit", "privacy", "settings 0", "settings 1", "settings 2", "settings 3",
+        "menu", "calendar", "claimed", "calendar debug", "claimed debug", "notice", "exit", "privacy", "settings 0", "settings 1", "settings 2", "settings 3",
         "leaderboards", "leaderboards scored", "achievements",
     };
 
@@ -30,18 +30,21 @@ public sealed class ScreenLayoutTests
     [MemberData(nameof(GarageStates))]
     public void The_garage_and_its_dialogs(string state)
     {
-        using var world = new GarageWorld();
+        bool debug = state.EndsWith(" debug", StringComparison.Ordinal);
+        using var world = new GarageWorld(new GameLaunchOptions { Platform = "desktop", DebugRewards = debug });
         world.Open();
         world.Frames(2);
         SceneObject root = Canvas(world.Scene);
         SceneObject calendar = world.Daily.rewardPanel;
-        if (state != "calendar" && state != "claimed") world.Daily.ClosePanel();
+        // The debug strip shows with the calendar and its pop-up, and must cover neither.
+        SceneObject[] also = debug ? [world.Daily.panelDebug] : [];
+        if (!state.StartsWith("calendar", StringComparison.Ordinal) && !state.StartsWith("claimed", StringComparison.Ordinal)) world.Daily.ClosePanel();
         switch (state)
         {
-            case "calendar":
+            case "calendar" or "calendar debug":
                 root = calendar;
                 break;
-            case "claimed":
+            case "claimed" or "claimed debug":
                 world.Daily.buttonClaim.Click();
                 world.Frames(2);
                 root = world.Daily.panelReward;
@@ -80,7 +83,8 @@ public sealed class ScreenLayoutTests
         }
         world.Frames(2);
         Assert.True(root.ActiveInHierarchy, state);
-        AssertClear(root);
+        Assert.All(also, o => Assert.True(o.ActiveInHierarchy, state));
+        AssertClear([root, .. also]);
     }
 
     [Theory]

@@ -39,11 +39,11 @@ public sealed class AdsTestSceneTests : IDisposable
     public void Its_buttons_call_the_hub_and_the_hub_writes_to_its_log()
     {
         ButtonNamed("FREE CASH").Click();
+        Assert.Equal(1, engine.Prefs.GetInt(PrefKeys.FreeCash));
         ButtonNamed("MAIN MENU").Click();
 
         Assert.Contains("\nFree Cash counter: 0", Log.Value);
         Assert.Contains("\nMainMenu_Ads counter: 0", Log.Value);
-        Assert.Equal(1, engine.Prefs.GetInt(PrefKeys.FreeCash));
         Assert.Contains("AdMob video", journal);
 
         ButtonNamed("Clear").Click();

@@ -16,6 +16,7 @@ public sealed class ScratchWatchTests
         using var world = new GameWorld(seed: 1);
         // What an earlier, scratched mission left behind.
         world.Engine.Prefs.SetInt(GameServicesKeys.CleanRun, 0);
+        world.Engine.Prefs.SetInt(Busline.Game.State.PrefKeys.HowToPlaySeen, 1);
         var options = new GameLaunchOptions { StartScene = SceneNames.GamePlay, Level = 1, Bus = 2, Platform = "desktop" };
         GameBootstrap.Install(world.Engine, options);
         GameBootstrap.Start(world.Engine, options);
