@@ -1,3 +1,4 @@
+using Busline.Game.Content.Data;
 using Busline.Game.State;
 using Busline.Runtime;
 using Busline.Runtime.Packages.Vehicles;
@@ -7,8 +8,8 @@ namespace Busline.Game.Replays;
 
 /// <summary>
 /// The player's settings that change how a mission plays: the control mode and its side, the tilt
-/// sensitivity and steering response, the first-level guide, the refill state, and the driving
-/// package's settings as the mission started with them. A replay carries them and plays with them,
+/// sensitivity and steering response, the first-level guide, the refill state, the keys, and the
+/// driving package's settings as the mission started with them. A replay carries them and plays with them,
 /// whatever the watcher has set; the look and the sound of the playback stay the watcher's.
 /// </summary>
 public sealed record PlaySettings
@@ -19,6 +20,12 @@ public sealed record PlaySettings
 
     /// <summary>The decimal keys the mission reads as it plays.</summary>
     public static readonly IReadOnlyList<string> FloatKeys = [PrefKeys.SteerSens, PrefKeys.SteeringResponse, PrefKeys.GamepadDeadZone];
+
+    /// <summary>
+    /// The player's keys: a menu that answers a key takes away the presses of what it is bound to,
+    /// so the pause panel answers the same presses in a playback as in play.
+    /// </summary>
+    public static readonly IReadOnlyList<string> StringKeys = KeyTable.Defaults.Select(b => PrefKeys.Binding(b.Action.Name)).Distinct().ToArray();
 
     /// <summary>The keys of the watcher's own store that a playback shows and sounds with (nothing of them changes play).</summary>
     public static readonly IReadOnlyList<string> LookIntKeys =
@@ -32,6 +39,9 @@ public sealed record PlaySettings
 
     /// <summary>The stored values of <see cref="FloatKeys"/>.</summary>
     public required IReadOnlyDictionary<string, float> Floats { get; init; }
+
+    /// <summary>The stored values of <see cref="StringKeys"/>.</summary>
+    public IReadOnlyDictionary<string, string> Strings { get; init; } = new Dictionary<string, string>();
 
     public MobileControllerMode ControllerMode { get; init; }
     public bool OnScreenControls { get; init; } = true;
@@ -47,6 +57,7 @@ public sealed record PlaySettings
         {
             Ints = IntKeys.Where(prefs.HasKey).ToDictionary(k => k, k => prefs.GetInt(k)),
             Floats = FloatKeys.Where(prefs.HasKey).ToDictionary(k => k, k => prefs.GetFloat(k)),
+            Strings = StringKeys.Where(prefs.HasKey).ToDictionary(k => k, k => prefs.GetString(k)),
             ControllerMode = vehicles.MobileController,
             OnScreenControls = vehicles.MobileControllerEnabled,
             TiltSensitivity = vehicles.TiltSensitivity,
@@ -59,6 +70,7 @@ public sealed record PlaySettings
     {
         foreach ((string key, int value) in Ints) prefs.SetInt(key, value);
         foreach ((string key, float value) in Floats) prefs.SetFloat(key, value);
+        foreach ((string key, string value) in Strings) prefs.SetString(key, value);
     }
 
     /// <summary>Gives the driving package the settings the mission started with, as its scene becomes active.</summary>
@@ -82,7 +94,7 @@ public sealed record PlaySettings
     public bool Equals(PlaySettings? other) =>
         other is not null && ControllerMode == other.ControllerMode && OnScreenControls == other.OnScreenControls &&
         TiltSensitivity.Equals(other.TiltSensitivity) && SteeringResponse.Equals(other.SteeringResponse) &&
-        Same(Ints, other.Ints) && Same(Floats, other.Floats);
+        Same(Ints, other.Ints) && Same(Floats, other.Floats) && Same(Strings, other.Strings);
 
     public override int GetHashCode() => HashCode.Combine(ControllerMode, OnScreenControls, TiltSensitivity, SteeringResponse, Ints.Count, Floats.Count);
 

@@ -153,6 +153,12 @@ public static class ReplayCodec
             w.Write(key);
             w.Write(value);
         }
+        w.Write7BitEncodedInt(s.Strings.Count);
+        foreach ((string key, string value) in s.Strings)
+        {
+            w.Write(key);
+            w.Write(value);
+        }
         w.Write((byte)s.ControllerMode);
         w.Write(s.OnScreenControls);
         w.Write(s.TiltSensitivity);
@@ -217,10 +223,13 @@ public static class ReplayCodec
         for (int i = Count(r, 256); i > 0; i--) ints[r.ReadString()] = r.ReadInt32();
         var floats = new Dictionary<string, float>();
         for (int i = Count(r, 256); i > 0; i--) floats[r.ReadString()] = r.ReadSingle();
+        var strings = new Dictionary<string, string>();
+        for (int i = Count(r, 256); i > 0; i--) strings[r.ReadString()] = r.ReadString();
         var settings = new PlaySettings
         {
             Ints = ints,
             Floats = floats,
+            Strings = strings,
             ControllerMode = (Runtime.Packages.Vehicles.MobileControllerMode)r.ReadByte(),
             OnScreenControls = r.ReadBoolean(),
             TiltSensitivity = r.ReadSingle(),

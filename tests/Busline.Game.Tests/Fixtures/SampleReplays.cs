@@ -61,6 +61,7 @@ internal static class SampleReplays
                 {
                     Ints = new Dictionary<string, int> { [PrefKeys.Level] = level, [PrefKeys.Controls] = 2 },
                     Floats = new Dictionary<string, float> { [PrefKeys.SteerSens] = 2.5f },
+                    Strings = new Dictionary<string, string> { [PrefKeys.Binding("pause")] = "Key:K" },
                     ControllerMode = MobileControllerMode.Gyro,
                     TiltSensitivity = 2.5f,
                 },
