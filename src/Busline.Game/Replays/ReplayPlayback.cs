@@ -47,6 +47,12 @@ public sealed class ReplayPlayback : MissionTape, IDisposable
         if (look is not null) PlaySettings.CopyLook(look, prefs);
         header.Settings.Store(prefs);
         Engine = new Engine(new EngineOptions { Log = log, Prefs = prefs, Seed = header.MissionSeed });
+    }
+
+    /// <summary>Sets the game up in the playback's engine and has its mission ready to activate.</summary>
+    private void Begin()
+    {
+        ReplayHeader header = replay.Header;
         Engine.Services.Add<MissionTape>(this);
         var launch = new GameLaunchOptions
         {
@@ -87,9 +93,16 @@ public sealed class ReplayPlayback : MissionTape, IDisposable
     public static ReplayPlayback Start(Replay replay, RuntimeLog log, PreferenceStore? look = null)
     {
         Engine? before = Engine.Current;
+        var playback = new ReplayPlayback(replay, log, look);
         try
         {
-            return new ReplayPlayback(replay, log, look);
+            playback.Begin();
+            return playback;
+        }
+        catch
+        {
+            playback.Dispose();
+            throw;
         }
         finally
         {

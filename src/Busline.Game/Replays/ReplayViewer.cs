@@ -78,7 +78,19 @@ public sealed class ReplayViewer : Component
         RuntimeLog main = Engine.Log;
         // The bare playback engine warns of the services it has none of; only its errors are the game's.
         log.LineWritten += (level, line) => main.Write(level == LogLevel.Error ? LogLevel.Error : LogLevel.Info, "Replay: " + line);
-        playback = ReplayPlayback.Start(replay, log, Prefs);
+        try
+        {
+            playback = ReplayPlayback.Start(replay, log, Prefs);
+        }
+        catch (Exception e)
+        {
+            // A replay that cannot even start must not take the game down with it: the player is told, the game goes on.
+            Logger.Error($"The replay of level {replay.Header.Level} could not be played", e);
+            Platform.Device.Toast(Engine, Engine.Localization.Get(Content.Scenes.ReplayButtons.UnplayableKey));
+            Engine.Resume(Object);
+            Object.Destroy();
+            return;
+        }
         // The watcher picks the views; the recorded presses of the camera key would fight them.
         playback.PlaysRecordedViews = false;
         // The host plays its sound in place of the game's.
