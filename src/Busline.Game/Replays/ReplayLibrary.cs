@@ -152,19 +152,25 @@ public sealed partial class ReplayLibrary
         return lastNumber + 1;
     }
 
-    /// <summary>Deletes all but the newest <see cref="KeptRecent"/> numbered files; the best runs are files of their own.</summary>
+    /// <summary>
+    /// Deletes all but the newest <see cref="KeptRecent"/> numbered files (the best runs are files of
+    /// their own), and what a write cut short by a crash left behind: only this copy of the game writes here.
+    /// </summary>
     private void Prune()
     {
         List<(int Number, string Path)> all = Recent();
-        for (int i = 0; i < all.Count - KeptRecent; i++)
+        var gone = new List<string>();
+        for (int i = 0; i < all.Count - KeptRecent; i++) gone.Add(all[i].Path);
+        gone.AddRange(Directory.EnumerateFiles(Folder!, "*" + ReplayCodec.Extension + ".*.tmp"));
+        foreach (string path in gone)
         {
             try
             {
-                File.Delete(all[i].Path);
+                File.Delete(path);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                log.WarnOnce("replays:prune", $"Old replay {all[i].Path} could not be deleted: {e.Message}");
+                log.WarnOnce("replays:prune", $"Old replay {path} could not be deleted: {e.Message}");
             }
         }
     }

@@ -57,6 +57,7 @@ public sealed class ReplayViewer : Component
     public Action<ReplayPlayback>? onFinish;
 
     private ReplayPlayback? playback;
+    private bool reported;
     private double owed;
     private FollowView? view;
 
@@ -98,6 +99,7 @@ public sealed class ReplayViewer : Component
         Engine.ShownInstead = playback.Engine;
         FitView();
         owed = 0;
+        reported = false;
         Paused = false;
         Logger.Info(string.Create(CultureInfo.InvariantCulture,
             $"Watching the replay of level {replay.Header.Level} ({replay.FrameCount} frames, {replay.Seconds:0.0} s; recorded {replay.Result})."));
@@ -121,9 +123,19 @@ public sealed class ReplayViewer : Component
         Refresh();
     }
 
+    /// <summary>Says once how the playback ended against the recording, as soon as it is over.</summary>
+    private void ReportEnd()
+    {
+        if (reported || playback is not { Finished: true } p) return;
+        reported = true;
+        Logger.Info(p.Verdict());
+        onFinish?.Invoke(p);
+    }
+
     /// <summary>Plays the recorded frames that <paramref name="realSeconds"/> at the chosen speed cover.</summary>
     internal void Advance(float realSeconds)
     {
+        ReportEnd();
         if (playback is null || Paused || playback.Finished) return;
         owed = Math.Min(owed + realSeconds * Speed, MaxOwedSeconds * Math.Max(1f, Speed));
         int steps = 0;
@@ -138,9 +150,7 @@ public sealed class ReplayViewer : Component
         }
         if (view is { } v && playback.Engine.Scenes.Current.FindComponent<FollowCameraRig>() is { } rig && rig.View != v) rig.View = v;
         FitView();
-        if (!playback.Finished) return;
-        Logger.Info(playback.Verdict());
-        onFinish?.Invoke(playback);
+        ReportEnd();
     }
 
     /// <summary>

@@ -16,6 +16,9 @@ public sealed class ReplayLibraryTests
     {
         using var data = new TempFolder();
         var library = new ReplayLibrary(data.Path, new RuntimeLog(null, echoToConsole: false));
+        // What a write cut short by a crash left behind goes too.
+        Directory.CreateDirectory(Path.Combine(data.Path, ReplayLibrary.FolderName));
+        File.WriteAllText(Path.Combine(data.Path, ReplayLibrary.FolderName, "000001-level02.replay.4242-1.tmp"), "half");
         library.Add(Mission(4, payout: 900));
         library.ScoreReported(4, 900);
         for (int i = 0; i < 24; i++) library.Add(Mission(1 + i % 3, Outcomes.TimeUp));
