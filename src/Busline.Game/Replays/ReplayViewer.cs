@@ -44,6 +44,9 @@ public sealed class ReplayViewer : Component
     [Required] public Button pauseButton = null!;
     [Required] public SceneObject ended = null!;
 
+    /// <summary>What is watched; the note that the replay is over takes its place.</summary>
+    [Required] public SceneObject title = null!;
+
     /// <summary>Canvas units the bar takes along the bottom; the mission's HUD is drawn in the window above it.</summary>
     public float barHeight;
 
@@ -228,6 +231,7 @@ public sealed class ReplayViewer : Component
         clock.Value = Engine.Localization.Format(ClockKey, missionClock);
         bool over = playback.Finished;
         ended.SetActive(over);
+        title.SetActive(!over);
         // A paused or ended replay falls silent (its engine hum would go on otherwise).
         playback.Engine.Audio.Paused = Paused || over;
         if (pauseButton.TargetGraphic is { } icon) icon.Icon = over ? Content.Ui.Icon.Restart : Paused ? Content.Ui.Icon.Play : Content.Ui.Icon.Pause;

@@ -20,7 +20,7 @@ public static class ReplayButtons
     {
         if (ReplayLibrary.Of(ctx.Engine)?.Latest is not { } replay) return null;
         Engine engine = ctx.Engine;
-        Button watch = ProgressSceneKit.Button(ctx, canvas, "WatchReplay", WatchKey, anchor, position, size, Theme.PanelLight, Icon.Play, fontSize: 24f);
+        Button watch = ProgressSceneKit.Button(ctx, canvas, "WatchReplay", WatchKey, anchor, position, size, Theme.PanelLight, Icon.Play, fontSize: 22f);
         watch.OnClick.Add(() => ReplayViewerBuilder.Open(engine, replay));
         return watch;
     }

@@ -25,6 +25,7 @@ public static class ReplayViewerBuilder
     private const float Round = 64f;
     private const float Gap = 14f;
     private const float ProgressWidth = 340f;
+    private const float SpeedWidth = 82f;
 
     /// <summary>Opens the viewer on <paramref name="replay"/> over the running scene; the game waits behind it until it is left.</summary>
     public static ReplayViewer Open(Engine engine, Replay replay, Action<ReplayPlayback>? onLeave = null)
@@ -48,14 +49,13 @@ public static class ReplayViewerBuilder
         float x = 24f;
         Button pause = UiFactory.IconButton(band, "Pause", Icon.Pause, UiFactory.Left, new Vector2(x, 0f), Round, Theme.Accent);
         x += Round + Gap + 4f;
-        UiFactory.Label(band, "Title", loc.Format(TitleKey, replay.Header.Level.ToString(CultureInfo.InvariantCulture)).ToUpperInvariant(),
+        // Over the progress: what is watched, and once it is over, that it is.
+        Text title = UiFactory.Label(band, "Title", loc.Format(TitleKey, replay.Header.Level.ToString(CultureInfo.InvariantCulture)).ToUpperInvariant(),
             UiFactory.Left, new Vector2(x, -18f), new Vector2(ProgressWidth, 28f), 20f, Theme.Primary, TextAlign.Left);
-        Slider progress = UiFactory.Bar(band, "Progress", UiFactory.Left, new Vector2(x, 14f), new Vector2(ProgressWidth, 20f), Theme.Primary);
-        Text over = UiFactory.Label(band, "Ended", loc.Get(ReplayViewer.EndedKey).ToUpperInvariant(), UiFactory.Left, new Vector2(x + ProgressWidth, -18f),
-            new Vector2(0f, 28f), 20f, Theme.Success, TextAlign.Right);
-        over.Object.GetComponent<UiRect>()!.Pivot = new Vector2(1f, 0.5f);
-        over.Object.GetComponent<UiRect>()!.SizeDelta = new Vector2(200f, 28f);
+        Text over = UiFactory.Label(band, "Ended", loc.Get(ReplayViewer.EndedKey).ToUpperInvariant(), UiFactory.Left, new Vector2(x, -18f),
+            new Vector2(ProgressWidth, 28f), 20f, Theme.Success, TextAlign.Left);
         over.Object.SetActive(false);
+        Slider progress = UiFactory.Bar(band, "Progress", UiFactory.Left, new Vector2(x, 14f), new Vector2(ProgressWidth, 20f), Theme.Primary);
         x += ProgressWidth + Gap;
         Text position = UiFactory.Label(band, "Position", "", UiFactory.Left, new Vector2(x, -14f), new Vector2(170f, 34f), 26f, Theme.Ink, TextAlign.Left);
         Text clock = UiFactory.Label(band, "Clock", "", UiFactory.Left, new Vector2(x, 18f), new Vector2(170f, 28f), 20f, Theme.InkDim, TextAlign.Left);
@@ -70,8 +70,8 @@ public static class ReplayViewerBuilder
         for (int i = speeds.Length - 1; i >= 0; i--)
         {
             string caption = loc.Format(SpeedKey, ReplayViewer.Speeds[i].ToString("0.#", CultureInfo.InvariantCulture));
-            speeds[i] = UiFactory.Button(band, $"Speed {caption}", caption, UiFactory.Right, new Vector2(r, 0f), new Vector2(76f, 56f), Theme.PanelLight, fontSize: 24f);
-            r -= 76f + 8f;
+            speeds[i] = UiFactory.Button(band, $"Speed {caption}", caption, UiFactory.Right, new Vector2(r, 0f), new Vector2(SpeedWidth, 56f), Theme.PanelLight, fontSize: 24f);
+            r -= SpeedWidth + 8f;
         }
 
         ReplayViewer viewer = root.AddComponent(new ReplayViewer
@@ -82,6 +82,7 @@ public static class ReplayViewerBuilder
             clock = clock,
             pauseButton = pause,
             ended = over.Object,
+            title = title.Object,
             speedButtons = speeds,
             barHeight = BandHeight,
             onLeave = onLeave,
