@@ -60,7 +60,7 @@ internal sealed class FuelGauge(HoodScript hood)
         hood.Clock.TimeScale = 1f;
         hood.HideControls();
         // An accident's banner up already keeps its own reason.
-        if (BusConfig.instance is not { AccidentPending: true }) hood.ShowFailure(FailureReason.Fuel);
+        if (!hood.AccidentPending) hood.ShowFailure(FailureReason.Fuel);
         hood.freeFuelPanel.SetActive(false);
         hood.Prefs.SetInt(PrefKeys.Fuel, 0);
         hood.Schedule(hood.WatchNotNow, HoodScript.FailureDelaySeconds);
@@ -75,7 +75,7 @@ internal sealed class FuelGauge(HoodScript hood)
             return;
         }
         hood.Prefs.SetInt(PrefKeys.Fuel, 1);
-        if (!MissionTape.Answer(hood.Engine, TapeQuestion.VideoShown, AdsLoader.instance?.FreeCash() == true))
+        if (!MissionTape.Answer(hood.Engine, TapeQuestion.VideoShown, hood.Ads?.FreeCash() == true))
         {
             // No network has a video loaded yet (they load in the first seconds): the offer stays up,
             // the game still stands behind it, and the notice says to try again or do without.

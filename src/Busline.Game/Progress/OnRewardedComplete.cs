@@ -14,6 +14,9 @@ public sealed class OnRewardedComplete : Component
 
     public static OnRewardedComplete? instance => Shared<OnRewardedComplete>.Instance;
 
+    /// <summary>The menu's unlock panel, while a menu scene shows one.</summary>
+    private readonly SharedLink<UnlockSystemScript> unlockPanel = new();
+
     private SceneManager? scenes;
 
     protected override void OnCreated()
@@ -60,7 +63,7 @@ public sealed class OnRewardedComplete : Component
         {
             Wallet.Credit(Engine, FreeCashCoins);
             OpenResultsScreen()?.FreeCashPaid(FreeCashCoins);
-            if (UnlockSystemScript.instance.IsLive()) UnlockSystemScript.instance!.OnReward();
+            unlockPanel.Current?.OnReward();
             Prefs.SetInt(PrefKeys.FreeCash, 0);
         }
 

@@ -232,6 +232,14 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>This object's live component of <paramref name="kind"/> other than <paramref name="except"/> (a declared sibling).</summary>
+    internal Component? GetComponent(Type kind, Component except)
+    {
+        foreach (Component c in components)
+            if (!ReferenceEquals(c, except) && !c.IsDestroyed && kind.IsInstanceOfType(c)) return c;
+        return null;
+    }
+
     public bool TryGetComponent<T>(out T component) where T : class
     {
         component = GetComponent<T>()!;
@@ -435,11 +443,21 @@ public sealed class SceneObject
         }
     }
 
-    /// <summary>Sets world position and rotation together.</summary>
+    /// <summary>Sets world position and rotation together (the physics does, for every moving body each step): one change of pose.</summary>
     public void SetPose(Vector3 position, Quaternion rotation)
     {
-        Rotation = rotation;
-        Position = position;
+        if (parent is null)
+        {
+            localRotation = rotation;
+            localPosition = position;
+        }
+        else
+        {
+            // As the two setters have it: the parent's pose is the same for both.
+            localRotation = Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * rotation);
+            localPosition = Vector3.Transform(position, parent.InverseWorldMatrix);
+        }
+        MarkPoseDirty();
     }
 
     public Vector3 Forward => Vector3.Transform(-Vector3.UnitZ, Rotation);

@@ -47,7 +47,7 @@ public sealed class UiRect : Component
         for (SceneObject? p = Object.Parent; p is not null; p = p.Parent)
         {
             UiRect? r = p.GetComponent<UiRect>();
-            if (r is not null) return (r.LocalRect, r.Matrix);
+            if (r is not null) return r.Layout();
             Canvas? c = p.GetComponent<Canvas>();
             if (c is not null) return (c.Rect, Matrix3x2.Identity);
         }
@@ -59,6 +59,16 @@ public sealed class UiRect : Component
 
     /// <summary>The rectangle in its parent's coordinates (before scale and rotation).</summary>
     public Rect LocalRect => Compute(ParentSpace().Rect);
+
+    /// <summary>
+    /// <see cref="LocalRect"/> and <see cref="Matrix"/> together, in one walk up the tree: asking for
+    /// the two apart at every level would lay each ancestor out twice as often as its child.
+    /// </summary>
+    internal (Rect Rect, Matrix3x2 Matrix) Layout()
+    {
+        (Rect parentRect, Matrix3x2 parentMatrix) = ParentSpace();
+        return LayoutIn(parentRect, parentMatrix);
+    }
 
     private Rect Compute(Rect parent)
     {
@@ -73,11 +83,7 @@ public sealed class UiRect : Component
     /// <summary>Maps this rect's coordinates (those of <see cref="LocalRect"/>) to canvas units.</summary>
     public Matrix3x2 Matrix
     {
-        get
-        {
-            (Rect parentRect, Matrix3x2 parentMatrix) = ParentSpace();
-            return LayoutIn(parentRect, parentMatrix).Matrix;
-        }
+        get => Layout().Matrix;
     }
 
     /// <summary>
@@ -91,20 +97,30 @@ public sealed class UiRect : Component
         Vector3 s = Object.LocalScale;
         // The object's own local position offsets the element too, so position tweens move UI.
         var offset = new Vector2(Object.LocalPosition.X, Object.LocalPosition.Y);
-        Vector3 euler = MathUtil.ToEulerDegrees(Object.LocalRotation);
+        Quaternion rotation = Object.LocalRotation;
+        // Most elements are not turned at all: their angles are the identity's, worked out once.
+        bool unturned = IsIdentity(rotation);
+        Vector3 euler = unturned ? IdentityEuler : MathUtil.ToEulerDegrees(rotation);
         float angle = euler.Z * MathUtil.Deg2Rad;
         // A turn about the vertical shows as the element narrowing about its pivot, as a card seen edge-on.
-        float turn = MathF.Cos(euler.Y * MathUtil.Deg2Rad);
+        float turn = unturned ? IdentityTurn : MathF.Cos(euler.Y * MathUtil.Deg2Rad);
         Matrix3x2 own = Matrix3x2.CreateTranslation(-pivot) * Matrix3x2.CreateScale(s.X * turn, s.Y) *
                         Matrix3x2.CreateRotation(angle) * Matrix3x2.CreateTranslation(pivot + offset);
         return (r, own * parentMatrix);
     }
 
+    private static readonly Vector3 IdentityEuler = MathUtil.ToEulerDegrees(Quaternion.Identity);
+    private static readonly float IdentityTurn = MathF.Cos(IdentityEuler.Y * MathUtil.Deg2Rad);
+
+    /// <summary>Exactly the identity, bit for bit (a negative zero is not).</summary>
+    private static bool IsIdentity(Quaternion q) =>
+        BitConverter.SingleToInt32Bits(q.X) == 0 && BitConverter.SingleToInt32Bits(q.Y) == 0 &&
+        BitConverter.SingleToInt32Bits(q.Z) == 0 && BitConverter.SingleToInt32Bits(q.W) == BitConverter.SingleToInt32Bits(1f);
+
     /// <summary>The four corners in canvas units (top-left, top-right, bottom-right, bottom-left).</summary>
     public Vector2[] WorldCorners()
     {
-        Rect r = LocalRect;
-        Matrix3x2 m = Matrix;
+        (Rect r, Matrix3x2 m) = Layout();
         return
         [
             Vector2.Transform(new Vector2(r.X, r.Y), m),
@@ -117,16 +133,19 @@ public sealed class UiRect : Component
     /// <summary>The bounding box of the rect in canvas units.</summary>
     public Rect WorldBounds()
     {
-        Vector2[] c = WorldCorners();
-        Vector2 min = Vector2.Min(Vector2.Min(c[0], c[1]), Vector2.Min(c[2], c[3]));
-        Vector2 max = Vector2.Max(Vector2.Max(c[0], c[1]), Vector2.Max(c[2], c[3]));
+        (Rect r, Matrix3x2 m) = Layout();
+        Vector2 a = Vector2.Transform(new Vector2(r.X, r.Y), m), b = Vector2.Transform(new Vector2(r.Right, r.Y), m);
+        Vector2 c = Vector2.Transform(new Vector2(r.Right, r.Bottom), m), d = Vector2.Transform(new Vector2(r.X, r.Bottom), m);
+        Vector2 min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        Vector2 max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
         return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 
     /// <summary>True when the canvas point lies inside the (scaled, rotated) rectangle.</summary>
     public bool ContainsCanvasPoint(Vector2 canvasPoint)
     {
-        if (!Matrix3x2.Invert(Matrix, out Matrix3x2 inv)) return false;
-        return LocalRect.Contains(Vector2.Transform(canvasPoint, inv));
+        (Rect r, Matrix3x2 m) = Layout();
+        if (!Matrix3x2.Invert(m, out Matrix3x2 inv)) return false;
+        return r.Contains(Vector2.Transform(canvasPoint, inv));
     }
 }

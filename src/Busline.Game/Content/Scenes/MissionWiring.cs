@@ -96,7 +96,7 @@ public static class MissionWiring
         SaveMeRescue rescue = hud.SaveMe.AddComponent<SaveMeRescue>();
         rescue.hood = h;
         hud.SaveMeButton.OnClick.Add(rescue.Rescue);
-        hud.Rewind.OnClick.Add(() => TimeBody.instance?.StartRewindGP());
+        hud.Rewind.OnClick.Add(h.PlayRewind);
         hud.HowToPlay.hood = h;
         return h;
     }

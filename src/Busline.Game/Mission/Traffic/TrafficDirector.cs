@@ -275,15 +275,23 @@ public sealed class TrafficDirector : Component
         Vector3 right = Vector3.Cross(fwd, Vector3.UnitY);
         float gap = lookMetres;
         TakeSnapshot();
-        for (int i = 0; i < cars.Count; i++)
+        // Every car asks this of every other each step: the products are written out (the same sums,
+        // in the same order, as Vector3.Dot) and what does not change is read once.
+        float ownHalf = car.halfLength, reachOwn = lookMetres + ownHalf, corridor = corridorHalfWidth;
+        float px = pos.X, py = pos.Y, pz = pos.Z, fx = fwd.X, fy = fwd.Y, fz = fwd.Z, sx = right.X, sy = right.Y, sz = right.Z;
+        ReadOnlySpan<TrafficCar> others = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(cars);
+        ReadOnlySpan<Vector3> positions = carPositions.AsSpan(0, others.Length);
+        for (int i = 0; i < others.Length; i++)
         {
-            TrafficCar other = cars[i];
+            TrafficCar other = others[i];
             if (other == car || !other.IsActiveAndEnabled) continue;
-            Vector3 rel = carPositions[i] - pos;
-            float ahead = Vector3.Dot(rel, fwd);
-            if (ahead <= 0f || ahead > lookMetres + car.halfLength + other.halfLength) continue;
-            if (MathF.Abs(Vector3.Dot(rel, right)) > corridorHalfWidth) continue;
-            gap = MathF.Min(gap, ahead - car.halfLength - other.halfLength);
+            Vector3 at = positions[i];
+            float rx = at.X - px, ry = at.Y - py, rz = at.Z - pz;
+            float ahead = rx * fx + ry * fy + rz * fz;
+            float otherHalf = other.halfLength;
+            if (ahead <= 0f || ahead > reachOwn + otherHalf) continue;
+            if (MathF.Abs(rx * sx + ry * sy + rz * sz) > corridor) continue;
+            gap = MathF.Min(gap, ahead - ownHalf - otherHalf);
         }
         SceneObject? bus = ignoreBus ? null : Player();
         if (bus is not null)

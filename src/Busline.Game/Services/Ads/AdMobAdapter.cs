@@ -88,5 +88,5 @@ public sealed class AdMobAdapter : AdNetworkAdapter
             reward.Amount.ToString(CultureInfo.InvariantCulture) + " " + reward.Type);
     }
 
-    private static void OnAdEvent(string text) => Log("Google Mobile Ads Event - " + text);
+    private void OnAdEvent(string text) => Log("Google Mobile Ads Event - " + text);
 }
