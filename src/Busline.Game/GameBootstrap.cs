@@ -16,6 +16,13 @@ public static class GameBootstrap
         StringTables.LoadInto(engine.Localization, engine.Log);
         Settings.PlayerSettings.ApplyStored(engine);
         SceneCatalog.RegisterAll(engine.Scenes);
+        // Every mission is recorded, except in a playback, whose own tape is installed already.
+        if (Replays.MissionTape.Of(engine) is null)
+        {
+            var replays = new Replays.ReplayLibrary(engine.DataDirectory, engine.Log);
+            engine.Services.Add(replays);
+            Replays.MissionRecorder.Install(engine, replays);
+        }
     }
 
     /// <summary>A mission started directly plays the level and bus given on the command line.</summary>

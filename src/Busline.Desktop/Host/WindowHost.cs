@@ -121,9 +121,12 @@ public sealed class WindowHost : IGameHost
     {
         textures.BeginFrame();
         Raylib.BeginDrawing();
-        scene.Render(engine);
+        // A replay being watched is shown in place of the game's scene, under the game's own overlay (its bar).
+        Engine shown = engine.ShownInstead ?? engine;
+        scene.Render(shown);
         KeepViewStill(engine);
-        ui.Draw(engine);
+        ui.Draw(shown);
+        if (!ReferenceEquals(shown, engine)) ui.Draw(engine, engine.SuspendedBy);
         engine.RunOverlay(overlay);
         overlayDrawer.Draw(overlay);
         screenshotKey?.BeforePresent();
@@ -135,7 +138,9 @@ public sealed class WindowHost : IGameHost
             log.Info(FirstFrame.Line());
         }
         screenshotKey?.AfterPresent();
-        audio.Update(engine.Audio);
+        // A replay watched is heard in place of the game, which stands still behind it.
+        audio.Update(shown.Audio);
+        if (!ReferenceEquals(shown, engine)) engine.Audio.DrainCommands();
     }
 
     /// <summary>The view just drawn, without the UI, kept when the game asked for it (the results show the mission's end behind them).</summary>

@@ -1,4 +1,5 @@
 using Busline.Game.Platform;
+using Busline.Game.Replays;
 using Busline.Game.Services.Ads;
 using Busline.Game.State;
 
@@ -70,13 +71,13 @@ internal sealed class FuelGauge(HoodScript hood)
     /// <summary>The offer accepted: a rewarded video is asked for; without a connection or a video, the player is told why.</summary>
     public void AcceptRefill()
     {
-        if (!Device.IsOnline(hood.Engine))
+        if (!MissionTape.Online(hood.Engine))
         {
             Device.Toast(hood.Engine, hood.Engine.Localization.Get(HoodScript.NoInternetKey));
             return;
         }
         hood.Prefs.SetInt(PrefKeys.Fuel, 1);
-        if (hood.Ads?.FreeCash() != true)
+        if (!MissionTape.Answer(hood.Engine, TapeQuestion.VideoShown, hood.Ads?.FreeCash() == true))
         {
             // No network has a video loaded yet (they load in the first seconds): the offer stays up,
             // the game still stands behind it, and the notice says to try again or do without.

@@ -262,7 +262,7 @@ public sealed class HoodScript : Component, IRewardedMission
 
     public void OnWatchVideo()
     {
-        if (Device.IsOnline(Engine)) RewardRequests.Ask(Engine, Ads);
+        if (Replays.MissionTape.Online(Engine)) RewardRequests.Ask(Engine, Ads);
         else Device.Toast(Engine, Engine.Localization.Get(NoInternetKey));
     }
 

@@ -46,6 +46,8 @@ public sealed class OnRewardedComplete : Component
 
     public void GiveReward()
     {
+        // A mission being recorded hears of it: its replay gives the same reward at the same moment.
+        Replays.MissionTape.Of(Engine)?.Note(Replays.TapeEvent.Reward);
         if (Prefs.GetInt(PrefKeys.FreeCash, 0) != 1) return;
 
         // A results screen's requests are its own; one that outlived it (the game killed on that

@@ -74,6 +74,8 @@ public static class GameOverSceneBuilder
         results.doubleRewardPanel = DoublePanel(ui, canvas);
         results.rateUsPanel = RatePanel(ui, canvas);
         ProgressSceneKit.RewardNotice(ctx, canvas, ResultsTexts.RewardTitle, ResultsTexts.RewardBody, ResultsTexts.Ok);
+        // In the left margin, clear of the outcome's line under the title.
+        ReplayButtons.OnResults(ctx, canvas, UiFactory.TopLeft, new Vector2(24f, 176f), new Vector2(320f, 60f));
         results.loading = LoadingPanelBuilder.Build(canvas);
         if (options.Autoplay) canvas.AddComponent<ResultsAutoplay>();
         // The loading panel covers everything else: keep it last.
