@@ -1,5 +1,5 @@
 using System.Globalization;
-using Busline.Game.Content.Scenes;
+using Busline.Game.Content;
 using Busline.Game.Mission;
 using Busline.Game.Progress;
 using Busline.Game.State;
@@ -72,8 +72,7 @@ public sealed class ReplayPlayback : MissionTape, IDisposable
         {
             // Loaded from the menus, the mission met the objects that live through the whole run
             // already started; they start here, and the mission's first frame then activates it.
-            AdsManagerBuilder.Build(Engine.Scenes.Current, Engine);
-            AudioObjectBuilder.Build(Engine.Scenes.Current);
+            GameContent.BuildLifelongObjects(Engine);
             Engine.Frame(0f);
             Engine.Prefs.SetInt(PrefKeys.Level, header.Level);
             Engine.Prefs.SetInt(PrefKeys.Vehicle, header.Bus);
