@@ -98,6 +98,9 @@ public sealed class WindowHost : IGameHost
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
+    /// <summary>Work that needs the window but not before the player sees it: run once, right after the first frame is shown.</summary>
+    public Action? AfterFirstFrame { get; set; }
+
     public SceneRenderer Scene => scene;
     public UiRenderer Ui => ui;
 
@@ -133,6 +136,7 @@ public sealed class WindowHost : IGameHost
         {
             firstFrameShown = true;
             log.Info(FirstFrame.Line());
+            AfterFirstFrame?.Invoke();
         }
         screenshotKey?.AfterPresent();
         audio.Update(engine.Audio);
