@@ -12,7 +12,6 @@ command -v fc-match >/dev/null 2>&1 || packages+=(fontconfig)
 dpkg -s fonts-dejavu-core >/dev/null 2>&1 || packages+=(fonts-dejavu-core)
 command -v dbus-daemon >/dev/null 2>&1 || packages+=(dbus)
 command -v xdotool >/dev/null 2>&1 || packages+=(xdotool)
-command -v xdotool >/dev/null 2>&1 || packages+=(xdotool)
 
 [ ${#packages[@]} -eq 0 ] && exit 0
 if ! command -v apt-get >/dev/null 2>&1; then

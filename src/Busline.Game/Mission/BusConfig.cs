@@ -49,6 +49,14 @@ public sealed class BusConfig : Component
     [Optional] public Template? oldMan;
     [Optional] public Template? waterSplash;
 
+    /// <summary>The bus's box, which tells whether it hangs over the quay's edge.</summary>
+    [Sibling] private BoxCollider box = null!;
+
+    // The mission the bus drives in: its HUD, its manager and the rewind. Free driving has none.
+    [SharedInstance, Optional] private HoodScript? hood = null;
+    [SharedInstance, Optional] private GameManager? manager = null;
+    [SharedInstance, Optional] private TimeBody? rewind = null;
+
     private readonly AccidentTimeline accident = new();
 
     protected override void OnCreated() => Engine.Instances.Set(this);
@@ -56,7 +64,7 @@ public sealed class BusConfig : Component
     // The accident's steps count real time, and stand still while the player has paused or frozen the game.
     protected override void OnFrame()
     {
-        if (HoodScript.instance is { IsHeld: true }) return;
+        if (hood is { IsHeld: true }) return;
         accident.Advance(Clock.RealDeltaTime);
     }
 
@@ -73,7 +81,6 @@ public sealed class BusConfig : Component
     {
         string colliderTag = contact.OtherCollider?.Object.Tag ?? contact.Other.Tag;
         string objectTag = contact.Other.Tag;
-        HoodScript? hood = HoodScript.instance;
 
         // Running over the waiting passengers or into the water fails a mission; with no mission
         // running (free driving) there is nothing to fail.
@@ -90,8 +97,8 @@ public sealed class BusConfig : Component
     {
         // A bus that comes to rest over the quay's edge never touches the water's surface: it is
         // in the water all the same. Poses played back by the rewind are not driven.
-        if (inWater || HoodScript.instance is not { water: { } water } hood || TimeBody.instance is { isRewinding: true }) return;
-        if (water.GetComponent<WaterEdge>() is not { } edge || GetComponent<BoxCollider>() is not { } box || !edge.Holds(box)) return;
+        if (inWater || hood is not { water: { } water } || rewind is { isRewinding: true }) return;
+        if (water.GetComponent<WaterEdge>() is not { } edge || !edge.Holds(box)) return;
         Logger.Info("The bus hangs over the water below the quay's edge: it is in the water.");
         FellIntoWater(new Contact(water, water.GetComponent<Collider>(), Object.Position, Vector3.UnitY, Vector3.Zero), hood);
     }
@@ -100,11 +107,11 @@ public sealed class BusConfig : Component
     {
         // Water is a trigger until the bus is over it; then it turns solid and the next contact fails the
         // mission. Free driving has no mission: there the bus just sinks in.
-        if (other.Object.Tag == WaterTag && HoodScript.instance is not null) other.IsTrigger = false;
+        if (other.Object.Tag == WaterTag && hood is not null) other.IsTrigger = false;
         // Walkers on the pavement are triggers (they cost the physics nothing that way); touching one is a hit.
         string tag = other.Object.Tag;
         if (tag is FemaleTag or MaleTag or OldManTag && other.Object.ActiveInHierarchy)
-            HitPedestrian(PedestrianContact(other), tag, HoodScript.instance);
+            HitPedestrian(PedestrianContact(other), tag, hood);
     }
 
     /// <summary>Where the bus meets a walker: at the walker, at hip height, facing away from the bus.</summary>
@@ -144,7 +151,7 @@ public sealed class BusConfig : Component
         inWater = true;
         waterSplash?.Spawn(Object.Scene, contact.Point, FromUp(contact.Normal));
         if (contact.OtherCollider is { } waterCollider) waterCollider.Enabled = false;
-        if (hood.waterSplash is { } bigSplash && GameManager.instance is { Vehicle: { } bus })
+        if (hood.waterSplash is { } bigSplash && manager is { Vehicle: { } bus })
             bigSplash.Spawn(Object.Scene, bus.Position, bus.Rotation);
         if (Object.Scene.FindComponent<FollowCameraRig>() is { } rig) rig.Enabled = false;
         hood.HideControls();
@@ -171,28 +178,28 @@ public sealed class BusConfig : Component
     /// <summary>The accident's banner again, with its own reason; time runs normally and the failure follows.</summary>
     private void FailureBanner(string reason)
     {
-        if (HoodScript.instance is { } hood) hood.ShowFailure(reason);
+        hood?.ShowFailure(reason);
         Clock.TimeScale = 1f;
         accident.After(FailedAfterBannerSeconds, Failed);
     }
 
     public void Failed()
     {
-        if (HoodScript.instance is { } hood) hood.RaiseFailure();
+        hood?.RaiseFailure();
         CancelScheduled(nameof(Failed));
     }
 
     // The player's pause or freeze keeps the game standing: a pedestrian's slow motion gives way to it.
     public void timeScaleget()
     {
-        if (HoodScript.instance is not { IsHeld: true }) Clock.TimeScale = PedestrianSlowMotionScale;
+        if (hood is not { IsHeld: true }) Clock.TimeScale = PedestrianSlowMotionScale;
         CancelScheduled(nameof(timeScaleget));
     }
 
     public void PanelCareFull()
     {
-        if (HoodScript.instance is not { IsHeld: true }) Clock.TimeScale = 1f;
-        if (HoodScript.instance is { becarefullPanel: { } notice }) notice.SetActive(false);
+        if (hood is not { IsHeld: true }) Clock.TimeScale = 1f;
+        if (hood is { becarefullPanel: { } notice }) notice.SetActive(false);
         CancelScheduled(nameof(PanelCareFull));
     }
 

@@ -11,9 +11,13 @@ public sealed class DashboardRewindLink : Component
 {
     private DashboardRecorder? recorder;
 
+    // The mission's bus, whose recorder this follows, and the HUD whose button it switches.
+    [SharedInstance] private GameManager manager = null!;
+    [SharedInstance] private HoodScript hood = null!;
+
     protected override void OnFirstRun()
     {
-        recorder = GameManager.instance?.Vehicle?.GetComponent<DashboardRecorder>();
+        recorder = manager.Vehicle?.GetComponent<DashboardRecorder>();
         if (recorder is null) return;
         recorder.RecordingStarted += Lock;
         recorder.ReplayStarted += Unlock;
@@ -32,9 +36,9 @@ public sealed class DashboardRewindLink : Component
 
     private void Unlock() => SetUsable(true);
 
-    private static void SetUsable(bool usable)
+    private void SetUsable(bool usable)
     {
         // The rewind button is optional on the HUD.
-        if (HoodScript.instance is { rewindButton: { } button }) button.Interactable = usable;
+        if (hood.rewindButton is { } button) button.Interactable = usable;
     }
 }

@@ -22,6 +22,9 @@ public sealed class DrawLineRenderer : Component
     public float Difference = 1f;
     public Vector3 DestinationPos;
 
+    /// <summary>The bus, whose route start the line begins at (the manager makes it after the line is up).</summary>
+    private readonly SharedLink<BusConfig> bus = new();
+
     private readonly List<Vector3> corners = new();
     private Vector3 lastStart = new(float.NaN);
     private Vector3 lastDestination = new(float.NaN);
@@ -36,29 +39,24 @@ public sealed class DrawLineRenderer : Component
         Engine.Instances.TrySet(this);
     }
 
-    /// <summary>Points the live route line at a target and switches it on.</summary>
-    public static void Aim(Vector3 destination)
+    /// <summary>Points the route line at a target and switches it on.</summary>
+    public void Aim(Vector3 destination)
     {
-        if (instance is not { } route) return;
-        route.line.Enabled = true;
-        route.doCreatePath = true;
-        route.DestinationPos = destination;
+        line.Enabled = true;
+        doCreatePath = true;
+        DestinationPos = destination;
     }
 
-    /// <summary>Switches the live route line off and empties it.</summary>
-    public static void Clear()
+    /// <summary>Switches the route line off and empties it.</summary>
+    public void Clear()
     {
-        if (instance is not { } route) return;
-        route.line.Enabled = false;
-        route.line.Clear();
-        route.doCreatePath = false;
+        line.Enabled = false;
+        line.Clear();
+        doCreatePath = false;
     }
 
     /// <summary>Only hides the line; the next aim shows it again.</summary>
-    public static void Hide()
-    {
-        if (instance is { } route) route.line.Enabled = false;
-    }
+    public void Hide() => line.Enabled = false;
 
     protected override void OnPhysicsStep()
     {
@@ -89,7 +87,7 @@ public sealed class DrawLineRenderer : Component
 
     private void Plan(Vector3 destination)
     {
-        if (BusConfig.instance is { } bus) agent.Object.Position = bus.directinTarget.Position;
+        if (bus.Current is { } config) agent.Object.Position = config.directinTarget.Position;
         // The path is asked for again once the bus has moved on a little: a parked bus asks the mesh
         // nothing, a moving one every few steps, and the line never starts further than that behind
         // the point ahead of the bus's nose where it begins.

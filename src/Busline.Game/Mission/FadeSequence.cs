@@ -26,6 +26,11 @@ public abstract class FadeSequence : Component
     public float timeforfadeIn = 0.5f;
     public float timeforfadeOut = 0.5f;
 
+    // The mission the panels play their part of: its HUD, its manager and the bus.
+    [SharedInstance] private HoodScript hood = null!;
+    [SharedInstance] private GameManager manager = null!;
+    [SharedInstance] private BusConfig bus = null!;
+
     /// <summary>Whether the fade-in also stands the mission clock still.</summary>
     protected virtual bool PausesAtFadeIn => false;
 
@@ -34,7 +39,7 @@ public abstract class FadeSequence : Component
         splashImage.Color = splashImage.Color.WithAlpha(0f);
         splashImage.Object.SetActive(true);
         CrossFade(1f, timeforfadeIn);
-        if (PausesAtFadeIn && Hood is { } hood) hood.HoldClock(true);
+        if (PausesAtFadeIn) hood.HoldClock(true);
         StartRoutine(FadeOut());
     }
 
@@ -61,27 +66,23 @@ public abstract class FadeSequence : Component
 
     // ---- Shared pieces of the steps -----------------------------------------------------------
 
-    protected static HoodScript? Hood => HoodScript.instance;
-    protected static GameManager? Manager => GameManager.instance;
-    protected static BusConfig? Bus => BusConfig.instance;
+    protected HoodScript Hood => hood;
+    protected GameManager Manager => manager;
+    protected BusConfig Bus => bus;
 
-    protected static SceneObject? Passenger(int i) => Manager?.ActivePassenger(i);
+    protected SceneObject? Passenger(int i) => manager.ActivePassenger(i);
 
     protected static void SetParked(SceneObject? passenger, bool parked) =>
         passenger?.GetComponentInChildren<Animator>(includeInactive: true)?.SetBool("IsParked", parked);
 
-    protected static void OpenDoors()
+    protected void OpenDoors()
     {
-        BusConfig? bus = Bus;
-        if (bus is null) return;
         PlayDoor(bus.gate, bus.InDoor);
         PlayDoor(bus.middGate, bus.midDoorIn);
     }
 
-    protected static void CloseDoors()
+    protected void CloseDoors()
     {
-        BusConfig? bus = Bus;
-        if (bus is null) return;
         PlayDoor(bus.gate, bus.OutDoor);
         PlayDoor(bus.middGate, bus.midDoorOut);
     }
@@ -92,22 +93,20 @@ public abstract class FadeSequence : Component
         if (animator is not null && state.Length > 0) animator.Play(state);
     }
 
-    protected static void SetSideView(bool side)
+    protected void SetSideView(bool side)
     {
-        if (Bus is { } bus) bus.sideCamera.SetActive(side);
-        if (Hood is { mainCamera: { } cam } && !side) cam.Enabled = true;
+        bus.sideCamera.SetActive(side);
+        if (hood.mainCamera is { } cam && !side) cam.Enabled = true;
     }
 
-    protected static void SetBusColliderSolid(bool solid)
+    protected void SetBusColliderSolid(bool solid)
     {
-        SceneObject? bus = Manager?.Vehicle;
-        if (bus?.GetComponent<BoxCollider>() is { } box) box.IsTrigger = !solid;
+        if (manager.Vehicle?.GetComponent<BoxCollider>() is { } box) box.IsTrigger = !solid;
     }
 
-    protected static void SetBusFrozen(bool frozen)
+    protected void SetBusFrozen(bool frozen)
     {
-        SceneObject? bus = Manager?.Vehicle;
-        if (bus?.GetComponentInParent<Body>() is { } body) body.Constraints = frozen ? BodyConstraints.FreezeAll : BodyConstraints.None;
+        if (manager.Vehicle?.GetComponentInParent<Body>() is { } body) body.Constraints = frozen ? BodyConstraints.FreezeAll : BodyConstraints.None;
     }
 
     protected static SplineFollower? Follower(SceneObject? passenger) => passenger?.GetComponent<SplineFollower>();

@@ -13,16 +13,16 @@ public sealed class Fading : FadeSequence
 
     protected override void Step()
     {
-        if (Hood is { mainCamera: { } cam }) cam.Enabled = false;
-        BusConfig? bus = Bus;
-        bus?.splinesHolder.SetActive(true);
+        if (Hood.mainCamera is { } cam) cam.Enabled = false;
+        BusConfig bus = Bus;
+        bus.splinesHolder.SetActive(true);
         for (int i = 0; i < GameManager.PassengersPerGroup; i++)
         {
             SceneObject? p = Passenger(i);
             if (p is null) continue;
             if (p.GetComponent<BoxCollider>() is { } box) box.Enabled = false;
             SplineFollower follower = p.GetComponent<SplineFollower>() ?? p.AddComponent<SplineFollower>();
-            follower.Spline = bus is { splinesHolder: { } holder } && i < holder.ChildCount ? holder.GetChild(i).GetComponent<Spline>() : null;
+            follower.Spline = i < bus.splinesHolder.ChildCount ? bus.splinesHolder.GetChild(i).GetComponent<Spline>() : null;
             follower.Wrap = SplineWrap.Once;
             // Walk upright: turn about the vertical only, moved in the physics step with the body.
             follower.ApplyRotationX = false;
@@ -34,7 +34,7 @@ public sealed class Fading : FadeSequence
             follower.IsFollowing = true;
             SetParked(p, true);
         }
-        bus?.sideCamera.SetActive(true);
+        bus.sideCamera.SetActive(true);
         OpenDoors();
         Schedule(EnableSecondFadePanel, BoardingHandOverSeconds(), ignoreTimeScale: true);
         FadeToClear();
@@ -43,9 +43,8 @@ public sealed class Fading : FadeSequence
 
     public void EnableSecondFadePanel()
     {
-        if (Hood is not { } hood) return;
-        hood.passengerpicPanel1.Object.SetActive(false);
-        hood.passengerpicPanel2.Object.SetActive(true);
+        Hood.passengerpicPanel1.Object.SetActive(false);
+        Hood.passengerpicPanel2.Object.SetActive(true);
     }
 
     public void DoorOff()

@@ -8,26 +8,28 @@ public sealed class Fading1 : FadeSequence
     public const float DropTimerAfterBoardingSeconds = DropTimer.AfterBoardingSeconds;
     public const float HidePassengersAfterSeconds = 1f;
 
+    /// <summary>The route line, aimed at the drop marker.</summary>
+    [SharedInstance] private DrawLineRenderer route = null!;
+
     protected override void Step()
     {
         FadeToClear();
-        HoodScript? hood = Hood;
-        GameManager? gm = Manager;
-        hood?.GroupBoarded();
+        HoodScript hood = Hood;
+        hood.GroupBoarded();
         SetBusColliderSolid(true);
-        SceneObject? drop = gm?.ActivePoint?.GetChild(GameManager.DropMarkerChild);
+        SceneObject? drop = Manager.ActivePoint?.GetChild(GameManager.DropMarkerChild);
         if (drop is not null)
         {
             drop.SetActive(true);
-            DrawLineRenderer.Aim(drop.Position);
+            route.Aim(drop.Position);
         }
         SetBusFrozen(false);
-        hood?.ShowControls();
+        hood.ShowControls();
         SetSideView(false);
-        hood?.passengerpicPanel2.Object.SetActive(false);
+        hood.passengerpicPanel2.Object.SetActive(false);
         Schedule(DisablePassengers, HidePassengersAfterSeconds, ignoreTimeScale: true);
-        hood?.HoldClock(false);
+        hood.HoldClock(false);
     }
 
-    public void DisablePassengers() => Manager?.ActivePassengerGroup?.SetActive(false);
+    public void DisablePassengers() => Manager.ActivePassengerGroup?.SetActive(false);
 }

@@ -9,11 +9,14 @@ public sealed class FadingDrop1 : FadeSequence
     public const float HandOverSeconds = 8f;
     public const float DoorsCloseAfterSeconds = 10f;
 
+    /// <summary>The bus's parking test, which pays the fare.</summary>
+    [SharedInstance] private RayCastControllerScript parkingTest = null!;
+
     protected override bool PausesAtFadeIn => true;
 
     protected override void Step()
     {
-        Manager?.ActivePassengerGroup?.SetActive(true);
+        Manager.ActivePassengerGroup?.SetActive(true);
         for (int i = 0; i < GameManager.PassengersPerGroup; i++)
         {
             SceneObject? p = Passenger(i);
@@ -24,8 +27,8 @@ public sealed class FadingDrop1 : FadeSequence
             }
             SetParked(p, true);
         }
-        RayCastControllerScript.instance?.ActivitiesOnPassengerDrop();
-        Bus?.sideCamera.SetActive(true);
+        parkingTest.ActivitiesOnPassengerDrop();
+        Bus.sideCamera.SetActive(true);
         OpenDoors();
         Schedule(EnableSecondFadePanel, HandOverSeconds, ignoreTimeScale: true);
         FadeToClear();
@@ -34,9 +37,8 @@ public sealed class FadingDrop1 : FadeSequence
 
     public void EnableSecondFadePanel()
     {
-        if (Hood is not { } hood) return;
-        hood.passengerdropPanel1.Object.SetActive(false);
-        hood.passengerdropPanel2.Object.SetActive(true);
+        Hood.passengerdropPanel1.Object.SetActive(false);
+        Hood.passengerdropPanel2.Object.SetActive(true);
     }
 
     public void DoorOff()

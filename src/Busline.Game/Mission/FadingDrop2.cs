@@ -10,32 +10,31 @@ public sealed class FadingDrop2 : FadeSequence
 
     protected override void Step()
     {
-        GameManager? gm = Manager;
+        GameManager gm = Manager;
         SetBusColliderSolid(true);
-        gm?.ActivePoint?.SetActive(false);
+        gm.ActivePoint?.SetActive(false);
         for (int i = 0; i < GameManager.PassengersPerGroup; i++)
         {
             SceneObject? p = Passenger(i);
             if (p is not null && Follower(p) is { } follower) p.DestroyComponent(follower);
             SetParked(p, false);
         }
-        Bus?.splinesHolder.SetActive(false);
-        if (gm?.ActivePassengerGroup is { } group) group.LocalPosition = gm.tempPosition;
-        gm?.ResetPassengersPositions();
-        gm?.RandomParkingFunction();
+        Bus.splinesHolder.SetActive(false);
+        if (gm.ActivePassengerGroup is { } group) group.LocalPosition = gm.tempPosition;
+        gm.ResetPassengersPositions();
+        gm.RandomParkingFunction();
         SetBusFrozen(false);
-        Hood?.ShowControls();
+        Hood.ShowControls();
         SetSideView(false);
         Schedule(EnableSecondFadePanel, HandOverSeconds, ignoreTimeScale: true);
         FadeToClear();
-        Hood?.HoldClock(false);
+        Hood.HoldClock(false);
     }
 
     public void EnableSecondFadePanel()
     {
-        HoodScript? hood = Hood;
-        if (hood is null || hood.endPosition) return;
-        hood.passengerdropPanel2.Object.SetActive(false);
-        Manager?.MakeFadingLoadingsActive();
+        if (Hood.endPosition) return;
+        Hood.passengerdropPanel2.Object.SetActive(false);
+        Manager.MakeFadingLoadingsActive();
     }
 }

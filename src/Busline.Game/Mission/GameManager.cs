@@ -35,6 +35,9 @@ public sealed class GameManager : Component
     public Vector3 tempPosition;
     public Vector3[] positions = new Vector3[PassengersPerGroup];
 
+    /// <summary>The route line, which registers at its own first run, before the first point is drawn.</summary>
+    private readonly SharedLink<DrawLineRenderer> route = new();
+
     protected override void OnCreated()
     {
         Engine.Instances.Set(this);
@@ -80,7 +83,7 @@ public sealed class GameManager : Component
         for (int i = 0; i < PassengersPerGroup && i < group.ChildCount; i++) positions[i] = group.GetChild(i).LocalPosition;
         tempPosition = group.LocalPosition;
 
-        DrawLineRenderer.Aim(point.GetChild(PickupMarkerChild).Position);
+        route.Require()?.Aim(point.GetChild(PickupMarkerChild).Position);
     }
 
     /// <summary>Puts the active point's passengers back where they stood when it was drawn.</summary>

@@ -3,6 +3,7 @@ using Busline.Game.Progress;
 using Busline.Game.Services.Ads;
 using Busline.Game.State;
 using Busline.Runtime.Audio;
+using Busline.Runtime.Packages.Localization;
 using Busline.Runtime.Rendering;
 using Busline.Runtime.Scenes;
 using Busline.Runtime.Ui;
@@ -29,6 +30,7 @@ public sealed class HoodScript : Component, IRewardedMission
     public const float HiddenPanelX = PanelSlide.HiddenX;
     internal const string NoInternetKey = "hud.toast.noInternet";
     internal const string NoVideoKey = "hud.noVideo.body";
+    public const string RefillClosedEarlyKey = "refill.closedEarly";
 
     public static HoodScript? instance => Shared<HoodScript>.Instance;
 
@@ -68,7 +70,7 @@ public sealed class HoodScript : Component, IRewardedMission
     public bool picDone;
     public float mytime;
     public RayCastControllerScript? raycastObj;
-    public GameManager? gameManagerObj;
+    [SharedInstance] public GameManager gameManagerObj = null!;
     [Required] public AudioSource timeWarning = null!;
     [Required] public AudioSource source = null!;
     public bool isExit;
@@ -87,6 +89,19 @@ public sealed class HoodScript : Component, IRewardedMission
 
     /// <summary>The exit confirmation the back key brings up; its Yes and No call <see cref="Yes"/> and <see cref="No"/>.</summary>
     [Optional] internal SceneObject? exitPanel;
+
+    /// <summary>The refill offer's text, which says so when the refill video was closed early (<see cref="RefillClosedEarlyKey"/>).</summary>
+    [Optional] public LocalizedText? freeFuelBody;
+
+    /// <summary>The bus of the mission, whose accidents the HUD's offers wait on (none before the manager made it).</summary>
+    [SharedInstance, Optional] private BusConfig? bus = null;
+
+    // Reached when used: the ad hub (a scene may be built without one), the loader that a loading
+    // panel brings when it is shown, the rewind, and the pulse that started last.
+    private readonly SharedLink<AdsLoader> ads = new();
+    private readonly SharedLink<LoadingManager> loader = new();
+    private readonly SharedLink<TimeBody> rewinder = new();
+    private readonly SharedLink<bubbleEffect> lastPulse = new();
 
     private readonly FuelGauge fuel;
     private readonly MissionTimers timers;
@@ -113,7 +128,6 @@ public sealed class HoodScript : Component, IRewardedMission
     {
         // The results screen silenced everything on its way out; the player's own setting decides what comes back.
         Engine.Audio.ListenerVolume = Settings.CheckQualitySettingsOnGamePlay.ListenerVolumeInPlay(Prefs);
-        gameManagerObj = Engine.Scenes.Current.FindComponent<GameManager>();
         raycastObj = Engine.Scenes.Current.FindComponent<RayCastControllerScript>(includeInactive: true);
         Clock.TimeScale = 1f;
         int level = Prefs.GetInt(PrefKeys.Level);
@@ -132,10 +146,24 @@ public sealed class HoodScript : Component, IRewardedMission
         saveMe.Step();
     }
 
-    internal static void WithAds(Action<AdsLoader> call)
+    internal void WithAds(Action<AdsLoader> call)
     {
-        if (AdsLoader.instance is { } ads) call(ads);
+        if (ads.Current is { } hub) call(hub);
     }
+
+    internal AdsLoader? Ads => ads.Current;
+
+    /// <summary>The loader of the loading panel just shown (logged once when there is none: the player would wait in vain).</summary>
+    internal LoadingManager? Loader => loader.Require();
+
+    /// <summary>A fatal accident of the bus is under way (its banner or failure still to come).</summary>
+    internal bool AccidentPending => bus is { AccidentPending: true };
+
+    /// <summary>The pulse effect that started last, whose tween a lost group stops.</summary>
+    internal bubbleEffect? LastPulse => lastPulse.Current;
+
+    /// <summary>The HUD's rewind button: the bus is carried back over its last seconds.</summary>
+    internal void PlayRewind() => rewinder.Require()?.StartRewindGP();
 
     public void gameCalculation()
     {
@@ -147,6 +175,7 @@ public sealed class HoodScript : Component, IRewardedMission
     public void OnNoTfuel() => fuel.OutOfFuel();
     public void WatchAdForFuel() => fuel.AcceptRefill();
     public void AfterAdTOFillFuel() => fuel.GrantRefill();
+    public void RefillVideoClosedEarly() => fuel.RefillVideoClosedEarly();
     public void WatchNotNow() => RaiseFailure();
     public void MakeDecionOnPassengerMissed() => timers.Missed();
     public void ResetPassengerTimeText() => timers.ResetLook();
@@ -233,7 +262,7 @@ public sealed class HoodScript : Component, IRewardedMission
 
     public void OnWatchVideo()
     {
-        if (Device.IsOnline(Engine)) RewardRequests.Ask(Engine);
+        if (Device.IsOnline(Engine)) RewardRequests.Ask(Engine, Ads);
         else Device.Toast(Engine, Engine.Localization.Get(NoInternetKey));
     }
 
@@ -253,7 +282,8 @@ public sealed class HoodScript : Component, IRewardedMission
 
     public void DisableCurrentChild()
     {
-        if (GameManager.instance is { } gm && gm.tempNum >= 0 && gm.tempNum < gm.childPassengers.Count) gm.childPassengers[gm.tempNum].SetActive(true);
+        GameManager gm = gameManagerObj;
+        if (gm.tempNum >= 0 && gm.tempNum < gm.childPassengers.Count) gm.childPassengers[gm.tempNum].SetActive(true);
     }
 
     /// <summary>After a fatal accident: shows the save-me button and starts its countdown.</summary>

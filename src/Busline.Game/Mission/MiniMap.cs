@@ -10,15 +10,20 @@ public sealed class MiniMap : Component
     /// <summary>Found at first run: the bus the mission's manager made.</summary>
     public SceneObject? playertarget;
 
+    /// <summary>The mission's manager, which made the bus before the map is created.</summary>
+    [SharedInstance] private GameManager manager = null!;
+
+    [Sibling, Optional] private RadarMinimap? radar = null;
+
     /// <summary>The radar overlay on this object takes the bus as its player when it is made.</summary>
     protected override void OnCreated()
     {
-        if (GetComponent<RadarMinimap>() is { } radar && GameManager.instance is { } gm) radar.Player = gm.Vehicle;
+        if (radar is not null) radar.Player = manager.Vehicle;
     }
 
     protected override void OnFirstRun()
     {
-        if (GameManager.instance is { } gm) playertarget = gm.Vehicle;
+        playertarget = manager.Vehicle;
     }
 
     protected override void OnAfterFrame()

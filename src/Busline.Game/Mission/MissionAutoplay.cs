@@ -15,6 +15,10 @@ public sealed class MissionAutoplay : Component
 {
     [Required] public RoadNetwork roads = null!;
 
+    // The mission it plays.
+    [SharedInstance] private HoodScript hood = null!;
+    [SharedInstance] private GameManager manager = null!;
+
     /// <summary>Real seconds between tries at the refill while no video is loaded.</summary>
     public const float RefillRetrySeconds = 2f;
 
@@ -33,7 +37,7 @@ public sealed class MissionAutoplay : Component
 
     protected override void OnFrame()
     {
-        if (HoodScript.instance is not { } hood || GameManager.instance is not { Vehicle: { } bus } gm) return;
+        if (manager is not { Vehicle: { } bus } gm) return;
 
         // An empty tank brings the refill offer; a player would take it, and with no video to be had
         // yet try again a moment later, and in the end do without.

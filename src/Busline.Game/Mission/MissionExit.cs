@@ -17,7 +17,7 @@ internal static class MissionExit
     public static void End(HoodScript hood, string outcome)
     {
         int t = (int)hood.mytime;
-        int level = hood.gameManagerObj is { } gm ? gm.levelpref : hood.Prefs.GetInt(PrefKeys.Level);
+        int level = hood.gameManagerObj.levelpref;
         MissionOutcome.Result r = MissionOutcome.Evaluate(outcome, t, level, hood.hte, hood.mte, hood.lte, hood.Random);
         hood.Prefs.SetString(PrefKeys.GameOver, outcome);
         hood.Prefs.SetInt(PrefKeys.Earning, r.Earning);
@@ -49,9 +49,8 @@ internal static class MissionExit
         if (click) hood.ClickFun();
         hood.Clock.TimeScale = 1f;
         loadingPanel.SetActive(true);
-        if (LoadingManager.instance is { } loader) loader.LoadLevel(scene);
-        else hood.Logger.WarnOnce("HoodScript:loader", $"HoodScript found no loading manager; '{scene}' is not loaded.");
-        HoodScript.WithAds(ads =>
+        hood.Loader?.LoadLevel(scene);
+        hood.WithAds(ads =>
         {
             placement(ads);
             ads.HideBanner();

@@ -9,7 +9,7 @@ internal sealed class MissionPause(HoodScript hood)
         hood.Clock.TimeScale = HoodScript.PausedTimeScale;
         hood.isPause = true;
         hood.pauseMenu.SetActive(true);
-        HoodScript.WithAds(ads =>
+        hood.WithAds(ads =>
         {
             ads.PauseMenuAds();
             ads.HideBanner();
@@ -21,7 +21,7 @@ internal sealed class MissionPause(HoodScript hood)
         hood.ClickFun();
         hood.Clock.TimeScale = 1f;
         hood.pauseMenu.SetActive(false);
-        HoodScript.WithAds(ads => ads.ShowBanner());
+        hood.WithAds(ads => ads.ShowBanner());
         hood.isPause = false;
     }
 }

@@ -62,9 +62,9 @@ internal sealed class MissionTimers(HoodScript hood)
     /// <summary>The group was lost: a new pickup is drawn and the timer stops; its pulse too.</summary>
     public void Missed()
     {
-        if (GameManager.instance is { } gm) gm.RandomParkingFunction();
+        hood.gameManagerObj.RandomParkingFunction();
         Clear();
-        if (bubbleEffect.instance is { } pulse) hood.Tweens.Cancel(pulse.id);
+        if (hood.LastPulse is { } pulse) hood.Tweens.Cancel(pulse.id);
     }
 
     /// <summary>A group has boarded: its drop timer starts.</summary>

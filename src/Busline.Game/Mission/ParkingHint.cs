@@ -62,6 +62,9 @@ public sealed class ParkingHint : Component
     /// <summary>The mission's driving controls: hidden controls mean the driving is on hold.</summary>
     [Optional] public SceneObject? controls;
 
+    /// <summary>The bus's parking test, read after every frame (the bus may come after the HUD).</summary>
+    private readonly SharedLink<RayCastControllerScript> parkingTest = new();
+
     private ParkingState shown = ParkingState.None;
     private float reasonSeconds;
 
@@ -73,8 +76,8 @@ public sealed class ParkingHint : Component
     // After every frame's work: the parking test has looked under the bus by then.
     protected override void OnAfterFrame()
     {
-        RayCastControllerScript? ray = RayCastControllerScript.instance;
-        ParkingState state = ray is { IsAlive: true } ? ray.State : ParkingState.None;
+        RayCastControllerScript? ray = parkingTest.Current;
+        ParkingState state = ray is not null ? ray.State : ParkingState.None;
         bool driving = controls?.GetComponent<CanvasGroup>() is not { Alpha: <= 0f };
         bool reason = driving && state is ParkingState.OutOfLine or ParkingState.Moving;
         reasonSeconds = reason ? reasonSeconds + Clock.RealDeltaTime : 0f;

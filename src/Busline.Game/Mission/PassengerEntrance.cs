@@ -8,11 +8,14 @@ public sealed class PassengerEntrance : Component
 {
     public const string BackDoorTag = "Back Door";
 
+    /// <summary>The walker, which registers at its first run; none while no passenger walks.</summary>
+    private readonly SharedLink<PassengerControllerScript> walker = new();
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.Object.Tag != BackDoorTag) return;
-        if (PassengerControllerScript.instance is not { } walker) return;
-        walker.passenger.SetActive(false);
-        walker.isVehicleArrive = false;
+        if (walker.Current is not { } passenger) return;
+        passenger.passenger.SetActive(false);
+        passenger.isVehicleArrive = false;
     }
 }

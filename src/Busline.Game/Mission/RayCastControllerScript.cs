@@ -37,16 +37,15 @@ public sealed class RayCastControllerScript : Component
     public static RayCastControllerScript? instance => Shared<RayCastControllerScript>.Instance;
 
     public float angle;
-    public HoodScript? hoodObj;
-    public GameManager? gameManagerObj;
+
+    /// <summary>The scene's HUD and manager: the gauge and panels it drives, the fares' target.</summary>
+    [SharedInstance] public HoodScript hoodObj = null!;
+    [SharedInstance] public GameManager gameManagerObj = null!;
+
+    /// <summary>The route line, switched off when a stop is reached.</summary>
+    [SharedInstance] private DrawLineRenderer route = null!;
 
     protected override void OnCreated() => Engine.Instances.Set(this);
-
-    protected override void OnFirstRun()
-    {
-        gameManagerObj = Engine.Scenes.Current.FindComponent<GameManager>();
-        hoodObj = Engine.Scenes.Current.FindComponent<HoodScript>();
-    }
 
     private Body? busBody;
 
@@ -69,8 +68,7 @@ public sealed class RayCastControllerScript : Component
     protected override void OnFrame()
     {
         State = ParkingState.None;
-        // Without a mission HUD (free driving) there is nothing to park for.
-        if (hoodObj is not { } hood) return;
+        HoodScript hood = hoodObj;
         if (!Engine.Physics.Raycast(Object.Position, -Object.Up, out RaycastHit hit, ignore: BusBody)) return;
         string tag = hit.Collider.Object.Tag;
         Image gauge = hood.parkingImage;
@@ -144,7 +142,7 @@ public sealed class RayCastControllerScript : Component
         hood.HideControls();
         hit.Collider.Object.Parent?.SetActive(false);
         Freeze();
-        DrawLineRenderer.Clear();
+        route.Clear();
     }
 
     private void DropOffComplete(HoodScript hood, RaycastHit hit)
@@ -157,7 +155,7 @@ public sealed class RayCastControllerScript : Component
         hood.passengerdropPanel1.Object.SetActive(true);
         hit.Collider.Object.Parent?.SetActive(false);
         Freeze();
-        DrawLineRenderer.Clear();
+        route.Clear();
         hood.ResetPassengerTimeText();
     }
 
@@ -178,12 +176,11 @@ public sealed class RayCastControllerScript : Component
     /// <summary>Pays the fare, then either carries on or starts the mission-complete sequence.</summary>
     public void ActivitiesOnPassengerDrop()
     {
-        HoodScript? hood = hoodObj ?? HoodScript.instance;
-        if (hood is null) return;
+        HoodScript hood = hoodObj;
         int earning = Prefs.GetInt(PrefKeys.Earning) + Fare(hood.passengerTime);
         Prefs.SetInt(PrefKeys.Earning, earning);
         int level = Prefs.GetInt(PrefKeys.Level);
-        IReadOnlyList<int> targets = (gameManagerObj ?? GameManager.instance)?.missionAchivement ?? [];
+        IReadOnlyList<int> targets = gameManagerObj.missionAchivement;
         int target = level >= 1 && level <= targets.Count ? targets[level - 1] : int.MaxValue;
         Logger.Info($"Fare paid: earnings {earning} of {target}");
         if (earning >= target)
@@ -202,48 +199,43 @@ public sealed class RayCastControllerScript : Component
 
     public void GoodJobFun()
     {
-        if (HoodScript.instance is { ThanksPanel: { } thanks }) thanks.SetActive(true);
+        hoodObj.ThanksPanel?.SetActive(true);
         Tweens.DelayedCall(ThanksShownSeconds, MoveGoodJobBack, this).SetIgnoreTimeScale();
     }
 
     public void MoveGoodJobBack()
     {
-        if (HoodScript.instance is { ThanksPanel: { } thanks }) thanks.SetActive(false);
-        DrawLineRenderer.Hide();
+        hoodObj.ThanksPanel?.SetActive(false);
+        route.Hide();
     }
 
     public void LevelCompleteCoroutine()
     {
         Tweens.DelayedCall(CompleteBannerDelaySeconds, MoveGoodJob, this).SetIgnoreTimeScale();
-        if (HoodScript.instance is { } hood)
-        {
-            hood.ThanksPanel?.SetActive(true);
-            hood.HideControls();
-        }
-        DrawLineRenderer.Clear();
+        hoodObj.ThanksPanel?.SetActive(true);
+        hoodObj.HideControls();
+        route.Clear();
         StartRoutine(WaitForLevelComplete());
     }
 
     public void MoveGoodJob()
     {
-        HoodScript? hood = HoodScript.instance;
-        if (hood is null) return;
-        hood.SlideIn(hood.gameComplete);
-        hood.ThanksPanel?.SetActive(false);
+        hoodObj.SlideIn(hoodObj.gameComplete);
+        hoodObj.ThanksPanel?.SetActive(false);
     }
 
     public IEnumerator WaitForLevelComplete()
     {
         yield return Wait.Seconds(WinFlagDelaySeconds);
-        if (HoodScript.instance is { } hood) hood.RaiseWin();
+        hoodObj.RaiseWin();
     }
 
     /// <summary>For the scene: deactivates parking point <see cref="HoodScript.randomNum"/>, shows its pickup and hides its group.</summary>
     public void LeaveForNewPassenger()
     {
-        HoodScript? hood = HoodScript.instance;
-        GameManager? gm = GameManager.instance;
-        if (hood is null || gm is null || hood.randomNum < 0 || hood.randomNum >= gm.parkingPoints.Count) return;
+        HoodScript hood = hoodObj;
+        GameManager gm = gameManagerObj;
+        if (hood.randomNum < 0 || hood.randomNum >= gm.parkingPoints.Count) return;
         SceneObject point = gm.parkingPoints[hood.randomNum];
         point.SetActive(false);
         point.GetChild(GameManager.PickupMarkerChild).SetActive(true);

@@ -49,7 +49,7 @@ internal sealed class SaveMeOffer(HoodScript hood)
         fill.FillAmount = SaveMeCountdown.Tick(fill.FillAmount, hood.Clock.RealDeltaTime);
         if (!SaveMeCountdown.IsOver(fill.FillAmount)) return;
         Withdraw();
-        if (BusConfig.instance is not { AccidentPending: true }) hood.RaiseFailure();
+        if (!hood.AccidentPending) hood.RaiseFailure();
     }
 
     private void Withdraw()

@@ -14,17 +14,21 @@ public sealed class SaveMeRescue : Component
 {
     [Required] public HoodScript hood = null!;
 
+    // What the rescue undoes: the bus's accident, by rewinding the bus.
+    [SharedInstance] private BusConfig bus = null!;
+    [SharedInstance] private TimeBody rewind = null!;
+
     public void Rescue()
     {
         if (!hood.isSaveMe) return;
         hood.StartRewind();
         if (hood.isSaveMe) return; // no connection: the HUD showed its notice
-        BusConfig.instance?.CancelPendingFailure();
+        bus.CancelPendingFailure();
         Clock.TimeScale = 1f;
         // Another failure still to come keeps its banner up.
         if (!hood.IsScheduled(nameof(HoodScript.WatchNotNow))) hood.SlideOut(hood.gameFailed);
         hood.savemeImage.SetActive(false);
-        TimeBody.instance?.StartRewind();
+        rewind.StartRewind();
         Logger.Info("Save-me: rewinding the bus and calling off the accident.");
     }
 }

@@ -26,6 +26,12 @@ public sealed class TimeBody : Component
     /// <summary>The bus's body; on the bus itself the scene may leave it to be found at first run.</summary>
     [Optional] public Body? rb;
 
+    /// <summary>The mission's manager: its bus is the one recorded and carried back.</summary>
+    [SharedInstance] private GameManager manager = null!;
+
+    /// <summary>The HUD, which gets its controls back when a rewind ends (none where no mission runs).</summary>
+    [SharedInstance, Optional] private HoodScript? hood = null;
+
     /// <summary>Raised when a playback has run out of poses and released the bus.</summary>
     public event Action? RewindFinished;
 
@@ -35,7 +41,7 @@ public sealed class TimeBody : Component
     {
         pointsInTime = new List<PointInTime>();
         // On the bus itself the scene leaves the body to be found.
-        rb ??= Object.GetComponent<Body>() ?? GameManager.instance?.Vehicle?.GetComponent<Body>();
+        rb ??= Object.GetComponent<Body>() ?? manager.Vehicle?.GetComponent<Body>();
     }
 
     /// <summary>Most poses kept: the record time over the step length, rounded half to even, plus one.</summary>
@@ -55,7 +61,7 @@ public sealed class TimeBody : Component
         else Record();
     }
 
-    private static bool InSequence => HoodScript.instance is { InSequence: true };
+    private bool InSequence => hood is { InSequence: true };
 
     public void StartRewind()
     {
@@ -84,7 +90,7 @@ public sealed class TimeBody : Component
 
     public void Record()
     {
-        if (GameManager.instance?.Vehicle is not { } bus) return;
+        if (manager.Vehicle is not { } bus) return;
         int n = MathUtil.RoundToInt(recordTime / Clock.PhysicsStepSeconds);
         Matrix4x4 pose = bus.WorldMatrix;
         Quaternion rotation = bus.Rotation;
@@ -105,7 +111,7 @@ public sealed class TimeBody : Component
     {
         if (pointsInTime.Count == 0)
         {
-            if (HoodScript.instance is { } hood)
+            if (hood is not null)
             {
                 hood.ShowControls();
                 if (hood.SaveMeFill is { } fill) fill.FillAmount = 0f;
@@ -115,7 +121,7 @@ public sealed class TimeBody : Component
             return;
         }
         PointInTime p = pointsInTime[0];
-        if (GameManager.instance?.Vehicle is { } bus)
+        if (manager.Vehicle is { } bus)
         {
             if (bus.GetComponent<Body>() is { } body) body.Teleport(p.position, p.rotation);
             else bus.SetPose(p.position, p.rotation);
@@ -129,6 +135,6 @@ public sealed class TimeBody : Component
         if (Object.Scene.FindComponent<FollowCameraRig>(includeInactive: true) is { } rig) rig.Enabled = true;
         yield return Wait.Seconds(WaterBackAfterCameraSeconds);
         // The water is optional on the HUD: a town without a harbour has none.
-        if (HoodScript.instance is { water: { } surface } && surface.GetComponent<Collider>() is { } water) water.Enabled = true;
+        if (hood is { water: { } surface } && surface.GetComponent<Collider>() is { } water) water.Enabled = true;
     }
 }

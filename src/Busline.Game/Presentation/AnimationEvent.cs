@@ -9,6 +9,9 @@ public sealed class AnimationEvent : Component
 {
     [Optional] public Animator? otherAnim;
 
+    /// <summary>The mission's HUD, whose wrong-way sign this may hide (none outside a mission).</summary>
+    [SharedInstance, Optional] private HoodScript? hood = null;
+
     /// <summary>Hands over to the other animation.</summary>
     public void XDoubleReward()
     {
@@ -19,6 +22,6 @@ public sealed class AnimationEvent : Component
     /// <summary>The wrong-way sign's animation ends: hide the sign.</summary>
     public void OnTypeWrongAnim()
     {
-        if (HoodScript.instance is { wrongParking: { } sign }) sign.SetActive(false);
+        if (hood is { wrongParking: { } sign }) sign.SetActive(false);
     }
 }

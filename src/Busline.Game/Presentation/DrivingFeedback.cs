@@ -33,6 +33,9 @@ public sealed class DrivingFeedback : Component
     [Optional] public SceneObject? rewindMark;
     public Color litOutline = Color.White;
 
+    /// <summary>The rewind, whose playing lights its button (none in a scene without a mission).</summary>
+    [SharedInstance, Optional] private TimeBody? rewinder = null;
+
     private readonly Dictionary<Image, (float Width, Color Color)> normal = new();
     private double hornLitUntil = double.NegativeInfinity;
 
@@ -57,7 +60,7 @@ public sealed class DrivingFeedback : Component
         Light(steerRight, drive.Steer > HeldAbove);
         Light(horn, Clock.RealTime < hornLitUntil);
         if (reverseMark.Object.ActiveSelf != (vehicle is { InReverse: true })) reverseMark.Object.SetActive(vehicle is { InReverse: true });
-        bool rewinding = TimeBody.instance is { isRewinding: true };
+        bool rewinding = rewinder is { isRewinding: true };
         Light(rewind, rewinding);
         if (rewindMark is not null && rewindMark.ActiveSelf != rewinding) rewindMark.SetActive(rewinding);
     }

@@ -48,7 +48,13 @@ public sealed class ObjectiveCard : Component
     public Color dropColor = Color.Red;
     public Color turnAroundColor = Color.Orange;
 
-    private UiRect rect = null!;
+    [Sibling] private UiRect rect = null!;
+
+    // The mission the card tells of: its HUD and manager, the rewind and the route line.
+    [SharedInstance] private HoodScript hood = null!;
+    [SharedInstance] private GameManager manager = null!;
+    [SharedInstance, Optional] private TimeBody? rewind = null;
+    private readonly SharedLink<DrawLineRenderer> routeLine = new();
     private (bool Drop, bool Turn, int Metres, int Earned, int Target)? shown;
 
     /// <summary>True while the card is meant to be seen (it may still be fading in).</summary>
@@ -65,7 +71,6 @@ public sealed class ObjectiveCard : Component
 
     protected override void OnCreated()
     {
-        rect = Object.GetComponent<UiRect>()!;
         group.Alpha = 0f;
         group.BlocksRaycasts = false;
         group.Interactable = false;
@@ -93,10 +98,10 @@ public sealed class ObjectiveCard : Component
     /// <summary>The stop the player drives to now, or null while the player is not driving to one.</summary>
     private (Vector3 Position, Vector3 Forward, bool Drop, SceneObject Bus)? Stop()
     {
-        if (HoodScript.instance is not { } hood || GameManager.instance is not { Vehicle: { } bus } manager) return null;
+        if (manager.Vehicle is not { } bus) return null;
         if (hood.isPause || hood.gameOver || hood.endPosition || hood.isExit || hood.savemeImage.ActiveSelf) return null;
         if (hood.controls.GetComponent<CanvasGroup>() is { Alpha: < 0.5f }) return null;
-        if (TimeBody.instance is { isRewinding: true }) return null;
+        if (rewind is { isRewinding: true }) return null;
         if (manager.tempNum < 0 || manager.tempNum >= manager.parkingPoints.Count) return null;
         SceneObject point = manager.parkingPoints[manager.tempNum];
         bool drop = hood.picDone;
@@ -121,7 +126,7 @@ public sealed class ObjectiveCard : Component
     private void Show((Vector3 Position, Vector3 Forward, bool Drop, SceneObject Bus) stop)
     {
         Vector3 from = stop.Bus.Position, forward = stop.Bus.Forward;
-        IReadOnlyList<Vector3> route = DrawLineRenderer.instance is { doCreatePath: true } line
+        IReadOnlyList<Vector3> route = routeLine.Current is { doCreatePath: true } line
             && Vector2.Distance(new(line.DestinationPos.X, line.DestinationPos.Z), new(stop.Position.X, stop.Position.Z)) < SameTargetMetres
             ? line.agent.Corners : [];
         float straight = StopObjective.Metres(from, [], stop.Position);
@@ -132,7 +137,7 @@ public sealed class ObjectiveCard : Component
         Near = straight < StopObjective.StraightWithinMetres;
         arrow.LocalEulerAngles = new Vector3(0f, 0f, ArrowDegrees);
 
-        int target = GameManager.instance is { } gm && gm.levelpref >= 1 && gm.levelpref <= gm.missionAchivement.Count ? gm.missionAchivement[gm.levelpref - 1] : 0;
+        int target = manager.levelpref >= 1 && manager.levelpref <= manager.missionAchivement.Count ? manager.missionAchivement[manager.levelpref - 1] : 0;
         (bool Drop, bool Turn, int Metres, int Earned, int Target) now = (stop.Drop, SaysTurnAround, StopObjective.ShownMetres(metres), Prefs.GetInt(PrefKeys.Earning), target);
         if (shown == now) return;
         shown = now;

@@ -7,10 +7,13 @@ namespace Busline.Game.Presentation;
 /// <summary>Hooks a scene calls on a level's button: usable again once the chosen level is unlocked, or not usable.</summary>
 public sealed class Temporary : Component
 {
+    /// <summary>The level selection open now, if any.</summary>
+    private readonly SharedLink<LevelSelection> levels = new();
+
     /// <summary>Makes the button usable when the open level selection's chosen level is unlocked; otherwise leaves it as it is.</summary>
     public void OnShow()
     {
-        if (LevelSelection.instance is { } levels && levels.unlockLevelNum >= levels.levelNumber && Button() is { } b) b.Interactable = true;
+        if (levels.Current is { } open && open.unlockLevelNum >= open.levelNumber && Button() is { } b) b.Interactable = true;
     }
 
     public void OnHide()

@@ -154,7 +154,7 @@ public sealed class CarChange : Component
             Device.Toast(Engine, Engine.Localization.Get("garage.noInternet"));
             return;
         }
-        RewardRequests.Ask(Engine, activeObjectIdx switch { VideoBusA => PrefKeys.Bus2, VideoBusB => PrefKeys.Bus6, _ => null });
+        RewardRequests.Ask(Engine, Hub(), activeObjectIdx switch { VideoBusA => PrefKeys.Bus2, VideoBusB => PrefKeys.Bus6, _ => null });
     }
 
     /// <summary>The next button: takes the shown, owned bus on to the level selection.</summary>
@@ -163,16 +163,14 @@ public sealed class CarChange : Component
         if (isLocked) return;
         Hub()?.MainMenu_Ads();
         loading.SetActive(true);
-        LoadingManager? loader = LoadingManager.instance;
-        if (loader.IsLive()) loader!.LoadLevel(SceneNames.LevelSelection);
-        else Logger.Warn("Garage: no loader on the loading panel; staying in the garage.");
+        loader.Require()?.LoadLevel(SceneNames.LevelSelection);
         Prefs.SetInt(PrefKeys.Vehicle, activeObjectIdx + 1);
     }
 
     /// <summary>The free-cash button.</summary>
     public void OnWatchVideo()
     {
-        if (Device.IsOnline(Engine)) RewardRequests.Ask(Engine);
+        if (Device.IsOnline(Engine)) RewardRequests.Ask(Engine, Hub());
         else Device.Toast(Engine, Engine.Localization.Get("garage.noInternet"));
     }
 
@@ -184,7 +182,7 @@ public sealed class CarChange : Component
             Device.Toast(Engine, Engine.Localization.Get("garage.noInternet"));
             return;
         }
-        RewardRequests.Ask(Engine, PrefKeys.DoubleDailyReward);
+        RewardRequests.Ask(Engine, Hub(), PrefKeys.DoubleDailyReward);
     }
 
     /// <summary>True when the bus with index <paramref name="index"/> is owned.</summary>
@@ -231,5 +229,11 @@ public sealed class CarChange : Component
     private static T At<T>(T[] values, int index) where T : struct =>
         index >= 0 && index < values.Length ? values[index] : default;
 
-    private static AdsLoader? Hub() => AdsLoader.instance.IsLive() ? AdsLoader.instance : null;
+    /// <summary>The ad hub, which outlives the scenes (none in a run built without it).</summary>
+    private readonly SharedLink<AdsLoader> hub = new();
+
+    /// <summary>The loader on the loading panel, there once the panel is shown.</summary>
+    private readonly SharedLink<LoadingManager> loader = new();
+
+    private AdsLoader? Hub() => hub.Current;
 }

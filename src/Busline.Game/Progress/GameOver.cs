@@ -3,7 +3,6 @@ using System.Globalization;
 using Busline.Game.Presentation;
 using Busline.Game.Services.Ads;
 using Busline.Game.State;
-using Busline.Runtime;
 using Busline.Runtime.Audio;
 using Busline.Runtime.Scenes;
 using Busline.Runtime.Timing;
@@ -42,6 +41,9 @@ public sealed class GameOver : Component, IRewardedResultsScreen
     [Optional] public AudioSource? ClickSound;
     [Optional] public AudioSource? gameplaySounds;
     [Required] public Text doubleCurrentReward = null!;
+    private readonly SharedLink<starFxController> stars = new();
+    private readonly SharedLink<AdsLoader> ads = new();
+    private readonly SharedLink<LoadingManager> loader = new();
 
     public static GameOver? instance => Shared<GameOver>.Instance;
 
@@ -74,7 +76,7 @@ public sealed class GameOver : Component, IRewardedResultsScreen
 
     protected override void OnCreated()
     {
-        if (AdsLoader.instance.IsLive()) AdsLoader.instance!.HideBanner();
+        ads.Current?.HideBanner();
         Engine.Instances.TrySet(this);
         Engine.Audio.ListenerVolume = 1f;
         outcome = Prefs.GetString(PrefKeys.GameOver);
@@ -244,7 +246,7 @@ public sealed class GameOver : Component, IRewardedResultsScreen
     public void OnNextInterable()
     {
         LevelCompleteThings.SetActive(true);
-        if (starFxController.instance.IsLive()) starFxController.instance!.Reveal(1);
+        stars.Current?.Reveal(1);
         skipMissionTXT.SetActive(true);
         crash.SetActive(false);
         levelComplete.SetActive(false);
@@ -266,9 +268,9 @@ public sealed class GameOver : Component, IRewardedResultsScreen
 
     // ---- Rewarded videos and exits ---------------------------------------------------------------
 
-    public void OnDoubelRewardToAD() => videoAskedHere |= ResultsVideoOffers.Double(Engine);
-    public void OnSkipToAD() => videoAskedHere |= ResultsVideoOffers.Skip(Engine);
-    public void FreeCashAdComplete() => ResultsVideoOffers.FreeCash(Engine);
+    public void OnDoubelRewardToAD() => videoAskedHere |= ResultsVideoOffers.Double(Engine, ads.Current);
+    public void OnSkipToAD() => videoAskedHere |= ResultsVideoOffers.Skip(Engine, ads.Current);
+    public void FreeCashAdComplete() => ResultsVideoOffers.FreeCash(Engine, ads.Current);
 
     /// <summary>Free coins are in the wallet: its figure takes them at once, and a count under way ends that much higher.</summary>
     public void FreeCashPaid(int coins)
@@ -280,10 +282,10 @@ public sealed class GameOver : Component, IRewardedResultsScreen
 
     public void OnMoreGame(string id) => ResultsExits.OpenWebAddress(Engine, id);
 
-    public void Restart() => ResultsExits.Restart(Engine, loading, videoAskedHere);
-    public void MainMenu() => ResultsExits.Garage(Engine, loading, videoAskedHere);
-    public void levelSelection() => ResultsExits.LevelSelection(Engine, loading, videoAskedHere);
-    public void NextButton() => ResultsExits.Next(Engine, loading, videoAskedHere);
+    public void Restart() => ResultsExits.Restart(new(Engine, loading, ads, loader), videoAskedHere);
+    public void MainMenu() => ResultsExits.Garage(new(Engine, loading, ads, loader), videoAskedHere);
+    public void levelSelection() => ResultsExits.LevelSelection(new(Engine, loading, ads, loader), videoAskedHere);
+    public void NextButton() => ResultsExits.Next(new(Engine, loading, ads, loader), videoAskedHere);
 
     // However the screen is left (also by quitting the game), its video requests go with it.
     protected override void OnDestroyed() => ResultsVideoOffers.Drop(Prefs);

@@ -17,6 +17,9 @@ public sealed class GarageAutoplay : Component
     [Required] public CarChange garage = null!;
     [Optional] public DailyRewardsInterface? daily;
 
+    /// <summary>The loader its loading panel brings when the screen is left.</summary>
+    private readonly SharedLink<LoadingManager> loader = new();
+
     private float waited;
     private int target = -1;
     private bool left;
@@ -25,7 +28,7 @@ public sealed class GarageAutoplay : Component
     {
         if (left)
         {
-            LoaderAutoplay.TapContinueWhenReady(Engine);
+            LoaderAutoplay.TapContinueWhenReady(loader);
             return;
         }
         waited += Clock.DeltaTime;

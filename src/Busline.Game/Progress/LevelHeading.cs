@@ -17,11 +17,13 @@ public sealed class LevelHeading : Component
 
     private int shown = -1;
 
+    /// <summary>The level selection whose chosen level this heads.</summary>
+    [SharedInstance] private LevelSelection selection = null!;
+
 
     protected override void OnFrame()
     {
-        LevelSelection? selection = LevelSelection.instance;
-        if (!selection.IsLive() || selection!.levelNumber == shown) return;
+        if (selection.levelNumber == shown) return;
         shown = selection.levelNumber;
         heading.Value = Engine.Localization.Format(LevelSelectionTexts.Heading, shown).ToUpperInvariant();
         target.Value = Entry(targets, shown).ToString(CultureInfo.InvariantCulture);

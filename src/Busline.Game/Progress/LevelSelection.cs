@@ -31,6 +31,10 @@ public sealed class LevelSelection : Component
     public static LevelSelection? instance => Shared<LevelSelection>.Instance;
 
     [Required] public SceneObject loading = null!;
+
+    // The ad hub, which outlives the scenes, and the loader on the loading panel, there once the panel is shown.
+    private readonly SharedLink<AdsLoader> ads = new();
+    private readonly SharedLink<LoadingManager> loader = new();
     [Required] public Button[] levelsHolder = [];
     public string[] message = [];
     [Required] public Typing1 description = null!;
@@ -147,15 +151,14 @@ public sealed class LevelSelection : Component
     /// <summary>The free-cash video button: plain free cash when the video is watched to the end.</summary>
     public void OnWatchVideo()
     {
-        if (Device.IsOnline(Engine)) RewardRequests.Ask(Engine);
+        if (Device.IsOnline(Engine)) RewardRequests.Ask(Engine, ads.Current);
         else Device.Toast(Engine, Engine.Localization.Get(LevelSelectionTexts.NoInternetConnection));
     }
 
     private void Leave(string scene)
     {
         loading.SetActive(true);
-        if (LoadingManager.instance.IsLive()) LoadingManager.instance!.StartRoutine(LoadingManager.instance.LoadAsynchronously(scene));
-        else Logger.Error($"Level selection cannot leave for '{scene}': no loading screen is registered.");
+        if (loader.Require() is { } found) found.StartRoutine(found.LoadAsynchronously(scene));
     }
 
     private int LevelCount() => Math.Max(1, levelsHolder.Length);

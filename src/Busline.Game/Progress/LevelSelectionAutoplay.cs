@@ -11,6 +11,12 @@ public sealed class LevelSelectionAutoplay : Component
     /// <summary>Scaled seconds spent on the screen before pressing play.</summary>
     public const float ReadSeconds = 2f;
 
+    /// <summary>The level selection of the scene.</summary>
+    [SharedInstance] private LevelSelection selection = null!;
+
+    /// <summary>The loader its loading panel brings when the screen is left.</summary>
+    private readonly SharedLink<LoadingManager> loader = new();
+
     private double playAt = double.NaN;
     private bool played;
 
@@ -18,15 +24,13 @@ public sealed class LevelSelectionAutoplay : Component
 
     protected override void OnFrame()
     {
-        LevelSelection? selection = LevelSelection.instance;
-        if (!selection.IsLive()) return;
         if (!played && Clock.Time >= playAt)
         {
             played = true;
-            Logger.Info($"Autoplay: playing level {selection!.levelNumber}");
+            Logger.Info($"Autoplay: playing level {selection.levelNumber}");
             selection.OnPlay();
             return;
         }
-        if (played) LoaderAutoplay.TapContinueWhenReady(Engine);
+        if (played) LoaderAutoplay.TapContinueWhenReady(loader);
     }
 }

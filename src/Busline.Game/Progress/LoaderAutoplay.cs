@@ -1,4 +1,3 @@
-using Busline.Runtime;
 using Busline.Runtime.Scenes;
 
 namespace Busline.Game.Progress;
@@ -6,12 +5,11 @@ namespace Busline.Game.Progress;
 /// <summary>What a player does on the loading screen: tap continue once the next scene is ready.</summary>
 public static class LoaderAutoplay
 {
-    /// <summary>Taps the loader's continue button if it is showing; true when it was tapped.</summary>
-    public static bool TapContinueWhenReady(Engine engine)
+    /// <summary>Taps the continue button of <paramref name="loader"/> (the caller's link to it) if it is showing; true when it was tapped.</summary>
+    public static bool TapContinueWhenReady(SharedLink<LoadingManager> loader)
     {
-        LoadingManager? loader = engine.Instances.Get<LoadingManager>();
-        if (!loader.IsLive() || loader!.LoadButton is not { } go || !go.Object.ActiveInHierarchy) return false;
-        go.Click();
+        if (loader.Current is not { } screen || !screen.LoadButton.Object.ActiveInHierarchy) return false;
+        screen.LoadButton.Click();
         return true;
     }
 }

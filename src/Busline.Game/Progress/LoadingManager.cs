@@ -28,10 +28,15 @@ public sealed class LoadingManager : Component
     public static LoadingManager? instance => Shared<LoadingManager>.Instance;
 
     public Image[] loadingImages = [];
-    public Slider? loadingBar;
-    public Text? loadingText;
-    public Button? LoadButton;
-    public SceneObject? loadingTik;
+
+    // The progress shown on the bar, as a percentage and by the busy mark: the load goes on without them.
+    [Optional] public Slider? loadingBar;
+    [Optional] public Text? loadingText;
+
+    /// <summary>The continue button: without it the player would wait on this screen for ever.</summary>
+    [Required] public Button LoadButton = null!;
+
+    [Optional] public SceneObject? loadingTik;
     public SceneLoadOperation? operation;
 
     protected override void OnCreated() => Engine.Instances.Set(this);
@@ -102,8 +107,8 @@ public sealed class LoadingManager : Component
                 loadingText.Value = MathUtil.RoundToInt(p * 100f).ToString(CultureInfo.InvariantCulture) + " %";
             if (op.Progress >= ReadyProgress)
             {
-                if (LoadButton is { Object.ActiveSelf: false }) Logger.Info($"Loading: {name} is ready to continue.");
-                LoadButton?.Object.SetActive(true);
+                if (!LoadButton.Object.ActiveSelf) Logger.Info($"Loading: {name} is ready to continue.");
+                LoadButton.Object.SetActive(true);
                 loadingTik?.SetActive(false);
             }
             yield return null;

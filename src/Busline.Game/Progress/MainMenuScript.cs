@@ -15,6 +15,9 @@ public sealed class MainMenuScript : Component
 {
     [Required] public SceneObject exitPanel = null!;
     [Required] public SceneObject loading = null!;
+
+    /// <summary>The game services screen, while one is open over the menu.</summary>
+    private readonly SharedLink<GameServicesScreen> servicesScreen = new();
     public bool isExit;
 
     /// <summary>
@@ -60,7 +63,7 @@ public sealed class MainMenuScript : Component
     private bool CloseTopDialog()
     {
         // A game services screen closes itself on the same key.
-        if (Engine.Instances.Get<GameServicesScreen>() is { IsAlive: true }) return true;
+        if (servicesScreen.Current is not null) return true;
         foreach (Button close in dialogCloseButtons)
         {
             if (!close.Object.ActiveInHierarchy) continue;

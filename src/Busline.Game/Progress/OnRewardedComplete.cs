@@ -14,6 +14,9 @@ public sealed class OnRewardedComplete : Component
 
     public static OnRewardedComplete? instance => Shared<OnRewardedComplete>.Instance;
 
+    /// <summary>The menu's unlock panel, while a menu scene shows one.</summary>
+    private readonly SharedLink<UnlockSystemScript> unlockPanel = new();
+
     private SceneManager? scenes;
 
     protected override void OnCreated()
@@ -58,7 +61,7 @@ public sealed class OnRewardedComplete : Component
         {
             Wallet.Credit(Engine, FreeCashCoins);
             OpenResultsScreen()?.FreeCashPaid(FreeCashCoins);
-            if (UnlockSystemScript.instance.IsLive()) UnlockSystemScript.instance!.OnReward();
+            unlockPanel.Current?.OnReward();
             Prefs.SetInt(PrefKeys.FreeCash, 0);
         }
 
@@ -94,6 +97,18 @@ public sealed class OnRewardedComplete : Component
         if (IsSet(PrefKeys.Fuel)) RunningMission()?.AfterAdTOFillFuel();
 
         Prefs.SetInt(PrefKeys.FreeCash, 0);
+    }
+
+    /// <summary>
+    /// A rewarded video left the screen. One watched to the end was paid already, which cleared the
+    /// "FreeCash" gate; a request still pending was not paid: the video was closed before its end (or
+    /// failed). A mission waiting for its refill hears of it; the rest stays as a closed video leaves it.
+    /// </summary>
+    public void RewardedVideoClosed()
+    {
+        if (Prefs.GetInt(PrefKeys.FreeCash, 0) != 1) return;
+        Logger.Info("Rewards: a video was closed before its end and pays nothing.");
+        if (IsSet(PrefKeys.Fuel)) RunningMission()?.RefillVideoClosedEarly();
     }
 
     private bool IsSet(string flag) => Prefs.GetInt(flag) == 1;

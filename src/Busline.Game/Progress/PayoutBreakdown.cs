@@ -11,15 +11,17 @@ public sealed class PayoutBreakdown : Component
     [Required] public Text fares = null!;
     [Required] public Text timeBonus = null!;
 
+    /// <summary>The results screen it sits on.</summary>
+    [SharedInstance] private GameOver results = null!;
+
     protected override void OnFirstRun()
     {
-        GameOver? results = GameOver.instance;
-        if (Prefs.GetString(PrefKeys.GameOver) != Outcomes.LevelComplete || !results.IsLive())
+        if (Prefs.GetString(PrefKeys.GameOver) != Outcomes.LevelComplete)
         {
             Object.SetActive(false);
             return;
         }
-        fares.Value = results!.LevelEarn.ToString(CultureInfo.InvariantCulture);
+        fares.Value = results.LevelEarn.ToString(CultureInfo.InvariantCulture);
         timeBonus.Value = ((int)results.TimeReward).ToString(CultureInfo.InvariantCulture);
     }
 }

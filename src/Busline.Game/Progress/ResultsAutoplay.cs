@@ -13,20 +13,24 @@ public sealed class ResultsAutoplay : Component
     /// <summary>Scaled seconds to look at the screen before a press.</summary>
     public const float LookSeconds = 1f;
 
+    /// <summary>The results screen of the scene.</summary>
+    [SharedInstance] private GameOver results = null!;
+
+    /// <summary>The loader its loading panel brings when the screen is left.</summary>
+    private readonly SharedLink<LoadingManager> loader = new();
+
     private double pressAt = double.NaN;
     private bool left;
 
     protected override void OnFrame()
     {
-        GameOver? results = GameOver.instance;
-        if (!results.IsLive()) return;
         if (left)
         {
-            LoaderAutoplay.TapContinueWhenReady(Engine);
+            LoaderAutoplay.TapContinueWhenReady(loader);
             return;
         }
 
-        if (results!.doubleRewardPanel.ActiveInHierarchy)
+        if (results.doubleRewardPanel.ActiveInHierarchy)
         {
             if (Wait()) return;
             Logger.Info("Autoplay: collecting the payout");

@@ -14,29 +14,33 @@ namespace Busline.Game.Progress;
 /// </summary>
 public static class ResultsExits
 {
-    // videoAskedHere: a doubling or skip video was asked for on this screen (its request may be gone since, dropped by a free-coins video).
-    public static void Restart(Engine engine, SceneObject loading, bool videoAskedHere) =>
-        Leave(engine, loading, SceneNames.GamePlay, videoAskedHere, ads => ads.GameOver_RestartAds());
+    /// <summary>What a way off the screen uses: the screen's engine and loading panel, the ad hub and the loader the panel brings.</summary>
+    public readonly record struct Screen(Engine Engine, SceneObject Loading, SharedLink<AdsLoader> Ads, SharedLink<LoadingManager> Loader);
 
-    public static void Garage(Engine engine, SceneObject loading, bool videoAskedHere) => Leave(engine, loading, SceneNames.Garage, videoAskedHere, ads =>
+    // videoAskedHere: a doubling or skip video was asked for on this screen (its request may be gone since, dropped by a free-coins video).
+    public static void Restart(Screen screen, bool videoAskedHere) =>
+        Leave(screen, SceneNames.GamePlay, videoAskedHere, ads => ads.GameOver_RestartAds());
+
+    public static void Garage(Screen screen, bool videoAskedHere) => Leave(screen, SceneNames.Garage, videoAskedHere, ads =>
     {
         ads.GameOver_HomeAds();
         ads.BackToMenuFromMissionResultEventLog();
     });
 
-    public static void LevelSelection(Engine engine, SceneObject loading, bool videoAskedHere) =>
-        Leave(engine, loading, SceneNames.LevelSelection, videoAskedHere, ads => ads.GameOver_HomeAds());
+    public static void LevelSelection(Screen screen, bool videoAskedHere) =>
+        Leave(screen, SceneNames.LevelSelection, videoAskedHere, ads => ads.GameOver_HomeAds());
 
     /// <summary>The next level; after the last one there is none to load, and the screen stays.</summary>
-    public static void Next(Engine engine, SceneObject loading, bool videoAskedHere)
+    public static void Next(Screen screen, bool videoAskedHere)
     {
+        Engine engine = screen.Engine;
         int level = engine.Prefs.GetInt(PrefKeys.Level);
         if (!LevelUnlock.HasNext(level))
         {
             engine.Log.Warn($"Next pressed after level {level}, the last one: staying on the results screen.");
             return;
         }
-        Leave(engine, loading, SceneNames.GamePlay, videoAskedHere, ads =>
+        Leave(screen, SceneNames.GamePlay, videoAskedHere, ads =>
         {
             ads.GameOver_NextAds();
             ads.NextFromMissionResultEventLog();
@@ -52,15 +56,16 @@ public static class ResultsExits
             engine.Log.Warn($"Results screen: '{id}' is not a web address; not opened.");
     }
 
-    private static void Leave(Engine engine, SceneObject loading, string scene, bool videoAskedHere, Action<AdsLoader> placement, Action? before = null)
+    private static void Leave(Screen screen, string scene, bool videoAskedHere, Action<AdsLoader> placement, Action? before = null)
     {
+        Engine engine = screen.Engine;
         bool spared = videoAskedHere || ResultsVideoOffers.Pending(engine.Prefs);
         ResultsVideoOffers.Drop(engine.Prefs);
-        if (!spared && AdsLoader.instance.IsLive()) placement(AdsLoader.instance!);
+        if (!spared && screen.Ads.Current is { } ads) placement(ads);
         before?.Invoke();
         engine.Audio.ListenerVolume = 0f;
-        loading.SetActive(true);
-        if (LoadingManager.instance.IsLive()) LoadingManager.instance!.LoadLevel(scene);
-        else engine.Log.Error($"Results screen cannot leave for '{scene}': no loading screen is registered.");
+        screen.Loading.SetActive(true);
+        // The loader sits on the panel just shown; without it the player would wait there for ever, so that is logged.
+        screen.Loader.Require()?.LoadLevel(scene);
     }
 }

@@ -1,4 +1,5 @@
 using Busline.Game.Platform;
+using Busline.Game.Services.Ads;
 using Busline.Game.State;
 using Busline.Runtime;
 using Busline.Runtime.Storage;
@@ -13,18 +14,18 @@ namespace Busline.Game.Progress;
 public static class ResultsVideoOffers
 {
     /// <summary>Double the win; true when the video was asked for.</summary>
-    public static bool Double(Engine engine) => Request(engine, PrefKeys.DoubleRewardOnGameOver);
+    public static bool Double(Engine engine, AdsLoader? hub) => Request(engine, hub, PrefKeys.DoubleRewardOnGameOver);
 
     /// <summary>Skip a failed mission as if it were won; true when the video was asked for.</summary>
-    public static bool Skip(Engine engine) => Request(engine, PrefKeys.SkipMissionOnGameOver);
+    public static bool Skip(Engine engine, AdsLoader? hub) => Request(engine, hub, PrefKeys.SkipMissionOnGameOver);
 
     /// <summary>
     /// Plain free cash: asking drops this screen's other requests, so the video pays the 100 its
     /// button promises even after a doubling or a skip video.
     /// </summary>
-    public static void FreeCash(Engine engine)
+    public static void FreeCash(Engine engine, AdsLoader? hub)
     {
-        if (Online(engine)) RewardRequests.Ask(engine);
+        if (Online(engine)) RewardRequests.Ask(engine, hub);
     }
 
     /// <summary>Drops the requests of this screen: they mean something only while it is open.</summary>
@@ -38,10 +39,10 @@ public static class ResultsVideoOffers
     public static bool Pending(PreferenceStore prefs) =>
         prefs.GetInt(PrefKeys.DoubleRewardOnGameOver) == 1 || prefs.GetInt(PrefKeys.SkipMissionOnGameOver) == 1;
 
-    private static bool Request(Engine engine, string flag)
+    private static bool Request(Engine engine, AdsLoader? hub, string flag)
     {
         if (!Online(engine)) return false;
-        RewardRequests.Ask(engine, flag);
+        RewardRequests.Ask(engine, hub, flag);
         return true;
     }
 

@@ -24,14 +24,15 @@ public static class RewardRequests
     ];
 
     /// <summary>
-    /// Asks for a video that pays what <paramref name="flag"/> stands for (null: plain free cash), after
-    /// dropping any earlier request. Returns whether a network is showing a video.
+    /// Asks <paramref name="hub"/> (the asking screen's link to the ad hub) for a video that pays what
+    /// <paramref name="flag"/> stands for (null: plain free cash), after dropping any earlier request.
+    /// Returns whether a network is showing a video.
     /// </summary>
-    public static bool Ask(Engine engine, string? flag = null)
+    public static bool Ask(Engine engine, AdsLoader? hub, string? flag = null)
     {
         DropAll(engine.Prefs);
         if (flag is not null) engine.Prefs.SetInt(flag, 1);
-        return AdsLoader.instance.IsLive() && AdsLoader.instance!.FreeCash();
+        return hub is not null && hub.FreeCash();
     }
 
     /// <summary>Drops every pending request, the "FreeCash" gate with it, so no later video pays it.</summary>

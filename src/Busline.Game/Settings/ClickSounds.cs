@@ -19,7 +19,12 @@ public sealed class ClickSounds : Component
 
     public AudioClip? clip;
 
+    [Sibling, Optional] private AudioSource? source = null;
+
     private Selectable? lastPressed;
+
+    /// <summary>The results screen open now: it clicks its own buttons.</summary>
+    private readonly SharedLink<GameOver> results = new();
 
     /// <summary>Clicks played since start (for tests).</summary>
     public int Played { get; private set; }
@@ -50,7 +55,7 @@ public sealed class ClickSounds : Component
     public void Click()
     {
         if (!IsActiveAndEnabled) return;
-        if (clip is not null && GetComponent<AudioSource>() is { } source) source.PlayOneShot(clip);
+        if (clip is not null && source is not null) source.PlayOneShot(clip);
         Played++;
     }
 
@@ -64,6 +69,6 @@ public sealed class ClickSounds : Component
         if (o.GetComponentInParent<SettingsTabs>() is not null) return true;
         if (o.GetComponentInParent<MobileControls>() is not null) return false;
         if (o.GetComponentInParent<HoodScript>() is not null) return false;
-        return !GameOver.instance.IsLive();
+        return results.Current is null;
     }
 }

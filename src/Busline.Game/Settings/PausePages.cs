@@ -21,7 +21,13 @@ public sealed class PausePages : Component
     /// <summary>The settings page's Cancel, which the back key presses to go back to the card.</summary>
     [Optional] public Button? cancel;
 
+    /// <summary>The click sounds, which outlive the scenes.</summary>
+    private readonly SharedLink<ClickSounds> clicks = new();
+
     public bool SettingsOpen => settingsPage.ActiveSelf;
+
+    /// <summary>The card's settings button clicks as the settings' own buttons do (the HUD's others click their own).</summary>
+    public void ClickSettingsButton() => clicks.Current?.Click();
 
     protected override void OnEnabled() => ShowCard();
 

@@ -71,6 +71,12 @@ public abstract class SettingsScreen : Component
     /// <summary>The settings as previewed: loaded at each enabling, changed by the controls at once, stored by Save.</summary>
     public SettingsValues Previewed { get; private set; }
 
+    // Reached when used, as the menus and the mission leave them: the language chooser, and the
+    // click sounds and music that outlive the scenes (the fallbacks of the two sources above).
+    private readonly SharedLink<SetLanguage> languages = new();
+    private readonly SharedLink<ClickSounds> clickSoundsObject = new();
+    private readonly SharedLink<AudioController> gameMusic = new();
+
     private bool isLeft;
     private bool isRight;
 
@@ -150,7 +156,7 @@ public abstract class SettingsScreen : Component
         ShowSide(Prefs.GetInt(PrefKeys.ControlDirection));
         ShowControlMode(v.Controls);
         Graphics.Show(v.Graphics);
-        if (SetLanguage.setLanguageInstance is { } chooser) chooser.SaveNewSelectedLanguage();
+        if (languages.Current is { } chooser) chooser.SaveNewSelectedLanguage();
         else Logger.Warn($"{GetType().Name}: no language chooser is open; the language stays as it was.");
         ShowLanguage(Prefs.GetInt(PrefKeys.SelectedLanguage));
         // The level's name was written before the language changed: write it in the new one.
@@ -276,9 +282,9 @@ public abstract class SettingsScreen : Component
         ApplyShadows(value, showObjects: true);
     }
 
-    private AudioSource? ClickSource() => ClickSoundAudioSource.IsLive() ? ClickSoundAudioSource : ClickSounds.instance?.GetComponent<AudioSource>();
+    private AudioSource? ClickSource() => ClickSoundAudioSource.IsLive() ? ClickSoundAudioSource : clickSoundsObject.Current?.GetComponent<AudioSource>();
 
-    private AudioSource? MusicSource() => GameMusicAudioSource.IsLive() ? GameMusicAudioSource : AudioController.instance?.Music;
+    private AudioSource? MusicSource() => GameMusicAudioSource.IsLive() ? GameMusicAudioSource : gameMusic.Current?.Music;
 
     // ---- Save and cancel ---------------------------------------------------------------------
 

@@ -50,8 +50,11 @@ public abstract class Component
 
     public bool IsDestroyed { get; internal set; }
 
-    /// <summary>True while the component waits, disabled, for a required reference its scene did not set.</summary>
+    /// <summary>True while the component waits, disabled, for a required reference, sibling or shared instance its scene did not give.</summary>
     public bool HeldForReferences { get; internal set; }
+
+    /// <summary>What the class declares it needs, kept from creation for the first run (null when nothing).</summary>
+    internal ReferenceCheck.Declared? DeclaredLinks { get; set; }
 
     internal void DisableWithoutNotice() => enabled = false;
     public bool IsCreated { get; internal set; }

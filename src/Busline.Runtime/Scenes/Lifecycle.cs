@@ -32,6 +32,7 @@ public sealed class Lifecycle
     private readonly List<Component> overlay = new();
     private readonly List<Component> quit = new();
     private readonly List<Component> created = new();
+    private readonly List<Component> awaitingShared = new();
 
     internal Lifecycle(Engine engine) => this.engine = engine;
 
@@ -135,23 +136,69 @@ public sealed class Lifecycle
     }
 
     /// <summary>
-    /// Checks the component's required references. A component missing one is logged once, kept
-    /// disabled and not created; enabling it again later checks again.
+    /// Checks the component's required references and siblings and binds its declared links. A
+    /// component missing a reference or a sibling is logged once, kept disabled and not created;
+    /// enabling it again later checks again. Its shared instances are filled as far as they are
+    /// registered; the rest is settled before its first run (<see cref="RunFirstRunsFrom"/>).
     /// </summary>
     private bool ReferencesReady(Component c)
     {
         if (c.HeldForReferences && !c.Enabled) return false;
-        List<string>? missing = ReferenceCheck.Missing(c);
+        ReferenceCheck.Declared? declared = c.DeclaredLinks = ReferenceCheck.Of(c);
+        List<string>? missing = declared is null ? null : ReferenceCheck.Prepare(c, declared);
         if (missing is null)
         {
             c.HeldForReferences = false;
             return true;
         }
-        foreach (string field in missing)
-            engine.Log.Error($"{c.GetType().Name} on '{c.Object.Name}': {field} is not set");
+        foreach (string line in missing) engine.Log.Error(line);
         c.HeldForReferences = true;
         c.DisableWithoutNotice();
         return false;
+    }
+
+    /// <summary>
+    /// After the first runs of a frame, those that waited for a shared instance: the ones whose
+    /// instance registered in a first run of this pass run now; the others are logged, once per
+    /// missing instance, and stopped before they ever run.
+    /// </summary>
+    private void RunAwaitingFirstRuns(SceneObject? only)
+    {
+        for (bool progress = true; progress && awaitingShared.Count > 0;)
+        {
+            progress = false;
+            for (int i = 0; i < awaitingShared.Count; i++)
+            {
+                Component c = awaitingShared[i];
+                if (!StartsNow(c, only) || !ReferenceCheck.FillShared(c, c.DeclaredLinks!)) continue;
+                awaitingShared.RemoveAt(i--);
+                progress = true;
+                int from = firstRuns.Count;
+                RunFirst(c);
+                RunFirstRunsFrom(from, only);
+            }
+        }
+        foreach (Component c in awaitingShared)
+        {
+            if (!StartsNow(c, only)) continue;
+            foreach (string line in ReferenceCheck.MissingShared(c, c.DeclaredLinks!)) engine.Log.Error(line);
+            c.HeldForReferences = true;
+            c.Enabled = false;
+            // Nothing it started when it was enabled goes on without it.
+            engine.Routines.StopAll(c);
+            engine.DelayedCalls.CancelAll(c);
+        }
+        awaitingShared.Clear();
+    }
+
+    private static bool StartsNow(Component c, SceneObject? only) =>
+        !c.IsDestroyed && !c.HasRunFirst && c.IsActiveAndEnabled && Within(c, only);
+
+    private static void RunFirst(Component c)
+    {
+        c.HeldForReferences = false;
+        c.HasRunFirst = true;
+        c.CallFirstRun();
     }
 
     private static void Enable(Component c)
@@ -188,16 +235,27 @@ public sealed class Lifecycle
     internal void RunFirstRuns(SceneObject? only = null)
     {
         if (firstRuns.Count == 0) return;
+        RunFirstRunsFrom(0, only);
+        if (awaitingShared.Count > 0) RunAwaitingFirstRuns(only);
+        firstRuns.RemoveAll(static c => c.IsDestroyed || c.HasRunFirst);
+    }
+
+    private void RunFirstRunsFrom(int start, SceneObject? only)
+    {
         // Components created by a first run get theirs in the same pass.
-        for (int i = 0; i < firstRuns.Count; i++)
+        for (int i = start; i < firstRuns.Count; i++)
         {
             Component c = firstRuns[i];
-            if (c.IsDestroyed || c.HasRunFirst) continue;
-            if (!c.IsActiveAndEnabled || !Within(c, only)) continue;
-            c.HasRunFirst = true;
-            c.CallFirstRun();
+            if (!StartsNow(c, only)) continue;
+            // Shared instances again, as they are now. One still missing may register in a first
+            // run later in this pass: the component waits for the end of it.
+            if (c.DeclaredLinks is { Shared.Length: > 0 } declared && !ReferenceCheck.FillShared(c, declared))
+            {
+                if (!awaitingShared.Contains(c)) awaitingShared.Add(c);
+                continue;
+            }
+            RunFirst(c);
         }
-        firstRuns.RemoveAll(static c => c.IsDestroyed || c.HasRunFirst);
     }
 
     internal void RunFrame(SceneObject? only = null) => Run(frame, static c => c.CallFrame(), only);

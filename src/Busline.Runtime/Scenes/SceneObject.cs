@@ -232,6 +232,14 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>This object's live component of <paramref name="kind"/> other than <paramref name="except"/> (a declared sibling).</summary>
+    internal Component? GetComponent(Type kind, Component except)
+    {
+        foreach (Component c in components)
+            if (!ReferenceEquals(c, except) && !c.IsDestroyed && kind.IsInstanceOfType(c)) return c;
+        return null;
+    }
+
     public bool TryGetComponent<T>(out T component) where T : class
     {
         component = GetComponent<T>()!;

@@ -17,6 +17,13 @@ public sealed class SharedInstances
         return slot < slots.Length && slots[slot] is { IsAlive: true } c ? (T)c : null;
     }
 
+    /// <summary>The live registered instance of the kind <paramref name="kind"/>, or null (for a link declared on a field of that type).</summary>
+    internal Component? Get(Type kind)
+    {
+        int slot = SharedSlotCounter.Of(kind);
+        return slot >= 0 && slot < slots.Length && slots[slot] is { IsAlive: true } c ? c : null;
+    }
+
     /// <summary>Makes <paramref name="component"/> the instance of its kind, replacing any other.</summary>
     public void Set<T>(T component) where T : Component
     {

@@ -18,12 +18,8 @@ public sealed class PrivateSessionBus : IDisposable
     /// <summary>Starts a bus; skips the test where dbus-daemon is not installed (scripts/ensure-display-deps.sh installs it).</summary>
     public static PrivateSessionBus Start()
     {
-        string? exe = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
-            .Select(dir => Path.Combine(dir, "dbus-daemon")).FirstOrDefault(File.Exists);
-        if (exe is null && VirtualDisplay.Required)
-            Assert.Fail("dbus-daemon is not installed; scripts/ensure-display-deps.sh installs it.");
-        Skip.If(exe is null, "dbus-daemon is not installed.");
-        var info = new ProcessStartInfo(exe!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        string exe = Prerequisite.Tool("dbus-daemon");
+        var info = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (string a in new[] { "--session", "--print-address=1", "--nofork", "--nopidfile" }) info.ArgumentList.Add(a);
         Process p = Process.Start(info) ?? throw new InvalidOperationException("dbus-daemon did not start.");
         p.ErrorDataReceived += (_, _) => { };

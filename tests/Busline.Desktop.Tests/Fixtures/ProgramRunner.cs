@@ -36,12 +36,7 @@ public static class ProgramRunner
     /// Skips a test that plays the window with xdotool where it is not installed, unless the run
     /// demands a display (CI does), where that fails the test instead.
     /// </summary>
-    public static void RequireXdotool()
-    {
-        bool found = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator).Any(dir => File.Exists(Path.Combine(dir, "xdotool")));
-        if (!found && VirtualDisplay.Required) Assert.Fail($"{VirtualDisplay.RequireVariable}=1 but xdotool is not installed; scripts/ensure-display-deps.sh installs it.");
-        Skip.If(!found, "xdotool is not installed");
-    }
+    public static void RequireXdotool() => Prerequisite.Tool("xdotool");
 
     public static Result Run(IEnumerable<string> args, VirtualDisplay? display = null, IDictionary<string, string?>? environment = null,
         bool beside = false)

@@ -10,9 +10,9 @@ public sealed class FullscreenWindowTests
     [SkippableFact]
     public void Leaving_fullscreen_returns_the_window_to_the_size_and_place_it_had_before()
     {
-        VirtualDisplay display = ProgramRunner.RequireDisplay();
-        Skip.If(display.XvfbRun is null, "needs a screen of its own, larger than the window (xvfb-run)");
-        Skip.If(!OnPath("xdotool"), "xdotool is not installed");
+        // A screen of its own, larger than the window, whatever display the tests run on.
+        string xvfbRun = Prerequisite.Tool("xvfb-run");
+        ProgramRunner.RequireXdotool();
         using var data = new TempFolder();
         // Resized and moved by the player, then F11 twice (held a moment, so a slow frame sees it).
         string script = $"""
@@ -29,7 +29,7 @@ public sealed class FullscreenWindowTests
             kill -TERM $game
             wait $game
             """;
-        var info = new ProcessStartInfo { FileName = display.XvfbRun, UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        var info = new ProcessStartInfo { FileName = xvfbRun, UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (string a in new[] { "-a", "-s", "-screen 0 1600x900x24", "bash", "-c", script }) info.ArgumentList.Add(a);
         using Process run = Process.Start(info)!;
         Task<string> output = run.StandardOutput.ReadToEndAsync();
@@ -42,7 +42,4 @@ public sealed class FullscreenWindowTests
         Assert.Contains("Y=60", geometry);
         Assert.Contains("Fullscreen on (1600×900)", data.Log); // it did go fullscreen in between
     }
-
-    private static bool OnPath(string tool) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator).Any(dir => File.Exists(Path.Combine(dir, tool)));
 }

@@ -44,8 +44,8 @@ public class GlyphSetTests
     public void The_system_font_draws_every_character_of_every_language(string query)
     {
         string? charset = Charset(query);
-        Skip.If(charset is null, "fontconfig is not installed.");
-        Skip.If(FontLocator.Find(query) is null, $"fontconfig finds no file for {query}.");
+        Prerequisite.Require(charset is not null, "fontconfig is not installed");
+        Prerequisite.Require(FontLocator.Find(query) is not null, $"fontconfig finds no file for {query}");
 
         var ranges = charset!.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(r =>
         {

@@ -37,7 +37,7 @@ public sealed class TranslationFitTests
     [MemberData(nameof(Scenes))]
     public void Every_text_fits_its_box_in_every_language_as_the_english_does(string scene, LanguageRun.Overlay overlay)
     {
-        Skip.If(Bold is null || Regular is null, "fontconfig finds no UI font.");
+        Prerequisite.Require(Bold is not null && Regular is not null, "fontconfig finds no UI font");
         Dictionary<string, Need> english = Measure(scene, 0, overlay);
         var overflows = new List<string>();
         for (int language = 1; language < StringTables.Codes.Length; language++)
@@ -97,7 +97,10 @@ public sealed class TranslationFitTests
             Add(needs, "how to play next", guide.nextCaption, loc.Get(HowToPlay.NextKey));
         }
         if (run.Scene.FindComponent<HoodScript>(includeInactive: true) is { } hood)
+        {
             Add(needs, "drop timer", hood.passengerDropTime, DropTimer.Text(DropTimer.AfterBoardingSeconds, loc.Get(DropTimer.TextKey)));
+            if (hood.freeFuelBody?.GetComponent<Text>() is { } offer) Add(needs, "refill closed early", offer, loc.Get(HoodScript.RefillClosedEarlyKey));
+        }
         return needs;
     }
 

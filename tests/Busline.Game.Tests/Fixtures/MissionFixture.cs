@@ -27,9 +27,12 @@ internal sealed class MissionFixture : IDisposable
 
     /// <param name="before">Runs on the engine before the mission scene starts (what an earlier run left in the store).</param>
     /// <param name="videos">On a phone, with the game's ad hub and one network whose rewarded video is loaded (<see cref="AdMob"/>).</param>
+    /// <param name="alter">Changes the scene once it is built (a piece left out).</param>
+    /// <param name="busCollider">Whether the buses have their box collider.</param>
     public MissionFixture(int level = 1, int bus = 2, int parkingPoints = 2, bool doorAnimators = true, string? dataDirectory = null, Action<Engine>? before = null,
-        bool videos = false)
+        bool videos = false, Action<Scene>? alter = null, bool busCollider = true)
     {
+        this.busCollider = busCollider;
         World = new GameWorld(dataDirectory);
         Busline.Game.Content.Data.StringTables.LoadInto(World.Engine.Localization, World.Engine.Log);
         Network = new Online(true);
@@ -49,7 +52,11 @@ internal sealed class MissionFixture : IDisposable
             World.Engine.Services.Add(new Busline.Game.Services.Ads.AdIdentifiers { AdmobAppId = "app", AdmobRewardedVideoId = "video" });
         }
         before?.Invoke(World.Engine);
-        World.With("Mission", ctx => Build(ctx.Scene, parkingPoints, doorAnimators, videos)).Start("Mission");
+        World.With("Mission", ctx =>
+        {
+            Build(ctx.Scene, parkingPoints, doorAnimators, videos);
+            alter?.Invoke(ctx.Scene);
+        }).Start("Mission");
         World.Frames(1);
     }
 
@@ -64,6 +71,8 @@ internal sealed class MissionFixture : IDisposable
     public GameManager Manager => GameManager.instance!;
     public SceneObject Bus => Manager.Vehicle!;
     public SceneObject Water { get; private set; } = null!;
+
+    private readonly bool busCollider;
 
     private void Build(Scene scene, int points, bool doorAnimators, bool videos)
     {
@@ -108,12 +117,12 @@ internal sealed class MissionFixture : IDisposable
         GameManager gm = gmObj.AddComponent<GameManager>();
         gm.parkingPoint = parkingRoot;
         gm.spawnPoint = spawnRoot;
-        gm.vehicles = Enumerable.Range(1, 10).Select(n => TestBus(n, doorAnimators)).ToArray();
+        gm.vehicles = Enumerable.Range(1, 10).Select(n => TestBus(n, doorAnimators, busCollider)).ToArray();
         gm.missionAchivement = Busline.Game.Content.Data.LevelTable.missionAchivement;
         gm.loadings = Hud.Loadings;
 
 
-        new SceneObject(scene, "Rewind").AddComponent<TimeBody>();
+        new SceneObject(scene, RewindName).AddComponent<TimeBody>();
         if (videos) AdsManagerBuilder.Build(scene, World.Engine);
         else new SceneObject(scene, "Ads").AddComponent<Busline.Game.Services.Ads.AdsLoader>();
     }
@@ -126,11 +135,11 @@ internal sealed class MissionFixture : IDisposable
         return marker;
     }
 
-    private static Template TestBus(int number, bool doorAnimators) => new($"Bus{number}", root =>
+    private static Template TestBus(int number, bool doorAnimators, bool collider) => new($"Bus{number}", root =>
     {
         root.Tag = "Player";
         root.AddComponent<Body>().Mass = 10000f;
-        root.AddComponent<BoxCollider>().Size = new Vector3(2.5f, 3f, 11f);
+        if (collider) root.AddComponent<BoxCollider>().Size = new Vector3(2.5f, 3f, 11f);
         new SceneObject(root, "ParkingRay") { LocalPosition = new Vector3(0, 0.5f, 0) }.AddComponent<RayCastControllerScript>();
         BusConfig config = root.AddComponent<BusConfig>();
         config.gate = new SceneObject(root, "Gate");
@@ -154,6 +163,9 @@ internal sealed class MissionFixture : IDisposable
     });
 
     public TimeBody Rewind => TimeBody.instance!;
+
+    /// <summary>The object that carries the rewind.</summary>
+    public const string RewindName = "Rewind Recorder";
 
     /// <summary>Holds the bus still over the active point's pickup, turned by <paramref name="degrees"/> from its line; the pickup marker.</summary>
     public SceneObject HoldOnPickup(float degrees)

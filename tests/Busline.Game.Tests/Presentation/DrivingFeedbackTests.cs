@@ -25,10 +25,19 @@ public sealed class DrivingFeedbackTests : IDisposable
         {
             var ground = new SceneObject(ctx.Scene, "Ground") { LocalPosition = new Vector3(0, -0.5f, 0) };
             ground.AddComponent<BoxCollider>().Size = new Vector3(400, 1, 400);
-            var busObject = new SceneObject(ctx.Scene, "Bus") { Tag = SmoothFollowCSharp1.PlayerTag, LocalPosition = new Vector3(0, 1, 0) };
-            busObject.AddComponent<Body>();
-            bus = busObject.AddComponent<VehicleController>();
-            rewind = busObject.AddComponent<TimeBody>();
+            // The mission's manager makes the bus, which carries the rewind.
+            var spawns = new SceneObject(ctx.Scene, "Spawns");
+            _ = new SceneObject(spawns, "Spawn1") { LocalPosition = new Vector3(0, 1, 0) };
+            GameManager manager = new SceneObject(ctx.Scene, "GameManager").AddComponent<GameManager>();
+            manager.parkingPoint = new SceneObject(ctx.Scene, "ParkingPoints");
+            manager.spawnPoint = spawns;
+            manager.vehicles = [new Template("Bus", busObject =>
+            {
+                busObject.Tag = SmoothFollowCSharp1.PlayerTag;
+                busObject.AddComponent<Body>();
+                bus = busObject.AddComponent<VehicleController>();
+                rewind = busObject.AddComponent<TimeBody>();
+            })];
             hud = HudBuilder.Build(ctx.Scene);
         });
         engine.Scenes.LoadNow("Drive");

@@ -76,7 +76,7 @@ public sealed class RewardRequestsTests
     public void A_placement_video_after_a_free_coins_video_closed_early_pays_nothing()
     {
         using var f = new AdsFixture().Start();
-        Assert.False(RewardRequests.Ask(f.Engine)); // no network has a video: the request is left standing
+        Assert.False(RewardRequests.Ask(f.Engine, f.Hub)); // no network has a video: the request is left standing
         f.AdMob.SetReady(AdKind.Video, true);
 
         f.Hub.Pause_RestartAds();

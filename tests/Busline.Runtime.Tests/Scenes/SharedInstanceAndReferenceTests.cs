@@ -24,6 +24,42 @@ public sealed class SharedInstanceAndReferenceTests
         protected override void OnFrame() => frames++;
     }
 
+    private sealed class Meter : Component;
+
+    /// <summary>Registers in its own first run, as some kinds do.</summary>
+    private sealed class LateHub : Component
+    {
+        protected override void OnFirstRun() => Engine.Instances.Set(this);
+    }
+
+    /// <summary>One link of each kind, and one shared instance it works without.</summary>
+    private sealed class Gauge : Component
+    {
+        [Required] public SceneObject? needle;
+        [Sibling] public Meter meter = null!;
+        [SharedInstance] public Hub hub = null!;
+        [SharedInstance, Optional] public Meter? shared = null;
+        public int firstRuns, frames;
+        public Hub? hubAtFirstRun;
+
+        protected override void OnFirstRun() => (firstRuns, hubAtFirstRun) = (firstRuns + 1, hub);
+        protected override void OnFrame() => frames++;
+    }
+
+    private sealed class Waiter : Component
+    {
+        [SharedInstance] public LateHub late = null!;
+        public int firstRuns;
+
+        protected override void OnFirstRun() => firstRuns++;
+    }
+
+    /// <summary>Outlives the scenes and reaches whichever hub is registered at the moment.</summary>
+    private sealed class Caller : Component
+    {
+        public readonly SharedLink<Hub> hub = new();
+    }
+
     private static Engine NewEngine(string name)
     {
         var engine = new Engine(new EngineOptions { Seed = 1, LogToConsole = false });
@@ -109,5 +145,97 @@ public sealed class SharedInstanceAndReferenceTests
             Assert.True(panel.frames > 0);
         }
         engine.Dispose();
+    }
+
+    [Theory]
+    [InlineData("", null)]
+    [InlineData("needle", "Gauge on 'Dial': needle is not set")]
+    [InlineData("meter", "Gauge on 'Dial': meter needs a Meter on the same object, and there is none")]
+    [InlineData("hub", "Gauge on 'Dial': hub needs the shared Hub, and none is registered")]
+    public void A_missing_declared_link_is_one_line_naming_it_and_the_component_never_runs(string missing, string? expected)
+    {
+        using var engine = new Engine(new EngineOptions { Seed = 1, LogToConsole = false });
+        Gauge gauge = null!;
+        engine.Scenes.Register("S", 0, ctx =>
+        {
+            // The gauge comes before the hub: its link is filled before its first run.
+            var dial = new SceneObject(ctx.Scene, "Dial");
+            gauge = dial.AddComponent<Gauge>();
+            if (missing != "meter") dial.AddComponent<Meter>();
+            if (missing != "needle") gauge.needle = new SceneObject(ctx.Scene, "Needle");
+            if (missing != "hub") new SceneObject(ctx.Scene, "Hub").AddComponent<Hub>();
+        });
+        engine.Scenes.LoadNow("S");
+        for (int i = 0; i < 3; i++) engine.Frame(0.02f);
+
+        List<string> errors = engine.Log.RecentLines().Where(l => l.Contains("Gauge on", StringComparison.Ordinal)).ToList();
+        if (expected is null)
+        {
+            Assert.Empty(errors);
+            Assert.Same(gauge.Object.GetComponent<Meter>(), gauge.meter);
+            Assert.Same(engine.Instances.Get<Hub>(), gauge.hub);
+            Assert.Same(gauge.hub, gauge.hubAtFirstRun);
+            Assert.Null(gauge.shared);
+            Assert.Equal((1, 3), (gauge.firstRuns, gauge.frames));
+            return;
+        }
+        Assert.Equal(expected, Assert.Single(errors)[(errors[0].IndexOf("Gauge on", StringComparison.Ordinal))..]);
+        Assert.False(gauge.Enabled);
+        Assert.Equal((0, 0), (gauge.firstRuns, gauge.frames));
+
+        // Given what it lacked and enabled again, it starts.
+        if (missing == "meter") gauge.Object.AddComponent<Meter>();
+        if (missing == "needle") gauge.needle = new SceneObject(engine.Scenes.Current, "Needle");
+        if (missing == "hub") new SceneObject(engine.Scenes.Current, "Hub").AddComponent<Hub>();
+        gauge.Enabled = true;
+        engine.Frame(0.02f);
+        engine.Frame(0.02f);
+        Assert.Equal(1, gauge.firstRuns);
+        Assert.True(gauge.frames > 0);
+        Assert.NotNull(gauge.meter);
+        Assert.NotNull(gauge.hub);
+    }
+
+    [Fact]
+    public void A_shared_instance_that_registers_in_its_own_first_run_is_there_for_a_component_that_starts_in_the_same_frame()
+    {
+        using var engine = new Engine(new EngineOptions { Seed = 1, LogToConsole = false });
+        Waiter waiter = null!;
+        engine.Scenes.Register("S", 0, ctx =>
+        {
+            waiter = new SceneObject(ctx.Scene, "Waiter").AddComponent<Waiter>();
+            new SceneObject(ctx.Scene, "Late").AddComponent<LateHub>();
+        });
+        engine.Scenes.LoadNow("S");
+        engine.Frame(0.02f);
+        Assert.Same(engine.Instances.Get<LateHub>(), waiter.late);
+        Assert.Equal(1, waiter.firstRuns);
+        Assert.DoesNotContain(engine.Log.RecentLines(), l => l.Contains("Waiter on", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_shared_link_reads_its_own_engines_instance_at_each_call_and_names_a_missing_one_once()
+    {
+        using Engine engine = NewEngine("A");
+        engine.Scenes.Register("B", 1, ctx => new SceneObject(ctx.Scene, "Hub").AddComponent<Hub>());
+        engine.Scenes.Register("Empty", 2, _ => { });
+        var survivor = new SceneObject(engine.Scenes.Current, "Survivor") { SurvivesLoads = true };
+        Caller caller = survivor.AddComponent<Caller>();
+        Hub first = engine.Instances.Get<Hub>()!;
+        Assert.Same(first, caller.hub.Current);
+
+        // Another engine current on this thread changes nothing for this one's link.
+        using Engine other = NewEngine("A");
+        Assert.Same(first, caller.hub.Current);
+
+        engine.Scenes.LoadNow("B");
+        Assert.NotSame(first, caller.hub.Current);
+        Assert.Same(engine.Instances.Get<Hub>(), caller.hub.Current);
+
+        engine.Scenes.LoadNow("Empty");
+        Assert.Null(caller.hub.Require());
+        Assert.Null(caller.hub.Require());
+        string line = Assert.Single(engine.Log.RecentLines(), l => l.Contains("Caller on", StringComparison.Ordinal));
+        Assert.EndsWith("Caller on 'Survivor': hub needs the shared Hub, and none is registered", line, StringComparison.Ordinal);
     }
 }

@@ -233,11 +233,15 @@ public sealed class PreferenceStoreTests : IDisposable
         {
             using Process p = StartWriter("churn", File);
             Assert.Equal("ready", p.StandardOutput.ReadLine());
-            Thread.Sleep(40 + attempt * 23);
+            // Every round counts: the kill comes after the writer's first save, at a different
+            // moment of the rewriting that follows each time.
+            var firstSave = Stopwatch.StartNew();
+            while (!System.IO.File.Exists(File) && firstSave.Elapsed < TimeSpan.FromSeconds(30)) Thread.Sleep(5);
+            Assert.True(System.IO.File.Exists(File), "the writer saved nothing within 30 s");
+            Thread.Sleep(attempt * 23);
             p.Kill(entireProcessTree: true);
             p.WaitForExit();
 
-            if (!System.IO.File.Exists(File)) continue; // killed before the first write finished
             using JsonDocument doc = JsonDocument.Parse(System.IO.File.ReadAllBytes(File));
             PreferenceStore reopened = PreferenceStore.Open(File, log);
             Assert.True(reopened.HasKey("round"));

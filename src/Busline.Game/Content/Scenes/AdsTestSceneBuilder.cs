@@ -57,21 +57,21 @@ public static class AdsTestSceneBuilder
         // Banners and single-network calls go straight to the hub, which outlives this scene.
         Image direct = Grid(canvas, "Direct", "BANNERS AND NETWORKS", 440f, 265f, columns: 4, rowHeight: 46f, fontSize: 15f,
         [
-            new("BANNER TOP", () => Hub()?.ShowBanner_Top()),
-            new("BANNER BOTTOM", () => Hub()?.ShowBanner_Bottom()),
-            new("BANNER CENTRE", () => Hub()?.ShowBanner_Center()),
-            new("SHOW BANNER", () => Hub()?.ShowBanner()),
-            new("HIDE BANNER", () => Hub()?.HideBanner()),
-            new("DESTROY BANNER", () => Hub()?.DestroyBanners()),
-            new("APPLOVIN BANNER", () => Hub()?.ShowApplovinBannerAd()),
-            new("ADMOB ONLY", () => Hub()?.ShowAdmob_Onnly()),
-            new("ADMOB VIDEO", () => Hub()?.ShowAdmob_Rewarded()),
-            new("APPLOVIN INTER", () => Hub()?.ShowApplovinInterstitialAd()),
-            new("APPLOVIN VIDEO", () => Hub()?.ShowApplovinRewarded()),
-            new("VIDNET VIDEO", () => Hub()?.ShowVidnet_VideoAd()),
-            new("VIDNET REWARD", () => Hub()?.ShowVidnet_RewardedVideo()),
-            new("IRONSRC INTER", () => Hub()?.ShowIronSourceInterstitial()),
-            new("IRONSRC VIDEO", () => Hub()?.ShowIronSourceRewarded()),
+            new("BANNER TOP", () => panel.Hub()?.ShowBanner_Top()),
+            new("BANNER BOTTOM", () => panel.Hub()?.ShowBanner_Bottom()),
+            new("BANNER CENTRE", () => panel.Hub()?.ShowBanner_Center()),
+            new("SHOW BANNER", () => panel.Hub()?.ShowBanner()),
+            new("HIDE BANNER", () => panel.Hub()?.HideBanner()),
+            new("DESTROY BANNER", () => panel.Hub()?.DestroyBanners()),
+            new("APPLOVIN BANNER", () => panel.Hub()?.ShowApplovinBannerAd()),
+            new("ADMOB ONLY", () => panel.Hub()?.ShowAdmob_Onnly()),
+            new("ADMOB VIDEO", () => panel.Hub()?.ShowAdmob_Rewarded()),
+            new("APPLOVIN INTER", () => panel.Hub()?.ShowApplovinInterstitialAd()),
+            new("APPLOVIN VIDEO", () => panel.Hub()?.ShowApplovinRewarded()),
+            new("VIDNET VIDEO", () => panel.Hub()?.ShowVidnet_VideoAd()),
+            new("VIDNET REWARD", () => panel.Hub()?.ShowVidnet_RewardedVideo()),
+            new("IRONSRC INTER", () => panel.Hub()?.ShowIronSourceInterstitial()),
+            new("IRONSRC VIDEO", () => panel.Hub()?.ShowIronSourceRewarded()),
         ]);
         UiFactory.Label(direct.Object, "Hint", "banners need remote \"AdsAmount\" set", UiFactory.TopRight,
             new Vector2(-Inset, 12f), new Vector2(330f, SectionLabelHeight), 16f, Theme.InkDim, TextAlign.Right);
@@ -79,8 +79,6 @@ public static class AdsTestSceneBuilder
         ScenesRow(canvas, panel);
         RewardNotice(canvas);
     }
-
-    private static AdsLoader? Hub() => AdsLoader.instance.IsLive() ? AdsLoader.instance : null;
 
     private static void Header(SceneObject canvas)
     {

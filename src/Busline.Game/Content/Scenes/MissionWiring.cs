@@ -49,6 +49,7 @@ public static class MissionWiring
         h.missionTimes = LevelTable.missionTimes;
         h.fuelNeedle = hud.FuelNeedle;
         h.freeFuelPanel = hud.FreeFuel;
+        h.freeFuelBody = hud.FreeFuelBody;
         h.hte = LevelTable.hte;
         h.mte = LevelTable.mte;
         h.lte = LevelTable.lte;
@@ -96,7 +97,7 @@ public static class MissionWiring
         SaveMeRescue rescue = hud.SaveMe.AddComponent<SaveMeRescue>();
         rescue.hood = h;
         hud.SaveMeButton.OnClick.Add(rescue.Rescue);
-        hud.Rewind.OnClick.Add(() => TimeBody.instance?.StartRewindGP());
+        hud.Rewind.OnClick.Add(h.PlayRewind);
         hud.HowToPlay.hood = h;
         return h;
     }

@@ -74,7 +74,7 @@ public static class PauseSettingsBuilder
         PausePages pages = root.AddComponent(new PausePages { card = card, settingsPage = page, screen = manager, cancel = panel.Cancel });
         open.OnClick.Add(pages.OpenSettings);
         // The HUD clicks its own buttons; this one is the settings', which click through the click sounds.
-        open.OnPointerDown.Add(() => ClickSounds.instance?.Click());
+        open.OnPointerDown.Add(pages.ClickSettingsButton);
         panel.Save.OnClick.Add(pages.Saved);
         panel.Cancel.OnClick.Add(pages.Cancelled);
 

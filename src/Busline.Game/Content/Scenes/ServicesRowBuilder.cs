@@ -44,7 +44,7 @@ public static class ServicesRowBuilder
         Button more = GarageUi.Button(row, "More Games", "crosspromo.more", UiFactory.Left,
             new Vector2(2f * (ButtonSize.X + Gap), 0f), ButtonSize, Theme.Primary, Icon.Gift, ButtonFontSize);
         // The hub owns the full-screen promotion: the button asks it, as the scenes' buttons do.
-        more.OnClick.Add(() => AdsLoader.instance?.ShowFullScreenCrosspromotional());
+        more.OnClick.Add(window.AskHubToOpen);
         // Without a catalogue there is nothing to open.
         more.Object.SetActive(engine.Services.Get<CrossPromoSettings>()?.IsConfigured == true);
         return new Parts(board, leaderboards, achievements, more, promoClose);

@@ -16,6 +16,7 @@ public sealed class AdMobAdapter : AdNetworkAdapter
         if (found is null || ids is null) return;
         sdk = found;
         sdk.RewardEarned += OnRewardEarned;
+        sdk.RewardedVideoClosed += ReportRewardedVideoClosed;
         sdk.AdEvent += OnAdEvent;
         sdk.Initialize(ids.AdmobAppId);
         // Created but not loaded: the first show request finds none and starts the first load.
@@ -32,6 +33,7 @@ public sealed class AdMobAdapter : AdNetworkAdapter
     {
         if (sdk is null) return;
         sdk.RewardEarned -= OnRewardEarned;
+        sdk.RewardedVideoClosed -= ReportRewardedVideoClosed;
         sdk.AdEvent -= OnAdEvent;
     }
 
@@ -88,5 +90,5 @@ public sealed class AdMobAdapter : AdNetworkAdapter
             reward.Amount.ToString(CultureInfo.InvariantCulture) + " " + reward.Type);
     }
 
-    private static void OnAdEvent(string text) => Log("Google Mobile Ads Event - " + text);
+    private void OnAdEvent(string text) => Log("Google Mobile Ads Event - " + text);
 }

@@ -6,9 +6,11 @@ namespace Busline.Game.Services.Ads;
 /// <summary>The main-menu ad test room's play button: the main-menu placement, then on to the pause room.</summary>
 public sealed class MainMenuScripts : Component
 {
+    private readonly SharedLink<AdsLoader> hub = new();
+
     public void MainMenuPlay()
     {
-        if (AdsLoader.instance.IsLive()) AdsLoader.instance!.MainMenu_Ads();
+        hub.Current?.MainMenu_Ads();
         Engine.Scenes.LoadAsync(SceneNames.PauseTest);
     }
 }

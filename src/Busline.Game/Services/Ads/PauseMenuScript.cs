@@ -26,5 +26,8 @@ public sealed class PauseMenuScript : Component
         Engine.Scenes.LoadAsync(SceneNames.GameOver);
     }
 
-    private static AdsLoader? Hub() => AdsLoader.instance.IsLive() ? AdsLoader.instance : null;
+    /// <summary>The ad hub, which outlives the scenes (none in a run built without it).</summary>
+    private readonly SharedLink<AdsLoader> hub = new();
+
+    private AdsLoader? Hub() => hub.Current;
 }

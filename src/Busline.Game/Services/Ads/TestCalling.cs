@@ -12,6 +12,9 @@ public sealed class TestCalling : Component
 {
     public Text? DebugText;
 
+    /// <summary>The ad hub, which outlives the scenes.</summary>
+    private readonly SharedLink<AdsLoader> hub = new();
+
     public void ClearLog()
     {
         if (DebugText is null) ReportMissing(nameof(DebugText));
@@ -32,10 +35,6 @@ public sealed class TestCalling : Component
     public void LoadMainMenu() => Engine.Scenes.Load(SceneNames.MainMenuCompact);
     public void LoadPause() => Engine.Scenes.Load(SceneNames.PauseTest);
 
-    private AdsLoader? Hub()
-    {
-        if (AdsLoader.instance.IsLive()) return AdsLoader.instance;
-        Logger.WarnOnce("TestCalling:no-hub", "The ad debug panel finds no ad hub (AdsLoader) in this run.");
-        return null;
-    }
+    /// <summary>The hub, for the panel's buttons (logged once when this run has none).</summary>
+    internal AdsLoader? Hub() => hub.Require();
 }

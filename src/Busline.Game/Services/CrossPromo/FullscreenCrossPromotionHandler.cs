@@ -1,4 +1,5 @@
 using System.Globalization;
+using Busline.Game.Services.Ads;
 using Busline.Runtime.Scenes;
 
 namespace Busline.Game.Services.CrossPromo;
@@ -13,6 +14,12 @@ public sealed class FullscreenCrossPromotionHandler : CrossPromotionHandler
     public const float CloseDelaySeconds = 0.55f;
 
     [Required] public SceneObject PromoWindow = null!;
+
+    /// <summary>The ad hub, which owns the full-screen promotion and outlives the scenes.</summary>
+    private readonly SharedLink<AdsLoader> hub = new();
+
+    /// <summary>A menu's "More Games" button: the hub opens the promotion, as it does for the scenes' own requests.</summary>
+    public void AskHubToOpen() => hub.Current?.ShowFullScreenCrosspromotional();
 
     /// <summary>True while an app is drawn and can be shown.</summary>
     public bool HasApp { get; private set; }

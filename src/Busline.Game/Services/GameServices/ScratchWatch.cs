@@ -11,12 +11,15 @@ public sealed class ScratchWatch : Component
 {
     private bool listening;
 
+    /// <summary>The mission's bus, once the manager has made it.</summary>
+    private readonly SharedLink<BusConfig> bus = new();
+
     protected override void OnFirstRun() => Prefs.SetInt(GameServicesKeys.CleanRun, 1);
 
     protected override void OnFrame()
     {
-        if (listening || BusConfig.instance is not { } bus) return;
-        bus.Object.AddComponent<ScratchListener>();
+        if (listening || bus.Current is not { } config) return;
+        config.Object.AddComponent<ScratchListener>();
         listening = true;
     }
 }

@@ -31,6 +31,9 @@ public sealed class PushNotifications : Component
 
     private readonly NotificationChannel[] channels = new NotificationChannel[ChannelCount];
 
+    /// <summary>The ad hub, beside this on the object that outlives the scenes: its texts and debug log.</summary>
+    private readonly SharedLink<AdsLoader> adsHub = new();
+
     /// <summary>The channels as filled in (empty entries until <see cref="IntilizeNotification"/> ran).</summary>
     public IReadOnlyList<NotificationChannel?> Channels => channels;
 
@@ -38,7 +41,7 @@ public sealed class PushNotifications : Component
 
     public void IntilizeNotification()
     {
-        AdsLoader? hub = AdsLoader.instance;
+        AdsLoader? hub = adsHub.Current;
         if (hub is null || !hub.SendNotifications) return;
         Logger.Info(StringsReminder);
         hub.Log(StringsReminder);
@@ -61,7 +64,7 @@ public sealed class PushNotifications : Component
 
     public void RegisterChannels()
     {
-        AdsLoader? hub = AdsLoader.instance;
+        AdsLoader? hub = adsHub.Current;
         INotificationService? service = Service();
         hub?.Log("Registering Channels ");
         foreach (NotificationChannel channel in channels)
@@ -77,7 +80,7 @@ public sealed class PushNotifications : Component
         for (int a = 0; a < channels.Length; a++)
         {
             yield return Wait.Seconds(SecondsBetweenNotifications);
-            AdsLoader? hub = AdsLoader.instance;
+            AdsLoader? hub = adsHub.Current;
             var notification = new LocalNotification
             {
                 Title = Engine.Services.Get<IPlatformInfo>()?.ProductName ?? GameIdentity.ProductName,
