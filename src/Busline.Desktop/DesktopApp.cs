@@ -112,8 +112,9 @@ public static class DesktopApp
         try
         {
             using var host = new WindowHost(options.DataDirectory, log, startup.WaitForFonts, multisampled: WindowMultisampled(options.DataDirectory));
-            // The desktop's notifications show the game's icon: drawn once, while the window has its GL context.
-            GameIcon.WriteIfMissing(options.DataDirectory, log);
+            // The desktop's notifications show the game's icon: drawn once, while the window has its GL
+            // context, after the first frame (a first start would wait for it).
+            host.AfterFirstFrame = () => GameIcon.WriteIfMissing(options.DataDirectory, log);
             (Engine engine, QuitWatch quit) = startup.Join();
             using (quit)
             {

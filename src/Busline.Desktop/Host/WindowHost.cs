@@ -98,6 +98,9 @@ public sealed class WindowHost : IGameHost
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
+    /// <summary>Work that needs the window but not before the player sees it: run once, right after the first frame is shown.</summary>
+    public Action? AfterFirstFrame { get; set; }
+
     public SceneRenderer Scene => scene;
     public UiRenderer Ui => ui;
 
@@ -136,6 +139,7 @@ public sealed class WindowHost : IGameHost
         {
             firstFrameShown = true;
             log.Info(FirstFrame.Line());
+            AfterFirstFrame?.Invoke();
         }
         screenshotKey?.AfterPresent();
         // A replay watched is heard in place of the game, which stands still behind it.
