@@ -102,12 +102,15 @@ public static class HudBuilder
 
     private sealed record NoticeParts(SceneObject Thanks, SceneObject Lost, SceneObject Missed, SceneObject Careful, SceneObject Wrong);
 
+    /// <summary>The clock's box: it ends clear of its panel's rounded edge, so " 54 Sec" shrinks to fit rather than touch it.</summary>
+    private const float ClockWidth = 156f;
+
     /// <summary>Top left: the mission clock, and under it the earnings with a dot for each stop served.</summary>
     private static (Text Clock, Text Earnings, Image[] Loadings) ClockAndEarnings(SceneObject canvas)
     {
         Image clockPanel = UiFactory.Panel(canvas, "ClockPanel", UiFactory.TopLeft, new Vector2(20, 20), new Vector2(250, 86));
         IconAt(clockPanel.Object, Icon.Restart, new Vector2(43, 43), 46f, Theme.Primary);
-        Text clock = UiFactory.Label(clockPanel.Object, "Clock", "", UiFactory.Left, new Vector2(78, 0), new Vector2(170, 80), 54f, Theme.Ink, TextAlign.Left);
+        Text clock = UiFactory.Label(clockPanel.Object, "Clock", "", UiFactory.Left, new Vector2(78, 0), new Vector2(ClockWidth, 80), 54f, Theme.Ink, TextAlign.Left);
         clock.Object.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
         clock.OutlineWidth = 2f;
         clock.Object.AddComponent<bubbleEffect>().Enabled = false;
