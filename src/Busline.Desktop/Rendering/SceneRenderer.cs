@@ -155,13 +155,12 @@ public sealed class SceneRenderer : IDisposable
         if (cam.Mirror) projection *= Matrix4x4.CreateScale(-1f, 1f, 1f);
         RenderPassSetup.Begin(view, projection, (px, py, pw, ph), targetHeight);
         if (cam.Mirror) Rlgl.SetCullFace(CullFront);
-        queue.Build(settings.Renderers, new Frustum(view * projection), eye, drawDistance, cam.CullingMaskExclude, castersOnly: false,
-            afterDark: LightingPass.GlowFor(cam, sky) > 0f);
-        Stats.DrawnObjects += queue.Count;
-
         // Fog hides where the draw distance ends; top-down (orthographic) views have none.
         float sceneFog = daylight ? Lighting.DaylightFogEndMeters : sky.FogEnd;
         float fogEnd = cam.Orthographic ? 1e9f : MathF.Min(sceneFog, drawDistance > 0f ? drawDistance : sceneFog);
+        queue.Build(settings.Renderers, new Frustum(view * projection), eye, drawDistance, cam.CullingMaskExclude, castersOnly: false,
+            afterDark: LightingPass.GlowFor(cam, sky) > 0f, fogEnd: cam.Orthographic ? float.PositiveInfinity : fogEnd);
+        Stats.DrawnObjects += queue.Count;
         ShadowMap? shadow = daylight ? null : shadows.Ready;
         // A plain day draws with the lightest shader; lamps and glowing windows, or rain, with the variants that hold them.
         bool lamps = !daylight && sky.LightsOn, wet = !daylight && sky.Rain > 0f;
@@ -178,6 +177,7 @@ public sealed class SceneRenderer : IDisposable
         }
 
         foreach (List<DrawItem> batch in queue.Batches) drawer.DrawLit(batch, plain, instanced);
+        if (queue.Fogged.Count > 0) DrawFogged(LightingPass.FogColor(cam, sky), plain, instanced);
         // The sky fills what the opaque meshes left empty, behind the glass and the rain.
         if (cam.ClearBackground && !cam.Orthographic && !daylight && sky.SkyTop is { } top)
             SkyPass.Draw(sky, top, rotation, cam.FieldOfViewDegrees * MathF.PI / 180f, view, projection);
@@ -201,6 +201,19 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.ActiveTextureSlot(0);
         }
         RenderPassSetup.End(targetWidth, targetHeight);
+    }
+
+    /// <summary>What lies wholly in the fog, in the fog's colour, as the lit shaders would have drawn it.</summary>
+    private void DrawFogged(Vector3 fogColor, ShaderProgram plain, ShaderProgram instanced)
+    {
+        if (lit.Fog is not var (fogPlain, fogInstanced))
+        {
+            foreach (List<DrawItem> batch in queue.Fogged) drawer.DrawLit(batch, plain, instanced);
+            return;
+        }
+        fogPlain.Set("fogColor", fogColor);
+        fogInstanced.Set("fogColor", fogColor);
+        foreach (List<DrawItem> batch in queue.Fogged) drawer.DrawDepth(batch, fogPlain, fogInstanced);
     }
 
     private static void Clear(Raylib_cs.Color color, int x, int y, int w, int h, int targetWidth, int targetHeight)

@@ -205,6 +205,14 @@ public static class ShaderSources
         void main() { finalColor = vec4(1.0); }
         """;
 
+    /// <summary>What lies wholly beyond the fog's end: the fog's colour and nothing else (drawn with <see cref="DepthVertex"/>).</summary>
+    public const string FogFragment = """
+        #version 330
+        uniform vec3 fogColor;
+        out vec4 finalColor;
+        void main() { finalColor = vec4(fogColor, 1.0); }
+        """;
+
     /// <summary>raylib's own 2D vertex shader, for the screen-space passes.</summary>
     public const string ScreenVertex = """
         #version 330
