@@ -102,9 +102,11 @@ public sealed class UiRenderer : IDisposable
         bool pushed = false;
         float pixelsPerUnit = UiMatrix.PixelsPerUnit(toPixels);
         Image? firstImage = null;
-        foreach (Component c in o.Components)
+        // By index: a foreach over the list as an interface would allocate an enumerator for every element drawn.
+        IReadOnlyList<Component> components = o.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (c is not Graphic { IsActiveAndEnabled: true } g) continue;
+            if (components[i] is not Graphic { IsActiveAndEnabled: true } g) continue;
             if (!pushed)
             {
                 UiMatrix.Push(toPixels);
