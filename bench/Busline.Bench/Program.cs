@@ -7,7 +7,7 @@ public static class Program
     /// <summary>
     /// "parking-hint OUT.png [degrees|rolling|filling]" draws the parking hint in a bay, "render" runs the windowed render benchmark ("render-town" on the game's town), "gallery PATH [icons|ui]" saves a picture of every icon or drawing feature,
     /// "audio" plays the sounds through the desktop backend, "mission [levels] [runs]" plays autopiloted missions headless and
-    /// reports how much faster than real time they run, <c>--quick</c> makes a fast pass over the physics and
+    /// reports how much faster than real time they run, "replay-size" how large the longest level's replay grows, <c>--quick</c> makes a fast pass over the physics and
     /// navigation figures; anything else goes to BenchmarkDotNet's switcher.
     /// </summary>
     public static int Main(string[] args)
@@ -27,6 +27,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "town-switch") return TownSwitchCheck.Run();
         if (args.Length > 0 && args[0] == "render-bare") return RenderComparison.Run(args[1..]);
         if (args.Length > 0 && args[0] == "parking-hint") return ParkingHintPicture.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "replay-size") return ReplaySize.Run();
         if (args.Contains("--quick"))
         {
             QuickFigures.Run();

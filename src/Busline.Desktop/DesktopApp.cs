@@ -3,6 +3,7 @@ using Busline.Desktop.Host;
 using Busline.Desktop.Rendering;
 using Busline.Desktop.Ui;
 using Busline.Game;
+using Busline.Game.Replays;
 using Busline.Game.State;
 using Busline.Runtime;
 using Busline.Runtime.Diagnostics;
@@ -15,6 +16,18 @@ public static class DesktopApp
 {
     public static int Run(DesktopOptions options, Func<string, string?> environment, TextWriter error)
     {
+        // A replay that cannot be played is one line, before anything else is opened.
+        ReplayRun? replay = null;
+        if (options.ReplayPath is { } file)
+        {
+            if (ReplayLibrary.Open(file, out string? problem) is not { } recorded)
+            {
+                error.WriteLine(problem);
+                return ExitCodes.ReplayUnplayable;
+            }
+            replay = new ReplayRun(recorded, file);
+        }
+
         if (!options.Headless && DisplayProbe.WhyNoWindow(environment) is { } noWindow)
         {
             error.WriteLine(noWindow);
@@ -36,7 +49,8 @@ public static class DesktopApp
 
         // From here on a stop signal waits for the loop, which quits the normal way.
         using var signals = new QuitSignals();
-        return options.Headless ? RunHeadless(options, signals, error) : RunWindowed(options, signals, error);
+        if (replay is not null && options.Headless) return replay.Headless(OpenLog(options.DataDirectory), signals);
+        return options.Headless ? RunHeadless(options, signals, error) : RunWindowed(options, signals, error, replay);
     }
 
     private static int RunHeadless(DesktopOptions options, QuitSignals signals, TextWriter error)
@@ -50,6 +64,8 @@ public static class DesktopApp
         }
         try
         {
+            // Nothing is drawn: the people's walking limbs, the doors' slides and the like stay unposed.
+            engine.Rendering.Undrawn = true;
             GameLaunchOptions launch = options.ToLaunchOptions();
             Install(engine, options, launch);
             using var host = new HeadlessHost(paced: options.FixedStepSeconds is null);
@@ -69,7 +85,8 @@ public static class DesktopApp
     /// set up and its first scene built on a worker meanwhile, and the main thread takes them over
     /// once both are ready.
     /// </summary>
-    private static int RunWindowed(DesktopOptions options, QuitSignals signals, TextWriter error)
+    /// <param name="replay">A replay to watch instead of the game: the game's scenes and settings, no desktop services, no first scene.</param>
+    private static int RunWindowed(DesktopOptions options, QuitSignals signals, TextWriter error, ReplayRun? replay = null)
     {
         bool heapTuned = NativeHeap.Tune();
         RuntimeLog log = OpenLog(options.DataDirectory);
@@ -79,21 +96,31 @@ public static class DesktopApp
         GameLaunchOptions launch = options.ToLaunchOptions();
         var startup = new GameStartup(
             () => new Engine(options.ToEngineOptions(log)),
-            engine => Install(engine, options, launch),
+            engine =>
+            {
+                if (replay is null) Install(engine, options, launch);
+                else GameBootstrap.Install(engine, launch);
+            },
             engine =>
             {
                 // Watching from before the first scene, so a quit on it is seen.
                 var quit = new QuitWatch(engine, options.QuitAfterSeconds, options.QuitOnScene, signals);
-                GameBootstrap.Start(engine, launch);
+                if (replay is null) GameBootstrap.Start(engine, launch);
+                else replay.Watch(engine);
                 return quit;
             });
         try
         {
             using var host = new WindowHost(options.DataDirectory, log, startup.WaitForFonts, multisampled: WindowMultisampled(options.DataDirectory));
-            // The desktop's notifications show the game's icon: drawn once, while the window has its GL context.
-            GameIcon.WriteIfMissing(options.DataDirectory, log);
+            // The desktop's notifications show the game's icon: drawn once, while the window has its GL
+            // context, after the first frame (a first start would wait for it).
+            host.AfterFirstFrame = () => GameIcon.WriteIfMissing(options.DataDirectory, log);
             (Engine engine, QuitWatch quit) = startup.Join();
-            using (quit) return Play(engine, host, quit, options);
+            using (quit)
+            {
+                int code = Play(engine, host, quit, options);
+                return replay?.ExitCode ?? code;
+            }
         }
         catch (Exception e)
         {

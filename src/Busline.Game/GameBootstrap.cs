@@ -1,5 +1,5 @@
+using Busline.Game.Content;
 using Busline.Game.Content.Data;
-using Busline.Game.Content.Scenes;
 using Busline.Game.State;
 using Busline.Runtime;
 
@@ -15,7 +15,14 @@ public static class GameBootstrap
         engine.Input.Bindings = KeyTable.Defaults;
         StringTables.LoadInto(engine.Localization, engine.Log);
         Settings.PlayerSettings.ApplyStored(engine);
-        SceneCatalog.RegisterAll(engine.Scenes);
+        GameContent.RegisterScenes(engine);
+        // Every mission is recorded, except in a playback, whose own tape is installed already.
+        if (Replays.MissionTape.Of(engine) is null)
+        {
+            var replays = new Replays.ReplayLibrary(engine.DataDirectory, engine.Log);
+            engine.Services.Add(replays);
+            Replays.MissionRecorder.Install(engine, replays);
+        }
     }
 
     /// <summary>A mission started directly plays the level and bus given on the command line.</summary>
@@ -36,12 +43,8 @@ public static class GameBootstrap
         }
         if (first == SceneNames.GamePlay) StoreMissionChoice(engine, options);
         engine.Scenes.LoadNow(first);
-        // The start-up scene makes what lives through the whole run (the ad hub with its analytics,
-        // the audio object); a direct start into another scene makes them there.
-        if (first != SceneNames.Splash)
-        {
-            AdsManagerBuilder.Build(engine.Scenes.Current, engine);
-            AudioObjectBuilder.Build(engine.Scenes.Current);
-        }
+        // The start-up scene makes what lives through the whole run; a direct start into another
+        // scene makes them there.
+        if (first != SceneNames.Splash) GameContent.BuildLifelongObjects(engine);
     }
 }

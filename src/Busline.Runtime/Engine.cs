@@ -112,14 +112,17 @@ public sealed class Engine : IDisposable
         {
             if (!overlay.IsDestroyed)
             {
+                FrameWatcher?.SuspendedFrameBegun(realDeltaSeconds);
                 SuspendedFrame(realDeltaSeconds, overlay);
                 return;
             }
             // The overlay went without saying so: the game must not stay frozen behind nothing.
             Resume(overlay);
         }
+        InFrame = true;
         Clock.BeginFrame(realDeltaSeconds);
         Input.BeginFrame();
+        FrameWatcher?.FrameBegun(realDeltaSeconds, Input);
         Scenes.Update();
         Inbox.Drain();
         Ui.ProcessInput(Input);
@@ -150,6 +153,35 @@ public sealed class Engine : IDisposable
         Lifecycle.RunAfterFrame();
         Routines.TickEndOfFrame();
         Audio.Tick();
+        Prefs.Tick(Clock.UpTime);
+        Input.EndFrame();
+        InFrame = false;
+    }
+
+    /// <summary>True while <see cref="Frame"/> runs a frame of the game (a scene activated now is activated within it).</summary>
+    public bool InFrame { get; private set; }
+
+    /// <summary>Sees every frame's time and input as the engine takes them (a replay recorder); null: nobody.</summary>
+    public IFrameWatcher? FrameWatcher { get; set; }
+
+    /// <summary>
+    /// Another engine whose view and UI the host shows in place of this one's scene (a replay being
+    /// watched), with this engine's suspending overlay drawn over it; null: this engine's own.
+    /// </summary>
+    public Engine? ShownInstead { get; set; }
+
+    /// <summary>
+    /// Passes one frame as a suspended game spends it, without an overlay: the clock's real time moves
+    /// on as behind a full-screen ad and a load under way goes on building, nothing else runs. A
+    /// replay plays back the frames its recording spent behind an ad this way.
+    /// </summary>
+    public void PassSuspendedFrame(float realDeltaSeconds)
+    {
+        current = this;
+        Clock.BeginSuspendedFrame(realDeltaSeconds);
+        Input.BeginFrame();
+        Scenes.Update();
+        HostCalls.Tick();
         Prefs.Tick(Clock.UpTime);
         Input.EndFrame();
     }

@@ -8,14 +8,16 @@ namespace Busline.Desktop.Audio;
 /// Plays what the game's audio model asks for: each frame it carries out the queued plays, stops
 /// and one-shots, keeps every source's voice at the source's volume × the listener's and its
 /// pitch, tops up streams and follows the listener's pause. With no sound device it does nothing
-/// (one log line) and the game carries on silent.
+/// (one log line) and the game carries on silent. A voice belongs to the audio model that started
+/// it: while another one is heard (a replay watched over the game) it holds, and goes on when its
+/// own is heard again.
 /// </summary>
 public sealed class AudioBackend : IDisposable
 {
     private readonly SoundBank bank = new();
-    private readonly Dictionary<AudioSource, SourceVoice> voices = new();
+    private readonly Dictionary<AudioSource, (SourceVoice Voice, AudioSystem Owner)> voices = new();
+    private readonly HashSet<AudioSource> held = new();
     private readonly List<AudioSource> ended = new();
-    private bool paused;
 
     public AudioBackend(RuntimeLog log)
     {
@@ -44,12 +46,12 @@ public sealed class AudioBackend : IDisposable
             {
                 case AudioCommandKind.Play:
                     StopVoice(source);
-                    if (SourceVoice.Start(source, c.Clip, bank) is { } voice) voices[source] = voice;
+                    if (SourceVoice.Start(source, c.Clip, bank) is { } voice) voices[source] = (voice, audio);
                     break;
                 case AudioCommandKind.Stop:
                     StopVoice(source);
                     break;
-                case AudioCommandKind.OneShot when c.Clip is not null && !paused:
+                case AudioCommandKind.OneShot when c.Clip is not null && !audio.Silenced:
                     Sound s = bank.NextVoice(c.Clip);
                     Raylib.SetSoundVolume(s, c.Volume * audio.Gain(source.Channel));
                     Raylib.SetSoundPitch(s, 1f);
@@ -58,17 +60,30 @@ public sealed class AudioBackend : IDisposable
             }
         }
 
-        if (audio.Silenced != paused)
-        {
-            paused = audio.Silenced;
-            foreach (SourceVoice v in voices.Values)
-                if (paused) v.Pause(); else v.Resume();
-        }
-
         ended.Clear();
-        foreach ((AudioSource source, SourceVoice voice) in voices)
+        foreach ((AudioSource source, (SourceVoice voice, AudioSystem owner)) in voices)
         {
-            if (!source.IsAlive || !source.IsPlaying || !source.IsActiveAndEnabled || (!paused && !voice.IsPlaying))
+            if (!source.IsAlive || !source.IsPlaying || !source.IsActiveAndEnabled)
+            {
+                ended.Add(source);
+                continue;
+            }
+            bool hold = !ReferenceEquals(owner, audio) || audio.Silenced;
+            if (hold != held.Contains(source))
+            {
+                if (hold)
+                {
+                    voice.Pause();
+                    held.Add(source);
+                }
+                else
+                {
+                    voice.Resume();
+                    held.Remove(source);
+                }
+            }
+            if (hold) continue;
+            if (!voice.IsPlaying)
             {
                 ended.Add(source);
                 continue;
@@ -80,12 +95,13 @@ public sealed class AudioBackend : IDisposable
 
     private void StopVoice(AudioSource source)
     {
-        if (voices.Remove(source, out SourceVoice? voice)) voice.Dispose();
+        held.Remove(source);
+        if (voices.Remove(source, out var playing)) playing.Voice.Dispose();
     }
 
     public void Dispose()
     {
-        foreach (SourceVoice v in voices.Values) v.Dispose();
+        foreach ((SourceVoice v, _) in voices.Values) v.Dispose();
         voices.Clear();
         bank.Dispose();
         if (Ready) Raylib.CloseAudioDevice();

@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
@@ -7,8 +6,7 @@ namespace Busline.Desktop.Cli;
 /// <summary>The program's version (the project's, as <c>--version</c> prints it) and the log's opening line.</summary>
 public static class AppVersion
 {
-    public static string Text { get; } =
-        typeof(AppVersion).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+    public static string Text => Busline.Game.GameVersion.Text;
 
     /// <summary>What a report of a fault needs first: which game, which build, on which system.</summary>
     public static string LogLine =>

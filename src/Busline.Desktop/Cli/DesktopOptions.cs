@@ -36,6 +36,9 @@ public sealed record DesktopOptions
     /// <summary>Quit as soon as the scene of this name becomes active.</summary>
     public string? QuitOnScene { get; init; }
 
+    /// <summary>A replay file to play back instead of the game (full path).</summary>
+    public string? ReplayPath { get; init; }
+
     /// <summary>Show the daily reward calendar's debug panel.</summary>
     public bool DebugRewards { get; init; }
 

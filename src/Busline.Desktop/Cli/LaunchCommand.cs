@@ -56,6 +56,13 @@ public sealed class LaunchCommand
         HelpName = "NAME",
     };
 
+    private readonly Option<string?> replay = new("--replay")
+    {
+        Description = "Play back a replay file (from the data folder's replays/): in the window at its own pace, or with --headless as fast as it can. " +
+                      "Logs how it ended and its fingerprint; exits 5 when that differs from the recording, 6 when the file cannot be played.",
+        HelpName = "FILE",
+    };
+
     private readonly Option<bool> debugRewards = new("--debug-rewards")
     {
         Description = "Show the daily reward calendar's debug panel (advance a day or an hour, reset, reload).",
@@ -87,7 +94,7 @@ public sealed class LaunchCommand
         });
 
         Root = new RootCommand(Summary);
-        foreach (Option o in new Option[] { dataDir, platform, scene, seed, fixedStep, quitAfter, screenshot, headless, autoplay, level, bus, time, weather, quitOnScene, promoUrl, storeUrl, debugRewards })
+        foreach (Option o in new Option[] { dataDir, platform, scene, seed, fixedStep, quitAfter, screenshot, headless, autoplay, level, bus, time, weather, quitOnScene, promoUrl, storeUrl, debugRewards, replay })
             Root.Options.Add(o);
     }
 
@@ -127,6 +134,7 @@ public sealed class LaunchCommand
             PromoUrl = result.GetValue(promoUrl),
             StoreUrl = result.GetValue(storeUrl),
             DebugRewards = result.GetValue(debugRewards),
+            ReplayPath = result.GetValue(replay) is { Length: > 0 } file ? Path.GetFullPath(file) : null,
         };
     }
 

@@ -1,11 +1,13 @@
 using System.Diagnostics;
 using Busline.Runtime;
+using Busline.Runtime.Timing;
 
 namespace Busline.Desktop.Host;
 
 /// <summary>
 /// The one main loop of every host: input, the engine's frame, drawing, until something asks to
-/// quit. The frame time is the fixed step when one is given, else the real time since the last frame.
+/// quit. The frame time is the fixed step when one is given, else the real time since the last frame
+/// in whole ticks of <see cref="FrameTime"/> (what is left over counts in the next frame).
 /// </summary>
 public sealed class GameLoop(Engine engine, IGameHost host, QuitWatch quit, float? fixedStepSeconds, string? screenshotPath)
 {
@@ -18,8 +20,8 @@ public sealed class GameLoop(Engine engine, IGameHost host, QuitWatch quit, floa
         while (true)
         {
             double now = clock.Elapsed.TotalSeconds;
-            float dt = fixedStepSeconds ?? (float)(now - last);
-            last = now;
+            float dt = fixedStepSeconds ?? FrameTime.Whole(now - last);
+            last = fixedStepSeconds is null ? last + dt : now;
 
             host.BeginFrame(engine);
             engine.Frame(dt);

@@ -28,6 +28,7 @@ public sealed class HeadlessHost : IGameHost
         engine.RunOverlay(overlay);
         engine.Audio.DeviceAvailable = false;
         engine.Audio.DrainCommands();
+        engine.ShownInstead?.Audio.DrainCommands();
     }
 
     /// <summary>Nothing of the desktop is held without a window.</summary>

@@ -98,6 +98,9 @@ public sealed class WindowHost : IGameHost
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
+    /// <summary>Work that needs the window but not before the player sees it: run once, right after the first frame is shown.</summary>
+    public Action? AfterFirstFrame { get; set; }
+
     public SceneRenderer Scene => scene;
     public UiRenderer Ui => ui;
 
@@ -121,9 +124,12 @@ public sealed class WindowHost : IGameHost
     {
         textures.BeginFrame();
         Raylib.BeginDrawing();
-        scene.Render(engine);
+        // A replay being watched is shown in place of the game's scene, under the game's own overlay (its bar).
+        Engine shown = engine.ShownInstead ?? engine;
+        scene.Render(shown);
         KeepViewStill(engine);
-        ui.Draw(engine);
+        ui.Draw(shown);
+        if (!ReferenceEquals(shown, engine)) ui.Draw(engine, engine.SuspendedBy);
         engine.RunOverlay(overlay);
         overlayDrawer.Draw(overlay);
         screenshotKey?.BeforePresent();
@@ -133,9 +139,12 @@ public sealed class WindowHost : IGameHost
         {
             firstFrameShown = true;
             log.Info(FirstFrame.Line());
+            AfterFirstFrame?.Invoke();
         }
         screenshotKey?.AfterPresent();
-        audio.Update(engine.Audio);
+        // A replay watched is heard in place of the game, which stands still behind it.
+        audio.Update(shown.Audio);
+        if (!ReferenceEquals(shown, engine)) engine.Audio.DrainCommands();
     }
 
     /// <summary>The view just drawn, without the UI, kept when the game asked for it (the results show the mission's end behind them).</summary>

@@ -58,9 +58,9 @@ public sealed class InputReader : IDisposable
         if (pad)
         {
             var raw = new Vector2(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY));
-            input.LeftStick = StickMath.ApplyDeadZone(raw, input.StickDeadZone);
-            input.LeftTrigger = StickMath.TriggerFromAxis(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftTrigger));
-            input.RightTrigger = StickMath.TriggerFromAxis(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.RightTrigger));
+            input.LeftStick = StickMath.OnGrid(StickMath.ApplyDeadZone(raw, input.StickDeadZone));
+            input.LeftTrigger = StickMath.OnGrid(StickMath.TriggerFromAxis(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftTrigger)));
+            input.RightTrigger = StickMath.OnGrid(StickMath.TriggerFromAxis(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.RightTrigger)));
         }
         else
         {
@@ -70,7 +70,7 @@ public sealed class InputReader : IDisposable
         }
 
         // The phone's tilt: the gamepad stick where there is one, else where the mouse is across the window.
-        input.Tilt = pad ? input.LeftStick.X : StickMath.TiltFromPointer(pointer.X, Raylib.GetScreenWidth());
+        input.Tilt = pad ? input.LeftStick.X : StickMath.OnGrid(StickMath.TiltFromPointer(pointer.X, Raylib.GetScreenWidth()));
     }
 
     private void ReadButton(InputState input, Vector2 pointer)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Busline.Runtime.Input;
 
 namespace Busline.Desktop.Input;
 
@@ -19,4 +20,9 @@ public static class StickMath
 
     /// <summary>The pointer's horizontal place as a tilt: −1 at the left edge, 0 in the middle, 1 at the right edge.</summary>
     public static float TiltFromPointer(float x, float width) => width <= 0f ? 0f : Math.Clamp((x - width / 2f) / (width / 2f), -1f, 1f);
+
+    /// <summary>A value on the game's grid of <see cref="InputState.AnalogSteps"/> a unit.</summary>
+    public static float OnGrid(float value) => MathF.Round(value * InputState.AnalogSteps) / InputState.AnalogSteps;
+
+    public static Vector2 OnGrid(Vector2 value) => new(OnGrid(value.X), OnGrid(value.Y));
 }

@@ -33,7 +33,8 @@ public sealed class UiRenderer : IDisposable
 
     public FontSet Fonts => fonts;
 
-    public void Draw(Engine engine)
+    /// <param name="only">When given, only the canvases of this object and below it are drawn (the overlay over a replay).</param>
+    public void Draw(Engine engine, SceneObject? only = null)
     {
         UiSystem ui = engine.Ui;
         fonts.Follow(engine.Localization);
@@ -43,9 +44,17 @@ public sealed class UiRenderer : IDisposable
         // Shapes come in either winding (and mirrored by negative scales); draw both faces.
         Rlgl.DisableBackfaceCulling();
         foreach (Canvas canvas in ui.Canvases.ToArray())
-            if (canvas.IsActiveAndEnabled) Visit(canvas.Object, ui.CanvasRect, Matrix3x2.Identity, Matrix3x2.Identity, 1f, isRoot: true);
+            if (canvas.IsActiveAndEnabled && (only is null || IsWithin(canvas.Object, only)))
+                Visit(canvas.Object, ui.CanvasRect, Matrix3x2.Identity, Matrix3x2.Identity, 1f, isRoot: true);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    private static bool IsWithin(SceneObject o, SceneObject root)
+    {
+        for (SceneObject? at = o; at is not null; at = at.Parent)
+            if (ReferenceEquals(at, root)) return true;
+        return false;
     }
 
     private void Visit(SceneObject o, Rect parentRect, Matrix3x2 parentMatrix, Matrix3x2 press, float alpha, bool isRoot)

@@ -1,4 +1,5 @@
 using Busline.Game.Platform;
+using Busline.Game.Replays;
 using Busline.Game.Services.Ads;
 using Busline.Game.State;
 
@@ -7,11 +8,13 @@ namespace Busline.Game.Mission;
 /// <summary>
 /// The mission's fuel: burns the gauge down, offers the free refill when it is empty, runs the
 /// needle back after the refill video, and fails the mission when the tank is empty for good.
-/// The refill is granted once a mission, whatever other videos are watched after it.
+/// Only the refill's own video refills the tank, once, and only when it was watched to the end:
+/// one closed early brings the offer back, and no other video refills.
 /// </summary>
 internal sealed class FuelGauge(HoodScript hood)
 {
-    private bool refillGranted;
+    // The refill's video is on screen: asked for, and neither paid nor closed yet.
+    private bool awaitingVideo;
 
     public void Step()
     {
@@ -68,13 +71,13 @@ internal sealed class FuelGauge(HoodScript hood)
     /// <summary>The offer accepted: a rewarded video is asked for; without a connection or a video, the player is told why.</summary>
     public void AcceptRefill()
     {
-        if (!Device.IsOnline(hood.Engine))
+        if (!MissionTape.Online(hood.Engine))
         {
             Device.Toast(hood.Engine, hood.Engine.Localization.Get(HoodScript.NoInternetKey));
             return;
         }
         hood.Prefs.SetInt(PrefKeys.Fuel, 1);
-        if (hood.Ads?.FreeCash() != true)
+        if (!MissionTape.Answer(hood.Engine, TapeQuestion.VideoShown, hood.Ads?.FreeCash() == true))
         {
             // No network has a video loaded yet (they load in the first seconds): the offer stays up,
             // the game still stands behind it, and the notice says to try again or do without.
@@ -84,18 +87,36 @@ internal sealed class FuelGauge(HoodScript hood)
             else Device.Toast(hood.Engine, hood.Engine.Localization.Get(HoodScript.NoVideoKey));
             return;
         }
+        awaitingVideo = true;
         hood.freeFuelPanel.SetActive(false);
         hood.Clock.TimeScale = 1f;
     }
 
+    /// <summary>A video was watched to the end while "fuel" reads 1: the refill's own video refills the tank.</summary>
     public void GrantRefill()
     {
-        if (refillGranted)
+        if (!awaitingVideo)
         {
-            hood.Logger.Info("Refill: this mission's free refill was had already; the video pays only its coins.");
+            hood.Logger.Info("Refill: this video was not the refill's (had already, or closed before its end); it pays only its coins.");
             return;
         }
-        refillGranted = true;
+        awaitingVideo = false;
         hood.Prefs.SetInt(PrefKeys.FillFuel, 1);
+    }
+
+    /// <summary>
+    /// The refill's video was closed before its end: nothing was paid, so the refill is not used up and
+    /// the offer comes back saying why, the game standing behind it again; declining it still ends the mission.
+    /// </summary>
+    public void RefillVideoClosedEarly()
+    {
+        if (!awaitingVideo) return;
+        awaitingVideo = false;
+        hood.Prefs.SetInt(PrefKeys.Fuel, 0);
+        if (hood.IsLost) return;
+        hood.Logger.Info("Refill: the video was closed before its end; no refill, and the offer is up again.");
+        hood.freeFuelBody?.SetKey(HoodScript.RefillClosedEarlyKey);
+        hood.freeFuelPanel.SetActive(true);
+        hood.Clock.TimeScale = HoodScript.PausedTimeScale;
     }
 }

@@ -3,6 +3,7 @@ using Busline.Game.Progress;
 using Busline.Game.Services.Ads;
 using Busline.Game.State;
 using Busline.Runtime.Audio;
+using Busline.Runtime.Packages.Localization;
 using Busline.Runtime.Rendering;
 using Busline.Runtime.Scenes;
 using Busline.Runtime.Ui;
@@ -29,6 +30,7 @@ public sealed class HoodScript : Component, IRewardedMission
     public const float HiddenPanelX = PanelSlide.HiddenX;
     internal const string NoInternetKey = "hud.toast.noInternet";
     internal const string NoVideoKey = "hud.noVideo.body";
+    public const string RefillClosedEarlyKey = "refill.closedEarly";
 
     public static HoodScript? instance => Shared<HoodScript>.Instance;
 
@@ -87,6 +89,9 @@ public sealed class HoodScript : Component, IRewardedMission
 
     /// <summary>The exit confirmation the back key brings up; its Yes and No call <see cref="Yes"/> and <see cref="No"/>.</summary>
     [Optional] internal SceneObject? exitPanel;
+
+    /// <summary>The refill offer's text, which says so when the refill video was closed early (<see cref="RefillClosedEarlyKey"/>).</summary>
+    [Optional] public LocalizedText? freeFuelBody;
 
     /// <summary>The bus of the mission, whose accidents the HUD's offers wait on (none before the manager made it).</summary>
     [SharedInstance, Optional] private BusConfig? bus = null;
@@ -170,6 +175,7 @@ public sealed class HoodScript : Component, IRewardedMission
     public void OnNoTfuel() => fuel.OutOfFuel();
     public void WatchAdForFuel() => fuel.AcceptRefill();
     public void AfterAdTOFillFuel() => fuel.GrantRefill();
+    public void RefillVideoClosedEarly() => fuel.RefillVideoClosedEarly();
     public void WatchNotNow() => RaiseFailure();
     public void MakeDecionOnPassengerMissed() => timers.Missed();
     public void ResetPassengerTimeText() => timers.ResetLook();
@@ -256,7 +262,7 @@ public sealed class HoodScript : Component, IRewardedMission
 
     public void OnWatchVideo()
     {
-        if (Device.IsOnline(Engine)) RewardRequests.Ask(Engine, Ads);
+        if (Replays.MissionTape.Online(Engine)) RewardRequests.Ask(Engine, Ads);
         else Device.Toast(Engine, Engine.Localization.Get(NoInternetKey));
     }
 

@@ -28,6 +28,7 @@ internal static class MissionExit
         // The results name why a crash ended the mission: the reason its banner gave.
         hood.Prefs.SetString(PrefKeys.FailureCause, outcome == Outcomes.Crash ? FailureReason.CauseOf(hood.FailureShown) : "");
         hood.Logger.Info($"Mission ended: {outcome} with {t} s left, payout {r.Earning}, time bonus {r.Time}");
+        Replays.MissionTape.Of(hood.Engine)?.MissionEnded(hood, outcome, t, r.Earning, r.Time);
         if (r.ResetTimeScale) hood.Clock.TimeScale = 1f;
         hood.picDone = false;
         // The results show the town as this frame leaves it, behind their card.

@@ -26,7 +26,7 @@ internal sealed class SaveMeOffer(HoodScript hood)
     /// <summary>The button pressed: with a connection the countdown stops and the rescue is marked; without, the no-video notice.</summary>
     public void Press()
     {
-        if (!Device.IsOnline(hood.Engine))
+        if (!Replays.MissionTape.Online(hood.Engine))
         {
             hood.noVideo?.SetActive(true);
             return;

@@ -38,6 +38,9 @@ public interface IAdMobSdk
     /// <summary>A rewarded video was watched far enough to earn its reward.</summary>
     event Action<AdMobReward>? RewardEarned;
 
+    /// <summary>A rewarded video left the screen, watched or not; when it earned its reward, <see cref="RewardEarned"/> came first.</summary>
+    event Action? RewardedVideoClosed;
+
     /// <summary>Everything else the SDK reports (loaded, failed to load, opened, closed), as a readable line.</summary>
     event Action<string>? AdEvent;
 }

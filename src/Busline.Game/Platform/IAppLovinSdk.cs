@@ -2,7 +2,8 @@ namespace Busline.Game.Platform;
 
 /// <summary>
 /// The AppLovin SDK. It reports everything as event texts; an earned reward reads
-/// "REWARDAPPROVEDINFO|" followed by the reward amount.
+/// "REWARDAPPROVEDINFO|" followed by the reward amount, and a rewarded video leaving the screen
+/// (after its reward, when it earned one) reads "REWARDED_HIDDEN".
 /// </summary>
 public interface IAppLovinSdk
 {

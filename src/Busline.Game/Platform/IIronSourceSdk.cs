@@ -21,4 +21,7 @@ public interface IIronSourceSdk
     event Action? InterstitialClosed;
 
     event Action? RewardedVideoRewarded;
+
+    /// <summary>A rewarded video left the screen, watched or not; when it was rewarded, <see cref="RewardedVideoRewarded"/> came first.</summary>
+    event Action? RewardedVideoClosed;
 }

@@ -5,4 +5,7 @@ public interface IRewardedMission
 {
     /// <summary>Refills the fuel after the free-refill video.</summary>
     void AfterAdTOFillFuel();
+
+    /// <summary>The free-refill video was closed before its end: no refill.</summary>
+    void RefillVideoClosedEarly();
 }

@@ -46,6 +46,8 @@ public sealed class OnRewardedComplete : Component
 
     public void GiveReward()
     {
+        // A mission being recorded hears of it: its replay gives the same reward at the same moment.
+        Replays.MissionTape.Of(Engine)?.Note(Replays.TapeEvent.Reward);
         if (Prefs.GetInt(PrefKeys.FreeCash, 0) != 1) return;
 
         // A results screen's requests are its own; one that outlived it (the game killed on that
@@ -97,6 +99,18 @@ public sealed class OnRewardedComplete : Component
         if (IsSet(PrefKeys.Fuel)) RunningMission()?.AfterAdTOFillFuel();
 
         Prefs.SetInt(PrefKeys.FreeCash, 0);
+    }
+
+    /// <summary>
+    /// A rewarded video left the screen. One watched to the end was paid already, which cleared the
+    /// "FreeCash" gate; a request still pending was not paid: the video was closed before its end (or
+    /// failed). A mission waiting for its refill hears of it; the rest stays as a closed video leaves it.
+    /// </summary>
+    public void RewardedVideoClosed()
+    {
+        if (Prefs.GetInt(PrefKeys.FreeCash, 0) != 1) return;
+        Logger.Info("Rewards: a video was closed before its end and pays nothing.");
+        if (IsSet(PrefKeys.Fuel)) RunningMission()?.RefillVideoClosedEarly();
     }
 
     private bool IsSet(string flag) => Prefs.GetInt(flag) == 1;

@@ -103,8 +103,8 @@ public sealed class Animator : Component
             if (s.Next is not null) Enter(s.Next);
             return;
         }
-        // A state without a pose (a door at rest) has nothing to move.
-        if (s.Apply is null) return;
+        // A state without a pose (a door at rest) has nothing to move, and nobody sees a pose in a run that draws nothing.
+        if (s.Apply is null || Engine.Rendering.Undrawn) return;
         ApplyCurrent(s.Loop ? stateTime % duration / duration : stateTime / duration);
     }
 

@@ -34,6 +34,12 @@ public sealed class InputState
     public const float DefaultStickDeadZone = 0.15f;
 
     /// <summary>
+    /// Steps per unit the host reads the sticks, triggers and tilt in (far finer than a hand can
+    /// hold them): a replay keeps such a value exactly in a byte or two.
+    /// </summary>
+    public const int AnalogSteps = 4096;
+
+    /// <summary>
     /// True while the game waits for the player to press the key or button to bind to an action;
     /// meanwhile no key or button does anything else.
     /// </summary>
@@ -359,6 +365,61 @@ public sealed class InputState
         if (isDown && !PointerDown) PointerPressed = true;
         if (!isDown && PointerDown) PointerReleased = true;
         PointerDown = isDown;
+    }
+
+    /// <summary>Copies what the game sees of this frame's input into <paramref name="frame"/>.</summary>
+    public void CopyTo(InputFrame frame)
+    {
+        frame.Clear();
+        frame.Held.AddRange(down);
+        frame.Pressed.AddRange(pressed);
+        frame.Released.AddRange(released);
+        frame.Pointer = PointerPosition;
+        frame.PointerDown = PointerDown;
+        frame.PointerPressed = PointerPressed;
+        frame.PointerReleased = PointerReleased;
+        frame.Scroll = ScrollDelta;
+        frame.GamepadConnected = GamepadConnected;
+        frame.LeftStick = LeftStick;
+        frame.LeftTrigger = LeftTrigger;
+        frame.RightTrigger = RightTrigger;
+        frame.Tilt = Tilt;
+        frame.MenuPresses.AddRange(menuPresses);
+        int held = 0;
+        for (int i = 0; i < menuHeld.Length; i++) if (menuHeld[i]) held |= 1 << i;
+        frame.MenuHeld = held;
+        frame.CapturedKey = CapturedKey;
+        frame.CapturedButton = CapturedButton;
+    }
+
+    /// <summary>
+    /// Makes this frame's input exactly <paramref name="frame"/>, in place of the host's: a replay
+    /// plays its recorded frames back through this, with no host reading devices into it.
+    /// </summary>
+    public void PlayBack(InputFrame frame)
+    {
+        down.Clear();
+        pressed.Clear();
+        released.Clear();
+        foreach (InputAction a in frame.Held) down.Add(a);
+        foreach (InputAction a in frame.Pressed) pressed.Add(a);
+        foreach (InputAction a in frame.Released) released.Add(a);
+        pointerEdges.Clear();
+        PointerPosition = frame.Pointer;
+        PointerDown = frame.PointerDown;
+        PointerPressed = frame.PointerPressed;
+        PointerReleased = frame.PointerReleased;
+        ScrollDelta = frame.Scroll;
+        GamepadConnected = frame.GamepadConnected;
+        LeftStick = frame.LeftStick;
+        LeftTrigger = frame.LeftTrigger;
+        RightTrigger = frame.RightTrigger;
+        Tilt = frame.Tilt;
+        menuPresses.Clear();
+        menuPresses.AddRange(frame.MenuPresses);
+        for (int i = 0; i < menuHeld.Length; i++) menuHeld[i] = (frame.MenuHeld & (1 << i)) != 0;
+        CapturedKey = frame.CapturedKey;
+        CapturedButton = frame.CapturedButton;
     }
 
     /// <summary>Clears this frame's edges; called by the engine at the end of a frame.</summary>

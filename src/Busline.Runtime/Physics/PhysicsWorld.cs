@@ -64,6 +64,9 @@ public sealed class PhysicsWorld
     /// <summary>Bodies in the world.</summary>
     public int BodyCount => bodies.Count;
 
+    /// <summary>The bodies in the world, in the order they joined it.</summary>
+    public IReadOnlyList<Body> Bodies => bodies;
+
     /// <summary>Colliders without a body (town geometry, markers).</summary>
     public int StaticColliderCount => staticColliders.Count;
 

@@ -22,6 +22,12 @@ public sealed class RenderSettings
     /// <summary>A still of the 3D view, asked for by one scene and shown by the next.</summary>
     public ViewStill Still { get; } = new();
 
+    /// <summary>
+    /// True in a run that draws nothing at all (headless): the animators keep their states, times
+    /// and events, but pose nothing, as only the renderer looks at a pose.
+    /// </summary>
+    public bool Undrawn { get; set; }
+
     /// <summary>Quality level 0 (LOW) to 2 (HIGH); other values are clamped.</summary>
     public int QualityLevel
     {

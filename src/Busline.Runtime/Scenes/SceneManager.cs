@@ -21,6 +21,12 @@ public sealed class SceneManager
     /// <summary>Raised after a scene has become active and its objects were created.</summary>
     public event Action<Scene>? SceneActivated;
 
+    /// <summary>
+    /// Raised as a scene is about to become active: the old scene is gone and the survivors have
+    /// moved over, and not one of the new scene's objects has been created yet (a replay starts here).
+    /// </summary>
+    public event Action<Scene>? SceneActivating;
+
     public IEnumerable<SceneDefinition> Registered => byIndex.Values.OrderBy(d => d.BuildIndex);
 
     public void Register(SceneDefinition definition)
@@ -167,6 +173,7 @@ public sealed class SceneManager
         next.Engine = engine;
         // Each scene starts in daylight; a night mission's light and rain stay with it.
         engine.Rendering.Lighting.Reset();
+        SceneActivating?.Invoke(next);
         engine.Lifecycle.ActivateScene(next);
         engine.Log.Info($"Scene activated: {next.Name}");
         SceneActivated?.Invoke(next);

@@ -9,8 +9,10 @@ namespace Busline.Runtime.Storage;
 /// <summary>
 /// The persistent key-value store of ints, floats and strings. A write is visible at once; the
 /// file is written atomically (temporary file, flushed to disk, renamed over the old one) when the
-/// engine flushes it: at scene loads, at quit and within a second of a write. A file that cannot
-/// be read is kept aside under a time-stamped name and the store starts empty.
+/// engine flushes it: at scene loads, at quit and within a second of a write. A file whose
+/// contents cannot be read is kept aside under a time-stamped name and the store starts empty; a
+/// file the system will not let us read (another program holds it, no permission, an I/O error)
+/// is left where it is and nothing is saved over it until a later start can read it.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -21,6 +23,12 @@ public sealed class PreferenceStore
 
     /// <summary>Longest wait between two tries of a save that keeps failing, in real seconds.</summary>
     public const double MaxRetrySeconds = 30.0;
+
+    /// <summary>Reads of the file at start, a short wait apart, before a read that fails is taken as lasting for the run.</summary>
+    private const int ReadAttempts = 3;
+
+    /// <summary>Wait between two reads of the file at start, in milliseconds.</summary>
+    private const int ReadRetryMilliseconds = 100;
 
     /// <summary>Temporary files of saves older than this are left from a crash and cleared at start.</summary>
     private static readonly TimeSpan StaleTempAge = TimeSpan.FromMinutes(10);
@@ -38,6 +46,9 @@ public sealed class PreferenceStore
     private double lastTick;
     private double nextAttempt = double.NegativeInfinity;
     private long saveNumber;
+
+    /// <summary>The file could not be read this run: what it holds is kept, so nothing is saved over it.</summary>
+    private bool fileUnread;
 
     private PreferenceStore(string? path, RuntimeLog log)
     {
@@ -79,6 +90,9 @@ public sealed class PreferenceStore
     }
 
     public string? FilePath => path;
+
+    /// <summary>The file was there but could not be read, so this run saves nothing over it.</summary>
+    public bool KeepsUnreadFile => fileUnread;
     public int Count => values.Count;
     public bool HasUnsavedChanges => dirty;
     public IEnumerable<string> Keys => values.Keys;
@@ -139,7 +153,7 @@ public sealed class PreferenceStore
     public void Flush()
     {
         if (!dirty) return;
-        if (path is null)
+        if (path is null || fileUnread)
         {
             dirty = false;
             dirtySince = double.NaN;
@@ -244,16 +258,7 @@ public sealed class PreferenceStore
         if (path is null) return;
         ClearStaleTempFiles();
         if (!File.Exists(path)) return;
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            SetAside(e.Message);
-            return;
-        }
+        if (ReadFile() is not { } bytes) return;
         using JsonDocument? doc = JsonText.TryParse(bytes, out string problem, out string leftOut);
         if (doc is null)
         {
@@ -393,6 +398,35 @@ public sealed class PreferenceStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Leftovers only take room; they never stop the game from starting.
+        }
+    }
+
+    /// <summary>
+    /// The file's bytes, or null when the system will not give them. That says nothing of what the
+    /// file holds (it is busy, locked or not ours to read, or the disk failed), so it stays as it
+    /// is: the run starts with empty preferences and saves nothing over it.
+    /// </summary>
+    private byte[]? ReadFile()
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            try
+            {
+                return File.ReadAllBytes(path!);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                if (attempt < ReadAttempts)
+                {
+#pragma warning disable RS0030 // Before the engine runs: a file another program holds a moment is waited for.
+                    Thread.Sleep(ReadRetryMilliseconds);
+#pragma warning restore RS0030
+                    continue;
+                }
+                fileUnread = true;
+                log.Error($"Preferences file {path} cannot be read ({e.Message}); it is left as it is, this run starts with empty preferences and saves nothing over it.");
+                return null;
+            }
         }
     }
 

@@ -116,4 +116,22 @@ public sealed class GameClock
 
     /// <summary>The next frame's scaled time is capped: its length is mostly the work of building a scene.</summary>
     internal void CapNextFrame() => capNextFrame = true;
+
+    /// <summary>Everything the clock holds, to be put back exactly (a replay starts its mission on the clock it was recorded on).</summary>
+    public ClockState Save() => new(Time, RealTime, UpTime, PhysicsTime, FrameCount, timeScale, FrameDeltaTime, RealDeltaTime, physicsAccumulator, capNextFrame);
+
+    /// <summary>Puts back what <see cref="Save"/> gave: the times, the frame count, the time scale and the steps owed to physics.</summary>
+    public void Restore(ClockState state)
+    {
+        Time = state.Time;
+        RealTime = state.RealTime;
+        UpTime = state.UpTime;
+        PhysicsTime = state.PhysicsTime;
+        FrameCount = state.FrameCount;
+        TimeScale = state.TimeScale;
+        FrameDeltaTime = state.FrameDeltaTime;
+        RealDeltaTime = state.RealDeltaTime;
+        physicsAccumulator = state.PhysicsBacklogSeconds;
+        capNextFrame = state.CapNextFrame;
+    }
 }

@@ -97,7 +97,10 @@ public sealed class TranslationFitTests
             Add(needs, "how to play next", guide.nextCaption, loc.Get(HowToPlay.NextKey));
         }
         if (run.Scene.FindComponent<HoodScript>(includeInactive: true) is { } hood)
+        {
             Add(needs, "drop timer", hood.passengerDropTime, DropTimer.Text(DropTimer.AfterBoardingSeconds, loc.Get(DropTimer.TextKey)));
+            if (hood.freeFuelBody?.GetComponent<Text>() is { } offer) Add(needs, "refill closed early", offer, loc.Get(HoodScript.RefillClosedEarlyKey));
+        }
         return needs;
     }
 

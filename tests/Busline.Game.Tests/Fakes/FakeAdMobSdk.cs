@@ -7,6 +7,7 @@ public sealed class FakeAdMobSdk(List<string> journal) : FakeAdNetwork("AdMob", 
     public List<string> Calls { get; } = new();
 
     public event Action<AdMobReward>? RewardEarned;
+    public event Action? RewardedVideoClosed;
     public event Action<string>? AdEvent;
 
     public bool IsInterstitialLoaded => Check(AdKind.Interstitial, "interstitial");
@@ -34,4 +35,5 @@ public sealed class FakeAdMobSdk(List<string> journal) : FakeAdNetwork("AdMob", 
 
     public void EarnReward() => RewardEarned?.Invoke(new AdMobReward("coins", 5));
     public void RaiseEvent(string text) => AdEvent?.Invoke(text);
+    public void CloseVideo() => RewardedVideoClosed?.Invoke();
 }

@@ -8,6 +8,7 @@ public sealed class FakeIronSourceSdk(List<string> journal) : FakeAdNetwork("Iro
 
     public event Action? InterstitialClosed;
     public event Action? RewardedVideoRewarded;
+    public event Action? RewardedVideoClosed;
 
     public bool IsInterstitialReady => Check(AdKind.Interstitial, "interstitial");
     public bool IsRewardedVideoAvailable => Check(AdKind.Video, "video");
@@ -19,4 +20,5 @@ public sealed class FakeIronSourceSdk(List<string> journal) : FakeAdNetwork("Iro
 
     public void CloseInterstitial() => InterstitialClosed?.Invoke();
     public void Reward() => RewardedVideoRewarded?.Invoke();
+    public void CloseVideo() => RewardedVideoClosed?.Invoke();
 }

@@ -6,6 +6,8 @@ namespace Busline.Game.Tests.Fakes;
 public sealed class FakeMission : Component, IRewardedMission
 {
     public int Refills;
+    public int RefillsClosedEarly;
 
     public void AfterAdTOFillFuel() => Refills++;
+    public void RefillVideoClosedEarly() => RefillsClosedEarly++;
 }

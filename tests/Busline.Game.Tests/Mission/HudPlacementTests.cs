@@ -66,4 +66,19 @@ public class HudPlacementTests
             Assert.Equal(Bounds(hud.ParkingGauge.Object), Bounds(hint.outline.Object));
         }
     }
+
+    [Fact]
+    public void The_clock_and_the_earnings_keep_clear_of_their_panels_rounded_edges()
+    {
+        using var world = new GameWorld();
+        HudParts hud = null!;
+        world.With("Hud", ctx => hud = HudBuilder.Build(ctx.Scene, 0)).Start("Hud");
+        world.Frames(1);
+        foreach (Text reading in new[] { hud.Clock, hud.Earnings })
+        {
+            Rect text = Bounds(reading.Object), panel = Bounds(reading.Object.Parent!);
+            // A text fills its box when it must shrink to fit (" 54 Sec"): the box ends well inside the panel.
+            Assert.True(text.X >= panel.X + 8f && text.Right <= panel.Right - 8f, $"{reading.Object.Name} {text} runs to the edge of {panel}");
+        }
+    }
 }

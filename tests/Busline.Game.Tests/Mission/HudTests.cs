@@ -157,6 +157,25 @@ public class HudTests
     }
 
     [Fact]
+    public void A_refill_video_closed_early_brings_the_offer_back_saying_so_and_declining_it_still_ends_the_mission()
+    {
+        using var m = new MissionFixture(level: 15, videos: true);
+        m.Hood.speedNeedle = HoodScript.EmptyNeedleDegrees - 0.0001f;
+        m.Frames(2);
+        m.Hud.WatchForFuel.Click();
+        m.AdMob!.CloseVideo();
+
+        Assert.True(m.Hood.freeFuelPanel.ActiveSelf);
+        Assert.Equal(HoodScript.PausedTimeScale, m.Engine.Clock.TimeScale);
+        Assert.Equal(0, m.Engine.Prefs.GetInt(PrefKeys.Fuel)); // the refill is not used up
+        Assert.Equal(m.Engine.Localization.Get(HoodScript.RefillClosedEarlyKey), m.Hud.FreeFuelBody.GetComponent<Text>()!.Value);
+        m.Hud.DeclineFuel.Click();
+        m.Run(3.1);
+        Assert.Equal(Outcomes.Crash, m.Engine.Prefs.GetString(PrefKeys.GameOver));
+        Assert.Equal(FailureReason.FuelCause, m.Engine.Prefs.GetString(PrefKeys.FailureCause));
+    }
+
+    [Fact]
     public void A_pause_during_the_refill_keeps_the_game_standing()
     {
         using var m = new MissionFixture(level: 15, videos: true);

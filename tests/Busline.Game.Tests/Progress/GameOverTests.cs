@@ -24,6 +24,9 @@ public sealed class GameOverTests
 
     private static bool Ticking(Text counter) => counter.GetComponent<AudioSource>()!.Enabled;
 
+    /// <summary>The failure bonus as the card's row shows it.</summary>
+    private static string ShownBonus(GameOver r) => r.timeTxt.Object.Parent!.FindChild("Bonus")!.GetComponent<Text>()!.Value;
+
     /// <summary>The card's reward row has given way to the line that says what the wallet got.</summary>
     private static void AssertAdded(GameOver r, string line)
     {
@@ -139,6 +142,7 @@ public sealed class GameOverTests
         int frames = 1 + ProgressScene.StepUntil(f, () => r.timeTxt.Value == "200" || Pref(f, PrefKeys.TotalEarning) != 1000);
         Assert.Equal(100, frames);
         Assert.Equal("0", r.timeTxt.Value);
+        Assert.Equal("200", ShownBonus(r));
         Assert.Equal(1200, Pref(f, PrefKeys.TotalEarning));
         Assert.True(r.exitButtons.ActiveSelf);
         Assert.False(r.skipMission.ActiveSelf);
@@ -147,6 +151,8 @@ public sealed class GameOverTests
         Assert.Equal("1200", r.HtotalNet.Value);
         Assert.Equal("0", r.totalNet.Value);
         AssertAdded(r, "+200 added to your wallet");
+        // The row the player reads keeps the bonus that went into the wallet.
+        Assert.Equal("200", ShownBonus(r));
         Assert.False(Ticking(r.totalNet) || Ticking(r.timeTxt) || Ticking(r.earningTxt));
         Assert.Equal(6, Pref(f, PrefKeys.UnlockedLevel));
         Assert.Equal(1200, Pref(f, PrefKeys.TotalEarning));

@@ -90,6 +90,27 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_file_another_program_holds_is_left_as_it_is_and_nothing_is_saved_over_it()
+    {
+        const string saved = """{ "format": 1, "values": { "TotalEarning": { "int": 12345 } } }""";
+        System.IO.File.WriteAllText(File, saved);
+        PreferenceStore store;
+        using (new FileStream(File, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            store = PreferenceStore.Open(File, log);
+            store.SetInt("TotalEarning", 100);
+            store.Flush();
+        }
+
+        Assert.True(store.KeepsUnreadFile);
+        Assert.Equal(saved, System.IO.File.ReadAllText(File));
+        Assert.Empty(Directory.GetFiles(dir.Path, "*.corrupt-*"));
+        Assert.Single(log.RecentLines(), l => l.Contains("cannot be read", StringComparison.Ordinal));
+        // Once the file is free again, the next start has everything it held.
+        Assert.Equal(12345, PreferenceStore.Open(File, log).GetInt("TotalEarning"));
+    }
+
+    [Fact]
     public void A_file_that_starts_with_a_byte_order_mark_is_read()
     {
         byte[] body = System.Text.Encoding.UTF8.GetBytes("""{ "format": 1, "values": { "TotalEarning": { "int": 5000 } } }""");

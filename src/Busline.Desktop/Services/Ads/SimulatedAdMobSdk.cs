@@ -27,6 +27,7 @@ internal sealed class SimulatedAdMobSdk : SimulatedAdSdk, IAdMobSdk
     }
 
     public event Action<AdMobReward>? RewardEarned;
+    public event Action? RewardedVideoClosed;
     public event Action<string>? AdEvent;
 
     public bool IsInterstitialLoaded => IsReady(interstitial);
@@ -59,6 +60,7 @@ internal sealed class SimulatedAdMobSdk : SimulatedAdSdk, IAdMobSdk
         bool shown = TryShow(rewarded, rewarded: true, watched =>
         {
             if (watched) RewardEarned?.Invoke(new AdMobReward(RewardType, RewardAmount));
+            RewardedVideoClosed?.Invoke();
             AdEvent?.Invoke("Rewarded video closed");
         });
         if (shown) Raise("Rewarded video opened");

@@ -24,6 +24,7 @@ internal sealed class SimulatedIronSourceSdk : SimulatedAdSdk, IIronSourceSdk
 
     public event Action? InterstitialClosed;
     public event Action? RewardedVideoRewarded;
+    public event Action? RewardedVideoClosed;
 
     public bool IsInterstitialReady => IsReady(interstitial);
     public bool IsRewardedVideoAvailable => IsReady(rewarded);
@@ -45,5 +46,6 @@ internal sealed class SimulatedIronSourceSdk : SimulatedAdSdk, IIronSourceSdk
     public void ShowRewardedVideo() => TryShow(rewarded, rewarded: true, watched =>
     {
         if (watched) RewardedVideoRewarded?.Invoke();
+        RewardedVideoClosed?.Invoke();
     });
 }

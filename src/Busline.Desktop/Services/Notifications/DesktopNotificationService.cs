@@ -1,4 +1,7 @@
+using System.Globalization;
 using Busline.Game.Platform;
+using Busline.Game.Services.Notifications;
+using Busline.Game.State;
 using Busline.Runtime;
 
 namespace Busline.Desktop.Services.Notifications;
@@ -11,6 +14,8 @@ namespace Busline.Desktop.Services.Notifications;
 /// session bus offers it, with the game's own icon, and otherwise shows as an in-game toast; it
 /// leaves the schedule once it was shown either way. No bus, a failing call or one not answered in
 /// time: one log line, the toast, and the game carries on (later ones go straight to the toast).
+/// Reminders lost with an unreadable schedule file are scheduled afresh: "NotificationsSent" is
+/// cleared, so the game schedules its series again as on a first run.
 /// </summary>
 public sealed class DesktopNotificationService : INotificationService, IDisposable
 {
@@ -38,6 +43,7 @@ public sealed class DesktopNotificationService : INotificationService, IDisposab
             engine.Log.Info("Notifications: no D-Bus session bus; due notifications show in the game.");
         else
             notifier = new FreedesktopNotifier(busAddress, callTimeout);
+        ScheduleAfreshIfLost();
         engine.DelayedCalls.ScheduleRepeating(null, Check, 0f, CheckEverySeconds, nameof(DesktopNotificationService), ignoreTimeScale: true);
     }
 
@@ -61,8 +67,19 @@ public sealed class DesktopNotificationService : INotificationService, IDisposab
 
     private void Check()
     {
-        schedule.RetrySave();
+        schedule.Retry();
+        ScheduleAfreshIfLost();
         ShowDue();
+    }
+
+    // The game schedules its reminders once and notes it in "NotificationsSent"; the ones the
+    // set-aside file held are gone, so that note no longer holds.
+    private void ScheduleAfreshIfLost()
+    {
+        if (!schedule.TakeLost() || engine.Prefs.GetInt(PrefKeys.NotificationsSent) == 0) return;
+        engine.Prefs.SetInt(PrefKeys.NotificationsSent, 0);
+        engine.Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"Notifications: the reminders went with the unreadable schedule; they are scheduled afresh, each {PushNotifications.EarliestFireHours} to {PushNotifications.LatestFireHours} hours after it is scheduled."));
     }
 
     /// <summary>Shows every notification that is due now, earliest first.</summary>

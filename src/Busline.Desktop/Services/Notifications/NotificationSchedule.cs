@@ -10,9 +10,12 @@ namespace Busline.Desktop.Services.Notifications;
 /// The schedule file of local notifications (<c>notifications.json</c> in the data folder): the
 /// registered channels and every notification not shown yet, with its fire time. Written whole
 /// and atomically after each change, so a notification scheduled is never lost to a crash; one
-/// leaves the file only once it was shown. A byte-order mark is fine; an unreadable file is set
-/// aside (its fault told by place, never by its text) and the schedule starts empty. A save that
-/// fails is logged once for each kind of failure and tried again with longer waits.
+/// leaves the file only once it was shown. A byte-order mark is fine; a file that is not a
+/// schedule is set aside (its fault told by place, never by its text), the schedule starts empty
+/// and says it lost what the file held (<see cref="TakeLost"/>). A file that cannot be read now
+/// (busy, locked, no access, an I/O error) is kept: nothing is written over it, what is scheduled
+/// meanwhile waits in memory, and it is read again with longer waits. A save that fails is logged
+/// once for each kind of failure and tried again with longer waits.
 /// </summary>
 public sealed class NotificationSchedule
 {
@@ -27,6 +30,10 @@ public sealed class NotificationSchedule
     private bool dirty;
     private int failedSaves;
     private int checksUntilRetry;
+    private bool unread;
+    private int failedReads;
+    private int checksUntilRead;
+    private bool lost;
 
     /// <summary>A notification waiting for its time, on the channel it was sent on.</summary>
     public sealed record Entry(string ChannelId, LocalNotification Notification);
@@ -79,15 +86,36 @@ public sealed class NotificationSchedule
         if (pending.Remove(entry)) Save();
     }
 
-    /// <summary>Called at every check: a save that failed is tried again, at longer and longer intervals.</summary>
-    public void RetrySave()
+    /// <summary>
+    /// Called at every check: a file that could not be read is read again, and a save that failed is
+    /// tried again, each at longer and longer intervals.
+    /// </summary>
+    public void Retry()
     {
+        if (unread)
+        {
+            if (--checksUntilRead > 0) return;
+            Load();
+            if (!unread && dirty) Save();
+            return;
+        }
         if (!dirty || --checksUntilRetry > 0) return;
         Save();
     }
 
     /// <summary>Saves that failed in a row since the last one that worked.</summary>
     public int FailedSaves => failedSaves;
+
+    /// <summary>
+    /// True once after an unreadable file was set aside: the notifications it held are gone, and
+    /// whoever scheduled them may schedule them again.
+    /// </summary>
+    public bool TakeLost()
+    {
+        bool was = lost;
+        lost = false;
+        return was;
+    }
 
     /// <summary>The channel a notification names, by id or else by name (channels are often addressed by their shared name).</summary>
     public NotificationChannel? FindChannel(string idOrName) =>
@@ -96,6 +124,12 @@ public sealed class NotificationSchedule
     private void Save()
     {
         if (path is null) return;
+        // A file not read yet may hold notifications: it is not written over until it was read.
+        if (unread)
+        {
+            dirty = true;
+            return;
+        }
         try
         {
             using var buffer = new MemoryStream();
@@ -150,11 +184,33 @@ public sealed class NotificationSchedule
 
     private void Load()
     {
-        if (path is null || !File.Exists(path)) return;
+        if (path is null) return;
+        byte[] bytes;
+        try
+        {
+            // No file (or one gone since it could not be read): there is nothing to keep.
+            if (!File.Exists(path))
+            {
+                unread = false;
+                return;
+            }
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Busy, locked by another program, no access or an I/O error: the file may well be sound.
+            unread = true;
+            failedReads++;
+            checksUntilRead = 1 << Math.Min(failedReads - 1, 6);
+            string kind = "read:" + e.GetType().Name + ":" + e.HResult.ToString(CultureInfo.InvariantCulture);
+            if (loggedFailures.Add(kind))
+                log.Warn($"Notification schedule {path} cannot be read now ({e.Message}); it is kept as it is, nothing is written to it until it is read, and it is read again with longer waits. This is logged once.");
+            return;
+        }
         try
         {
             // The fault is told by its place only, as for every file of the data folder.
-            using JsonDocument doc = JsonText.TryParse(File.ReadAllBytes(path), out string problem) ?? throw new FormatException(problem);
+            using JsonDocument doc = JsonText.TryParse(bytes, out string problem) ?? throw new FormatException(problem);
             JsonElement root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new FormatException("it is not a JSON object");
             var readChannels = new List<NotificationChannel>();
@@ -182,18 +238,24 @@ public sealed class NotificationSchedule
                         FireTime = at,
                     }));
                 }
-            channels.AddRange(readChannels);
-            pending.AddRange(readPending);
+            // What was registered or sent while the file could not be read comes after what it holds.
+            channels.InsertRange(0, readChannels.Where(c => channels.All(known => known.Id != c.Id)));
+            pending.InsertRange(0, readPending);
+            if (failedReads > 0)
+                log.Info($"Notification schedule {path} read after {failedReads.ToString(CultureInfo.InvariantCulture)} failed attempt(s).");
         }
-        catch (Exception e) when (e is FormatException or InvalidOperationException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is FormatException or InvalidOperationException)
         {
             // A value of the wrong kind is named by its kind only: the text may be anything.
             string why = e is InvalidOperationException ? "a value in it is not of the kind a schedule holds" : e.Message;
+            lost = true;
             string? aside = AtomicFile.SetAside(path);
             log.Error(aside is null
                 ? $"Notification schedule {path} is unreadable ({why}) and could not be moved aside; it starts empty."
                 : $"Notification schedule {path} is unreadable ({why}); it was kept as {Path.GetFileName(aside)} and the schedule starts empty.");
         }
+        unread = false;
+        failedReads = 0;
     }
 
     private static string Text(JsonElement o, string name) =>

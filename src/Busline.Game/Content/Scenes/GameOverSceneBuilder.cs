@@ -74,6 +74,8 @@ public static class GameOverSceneBuilder
         results.doubleRewardPanel = DoublePanel(ui, canvas);
         results.rateUsPanel = RatePanel(ui, canvas);
         ProgressSceneKit.RewardNotice(ctx, canvas, ResultsTexts.RewardTitle, ResultsTexts.RewardBody, ResultsTexts.Ok);
+        // In the left margin, clear of the outcome's line under the title.
+        ReplayButtons.OnResults(ctx, canvas, UiFactory.TopLeft, new Vector2(24f, 176f), new Vector2(320f, 60f));
         results.loading = LoadingPanelBuilder.Build(canvas);
         if (options.Autoplay) canvas.AddComponent<ResultsAutoplay>();
         // The loading panel covers everything else: keep it last.
@@ -162,7 +164,13 @@ public static class GameOverSceneBuilder
         failureRow.GetComponent<UiRect>()!.Pivot = UiFactory.Top;
         ui.Label(failureRow, "Label", ResultsTexts.FailureBonus, UiFactory.Left, new Vector2(RowInset, 0f), new Vector2(300f, 56f), 30f, Theme.InkDim,
             TextAlign.Left, upperCase: true).Object.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
-        results.timeTxt = Counter(failureRow, "Bonus", UiFactory.Right, new Vector2(-RowInset, 0f), 40f, Theme.Ink);
+        // The counter ticks unseen: its text runs back to 0 once counted, and the row keeps showing the bonus paid.
+        results.timeTxt = Counter(failureRow, "BonusCounter", UiFactory.Right, new Vector2(-RowInset, 0f), 40f, Color.Clear);
+        results.timeTxt.OutlineWidth = 0f;
+        Text bonus = UiFactory.Label(failureRow, "Bonus", "0", UiFactory.Right, new Vector2(-RowInset, 0f), new Vector2(220f, 70f), 40f, Theme.Ink, TextAlign.Right);
+        bonus.Object.GetComponent<UiRect>()!.Pivot = new Vector2(1f, 0.5f);
+        bonus.OutlineWidth = 1.5f;
+        failureRow.AddComponent(new FailureBonusLine { shown = bonus });
         failureRow.SetActive(false);
 
         SceneObject rule = UiFactory.Rect(card.Object, "Rule", UiFactory.Top, new Vector2(0f, 138f), new Vector2(CardWidth - 2 * RowInset, 3f));

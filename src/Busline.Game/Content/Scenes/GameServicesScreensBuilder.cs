@@ -50,6 +50,12 @@ public static class GameServicesScreensBuilder
                 row.BestScore is null ? Theme.InkDim : Theme.Coin, TextAlign.Right);
             UiFactory.Label(stripe.Object, "Date", row.At is { } at ? DateText(loc, at) : "", UiFactory.Right, new Vector2(-14f, 14f), new Vector2(170f, 26f), Theme.SmallSize,
                 Theme.InkDim, TextAlign.Right).Bold = false;
+            if (ReplayButtons.BestRunOf(engine, row.Board, row.BestScore) is { } level)
+            {
+                // Between the title and the score, in the space the score's column leaves at its left.
+                Button watch = UiFactory.IconButton(stripe.Object, "Watch", Icon.Play, UiFactory.Right, new Vector2(-150f, 0f), 42f, Theme.Accent);
+                watch.OnClick.Add(() => ReplayButtons.WatchBest(engine, level));
+            }
         }
         if (rows.All(r => r.BestScore is null))
             UiFactory.Label(card, "Empty", loc.Get("gameservices.noscores"), UiFactory.Bottom, new Vector2(0f, -14f), new Vector2(1000f, 40f), Theme.BodySize, Theme.InkDim);

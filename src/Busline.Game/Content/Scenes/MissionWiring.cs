@@ -49,6 +49,7 @@ public static class MissionWiring
         h.missionTimes = LevelTable.missionTimes;
         h.fuelNeedle = hud.FuelNeedle;
         h.freeFuelPanel = hud.FreeFuel;
+        h.freeFuelBody = hud.FreeFuelBody;
         h.hte = LevelTable.hte;
         h.mte = LevelTable.mte;
         h.lte = LevelTable.lte;

@@ -65,7 +65,7 @@ public static class HudBuilder
         objective.covers = [notices.Thanks, notices.Lost, notices.Missed, notices.Careful, notices.Wrong, failed, complete, rewindMark];
 
         (SceneObject pauseMenu, Button resume, Button restart, Button garage, Button levels, Button privacyButton) = PauseMenu(canvas);
-        (SceneObject freeFuel, Button watchFuel, Button declineFuel) = FuelOffer(canvas);
+        (SceneObject freeFuel, LocalizedText freeFuelBody, Button watchFuel, Button declineFuel) = FuelOffer(canvas);
         (SceneObject noVideo, Button noVideoOk) = Dialog(canvas, "NoVideo", "hud.noVideo", "hud.noVideo.ok", Icon.Video);
         (SceneObject privacy, Button accept) = Dialog(canvas, "PrivacyPolicy", "hud.privacy", "hud.privacy.accept", Icon.Info);
         (SceneObject exit, Button exitYes, Button exitNo) = ExitConfirm(canvas);
@@ -84,7 +84,7 @@ public static class HudBuilder
             PauseMenu = pauseMenu, Resume = resume, Restart = restart, Garage = garage, Levels = levels,
             LoadingToGamePlay = toGamePlay, LoadingToMenus = toMenus, GameFailed = failed, GameComplete = complete,
             Thanks = notices.Thanks, PassengerLost = notices.Lost, PassengerMissed = notices.Missed, BeCareful = notices.Careful, WrongParking = notices.Wrong,
-            FreeFuel = freeFuel, WatchForFuel = watchFuel, DeclineFuel = declineFuel, NoVideo = noVideo, NoVideoOk = noVideoOk,
+            FreeFuel = freeFuel, FreeFuelBody = freeFuelBody, WatchForFuel = watchFuel, DeclineFuel = declineFuel, NoVideo = noVideo, NoVideoOk = noVideoOk,
             Privacy = privacy, PrivacyAccept = accept, PrivacyOpen = privacyButton, Coin = coin,
             PickupPanel1 = sequences[0], PickupPanel2 = sequences[1], DropPanel1 = sequences[2], DropPanel2 = sequences[3], SequenceFades = fades,
             FreeCoins = freeCoins, ExitConfirm = exit, ExitYes = exitYes, ExitNo = exitNo,
@@ -102,12 +102,15 @@ public static class HudBuilder
 
     private sealed record NoticeParts(SceneObject Thanks, SceneObject Lost, SceneObject Missed, SceneObject Careful, SceneObject Wrong);
 
+    /// <summary>The clock's box: it ends clear of its panel's rounded edge, so " 54 Sec" shrinks to fit rather than touch it.</summary>
+    private const float ClockWidth = 156f;
+
     /// <summary>Top left: the mission clock, and under it the earnings with a dot for each stop served.</summary>
     private static (Text Clock, Text Earnings, Image[] Loadings) ClockAndEarnings(SceneObject canvas)
     {
         Image clockPanel = UiFactory.Panel(canvas, "ClockPanel", UiFactory.TopLeft, new Vector2(20, 20), new Vector2(250, 86));
         IconAt(clockPanel.Object, Icon.Restart, new Vector2(43, 43), 46f, Theme.Primary);
-        Text clock = UiFactory.Label(clockPanel.Object, "Clock", "", UiFactory.Left, new Vector2(78, 0), new Vector2(170, 80), 54f, Theme.Ink, TextAlign.Left);
+        Text clock = UiFactory.Label(clockPanel.Object, "Clock", "", UiFactory.Left, new Vector2(78, 0), new Vector2(ClockWidth, 80), 54f, Theme.Ink, TextAlign.Left);
         clock.Object.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
         clock.OutlineWidth = 2f;
         clock.Object.AddComponent<bubbleEffect>().Enabled = false;
@@ -506,7 +509,7 @@ public static class HudBuilder
         return (root, resume, restart, garage, levels, privacy);
     }
 
-    private static (SceneObject Panel, Button Watch, Button Decline) FuelOffer(SceneObject canvas)
+    private static (SceneObject Panel, LocalizedText Body, Button Watch, Button Decline) FuelOffer(SceneObject canvas)
     {
         SceneObject root = UiFactory.Fill(canvas, "FreeFuelPanel");
         root.AddComponent<Image>().Color = Theme.Overlay;
@@ -514,14 +517,16 @@ public static class HudBuilder
         IconAt(card.Object, Icon.Fuel, new Vector2(320, 80), 100f, Theme.Primary);
         Label(card.Object, "Title", "hud.fuelOffer.title", UiFactory.Top, new Vector2(0, 140), new Vector2(600, 70), Theme.HeadingSize * 1.2f, Theme.Ink)
             .Object.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0f);
-        Label(card.Object, "Body", "hud.fuelOffer.body", UiFactory.Top, new Vector2(0, 210), new Vector2(600, 50), Theme.BodySize, Theme.InkDim)
-            .Object.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0f);
+        // Two lines' room: the offer that comes back after a video closed early says why.
+        Text body = Label(card.Object, "Body", "hud.fuelOffer.body", UiFactory.Top, new Vector2(0, 210), new Vector2(600, 76), Theme.BodySize, Theme.InkDim);
+        body.Object.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0f);
+        body.Wrap = true;
         Button watch = Localized(UiFactory.Button(card.Object, "Watch", "hud.fuelOffer.watch", UiFactory.Bottom, new Vector2(130, -40), new Vector2(250, Theme.ButtonHeight), Theme.Success, Icon.Video), "hud.fuelOffer.watch");
         Button decline = Localized(UiFactory.Button(card.Object, "Decline", "hud.fuelOffer.decline", UiFactory.Bottom, new Vector2(-130, -40), new Vector2(250, Theme.ButtonHeight), Theme.Danger), "hud.fuelOffer.decline");
         foreach (Button b in new[] { watch, decline }) b.Object.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 1f);
         root.AddComponent(new FocusScope { Defaults = [watch] });
         root.SetActive(false);
-        return (root, watch, decline);
+        return (root, body.Object.GetComponent<LocalizedText>()!, watch, decline);
     }
 
     private static (SceneObject Panel, Button Ok) Dialog(SceneObject canvas, string name, string keys, string ok, IconId icon)

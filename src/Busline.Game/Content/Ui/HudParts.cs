@@ -1,4 +1,5 @@
 using Busline.Game.Mission;
+using Busline.Runtime.Packages.Localization;
 using Busline.Runtime.Scenes;
 using Busline.Runtime.Ui;
 
@@ -50,6 +51,7 @@ public sealed class HudParts
     public required SceneObject BeCareful { get; init; }
     public required SceneObject WrongParking { get; init; }
     public required SceneObject FreeFuel { get; init; }
+    public required LocalizedText FreeFuelBody { get; init; }
     public required Button WatchForFuel { get; init; }
     public required Button DeclineFuel { get; init; }
     public required SceneObject NoVideo { get; init; }

@@ -16,6 +16,7 @@ public sealed class AdMobAdapter : AdNetworkAdapter
         if (found is null || ids is null) return;
         sdk = found;
         sdk.RewardEarned += OnRewardEarned;
+        sdk.RewardedVideoClosed += ReportRewardedVideoClosed;
         sdk.AdEvent += OnAdEvent;
         sdk.Initialize(ids.AdmobAppId);
         // Created but not loaded: the first show request finds none and starts the first load.
@@ -32,6 +33,7 @@ public sealed class AdMobAdapter : AdNetworkAdapter
     {
         if (sdk is null) return;
         sdk.RewardEarned -= OnRewardEarned;
+        sdk.RewardedVideoClosed -= ReportRewardedVideoClosed;
         sdk.AdEvent -= OnAdEvent;
     }
 

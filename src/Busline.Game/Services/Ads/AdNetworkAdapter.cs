@@ -30,6 +30,16 @@ public abstract class AdNetworkAdapter : Component
             $"{GetType().Name}: a rewarded video was completed but no {nameof(OnRewardedComplete)} is registered; no reward was granted.");
     }
 
+    /// <summary>
+    /// Reports a rewarded video that left the screen, watched or not: one that earned its reward was
+    /// reported before, so a request the dispatcher still holds was not paid (the video was closed
+    /// before its end, or failed).
+    /// </summary>
+    protected void ReportRewardedVideoClosed()
+    {
+        dispatcher.Current?.RewardedVideoClosed();
+    }
+
     /// <summary>The host's SDK of this network, or null (logged once) when the host provides none.</summary>
     protected T? FindSdk<T>() where T : class
     {

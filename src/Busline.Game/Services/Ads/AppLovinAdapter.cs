@@ -6,11 +6,13 @@ namespace Busline.Game.Services.Ads;
 
 /// <summary>
 /// AppLovin (network digit 1). The SDK reports everything as event texts; an earned reward is the
-/// text carrying "REWARDAPPROVEDINFO" with the amount after a "|".
+/// text carrying "REWARDAPPROVEDINFO" with the amount after a "|"; "REWARDED_HIDDEN" says a
+/// rewarded video left the screen.
 /// </summary>
 public sealed class AppLovinAdapter : AdNetworkAdapter
 {
     public const string RewardMarker = "REWARDAPPROVEDINFO";
+    public const string RewardedHiddenMarker = "REWARDED_HIDDEN";
     public const string RewardedVideoUserName = "demo_user";
 
     /// <summary>The SDK key, from the build's configuration. A secret: never logged or shown.</summary>
@@ -67,6 +69,11 @@ public sealed class AppLovinAdapter : AdNetworkAdapter
     private void OnSdkEvent(string text)
     {
         Log("AppLoving Ads Event - " + text);
+        if (text.Contains(RewardedHiddenMarker, StringComparison.Ordinal))
+        {
+            ReportRewardedVideoClosed();
+            return;
+        }
         // The SDK only speaks while it can reach its servers (a host without that service counts as online).
         if (!Device.IsOnline(Engine) || !text.Contains(RewardMarker, StringComparison.Ordinal)) return;
         string[] fields = text.Split('|');

@@ -17,6 +17,7 @@ public sealed class IronSourceAdapter : AdNetworkAdapter
         sdk.LoadInterstitial();
         sdk.InterstitialClosed += OnInterstitialClosed;
         sdk.RewardedVideoRewarded += OnRewardedVideoRewarded;
+        sdk.RewardedVideoClosed += ReportRewardedVideoClosed;
     }
 
     protected override void OnDestroyed()
@@ -24,6 +25,7 @@ public sealed class IronSourceAdapter : AdNetworkAdapter
         if (sdk is null) return;
         sdk.InterstitialClosed -= OnInterstitialClosed;
         sdk.RewardedVideoRewarded -= OnRewardedVideoRewarded;
+        sdk.RewardedVideoClosed -= ReportRewardedVideoClosed;
     }
 
     public bool _showInterstitialAd()

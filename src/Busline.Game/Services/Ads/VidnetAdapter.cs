@@ -68,5 +68,6 @@ public sealed class VidnetAdapter : AdNetworkAdapter
                 Log("Vidnet Ad Failed To Show.");
                 break;
         }
+        if (zone is not null && zone != VideoZone) ReportRewardedVideoClosed();
     }
 }

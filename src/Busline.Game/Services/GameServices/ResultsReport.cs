@@ -23,7 +23,12 @@ public sealed class ResultsReport : Component
         if (Prefs.GetString(PrefKeys.GameOver) != Outcomes.LevelComplete) yield break;
         int level = Prefs.GetInt(PrefKeys.Level);
         if (level is >= 1 and <= GameServicesCatalog.LevelCount)
-            leaderBoard.OnAddScoreToLeaderBorad(GameServicesCatalog.LevelBoard(level), Prefs.GetInt(PrefKeys.Earning));
+        {
+            int score = Prefs.GetInt(PrefKeys.Earning);
+            leaderBoard.OnAddScoreToLeaderBorad(GameServicesCatalog.LevelBoard(level), score);
+            // The run whose payout the board now holds is kept as the level's best replay.
+            if (leaderBoard.IsLogin()) Replays.ReplayLibrary.Of(Engine)?.ScoreReported(level, score);
+        }
         leaderBoard.AchivementProgress(GameServicesCatalog.FirstWin, GameServicesCatalog.Complete);
         if (Prefs.GetInt(GameServicesKeys.CleanRun) == 1)
             leaderBoard.AchivementProgress(GameServicesCatalog.CleanRun, GameServicesCatalog.Complete);

@@ -3,6 +3,7 @@ using System.Globalization;
 using Busline.Game.Platform;
 using Busline.Game.Services.Ads;
 using Busline.Game.State;
+using Busline.Runtime;
 using Busline.Runtime.Scenes;
 using Busline.Runtime.Timing;
 
@@ -37,7 +38,15 @@ public sealed class PushNotifications : Component
     /// <summary>The channels as filled in (empty entries until <see cref="IntilizeNotification"/> ran).</summary>
     public IReadOnlyList<NotificationChannel?> Channels => channels;
 
-    protected override void OnFirstRun() => Schedule(IntilizeNotification, StartDelaySeconds);
+    // The fire times come from numbers of their own, seeded once from the game's: the series may
+    // still run when a mission starts, and a mission's numbers must be its own (its replay draws them again).
+    private GameRandom? fireTimes;
+
+    protected override void OnFirstRun()
+    {
+        fireTimes = new GameRandom(Random.Range(int.MinValue, int.MaxValue));
+        Schedule(IntilizeNotification, StartDelaySeconds);
+    }
 
     public void IntilizeNotification()
     {
@@ -87,7 +96,7 @@ public sealed class PushNotifications : Component
                 Text = TextOf(hub, a),
                 LargeIcon = LargeIcon,
                 SmallIcon = SmallIcon,
-                FireTime = Now().AddHours(Random.Range(EarliestFireHours, LatestFireHours + 1)),
+                FireTime = Now().AddHours((fireTimes ?? Random).Range(EarliestFireHours, LatestFireHours + 1)),
             };
             Service()?.Send(notification, ChannelName);
             hub?.Log("Notification sent: " + a.ToString(CultureInfo.InvariantCulture));

@@ -79,6 +79,52 @@ public sealed class SimulatedAdScreenTests : IDisposable
         Assert.True(hit.Object.IsDescendantOf(ad.Object) || ReferenceEquals(hit.Object, ad.Object), $"the touch went to '{hit.Object.Name}'");
     }
 
+    private void PressAdClose() => AdCanvas!.Object.FindChild("Close")!.GetComponent<Button>()!.Click();
+
+    private void RunUntilTheAdEnds()
+    {
+        for (int i = 0; i < 1000 && AdCanvas is not null; i++) run.Run(GameRun.FrameSeconds);
+        Assert.Null(AdCanvas);
+        run.Run(0.1f);
+    }
+
+    [Fact]
+    public void A_refill_video_closed_early_brings_the_offer_back_and_a_coins_video_after_it_pays_only_its_coins()
+    {
+        Hud.speedNeedle = HoodScript.EmptyNeedleDegrees - 0.001f;
+        run.Run(0.1f);
+        Button refill = Hud.freeFuelPanel.GetComponentsInChildren<Button>().Single(b => b.Object.Name == "Watch");
+        refill.Click();
+        run.Run(0.5f);
+        PressAdClose();
+        run.Run(0.1f);
+
+        // Nothing was paid: the tank stays empty, the refill is not used up and the offer is back, saying why.
+        Assert.Null(AdCanvas);
+        Assert.True(Hud.freeFuelPanel.ActiveSelf);
+        Assert.Equal(HoodScript.PausedTimeScale, run.Engine.Clock.TimeScale);
+        Assert.Equal(0, run.Engine.Prefs.GetInt(PrefKeys.Fuel));
+        Assert.Equal(0, run.Engine.Prefs.GetInt(PrefKeys.FillFuel));
+        Assert.Contains(Hud.freeFuelPanel.GetComponentsInChildren<Text>(), t => t.Value == run.Engine.Localization.Get(HoodScript.RefillClosedEarlyKey));
+
+        // The +100 video pays its coins and nothing of the refill.
+        int wallet = run.Engine.Prefs.GetInt(PrefKeys.TotalEarning);
+        Hud.OnWatchVideo();
+        RunUntilTheAdEnds();
+        Assert.Equal(wallet + 100, run.Engine.Prefs.GetInt(PrefKeys.TotalEarning));
+        Assert.Equal(0, run.Engine.Prefs.GetInt(PrefKeys.FillFuel));
+        Assert.True(Hud.isFuel);
+
+        // Taken again and watched to the end, the refill runs the tank back to full and counts as used.
+        refill.Click();
+        RunUntilTheAdEnds();
+        run.Run(5f);
+        Assert.False(Hud.isFuel);
+        Assert.False(Hud.freeFuelPanel.ActiveSelf);
+        Assert.InRange(Hud.speedNeedle, HoodScript.FullNeedleDegrees - 1f, HoodScript.FullNeedleDegrees + 1f);
+        Assert.Equal(1, run.Engine.Prefs.GetInt(PrefKeys.Fuel));
+    }
+
     /// <summary>A video that pays something says so; one shown for a placement that grants nothing does not.</summary>
     [Theory]
     [InlineData(true)]

@@ -99,6 +99,31 @@ public sealed class DesktopNotificationServiceTests : IDisposable
     }
 
     [Fact]
+    public void A_schedule_file_another_program_holds_is_kept_unwritten_and_read_once_it_is_free()
+    {
+        string file = data.File(NotificationSchedule.FileName);
+        File.WriteAllText(file, OnePending);
+        Engine engine = NewEngine();
+        engine.Prefs.SetInt(Busline.Game.State.PrefKeys.NotificationsSent, 1);
+        DesktopNotificationService service;
+        using (new FileStream(file, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            service = Service(engine);
+            service.Send(Reminder("Sent meanwhile", Now.AddHours(40)), "channel_1");
+            for (int i = 0; i < 50; i++) engine.Frame(0.1f);
+
+            Assert.Empty(Directory.GetFiles(data.Path, NotificationSchedule.FileName + ".corrupt-*"));
+            Assert.Single(engine.Log.RecentLines(), l => l.Contains("cannot be read now", StringComparison.Ordinal));
+        }
+        Assert.Equal(OnePending, File.ReadAllText(file)); // nothing was written over what it holds
+
+        for (int i = 0; i < 700 && service.Schedule.Pending.Count < 2; i++) engine.Frame(0.1f);
+        Assert.Equal(["Drive again soon", "Sent meanwhile"], service.Schedule.Pending.Select(p => p.Notification.Text));
+        Assert.Equal(2, NotificationSchedule.Open(data.Path, engine.Log).Pending.Count);
+        Assert.Equal(1, engine.Prefs.GetInt(Busline.Game.State.PrefKeys.NotificationsSent)); // nothing was lost, nothing to schedule again
+    }
+
+    [Fact]
     public void A_save_that_fails_is_logged_once_tried_again_and_its_recovery_is_logged()
     {
         Engine engine = NewEngine();

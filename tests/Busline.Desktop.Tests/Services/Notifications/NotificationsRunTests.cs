@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Busline.Desktop.Services.Notifications;
 using Busline.Desktop.Ui;
+using Busline.Game.Services.Notifications;
 using Busline.Runtime.Diagnostics;
 using Tmds.DBus.Protocol;
 
@@ -9,6 +10,29 @@ namespace Busline.Desktop.Tests.Services.Notifications;
 
 public sealed class NotificationsRunTests
 {
+    [Fact]
+    public void Reminders_lost_with_an_unreadable_schedule_are_scheduled_afresh_from_now()
+    {
+        using var data = new TempFolder();
+        data.Write("prefs.json", "{\"format\": 1, \"values\": {\"NotificationsSent\": {\"int\": 1}}}");
+        data.Write(NotificationSchedule.FileName, "{\"pending\": [{\"text\": \"Drive again soon\" ,, ]}");
+        DateTime start = DateTime.Now;
+
+        using (var run = new GameRun(data.Path, new Busline.Game.GameLaunchOptions { StartScene = Busline.Game.State.SceneNames.Garage }))
+        {
+            run.Run(PushNotifications.StartDelaySeconds + PushNotifications.RegisterDelaySeconds + PushNotifications.ChannelCount + 1f);
+            Assert.Single(Directory.GetFiles(data.Path, NotificationSchedule.FileName + ".corrupt-*"));
+            Assert.Single(run.Engine.Log.RecentLines(), l => l.Contains("scheduled afresh", StringComparison.Ordinal));
+            Assert.Equal(1, run.Engine.Prefs.GetInt(Busline.Game.State.PrefKeys.NotificationsSent));
+        }
+
+        using var log = new RuntimeLog(null, false);
+        IReadOnlyList<NotificationSchedule.Entry> pending = NotificationSchedule.Open(data.Path, log).Pending;
+        Assert.Equal(PushNotifications.ChannelCount, pending.Count);
+        Assert.All(pending, p => Assert.InRange(p.Notification.FireTime,
+            start.AddHours(PushNotifications.EarliestFireHours), DateTime.Now.AddHours(PushNotifications.LatestFireHours)));
+    }
+
     [SkippableFact]
     public async Task Seven_reminders_that_fell_due_while_the_game_was_closed_all_reach_the_desktop_at_the_next_start_in_order()
     {

@@ -119,6 +119,36 @@ public sealed class AdapterTests
         if (wallet == 0) Assert.DoesNotContain(f.DebugLines, l => l.StartsWith("AppLovin Event Received", StringComparison.Ordinal));
     }
 
+    public static TheoryData<string, Action<AdsFixture>, int, int> VideoEnds => new()
+    {
+        { "AdMob closed early", f => f.AdMob.CloseVideo(), 0, 1 },
+        { "AdMob watched", f => { f.AdMob.EarnReward(); f.AdMob.CloseVideo(); }, 1, 0 },
+        { "AppLovin closed early", f => f.AppLovin.Raise("REWARDED_HIDDEN"), 0, 1 },
+        { "AppLovin watched", f => { f.AppLovin.Raise("REWARDAPPROVEDINFO|1"); f.AppLovin.Raise("REWARDED_HIDDEN"); }, 1, 0 },
+        { "AppLovin watched offline", f => { f.Platform.IsReachable = false; f.AppLovin.Raise("REWARDAPPROVEDINFO|1"); f.AppLovin.Raise("REWARDED_HIDDEN"); }, 0, 1 },
+        { "Vidnet skipped", f => VidnetShown(f, "rewardedVideo", VidnetShowResult.Skipped), 0, 1 },
+        { "Vidnet failed", f => VidnetShown(f, "rewardedVideo", VidnetShowResult.Failed), 0, 1 },
+        { "Vidnet watched", f => VidnetShown(f, "rewardedVideo", VidnetShowResult.Finished), 1, 0 },
+        { "Vidnet interstitial skipped", f => VidnetShown(f, "video", VidnetShowResult.Skipped), 0, 0 },
+        { "IronSource closed early", f => f.IronSource.CloseVideo(), 0, 1 },
+        { "IronSource watched", f => { f.IronSource.Reward(); f.IronSource.CloseVideo(); }, 1, 0 },
+    };
+
+    /// <summary>Every network says when a rewarded video leaves the screen, so a refill video closed early is told as such.</summary>
+    [Theory]
+    [MemberData(nameof(VideoEnds))]
+    public void The_mission_hears_whether_its_refill_video_was_watched_or_closed_early(string _, Action<AdsFixture> end, int refills, int closedEarly)
+    {
+        FakeMission? mission = null;
+        using var f = new AdsFixture().With(ctx => mission = new Runtime.Scenes.SceneObject(ctx.Scene, "Mission").AddComponent<FakeMission>()).Start();
+        f.Engine.Prefs.SetInt(PrefKeys.FreeCash, 1);
+        f.Engine.Prefs.SetInt(PrefKeys.Fuel, 1);
+
+        end(f);
+
+        Assert.Equal((refills, closedEarly), (mission!.Refills, mission.RefillsClosedEarly));
+    }
+
     [Fact]
     public void A_refused_vidnet_request_during_a_rewarded_ad_does_not_change_what_it_pays()
     {
