@@ -23,6 +23,7 @@ public sealed class UiRenderer : IDisposable
     private float scale;
     private SceneObject? focused;
     private readonly FocusRing ring = new();
+    private readonly List<Canvas> canvases = new();
 
     public UiRenderer(TextureCache textures, FontSet fonts)
     {
@@ -43,9 +44,14 @@ public sealed class UiRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         // Shapes come in either winding (and mirrored by negative scales); draw both faces.
         Rlgl.DisableBackfaceCulling();
-        foreach (Canvas canvas in ui.Canvases.ToArray())
+        // A copy of the canvases to walk, in a list kept between frames: one made as the UI is drawn
+        // may join the engine's list without upsetting this walk.
+        canvases.Clear();
+        canvases.AddRange(ui.Canvases);
+        foreach (Canvas canvas in canvases)
             if (canvas.IsActiveAndEnabled && (only is null || IsWithin(canvas.Object, only)))
                 Visit(canvas.Object, ui.CanvasRect, Matrix3x2.Identity, Matrix3x2.Identity, 1f, isRoot: true);
+        canvases.Clear();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
