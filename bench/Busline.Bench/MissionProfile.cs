@@ -14,7 +14,8 @@ namespace Busline.Bench;
 /// and how many of its calls allocated at all (a text made once a second shows as one call in fifty).
 /// The timing itself costs a little, and allocates, so the totals are above the mission benchmark's
 /// figures; the rows are what counts.
-/// Usage: <c>mission-profile [level] [frames]</c>.
+/// With <c>desktop</c> the desktop services run too, as in the program.
+/// Usage: <c>mission-profile [level] [frames] [desktop]</c>.
 /// </summary>
 public static class MissionProfile
 {
@@ -32,16 +33,18 @@ public static class MissionProfile
     {
         int level = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 15;
         int frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 20000;
+        bool desktop = args.Contains("desktop");
         // One unreported pass so the JIT has settled on its final code.
-        Profile(level, frames, report: false);
-        Profile(level, frames, report: true);
+        Profile(level, frames, desktop, report: false);
+        Profile(level, frames, desktop, report: true);
         return 0;
     }
 
-    private static void Profile(int level, int frames, bool report)
+    private static void Profile(int level, int frames, bool desktop, bool report)
     {
         using var engine = new Engine(new EngineOptions { Seed = 1, LogToConsole = false });
         var options = new GameLaunchOptions { StartScene = SceneNames.GamePlay, Level = level, Bus = 2, Autoplay = true, Platform = "desktop" };
+        if (desktop) Busline.Desktop.Services.DesktopServices.Install(engine, options);
         GameBootstrap.Install(engine, options);
         GameBootstrap.Start(engine, options);
         engine.Frame(FrameSeconds);
