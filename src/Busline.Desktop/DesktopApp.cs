@@ -144,6 +144,7 @@ public static class DesktopApp
     {
         var log = new RuntimeLog(Path.Combine(dataDirectory, Engine.LogFileName));
         log.Info(AppVersion.LogLine);
+        if (StartupJitProfile.Problem is { } problem) log.Warn(problem);
         return log;
     }
 
