@@ -43,7 +43,7 @@ public sealed class ScreenSaverInhibitor : IDisposable
     }
 
     /// <summary>The session bus of this desktop session, or null when none is announced.</summary>
-    public static string? SessionBusAddress => DBusAddress.Session;
+    public static string? SessionBusAddress => SessionBus.Address;
 
     /// <summary>Whether the desktop holds the game's request now (for tests and the log).</summary>
     public bool Inhibited { get { lock (gate) return cookie is not null; } }
