@@ -84,10 +84,23 @@ public sealed class SceneRenderer : IDisposable
         }
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
 
+        // By depth into the list kept between frames, ties in the set's order as a stable sort keeps
+        // them; then the first light on: no query, so a frame allocates nothing here.
         cameras.Clear();
-        foreach (Camera c in settings.Cameras.OrderBy(c => c.Depth))
-            if (c.IsActiveAndEnabled) cameras.Add(c);
-        Light? sun = settings.Lights.FirstOrDefault(l => l.IsActiveAndEnabled);
+        foreach (Camera c in settings.Cameras)
+        {
+            if (!c.IsActiveAndEnabled) continue;
+            int at = cameras.Count;
+            while (at > 0 && cameras[at - 1].Depth > c.Depth) at--;
+            cameras.Insert(at, c);
+        }
+        Light? sun = null;
+        foreach (Light l in settings.Lights)
+            if (l.IsActiveAndEnabled)
+            {
+                sun = l;
+                break;
+            }
         Camera? main = cameras.LastOrDefault(c => c.Target is null);
         DrewView = main is not null;
         lighting.BeginFrame(settings, effects, main);
@@ -176,7 +189,9 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.ActiveTextureSlot(0);
         }
 
-        foreach (List<DrawItem> batch in queue.Batches) drawer.DrawLit(batch, plain, instanced);
+        // The queue's lists by index: a foreach over them as read-only lists would box an enumerator each pass.
+        IReadOnlyList<List<DrawItem>> batches = queue.Batches;
+        for (int i = 0; i < batches.Count; i++) drawer.DrawLit(batches[i], plain, instanced);
         if (queue.Fogged.Count > 0) DrawFogged(LightingPass.FogColor(cam, sky), plain, instanced);
         // The sky fills what the opaque meshes left empty, behind the glass and the rain.
         if (cam.ClearBackground && !cam.Orthographic && !daylight && sky.SkyTop is { } top)
@@ -186,7 +201,8 @@ public sealed class SceneRenderer : IDisposable
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
-            foreach (DrawItem item in queue.Transparent) drawer.DrawLitSingle(item, plain);
+            IReadOnlyList<DrawItem> transparent = queue.Transparent;
+            for (int i = 0; i < transparent.Count; i++) drawer.DrawLitSingle(transparent[i], plain);
             Rlgl.EnableDepthMask();
         }
         // Rain falls in the views on screen, not in the mirrors or the map.
@@ -206,14 +222,15 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>What lies wholly in the fog, in the fog's colour, as the lit shaders would have drawn it.</summary>
     private void DrawFogged(Vector3 fogColor, ShaderProgram plain, ShaderProgram instanced)
     {
+        IReadOnlyList<List<DrawItem>> fogged = queue.Fogged;
         if (lit.Fog is not var (fogPlain, fogInstanced))
         {
-            foreach (List<DrawItem> batch in queue.Fogged) drawer.DrawLit(batch, plain, instanced);
+            for (int i = 0; i < fogged.Count; i++) drawer.DrawLit(fogged[i], plain, instanced);
             return;
         }
         fogPlain.Set("fogColor", fogColor);
         fogInstanced.Set("fogColor", fogColor);
-        foreach (List<DrawItem> batch in queue.Fogged) drawer.DrawDepth(batch, fogPlain, fogInstanced);
+        for (int i = 0; i < fogged.Count; i++) drawer.DrawDepth(fogged[i], fogPlain, fogInstanced);
     }
 
     private static void Clear(Raylib_cs.Color color, int x, int y, int w, int h, int targetWidth, int targetHeight)
