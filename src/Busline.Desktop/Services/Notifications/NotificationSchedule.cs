@@ -74,9 +74,23 @@ public sealed class NotificationSchedule
     /// </summary>
     public IReadOnlyList<Entry> StartDue(DateTime now)
     {
+        // Asked every second and mostly nothing is due: that answer is made without allocating (the
+        // query is a method of its own, as a lambda over the parameter would make its closure here).
+        return AnyDue(now) ? HandOutDue(now) : Array.Empty<Entry>();
+    }
+
+    private List<Entry> HandOutDue(DateTime now)
+    {
         List<Entry> due = pending.Where(e => e.Notification.FireTime <= now && !handedOut.Contains(e)).OrderBy(e => e.Notification.FireTime).ToList();
         handedOut.UnionWith(due);
         return due;
+    }
+
+    private bool AnyDue(DateTime now)
+    {
+        foreach (Entry e in pending)
+            if (e.Notification.FireTime <= now && !handedOut.Contains(e)) return true;
+        return false;
     }
 
     /// <summary>A notification was shown (on the desktop or in the game): it leaves the schedule and the file.</summary>

@@ -54,8 +54,13 @@ public sealed class ScreenSaverInhibitor : IDisposable
         Flush();
         if (disposed || neverSleep == wanted || service is null || unavailable) return;
         wanted = neverSleep;
-        FreedesktopScreenSaver s = service;
-        lock (gate) calls = calls.ContinueWith(_ => neverSleep ? Inhibit(s) : Release(s), TaskScheduler.Default).Unwrap();
+        Queue(service, neverSleep);
+    }
+
+    // Apart from Follow: a lambda over Follow's parameter would make its closure on every frame, not only on a change.
+    private void Queue(FreedesktopScreenSaver s, bool inhibit)
+    {
+        lock (gate) calls = calls.ContinueWith(_ => inhibit ? Inhibit(s) : Release(s), TaskScheduler.Default).Unwrap();
     }
 
     private async Task Inhibit(FreedesktopScreenSaver s)
