@@ -12,7 +12,8 @@ namespace Busline.Game.Presentation;
 /// The objective card of the mission HUD: the next stop (a pickup or a drop-off, in its marker's
 /// colour), how far it is along the route line, an arrow pointing to it from the bus's heading,
 /// and the fares earned against the level's target. It says to turn around when the route starts
-/// behind the bus, and near the stop when the bus faces against its bay. It shows only while the player drives: it fades out during the boarding and
+/// behind the bus, and, where the route does not know the bay's way, near the stop when the bus
+/// faces against its bay. It shows only while the player drives: it fades out during the boarding and
 /// alighting, a pause, an accident or a rewind, and whenever a notice or banner comes over it.
 /// </summary>
 public sealed class ObjectiveCard : Component
@@ -137,14 +138,16 @@ public sealed class ObjectiveCard : Component
     private void Show((Vector3 Position, Vector3 Forward, bool Drop, SceneObject Bus) stop)
     {
         Vector3 from = stop.Bus.Position, forward = stop.Bus.Forward;
-        IReadOnlyList<Vector3> route = routeLine.Current is { doCreatePath: true } line
-            && Vector2.Distance(new(line.DestinationPos.X, line.DestinationPos.Z), new(stop.Position.X, stop.Position.Z)) < SameTargetMetres
-            ? line.agent.Corners : [];
+        DrawLineRenderer? line = routeLine.Current is { doCreatePath: true } aimed
+            && Vector2.Distance(new(aimed.DestinationPos.X, aimed.DestinationPos.Z), new(stop.Position.X, stop.Position.Z)) < SameTargetMetres
+            ? aimed : null;
+        IReadOnlyList<Vector3> route = line is not null ? line.Route : [];
+        bool knowsBay = line is { FollowsLanes: true };
         float straight = StopObjective.Metres(from, [], stop.Position);
-        float metres = StopObjective.ShownDistance(straight, StopObjective.Metres(from, route, stop.Position));
+        float metres = StopObjective.ShownDistance(straight, StopObjective.Metres(from, route, stop.Position), knowsBay);
         ArrowDegrees = StopObjective.BearingDegrees(from, forward, stop.Position);
         float? way = StopObjective.WayOffHeadingDegrees(StopObjective.RouteHeadingDegrees(forward, route), route.Count > 0, ArrowDegrees);
-        SaysTurnAround = StopObjective.SayTurnAround(straight, way, SaysTurnAround, forward, stop.Forward);
+        SaysTurnAround = StopObjective.SayTurnAround(straight, way, SaysTurnAround, forward, stop.Forward, knowsBay);
         Near = straight < StopObjective.StraightWithinMetres;
         arrow.LocalEulerAngles = new Vector3(0f, 0f, ArrowDegrees);
 
