@@ -151,8 +151,10 @@ public static class DesktopApp
     {
         // The scene just left is garbage now, and so are the builders of the one just made: their
         // collection joins the long frame that built it. The first scene was built during start-up.
+        // Without a window there are no meshes or textures to give back, and a headless run (a
+        // campaign played through, a benchmark) is better off letting the collector choose.
         FullCollection.Run();
-        engine.Scenes.SceneActivated += _ => FullCollection.Run();
+        if (host is not HeadlessHost) engine.Scenes.SceneActivated += _ => FullCollection.Run();
         new GameLoop(engine, host, quit, options.FixedStepSeconds, options.ScreenshotPath).Run();
         // Quitting flushes the preferences and runs the game's quit hooks while the window still exists.
         engine.Dispose();
