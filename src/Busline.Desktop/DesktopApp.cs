@@ -6,6 +6,7 @@ using Busline.Game;
 using Busline.Game.Replays;
 using Busline.Game.State;
 using Busline.Runtime;
+using Busline.Runtime.Audio;
 using Busline.Runtime.Diagnostics;
 using Busline.Runtime.Storage;
 
@@ -66,6 +67,8 @@ public static class DesktopApp
         {
             // Nothing is drawn: the people's walking limbs, the doors' slides and the like stay unposed.
             engine.Rendering.Undrawn = true;
+            // Nothing is heard either: no clip's samples are made.
+            Synth.MakeOnFirstRead = true;
             GameLaunchOptions launch = options.ToLaunchOptions();
             Install(engine, options, launch);
             using var host = new HeadlessHost(paced: options.FixedStepSeconds is null);
