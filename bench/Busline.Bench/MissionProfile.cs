@@ -10,9 +10,12 @@ namespace Busline.Bench;
 
 /// <summary>
 /// Where a mission frame goes: plays a level with the autopilot, frame by frame in the same order as
-/// the engine, and times each phase and each component class's hooks. The timing itself costs a
-/// little, so the total is above the mission benchmark's figure; the shares are what counts.
-/// Usage: <c>mission-profile [level] [frames]</c>.
+/// the engine, and times each phase and each component class's hooks, with the bytes each allocated
+/// and how many of its calls allocated at all (a text made once a second shows as one call in fifty).
+/// The timing itself costs a little, and allocates, so the totals are above the mission benchmark's
+/// figures; the rows are what counts.
+/// With <c>desktop</c> the desktop services run too, as in the program.
+/// Usage: <c>mission-profile [level] [frames] [desktop]</c>.
 /// </summary>
 public static class MissionProfile
 {
@@ -23,22 +26,25 @@ public static class MissionProfile
         public long Ticks;
         public long Calls;
         public long Bytes;
+        public long AllocatingCalls;
     }
 
     public static int Run(string[] args)
     {
         int level = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 15;
         int frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 20000;
+        bool desktop = args.Contains("desktop");
         // One unreported pass so the JIT has settled on its final code.
-        Profile(level, frames, report: false);
-        Profile(level, frames, report: true);
+        Profile(level, frames, desktop, report: false);
+        Profile(level, frames, desktop, report: true);
         return 0;
     }
 
-    private static void Profile(int level, int frames, bool report)
+    private static void Profile(int level, int frames, bool desktop, bool report)
     {
         using var engine = new Engine(new EngineOptions { Seed = 1, LogToConsole = false });
         var options = new GameLaunchOptions { StartScene = SceneNames.GamePlay, Level = level, Bus = 2, Autoplay = true, Platform = "desktop" };
+        if (desktop) Busline.Desktop.Services.DesktopServices.Install(engine, options);
         GameBootstrap.Install(engine, options);
         GameBootstrap.Start(engine, options);
         engine.Frame(FrameSeconds);
@@ -59,13 +65,12 @@ public static class MissionProfile
         for (; played < frames && engine.Scenes.Current.Name != SceneNames.GameOver; played++)
         {
             engine.MakeCurrent();
-            Time(rows, "(clock, scenes, input, first runs)", () =>
-            {
-                engine.Clock.BeginFrame(FrameSeconds);
-                engine.Scenes.Update();
-                engine.Ui.ProcessInput(engine.Input);
-                engine.Lifecycle.RunFirstRuns();
-            });
+            Time(rows, "(clock)", () => engine.Clock.BeginFrame(FrameSeconds));
+            Time(rows, "(input)", () => engine.Input.BeginFrame());
+            Time(rows, "(scenes)", () => engine.Scenes.Update());
+            Time(rows, "(inbox)", () => engine.Inbox.Drain());
+            Time(rows, "(UI input)", () => engine.Ui.ProcessInput(engine.Input));
+            Time(rows, "(first runs)", () => engine.Lifecycle.RunFirstRuns());
             int steps = engine.Clock.TakeDuePhysicsSteps();
             for (int i = 0; i < steps; i++)
             {
@@ -81,13 +86,14 @@ public static class MissionProfile
             RunHooks(rows, "frame: ", frameList, static c => c.CallFrame());
             Time(rows, "(routines)", engine.Routines.Tick);
             Time(rows, "(delayed calls)", engine.DelayedCalls.Tick);
+            Time(rows, "(host calls)", () => engine.HostCalls.Tick());
             Time(rows, "(tweens)", engine.Tweens.Tick);
             RunHooks(rows, "after: ", afterList, static c => c.CallAfterFrame());
             Time(rows, "(end of frame, audio, store, input)", () =>
             {
                 engine.Routines.TickEndOfFrame();
                 engine.Audio.Tick();
-                engine.Prefs.Tick(engine.Clock.RealTime);
+                engine.Prefs.Tick(engine.Clock.UpTime);
                 engine.Input.EndFrame();
             });
         }
@@ -103,12 +109,12 @@ public static class MissionProfile
         Console.WriteLine("  tree phases, µs/frame: " + string.Join(", ", treePhases.Select((t, i) => string.Create(CultureInfo.InvariantCulture, $"{(Jitter2.Collision.DynamicTree.Timings)i} {t * 1000 / played:0.0}"))));
         foreach (var rb in world.RigidBodies)
             if (rb.IsActive && rb.Tag is not Game.Mission.Pedestrians.PedestrianWalker) Console.WriteLine($"    active: {rb.Tag} {rb.MotionType} shapes {rb.Shapes.Count} contacts {rb.Contacts.Count}");
-        Console.WriteLine("  µs/frame  calls/frame  B/frame  what");
+        Console.WriteLine("  µs/frame  calls/frame  B/frame  allocating calls  what");
         foreach ((string name, Row row) in rows.OrderByDescending(r => r.Value.Ticks))
         {
             double us = row.Ticks * 1e6 / Stopwatch.Frequency / played;
             if (us < 0.05 && row.Bytes == 0) continue;
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {us,8:0.00}  {row.Calls / (double)played,11:0.0}  {row.Bytes / (double)played,7:0}  {name}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {us,8:0.00}  {row.Calls / (double)played,11:0.0}  {row.Bytes / (double)played,7:0.0}  {row.AllocatingCalls,16}  {name}"));
         }
     }
 
@@ -154,5 +160,6 @@ public static class MissionProfile
         row.Ticks += ticks;
         row.Calls++;
         row.Bytes += bytes;
+        if (bytes != 0) row.AllocatingCalls++;
     }
 }

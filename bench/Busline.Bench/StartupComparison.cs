@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Busline.Desktop.Cli;
 using Busline.Desktop.Host;
 using Busline.Desktop.Rendering;
 using Busline.Game.State;
@@ -15,6 +16,10 @@ namespace Busline.Bench;
 /// would, on its start-up scene, with a fresh data folder each run: both builds as shipped (see
 /// <see cref="ShippedProgram"/>), at LOW (a first start: a plain window, compared with the plain
 /// bare window) and at HIGH (a multisampled window, compared with the multisampled bare one).
+/// The JIT-compiled build keeps a record of what its start compiled in the user's cache folder:
+/// its rows are later starts, on a cache folder of the bench's own that the untimed first round
+/// fills, and its "first start" rows start without that record each run (the GL driver's shader
+/// cache, in the same folder, is kept: the bare windows keep theirs too).
 /// Run: <c>startup [runs]</c>.
 /// </summary>
 public static class StartupComparison
@@ -24,7 +29,10 @@ public static class StartupComparison
     /// <summary>The game may take at most this multiple of the bare program's time.</summary>
     public const double TargetRatio = 1.5;
 
-    private sealed record Entry(string Name, ShippedProgram Program, int? GameQuality, bool Multisampled);
+    private sealed record Entry(string Name, ShippedProgram Program, int? GameQuality, bool Multisampled, bool FirstStart = false);
+
+    /// <summary>The cache folder of the later starts, kept from run to run.</summary>
+    private static readonly string Cache = Directory.CreateTempSubdirectory("busline-startup-cache-").FullName;
 
     public static int Run(string[] args)
     {
@@ -47,6 +55,9 @@ public static class StartupComparison
             Console.WriteLine($"The game, {program.Name}: {program.FileName} {string.Join(' ', program.Leading)}");
             entries.Add(new($"{program.Name}, LOW", program, 0, false));
             entries.Add(new($"{program.Name}, HIGH", program, 2, true));
+            if (program.Name != ShippedProgram.DotnetRunBuild().Name) continue;
+            entries.Add(new($"{program.Name}, LOW, first start", program, 0, false, FirstStart: true));
+            entries.Add(new($"{program.Name}, HIGH, first start", program, 2, true, FirstStart: true));
         }
         var times = entries.Select(_ => (First: new List<double>(), Exit: new List<double>())).ToArray();
         for (int r = -1; r < runs; r++)
@@ -71,6 +82,7 @@ public static class StartupComparison
                 $"{entries[i].Name,-27} {m,9:0.000}  {PhysicsComparison.Percentile(first, 0.1):0.000}–{PhysicsComparison.Percentile(first, 0.9):0.000}  {m / kind,14:0.00}   {PhysicsComparison.Median(times[i].Exit):0.000} s"));
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"target: each game row ≤ {TargetRatio:0.00} × the bare window of its kind"));
+        Directory.Delete(Cache, recursive: true);
         return 0;
     }
 
@@ -114,6 +126,9 @@ public static class StartupComparison
         }
         ProcessStartInfo info = entry.Program.StartInfo(arguments);
         info.Environment[BareWindow.MultisampledVariable] = entry.Multisampled ? "1" : "0";
+        if (entry.GameQuality is not null) info.Environment["XDG_CACHE_HOME"] = Cache;
+        string record = Path.Combine(Cache, DataFolder.AppFolderName);
+        if (entry.FirstStart && Directory.Exists(record)) Directory.Delete(record, recursive: true);
         try
         {
             var clock = Stopwatch.StartNew();

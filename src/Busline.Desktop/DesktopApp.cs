@@ -92,6 +92,7 @@ public static class DesktopApp
     private static int RunWindowed(DesktopOptions options, QuitSignals signals, TextWriter error, ReplayRun? replay = null)
     {
         bool heapTuned = NativeHeap.Tune();
+        Services.SessionBus.StartLookup();
         RuntimeLog log = OpenLog(options.DataDirectory);
         log.Info(heapTuned
             ? $"Native heap: one arena; blocks of {NativeHeap.ReturnBlocksOfBytes / 1024} KB and more go back to the system when freed."
@@ -116,12 +117,17 @@ public static class DesktopApp
         {
             using var host = new WindowHost(options.DataDirectory, log, startup.WaitForFonts, multisampled: WindowMultisampled(options.DataDirectory));
             // The desktop's notifications show the game's icon: drawn once, while the window has its GL
-            // context, after the first frame (a first start would wait for it).
-            host.AfterFirstFrame = () => GameIcon.WriteIfMissing(options.DataDirectory, log);
+            // context, after the first frame (a first start would wait for it). What the start-up let
+            // go of is collected then too, rather than before the first frame.
+            host.AfterFirstFrame = () =>
+            {
+                GameIcon.WriteIfMissing(options.DataDirectory, log);
+                FullCollection.Run();
+            };
             (Engine engine, QuitWatch quit) = startup.Join();
             using (quit)
             {
-                int code = Play(engine, host, quit, options);
+                int code = Play(engine, host, quit, options, collectFirst: false);
                 return replay?.ExitCode ?? code;
             }
         }
@@ -141,6 +147,7 @@ public static class DesktopApp
     {
         var log = new RuntimeLog(Path.Combine(dataDirectory, Engine.LogFileName));
         log.Info(AppVersion.LogLine);
+        if (StartupJitProfile.Problem is { } problem) log.Warn(problem);
         return log;
     }
 
@@ -150,13 +157,14 @@ public static class DesktopApp
         GameBootstrap.Install(engine, launch);
     }
 
-    private static int Play(Engine engine, IGameHost host, QuitWatch quit, DesktopOptions options)
+    /// <param name="collectFirst">Whether the start-up's garbage is collected before the loop (a window collects it after its first frame).</param>
+    private static int Play(Engine engine, IGameHost host, QuitWatch quit, DesktopOptions options, bool collectFirst = true)
     {
         // The scene just left is garbage now, and so are the builders of the one just made: their
         // collection joins the long frame that built it. The first scene was built during start-up.
         // Without a window there are no meshes or textures to give back, and a headless run (a
         // campaign played through, a benchmark) is better off letting the collector choose.
-        FullCollection.Run();
+        if (collectFirst) FullCollection.Run();
         if (host is not HeadlessHost) engine.Scenes.SceneActivated += _ => FullCollection.Run();
         new GameLoop(engine, host, quit, options.FixedStepSeconds, options.ScreenshotPath).Run();
         // Quitting flushes the preferences and runs the game's quit hooks while the window still exists.

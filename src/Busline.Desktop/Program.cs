@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Busline.Desktop.Cli;
+using Busline.Desktop.Host;
 
 namespace Busline.Desktop;
 
@@ -8,6 +9,8 @@ public static class Program
     public static int Main(string[] args)
     {
         static string? Env(string name) => Environment.GetEnvironmentVariable(name);
+        // First, so the command line's own parsing is compiled ahead too.
+        StartupJitProfile.Start(args, Env);
         var command = new LaunchCommand(Env);
         command.Root.SetAction(parse => DesktopApp.Run(command.Read(parse), Env, Console.Error));
         ParseResult result = command.Parse(args);

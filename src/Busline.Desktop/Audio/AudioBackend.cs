@@ -18,6 +18,8 @@ public sealed class AudioBackend : IDisposable
     private readonly Dictionary<AudioSource, (SourceVoice Voice, AudioSystem Owner)> voices = new();
     private readonly HashSet<AudioSource> held = new();
     private readonly List<AudioSource> ended = new();
+    // This frame's commands, in a list kept between frames.
+    private readonly List<AudioCommand> commands = new();
 
     public AudioBackend(RuntimeLog log)
     {
@@ -36,7 +38,7 @@ public sealed class AudioBackend : IDisposable
     public void Update(AudioSystem audio)
     {
         audio.DeviceAvailable = Ready;
-        List<AudioCommand> commands = audio.DrainCommands();
+        audio.DrainCommands(commands);
         if (!Ready) return;
 
         foreach (AudioCommand c in commands)

@@ -25,9 +25,11 @@ public sealed class WindowHost : IGameHost
     private readonly OverlayDrawer overlayDrawer;
     private readonly Overlay overlay = new();
     private readonly InputReader input;
-    private readonly AudioBackend audio;
     private readonly ScreenshotKey? screenshotKey;
-    private readonly ScreenSaverInhibitor screenSaver;
+    // The sound device and the screen saver's service are opened right after the first frame is
+    // shown: the first frame needs neither, and opening a sound server can take longer than a frame.
+    private AudioBackend? audio;
+    private ScreenSaverInhibitor? screenSaver;
     private readonly string? previousWorkingFolder;
     private readonly bool multisampled;
     private bool firstFrameShown;
@@ -67,8 +69,6 @@ public sealed class WindowHost : IGameHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(targetFramesPerSecond);
         input = new InputReader(Environment.GetEnvironmentVariable, log);
-        audio = new AudioBackend(log);
-        screenSaver = new ScreenSaverInhibitor(ScreenSaverInhibitor.SessionBusAddress, log);
         scene = new SceneRenderer(textures, log);
         FontSet fonts;
         try
@@ -117,7 +117,7 @@ public sealed class WindowHost : IGameHost
         input.Read(engine.Input);
         engine.Rendering.SetWindow(multisampled, level => QualityProfile.For(level).MultisampledWindow);
         // The game asks the screen never to sleep while it is played: the desktop's screen saver hears it.
-        screenSaver.Follow(engine.Screen.NeverSleep);
+        screenSaver?.Follow(engine.Screen.NeverSleep);
     }
 
     public void EndFrame(Engine engine, string? screenshotPath)
@@ -139,11 +139,13 @@ public sealed class WindowHost : IGameHost
         {
             firstFrameShown = true;
             log.Info(FirstFrame.Line());
+            audio = new AudioBackend(log);
+            screenSaver = new ScreenSaverInhibitor(ScreenSaverInhibitor.SessionBusAddress, log);
             AfterFirstFrame?.Invoke();
         }
         screenshotKey?.AfterPresent();
         // A replay watched is heard in place of the game, which stands still behind it.
-        audio.Update(shown.Audio);
+        audio?.Update(shown.Audio);
         if (!ReferenceEquals(shown, engine)) engine.Audio.DrainCommands();
     }
 
@@ -195,7 +197,7 @@ public sealed class WindowHost : IGameHost
     public void Pace() { }
 
     /// <summary>The game quits: the screen may blank again (said in the log while it is still open).</summary>
-    public void Stopped() => screenSaver.Dispose();
+    public void Stopped() => screenSaver?.Dispose();
 
     public void Dispose()
     {
@@ -205,9 +207,9 @@ public sealed class WindowHost : IGameHost
 
     private void CloseParts()
     {
-        screenSaver.Dispose();
+        screenSaver?.Dispose();
         input.Dispose();
-        audio.Dispose();
+        audio?.Dispose();
         scene.Dispose();
         textures.Dispose();
         Raylib.CloseWindow();

@@ -24,7 +24,8 @@ public sealed class DrawQueue
 
     /// <summary>Collects what a camera (or the sun, for <paramref name="castersOnly"/>) sees.</summary>
     /// <param name="afterDark">Whether the time-of-day lights are on; renderers shown only after dark are left out otherwise.</param>
-    public void Build(IEnumerable<MeshRenderer> renderers, in Frustum frustum, Vector3 eye, float drawDistance, int excludedLayers, bool castersOnly, bool afterDark = false)
+    // The set itself, not an IEnumerable: walking it as an interface would allocate every frame.
+    public void Build(HashSet<MeshRenderer> renderers, in Frustum frustum, Vector3 eye, float drawDistance, int excludedLayers, bool castersOnly, bool afterDark = false)
     {
         foreach (List<DrawItem> b in activeBatches) b.Clear();
         activeBatches.Clear();

@@ -45,7 +45,8 @@ public sealed class LocalLightSet
         Chosen.Clear();
     }
 
-    public void Choose(IEnumerable<LocalLight> lights, float nightLights, Vector3 eye, Vector3 forward, int budget)
+    // The set itself, not an IEnumerable: walking it as an interface would allocate every frame.
+    public void Choose(HashSet<LocalLight> lights, float nightLights, Vector3 eye, Vector3 forward, int budget)
     {
         Clear();
         budget = Math.Clamp(budget, 0, EffectsProfile.MaxLocalLights);

@@ -49,7 +49,8 @@ public sealed unsafe class MeshCache : IDisposable
     /// <summary>Bytes of draw-only meshes' vertex arrays let go since the last collection.</summary>
     private long releasedBytes;
 
-    public void BeginFrame(IEnumerable<MeshRenderer> liveRenderers)
+    // The set itself, not an IEnumerable: walking it as an interface would allocate every frame.
+    public void BeginFrame(HashSet<MeshRenderer> liveRenderers)
     {
         if (releasedBytes >= CollectAfterReleasedBytes)
         {

@@ -7,7 +7,8 @@ namespace Busline.Desktop.Rendering;
 /// <summary>Draws route lines as flat ribbons over the road: depth-tested but not writing depth, so they never fight the road.</summary>
 public static class PolylineDrawer
 {
-    public static void Draw(IEnumerable<Polyline> lines)
+    // The set itself, not an IEnumerable: walking it as an interface would allocate every frame.
+    public static void Draw(HashSet<Polyline> lines)
     {
         bool any = false;
         foreach (Polyline line in lines)

@@ -84,10 +84,23 @@ public sealed class SceneRenderer : IDisposable
         }
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
 
+        // By depth into the list kept between frames, ties in the set's order as a stable sort keeps
+        // them; then the first light on: no query, so a frame allocates nothing here.
         cameras.Clear();
-        foreach (Camera c in settings.Cameras.OrderBy(c => c.Depth))
-            if (c.IsActiveAndEnabled) cameras.Add(c);
-        Light? sun = settings.Lights.FirstOrDefault(l => l.IsActiveAndEnabled);
+        foreach (Camera c in settings.Cameras)
+        {
+            if (!c.IsActiveAndEnabled) continue;
+            int at = cameras.Count;
+            while (at > 0 && cameras[at - 1].Depth > c.Depth) at--;
+            cameras.Insert(at, c);
+        }
+        Light? sun = null;
+        foreach (Light l in settings.Lights)
+            if (l.IsActiveAndEnabled)
+            {
+                sun = l;
+                break;
+            }
         Camera? main = cameras.LastOrDefault(c => c.Target is null);
         DrewView = main is not null;
         lighting.BeginFrame(settings, effects, main);
@@ -177,7 +190,9 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.ActiveTextureSlot(0);
         }
 
-        foreach (List<DrawItem> batch in queue.Batches) drawer.DrawLit(batch, plain, instanced);
+        // The queue's lists by index: a foreach over them as read-only lists would box an enumerator each pass.
+        IReadOnlyList<List<DrawItem>> batches = queue.Batches;
+        for (int i = 0; i < batches.Count; i++) drawer.DrawLit(batches[i], plain, instanced);
         // The sky fills what the opaque meshes left empty, behind the glass and the rain.
         if (cam.ClearBackground && !cam.Orthographic && !daylight && sky.SkyTop is { } top)
             SkyPass.Draw(sky, top, rotation, cam.FieldOfViewDegrees * MathF.PI / 180f, view, projection);
@@ -186,7 +201,8 @@ public sealed class SceneRenderer : IDisposable
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
-            foreach (DrawItem item in queue.Transparent) drawer.DrawLitSingle(item, plain);
+            IReadOnlyList<DrawItem> transparent = queue.Transparent;
+            for (int i = 0; i < transparent.Count; i++) drawer.DrawLitSingle(transparent[i], plain);
             Rlgl.EnableDepthMask();
         }
         // Rain falls in the views on screen, not in the mirrors or the map.

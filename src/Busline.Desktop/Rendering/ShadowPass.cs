@@ -77,7 +77,9 @@ public sealed class ShadowPass : IDisposable
         Raylib.BeginTextureMode(map.Target);
         Raylib.ClearBackground(Raylib_cs.Color.White);
         RenderPassSetup.Begin(view, projection, (0, 0, map.Size, map.Size), map.Size);
-        foreach (List<DrawItem> batch in casters.Batches) drawer.DrawDepth(batch, depth, depthInstanced);
+        // By index: a foreach over the read-only list would box its enumerator every frame.
+        IReadOnlyList<List<DrawItem>> batches = casters.Batches;
+        for (int i = 0; i < batches.Count; i++) drawer.DrawDepth(batches[i], depth, depthInstanced);
         RenderPassSetup.End(map.Size, map.Size);
         Raylib.EndTextureMode();
         map.LightViewProjection = viewProjection;

@@ -21,19 +21,26 @@ public sealed class HttpWebRequests : IWebRequests, IDisposable
     public const int LoggedAddressLength = 200;
 
     private readonly Engine engine;
-    private readonly HttpClient client;
+    // Made with the first request, on the worker that sends it: the HTTP stack costs start-up time
+    // a run that downloads nothing need not spend.
+    private readonly Lazy<HttpClient> client = new(MakeClient);
     private readonly TimeSpan timeout;
 
     public HttpWebRequests(Engine engine, TimeSpan? timeout = null)
     {
         this.engine = engine;
         this.timeout = timeout ?? DefaultTimeout;
+    }
+
+    private static HttpClient MakeClient()
+    {
         // Redirects are followed here, one by one, so each is checked and logged; the time limit is ours too.
-        client = new HttpClient(new SocketsHttpHandler { AutomaticDecompression = DecompressionMethods.All, AllowAutoRedirect = false })
+        var client = new HttpClient(new SocketsHttpHandler { AutomaticDecompression = DecompressionMethods.All, AllowAutoRedirect = false })
         {
             Timeout = Timeout.InfiniteTimeSpan,
         };
         client.DefaultRequestHeaders.UserAgent.Add(new ProductInfoHeaderValue("Busline", "1.0"));
+        return client;
     }
 
     /// <summary>Requests not answered yet.</summary>
@@ -73,7 +80,7 @@ public sealed class HttpWebRequests : IWebRequests, IDisposable
             for (int redirects = 0; ; redirects++)
             {
                 using var get = new HttpRequestMessage(HttpMethod.Get, at);
-                using HttpResponseMessage response = await client.SendAsync(get, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
+                using HttpResponseMessage response = await client.Value.SendAsync(get, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
                 answered = true;
                 if (IsRedirect(response.StatusCode))
                 {
@@ -124,5 +131,8 @@ public sealed class HttpWebRequests : IWebRequests, IDisposable
         return text.Length <= LoggedAddressLength ? text : string.Concat(text.AsSpan(0, LoggedAddressLength), "…");
     }
 
-    public void Dispose() => client.Dispose();
+    public void Dispose()
+    {
+        if (client.IsValueCreated) client.Value.Dispose();
+    }
 }

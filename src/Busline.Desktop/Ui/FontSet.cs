@@ -102,8 +102,12 @@ public sealed unsafe class FontSet : IDisposable
         Take(r, nextLanguage);
     }
 
+    /// <summary>Counts the sets of atlases taken: a new one (another language's) measures texts afresh.</summary>
+    public int Generation { get; private set; }
+
     private void Take(Rasterised r, string? forLanguage)
     {
+        Generation++;
         language = forLanguage;
         if (r.BoldPath is null || r.RegularPath is null)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Busline.Desktop.Rendering;
 using Busline.Runtime.Ui;
 using Raylib_cs;
@@ -18,8 +19,7 @@ public sealed class TextDrawer
         new(0.707f, 0.707f), new(-0.707f, 0.707f), new(0.707f, -0.707f), new(-0.707f, -0.707f),
     ];
 
-    private readonly List<string> lines = new();
-    private readonly List<float> widths = new();
+    private readonly ConditionalWeakTable<Text, LaidOutText> layouts = new();
     private readonly FontSet fonts;
     private readonly Func<string, float, float> measure;
     private Font font;
@@ -38,7 +38,12 @@ public sealed class TextDrawer
         Raylib_cs.Color color = text.Color.ToRaylib().WithAlpha(alpha);
         if (color.A == 0) return;
         font = fonts.For(text.Bold, text.FontSize * pixelsPerUnit);
-        float size = TextLayout.Fit(text.Value, text.Wrap, rect.Width, rect.Height, text.FontSize, LineHeight, measure, lines, widths);
+        // Laid out again only when its words, box, size or font changed.
+        LaidOutText layout = layouts.GetValue(text, static _ => new LaidOutText());
+        layout.Update(text.Value, text.Wrap, rect.Width, rect.Height, text.FontSize, LineHeight, measure, (fonts.Generation, font.Texture.Id, font.BaseSize));
+        float size = layout.Size;
+        List<string> lines = layout.Lines;
+        List<float> widths = layout.Widths;
 
         float lineHeight = size * LineHeight;
         float blockHeight = TextLayout.BlockHeight(lines.Count, size, LineHeight);

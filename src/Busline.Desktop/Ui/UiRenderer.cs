@@ -23,6 +23,7 @@ public sealed class UiRenderer : IDisposable
     private float scale;
     private SceneObject? focused;
     private readonly FocusRing ring = new();
+    private readonly List<Canvas> canvases = new();
 
     public UiRenderer(TextureCache textures, FontSet fonts)
     {
@@ -43,9 +44,14 @@ public sealed class UiRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         // Shapes come in either winding (and mirrored by negative scales); draw both faces.
         Rlgl.DisableBackfaceCulling();
-        foreach (Canvas canvas in ui.Canvases.ToArray())
+        // A copy of the canvases to walk, in a list kept between frames: one made as the UI is drawn
+        // may join the engine's list without upsetting this walk.
+        canvases.Clear();
+        canvases.AddRange(ui.Canvases);
+        foreach (Canvas canvas in canvases)
             if (canvas.IsActiveAndEnabled && (only is null || IsWithin(canvas.Object, only)))
                 Visit(canvas.Object, ui.CanvasRect, Matrix3x2.Identity, Matrix3x2.Identity, 1f, isRoot: true);
+        canvases.Clear();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
@@ -111,9 +117,11 @@ public sealed class UiRenderer : IDisposable
         bool pushed = false;
         float pixelsPerUnit = UiMatrix.PixelsPerUnit(toPixels);
         Image? firstImage = null;
-        foreach (Component c in o.Components)
+        // By index: a foreach over the list as an interface would allocate an enumerator for every element drawn.
+        IReadOnlyList<Component> components = o.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (c is not Graphic { IsActiveAndEnabled: true } g) continue;
+            if (components[i] is not Graphic { IsActiveAndEnabled: true } g) continue;
             if (!pushed)
             {
                 UiMatrix.Push(toPixels);

@@ -37,9 +37,14 @@ public sealed class TimeBody : Component
 
     protected override void OnCreated() => Engine.Instances.Set(this);
 
+    // Poses played back wait here to be recorded into again, made before the mission starts: a
+    // drive, and one after a rewind, allocates none while the record fills up.
+    private readonly Stack<PointInTime> spare = new();
+
     protected override void OnFirstRun()
     {
-        pointsInTime = new List<PointInTime>();
+        pointsInTime = new List<PointInTime>(Capacity);
+        for (int i = spare.Count; i < Capacity; i++) spare.Push(new PointInTime(Vector3.Zero, Quaternion.Identity));
         // On the bus itself the scene leaves the body to be found.
         rb ??= Object.GetComponent<Body>() ?? manager.Vehicle?.GetComponent<Body>();
     }
@@ -104,6 +109,13 @@ public sealed class TimeBody : Component
             pointsInTime.Insert(0, reused);
             return;
         }
+        if (spare.TryPop(out PointInTime? kept))
+        {
+            kept.position = pose.Translation;
+            kept.rotation = rotation;
+            pointsInTime.Insert(0, kept);
+            return;
+        }
         pointsInTime.Insert(0, new PointInTime(pose.Translation, rotation));
     }
 
@@ -127,6 +139,7 @@ public sealed class TimeBody : Component
             else bus.SetPose(p.position, p.rotation);
         }
         pointsInTime.RemoveAt(0);
+        spare.Push(p);
     }
 
     public IEnumerator EnableWaterCollider()

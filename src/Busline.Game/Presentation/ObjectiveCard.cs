@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Busline.Game.Mission;
 using Busline.Game.State;
@@ -56,6 +57,11 @@ public sealed class ObjectiveCard : Component
     [SharedInstance, Optional] private TimeBody? rewind = null;
     private readonly SharedLink<DrawLineRenderer> routeLine = new();
     private (bool Drop, bool Turn, int Metres, int Earned, int Target)? shown;
+    // The distance changes every few frames and the fares seldom: each is written only when it
+    // changes, the distance's texts kept per figure and the fares' numbers formatted unboxed.
+    private readonly NumberTexts metresTexts = new();
+    private readonly ChangingText faresShown = new();
+    private readonly ParsedFormat faresFormat = new();
 
     /// <summary>True while the card is meant to be seen (it may still be fading in).</summary>
     public bool IsShown { get; private set; }
@@ -82,6 +88,7 @@ public sealed class ObjectiveCard : Component
     /// <summary>A new language: the card's texts are written again at once, shown or not.</summary>
     private void Retell()
     {
+        faresShown.Reset();
         if (shown is { } state) Tell(state);
     }
 
@@ -150,7 +157,9 @@ public sealed class ObjectiveCard : Component
         badge.Color = colour;
         kind.Value = Engine.Localization.Get(state.Turn ? TurnAroundKey : state.Drop ? DropKey : PickupKey);
         kind.Color = state.Turn ? turnAroundColor : colour;
-        distance.Value = Engine.Localization.Format(MetresKey, state.Metres);
-        fares.Value = Engine.Localization.Format(FaresKey, state.Earned, state.Target);
+        distance.Value = metresTexts.Of(Engine.Localization.Get(MetresKey), state.Metres);
+        faresShown.Show(fares, ((long)state.Earned << 32) | (uint)state.Target,
+            (state.Earned, state.Target, Format: faresFormat.Of(Engine.Localization.Get(FaresKey))),
+            static f => string.Format(CultureInfo.InvariantCulture, f.Format, f.Earned, f.Target));
     }
 }

@@ -86,8 +86,12 @@ public static class PlayerSettings
     }
 
     /// <summary>When the on-screen driving controls show; an unknown stored value is the default.</summary>
+    /// <remarks>
+    /// Read every frame of a mission, so the range is checked plainly: Enum.IsDefined keeps its
+    /// table of values in a cache that each collection may clear, and makes it anew after every one.
+    /// </remarks>
     public static OnScreenControls TouchControls(Engine engine) =>
-        engine.Prefs.GetInt(PrefKeys.TouchControls, (int)OnScreenControls.WithMouse) is var v && Enum.IsDefined((OnScreenControls)v)
+        engine.Prefs.GetInt(PrefKeys.TouchControls, (int)OnScreenControls.WithMouse) is var v && v >= (int)OnScreenControls.Always && v <= (int)OnScreenControls.Never
             ? (OnScreenControls)v
             : OnScreenControls.WithMouse;
 

@@ -66,12 +66,15 @@ public sealed class AudioSystem
         if (commands.Count > 512) commands.RemoveRange(0, commands.Count - 512);
     }
 
-    /// <summary>Takes this frame's commands (the backend calls this once per frame).</summary>
-    public List<AudioCommand> DrainCommands()
+    /// <summary>
+    /// Takes this frame's commands (the backend calls this once per frame) into <paramref name="into"/>,
+    /// a list the caller keeps from frame to frame, after clearing it; without one they are dropped.
+    /// </summary>
+    public void DrainCommands(List<AudioCommand>? into = null)
     {
-        var list = new List<AudioCommand>(commands);
+        into?.Clear();
+        into?.AddRange(commands);
         commands.Clear();
-        return list;
     }
 
     internal void Tick()

@@ -202,8 +202,9 @@ public sealed class InputState
     {
         (boundHeld, boundHeldBefore) = (boundHeldBefore, boundHeld);
         boundHeld.Clear();
-        if (ignoredKeys.Count > 0) ignoredKeys.RemoveWhere(k => !keyDown(k));
-        if (ignoredButtons.Count > 0) ignoredButtons.RemoveWhere(b => !buttonDown(b));
+        // Helpers, not lambdas here: a lambda over the parameters would make its closure on every call.
+        if (ignoredKeys.Count > 0) ForgetReleased(ignoredKeys, keyDown);
+        if (ignoredButtons.Count > 0) ForgetReleased(ignoredButtons, buttonDown);
         if (IsListening) Capture(keyDown, buttonDown);
         IReadOnlyList<KeyBinding> bindings = IsListening ? [] : Bindings;
         for (int i = 0; i < bindings.Count; i++)
@@ -222,25 +223,36 @@ public sealed class InputState
         if (!IsListening) ReadMenuKeys(keyDown, buttonDown, pressedSinceLastFrame);
     }
 
+    /// <summary>Takes out of <paramref name="ignored"/> what is no longer held.</summary>
+    private static void ForgetReleased<T>(HashSet<T> ignored, Func<T, bool> isDown) => ignored.RemoveWhere(k => !isDown(k));
+
     private static readonly MenuCommand[] AllMenuCommands = Enum.GetValues<MenuCommand>();
 
     /// <summary>The menus' own keys and buttons (<see cref="MenuKeys"/>): their presses from the queue, then what is held.</summary>
     private void ReadMenuKeys(Func<Key, bool> keyDown, Func<GamepadButton, bool> buttonDown, IReadOnlyList<Key>? pressedSinceLastFrame)
     {
+        // Read every frame, so the lists are walked by index: a foreach over a list seen as an
+        // interface allocates an enumerator each time.
         bool shift = keyDown(Key.LeftShift) || keyDown(Key.RightShift);
+        IReadOnlyList<(Key Key, MenuCommand Command)> keys = MenuKeys.Keys;
+        IReadOnlyList<(GamepadButton Button, MenuCommand Command)> buttons = MenuKeys.Buttons;
         if (pressedSinceLastFrame is not null)
-            foreach (Key key in pressedSinceLastFrame)
-                foreach ((Key k, MenuCommand command) in MenuKeys.Keys)
-                    if (k == key && !ignoredKeys.Contains(key)) ReportMenuPress(MenuKeys.Shifted(command, shift), key);
+            for (int p = 0; p < pressedSinceLastFrame.Count; p++)
+            {
+                Key key = pressedSinceLastFrame[p];
+                for (int i = 0; i < keys.Count; i++)
+                    if (keys[i].Key == key && !ignoredKeys.Contains(key)) ReportMenuPress(MenuKeys.Shifted(keys[i].Command, shift), key);
+            }
         foreach (MenuCommand command in AllMenuCommands)
         {
             if (command is MenuCommand.Next or MenuCommand.Previous) continue;
             bool held = false;
             GamepadButton button = GamepadButton.None;
-            foreach ((Key k, MenuCommand c) in MenuKeys.Keys)
-                if (c == command && Held(k, keyDown)) held = true;
-            foreach ((GamepadButton b, MenuCommand c) in MenuKeys.Buttons)
+            for (int i = 0; i < keys.Count; i++)
+                if (keys[i].Command == command && Held(keys[i].Key, keyDown)) held = true;
+            for (int i = 0; i < buttons.Count; i++)
             {
+                (GamepadButton b, MenuCommand c) = buttons[i];
                 // A key or button just caught for rebinding does nothing until it is let go.
                 if (c != command || ignoredButtons.Contains(b) || !buttonDown(b)) continue;
                 held = true;
@@ -260,12 +272,13 @@ public sealed class InputState
         queue.AddRange(carriedPresses);
         carriedPresses.Clear();
         if (keys is not null)
-            foreach (Key key in keys)
+            for (int k = 0; k < keys.Count; k++)
             {
+                Key key = keys[k];
                 // A key caught for rebinding, or held since listening began, does nothing.
                 if (key == Key.None || ignoredKeys.Contains(key)) continue;
-                foreach (KeyBinding b in bindings)
-                    if (b.Key == key || b.AltKey == key) queue.Add(b.Action);
+                for (int i = 0; i < bindings.Count; i++)
+                    if (bindings[i].Key == key || bindings[i].AltKey == key) queue.Add(bindings[i].Action);
             }
         foreach (InputAction action in queue)
         {

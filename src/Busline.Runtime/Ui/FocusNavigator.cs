@@ -29,6 +29,8 @@ public sealed class FocusNavigator
     private readonly List<FocusScope> scopes = new();
     private readonly List<Selectable> candidates = new();
     private readonly List<Rect> rects = new();
+    // The drawing keys TopScope compares, kept between frames: a menu shown for a while costs no allocation a frame.
+    private List<int> key = new(), topKey = new();
     private MenuCommand? heldDirection;
     private double repeatAt;
     private MenuCommand? stickDirection;
@@ -258,8 +260,10 @@ public sealed class FocusNavigator
 
     private bool FocusDefault(FocusScope scope)
     {
-        foreach (Selectable d in scope.Defaults)
+        IReadOnlyList<Selectable> defaults = scope.Defaults;
+        for (int i = 0; i < defaults.Count; i++)
         {
+            Selectable d = defaults[i];
             if (!IsCandidate(d, scope, null)) continue;
             MoveTo(scope, d);
             return true;
@@ -319,15 +323,14 @@ public sealed class FocusNavigator
     private FocusScope? TopScope()
     {
         FocusScope? top = null;
-        int[]? topKey = null;
         foreach (FocusScope s in scopes)
         {
             if (!s.IsActiveAndEnabled || !IsShown(s)) continue;
-            int[] key = DrawKey(s.Object);
-            if (top is null || Compare(key, topKey!) > 0)
+            DrawKey(s.Object, key);
+            if (top is null || Compare(key, topKey) > 0)
             {
                 top = s;
-                topKey = key;
+                (key, topKey) = (topKey, key);
             }
         }
         return top;
@@ -345,10 +348,10 @@ public sealed class FocusNavigator
         return b.Right > view.X && b.X < view.Right && b.Bottom > view.Y && b.Y < view.Bottom;
     }
 
-    /// <summary>Where an object comes in the drawing: its canvas's place, then its sibling indices from the canvas down.</summary>
-    private int[] DrawKey(SceneObject o)
+    /// <summary>Where an object comes in the drawing, into <paramref name="path"/>: its canvas's place, then its sibling indices from the canvas down.</summary>
+    private void DrawKey(SceneObject o, List<int> path)
     {
-        var path = new List<int>();
+        path.Clear();
         SceneObject? at = o;
         Canvas? canvas = null;
         for (; at is not null; at = at.Parent)
@@ -359,7 +362,6 @@ public sealed class FocusNavigator
         }
         path.Add(canvas is null ? -1 : ui.Canvases.Count == 0 ? 0 : IndexOf(ui.Canvases, canvas));
         path.Reverse();
-        return path.ToArray();
     }
 
     private static int IndexOf(IReadOnlyList<Canvas> list, Canvas c)
@@ -370,11 +372,11 @@ public sealed class FocusNavigator
     }
 
     /// <summary>Drawing order: a parent before its children, an earlier sibling before a later one.</summary>
-    private static int Compare(int[] a, int[] b)
+    private static int Compare(List<int> a, List<int> b)
     {
-        for (int i = 0; i < Math.Min(a.Length, b.Length); i++)
+        for (int i = 0; i < Math.Min(a.Count, b.Count); i++)
             if (a[i] != b[i]) return a[i].CompareTo(b[i]);
-        return a.Length.CompareTo(b.Length);
+        return a.Count.CompareTo(b.Count);
     }
 
     private static Canvas? CanvasOf(SceneObject o)
@@ -445,9 +447,10 @@ public sealed class FocusNavigator
     {
         if (!o.ActiveInHierarchy) return;
         if (!ReferenceEquals(o, scope.Object) && o.GetComponent<FocusScope>() is { IsActiveAndEnabled: true }) return;
-        foreach (Component c in o.Components)
+        IReadOnlyList<Component> components = o.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (c is not Selectable s || ReferenceEquals(s, except) || !IsCandidate(s, scope, openRow)) continue;
+            if (components[i] is not Selectable s || ReferenceEquals(s, except) || !IsCandidate(s, scope, openRow)) continue;
             candidates.Add(s);
             rects.Add(Bounds(s));
         }

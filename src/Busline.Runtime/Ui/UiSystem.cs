@@ -209,8 +209,10 @@ public sealed class UiSystem
             }
         }
         if (!inside) return null;
-        foreach (Component comp in o.Components)
-            if (comp is Graphic { RaycastTarget: true } graphic && graphic.IsActiveAndEnabled) return graphic;
+        // By index: a foreach over the list as an interface would allocate its enumerator every test.
+        IReadOnlyList<Component> components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Graphic { RaycastTarget: true } graphic && graphic.IsActiveAndEnabled) return graphic;
         return null;
     }
 

@@ -7,6 +7,9 @@ public static class ProgramRunner
 {
     public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
 
+    /// <summary>The cache folder the programs started here are given, unless a test gives its own.</summary>
+    public static readonly string TestCache = Path.Combine(Path.GetTempPath(), "busline-test-cache");
+
     public sealed record Result(int ExitCode, string Output, string Error);
 
     /// <summary>The program's assembly: the copy next to the tests (it is a project reference), else the build output.</summary>
@@ -80,6 +83,9 @@ public static class ProgramRunner
         Assert.True(at >= 0 && at + 1 < list.Length, "A test run needs a --data-dir of its own, never the player's folder.");
         string folder = Path.GetFullPath(list[at + 1]);
         ProcessStartInfo info = (display ?? VirtualDisplay.Session).Dotnet(ProgramPath(), list);
+        // Nor the player's cache (the start-up's compile record): one of the tests' own, kept from
+        // session to session so the GL driver's shader cache in it stays warm.
+        info.Environment["XDG_CACHE_HOME"] = TestCache;
         if (environment is not null)
             foreach ((string key, string? value) in environment)
             {

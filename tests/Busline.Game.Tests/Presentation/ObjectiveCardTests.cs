@@ -45,6 +45,33 @@ public class ObjectiveCardTests
         Assert.Equal(("10 m", ObjectiveCard.NearAlpha), (card.distance.Value, card.group.Alpha));
     }
 
+    [Fact]
+    public void A_new_language_writes_the_card_again_at_once_and_its_figures_follow_that_language()
+    {
+        using var m = new MissionFixture(level: 1, parkingPoints: 1);
+        ObjectiveCard card = m.Hud.Objective;
+        SceneObject pickup = m.Manager.parkingPoints[0].GetChild(GameManager.PickupMarkerChild);
+        m.Bus.Position = pickup.Position - m.Bus.Right * 30f + Vector3.UnitY * 0.5f;
+        m.Run(0.5);
+        m.Engine.Prefs.SetInt(PrefKeys.Earning, 40);
+        m.Frames(1);
+        Assert.Equal(("30 m", $"40 / {LevelTable.missionAchivement[0]}"), (card.distance.Value, card.fares.Value));
+
+        // Nothing moves: only the language tells the card to write its texts again.
+        Assert.True(m.Engine.Localization.SetLanguage("Русский"));
+        Assert.Equal(("30 м", $"40 / {LevelTable.missionAchivement[0]}"), (card.distance.Value, card.fares.Value));
+        Assert.NotEqual("PICK UP", card.kind.Value);
+
+        // Back in English a figure shown before in English reads in English again, and the fares follow the wallet.
+        Assert.True(m.Engine.Localization.SetLanguage("English"));
+        m.Bus.Position = pickup.Position - m.Bus.Right * 40f + Vector3.UnitY * 0.5f;
+        m.Frames(1);
+        m.Bus.Position = pickup.Position - m.Bus.Right * 30f + Vector3.UnitY * 0.5f;
+        m.Engine.Prefs.SetInt(PrefKeys.Earning, 55);
+        m.Frames(1);
+        Assert.Equal(("30 m", $"55 / {LevelTable.missionAchivement[0]}", "PICK UP"), (card.distance.Value, card.fares.Value, card.kind.Value));
+    }
+
     public static TheoryData<string> Moments => new() { "boarding", "paused", "notice", "accident", "rewind" };
 
     [Theory]

@@ -52,6 +52,19 @@ public sealed class PlayerSettingsTests
     }
 
     [Theory]
+    [InlineData(0, OnScreenControls.Always)]
+    [InlineData(1, OnScreenControls.WithMouse)]
+    [InlineData(2, OnScreenControls.Never)]
+    [InlineData(-1, OnScreenControls.WithMouse)]
+    [InlineData(3, OnScreenControls.WithMouse)]
+    public void The_on_screen_controls_setting_reads_a_stored_choice_and_an_unknown_one_as_with_the_mouse(int stored, OnScreenControls expected)
+    {
+        using var engine = new Engine(new EngineOptions { Seed = 1, LogToConsole = false });
+        engine.Prefs.SetInt(PrefKeys.TouchControls, stored);
+        Assert.Equal(expected, PlayerSettings.TouchControls(engine));
+    }
+
+    [Theory]
     [InlineData(null, null, 0, true)]
     [InlineData(2, 0, 2, false)]
     [InlineData(1, 1, 1, true)]

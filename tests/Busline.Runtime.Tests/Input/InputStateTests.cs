@@ -50,6 +50,26 @@ public class InputStateTests
         Assert.True(input.WasReleased(Go));
     }
 
+    [Fact]
+    public void Frames_of_keys_held_with_nothing_changing_allocate_nothing()
+    {
+        var input = new InputState { Bindings = Table };
+        Func<Key, bool> held = k => k == Key.W;
+        Func<GamepadButton, bool> noButton = _ => false;
+        var pressedSince = new List<Key>();
+        void Frame()
+        {
+            input.ReadBindings(held, noButton, pressedSince);
+            input.EndFrame();
+        }
+        for (int i = 0; i < 3; i++) Frame();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) Frame();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(input.IsDown(Go));
+    }
+
     /// <summary>
     /// Presses from the system's queue, frame after frame: (keys pressed since the last frame, keys
     /// held now) → whether the action was pressed and is down in that frame.

@@ -88,7 +88,8 @@ public sealed class DesktopNotificationService : INotificationService, IDisposab
     /// <summary>Shows every notification that is due now, earliest first.</summary>
     public void ShowDue()
     {
-        foreach (NotificationSchedule.Entry due in schedule.StartDue(clock.Now)) Show(due);
+        IReadOnlyList<NotificationSchedule.Entry> due = schedule.StartDue(clock.Now);
+        for (int i = 0; i < due.Count; i++) Show(due[i]);
     }
 
     private void Show(NotificationSchedule.Entry entry)

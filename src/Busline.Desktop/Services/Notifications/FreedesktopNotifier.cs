@@ -46,7 +46,7 @@ public sealed class FreedesktopNotifier : IDisposable
     /// The session bus of this desktop session, or null when none is announced. Windows and macOS
     /// have no notification service on D-Bus: there the reminders show as the game's own toasts.
     /// </summary>
-    public static string? SessionBusAddress => OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD() ? DBusAddress.Session : null;
+    public static string? SessionBusAddress => OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD() ? SessionBus.Address : null;
 
     /// <summary>
     /// Queues a notification. <paramref name="done"/> runs on the sender's thread once the service

@@ -37,6 +37,7 @@ public sealed class NotificationSchedule
     private bool lost;
     private Action<Action>? gather;
     private bool gathered;
+    private readonly Action saveGathered;
 
     /// <summary>A notification waiting for its time, on the channel it was sent on.</summary>
     public sealed record Entry(string ChannelId, LocalNotification Notification);
@@ -45,6 +46,7 @@ public sealed class NotificationSchedule
     {
         this.path = path;
         this.log = log;
+        saveGathered = SaveGathered;
     }
 
     public static NotificationSchedule Open(string? dataDirectory, RuntimeLog log)
@@ -77,11 +79,25 @@ public sealed class NotificationSchedule
     /// </summary>
     public IReadOnlyList<Entry> StartDue(DateTime now)
     {
+        // Asked every second and mostly nothing is due: that answer is made without allocating (the
+        // query is a method of its own, as a lambda over the parameter would make its closure here).
+        return AnyDue(now) ? HandOutDue(now) : Array.Empty<Entry>();
+    }
+
+    private List<Entry> HandOutDue(DateTime now)
+    {
         List<Entry> due = pending.Where(e => e.Notification.FireTime <= now && !handedOut.Contains(e)).OrderBy(e => e.Notification.FireTime).ToList();
         // One handed out is on disk until it was shown, so a game closed meanwhile shows it next time.
         if (due.Count > 0) SaveGathered();
         handedOut.UnionWith(due);
         return due;
+    }
+
+    private bool AnyDue(DateTime now)
+    {
+        foreach (Entry e in pending)
+            if (e.Notification.FireTime <= now && !handedOut.Contains(e)) return true;
+        return false;
     }
 
     /// <summary>A notification was shown (on the desktop or in the game): it leaves the schedule and the file.</summary>
@@ -151,7 +167,7 @@ public sealed class NotificationSchedule
         }
         if (gathered) return;
         gathered = true;
-        gather(SaveGathered);
+        gather(saveGathered);
     }
 
     private void Write()

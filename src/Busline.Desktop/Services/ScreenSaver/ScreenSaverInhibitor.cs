@@ -43,7 +43,7 @@ public sealed class ScreenSaverInhibitor : IDisposable
     }
 
     /// <summary>The session bus of this desktop session, or null when none is announced.</summary>
-    public static string? SessionBusAddress => DBusAddress.Session;
+    public static string? SessionBusAddress => SessionBus.Address;
 
     /// <summary>Whether the desktop holds the game's request now (for tests and the log).</summary>
     public bool Inhibited { get { lock (gate) return cookie is not null; } }
@@ -54,8 +54,13 @@ public sealed class ScreenSaverInhibitor : IDisposable
         Flush();
         if (disposed || neverSleep == wanted || service is null || unavailable) return;
         wanted = neverSleep;
-        FreedesktopScreenSaver s = service;
-        lock (gate) calls = calls.ContinueWith(_ => neverSleep ? Inhibit(s) : Release(s), TaskScheduler.Default).Unwrap();
+        Queue(service, neverSleep);
+    }
+
+    // Apart from Follow: a lambda over Follow's parameter would make its closure on every frame, not only on a change.
+    private void Queue(FreedesktopScreenSaver s, bool inhibit)
+    {
+        lock (gate) calls = calls.ContinueWith(_ => inhibit ? Inhibit(s) : Release(s), TaskScheduler.Default).Unwrap();
     }
 
     private async Task Inhibit(FreedesktopScreenSaver s)

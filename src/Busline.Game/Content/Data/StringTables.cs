@@ -22,9 +22,21 @@ public static class StringTables
     private const string Prefix = "Busline.Game.Content.Data.Strings.";
 
     /// <summary>Reads every table that is built in and adds it to <paramref name="localizer"/>.</summary>
+    /// <remarks>
+    /// Each table's texts are read the first time they are asked for: a start reads its own
+    /// language's (and English, should a key be missing), not all eight. Only the languages' names
+    /// are read now, for the language list.
+    /// </remarks>
     public static void LoadInto(Localizer localizer, RuntimeLog log)
     {
-        foreach (StringTable table in ReadAll(log)) localizer.Add(table);
+        Assembly assembly = typeof(StringTables).Assembly;
+        string[] resources = assembly.GetManifestResourceNames();
+        foreach (string code in Codes)
+        {
+            string[] files = FilesOf(resources, code);
+            if (!Skim(assembly, files, out string? name)) continue;
+            localizer.Add(new StringTable(name ?? code, () => Read(assembly, files, log)));
+        }
     }
 
     /// <summary>The tables of every language that has files, in language-index order.</summary>
@@ -35,14 +47,62 @@ public static class StringTables
         var tables = new List<StringTable>();
         foreach (string code in Codes)
         {
-            var texts = new Dictionary<string, string>(StringComparer.Ordinal);
-            foreach (string name in resources.Where(r => r.StartsWith(Prefix + code + ".", StringComparison.Ordinal)).Order(StringComparer.Ordinal))
-                ReadFile(assembly, name, texts, log);
+            Dictionary<string, string> texts = Read(assembly, FilesOf(resources, code), log);
             if (texts.Count == 0) continue;
             string language = texts.TryGetValue(LanguageNameKey, out string? n) ? n : code;
             tables.Add(new StringTable(language, texts));
         }
         return tables;
+    }
+
+    private static string[] FilesOf(string[] resources, string code) =>
+        resources.Where(r => r.StartsWith(Prefix + code + ".", StringComparison.Ordinal)).Order(StringComparer.Ordinal).ToArray();
+
+    private static Dictionary<string, string> Read(Assembly assembly, string[] files, RuntimeLog log)
+    {
+        var texts = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (string name in files) ReadFile(assembly, name, texts, log);
+        return texts;
+    }
+
+    /// <summary>
+    /// Whether the language's files hold any text, and its name as a full read gives it (the last
+    /// file's that has one; null when none has). A skim that keeps no texts; a file that cannot be
+    /// read is left to the full read to report.
+    /// </summary>
+    private static bool Skim(Assembly assembly, string[] files, out string? name)
+    {
+        name = null;
+        bool any = false;
+        foreach (string file in files)
+        {
+            using Stream stream = assembly.GetManifestResourceStream(file)!;
+            using var bytes = new MemoryStream();
+            stream.CopyTo(bytes);
+            var reader = new Utf8JsonReader(bytes.GetBuffer().AsSpan(0, (int)bytes.Length),
+                new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            try
+            {
+                while (reader.Read())
+                {
+                    if (reader.TokenType != JsonTokenType.PropertyName || reader.CurrentDepth != 1) continue;
+                    bool isName = reader.ValueTextEquals(LanguageNameKey);
+                    reader.Read();
+                    if (reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray)
+                    {
+                        reader.Skip();
+                        continue;
+                    }
+                    any = true;
+                    if (isName) name = reader.TokenType == JsonTokenType.Null ? "" : reader.TokenType == JsonTokenType.String ? reader.GetString() : name;
+                }
+            }
+            catch (JsonException)
+            {
+                // The full read says which file and leaves its texts out.
+            }
+        }
+        return any;
     }
 
     private static void ReadFile(Assembly assembly, string resource, Dictionary<string, string> into, RuntimeLog log)

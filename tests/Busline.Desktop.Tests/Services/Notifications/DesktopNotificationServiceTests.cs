@@ -84,6 +84,23 @@ public sealed class DesktopNotificationServiceTests : IDisposable
     }
 
     [Fact]
+    public void The_checks_with_nothing_due_allocate_nothing_and_one_that_falls_due_still_shows()
+    {
+        Engine engine = NewEngine();
+        DesktopNotificationService service = Service(engine);
+        service.Send(Reminder("Come back!", Now.AddHours(36)), "channel_0");
+        service.ShowDue();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) service.ShowDue();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        clock.Now = Now.AddHours(37);
+        service.ShowDue();
+        Assert.Equal(["Come back!"], toast.Shown);
+    }
+
+    [Fact]
     public void A_bus_that_cannot_be_reached_costs_one_log_line_and_every_notification_still_shows_in_the_game()
     {
         Engine engine = NewEngine();

@@ -65,6 +65,21 @@ public sealed partial class StringTablesTests
         Assert.Equal(StringTables.Codes.Order(StringComparer.Ordinal), Files.Keys.Order(StringComparer.Ordinal));
     }
 
+    [Fact]
+    public void The_tables_a_game_loads_name_the_languages_as_a_full_read_and_read_the_same_texts()
+    {
+        using var log = new RuntimeLog(null, echoToConsole: false);
+        List<StringTable> full = StringTables.ReadAll(log);
+        var localizer = new Localizer(log);
+
+        StringTables.LoadInto(localizer, log);
+
+        Assert.Equal(full.Select(t => t.Language), localizer.Languages);
+        for (int i = 0; i < full.Count; i++)
+            Assert.Equal(full[i].Texts.OrderBy(p => p.Key, StringComparer.Ordinal), localizer.Tables[i].Texts.OrderBy(p => p.Key, StringComparer.Ordinal));
+        Assert.Empty(log.RecentLines());
+    }
+
     [Theory]
     [MemberData(nameof(Translations))]
     public void A_language_has_every_english_file_with_exactly_its_keys(string code)
