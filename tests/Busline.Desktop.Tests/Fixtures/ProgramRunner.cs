@@ -70,6 +70,13 @@ public static class ProgramRunner
         }
     }
 
+    private static void WithDefaultSignals(ProcessStartInfo info)
+    {
+        info.ArgumentList.Insert(0, info.FileName);
+        info.ArgumentList.Insert(0, "--default-signal=INT,QUIT");
+        info.FileName = "env";
+    }
+
     /// <summary>
     /// Starts the program without waiting for it; its output is collected in the two tasks. A data
     /// folder a program started here still runs on is refused, unless <paramref name="beside"/> asks
@@ -86,6 +93,10 @@ public static class ProgramRunner
         // Nor the player's cache (the start-up's compile record): one of the tests' own, kept from
         // session to session so the GL driver's shader cache in it stays warm.
         info.Environment["XDG_CACHE_HOME"] = TestCache;
+        // A shell that starts the tests in the background (a CI runner without job control) leaves
+        // Ctrl+C ignored for everything below it, and the game rightly keeps a signal it was told to
+        // ignore. The program is started as from a terminal, so the stop-signal tests see a real one.
+        if (OperatingSystem.IsLinux()) WithDefaultSignals(info);
         if (environment is not null)
             foreach ((string key, string? value) in environment)
             {
