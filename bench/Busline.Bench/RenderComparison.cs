@@ -225,7 +225,8 @@ public static class RenderComparison
                 return m;
             }
             var drawn = new List<BareDraw>();
-            foreach (DrawItem item in renderer.LastQueue.Batches.SelectMany(b => b).Concat(renderer.LastQueue.Transparent))
+            // What the game paints in the fog's colour, bare raylib draws lit like the rest.
+            foreach (DrawItem item in renderer.LastQueue.Batches.SelectMany(b => b).Concat(renderer.LastQueue.Fogged.SelectMany(b => b)).Concat(renderer.LastQueue.Transparent))
                 drawn.Add(new BareDraw(Upload(item.Mesh), item.Material.Color.ToRaylib(), RaylibMatrix.ToRaylib(item.World)));
             var casterPoses = new List<Matrix4x4>();
             var casterMeshes = new List<Raylib_cs.Mesh>();

@@ -40,6 +40,9 @@ public sealed class LightingPass
     /// <summary>How strongly lit windows and lamp heads glow in this camera's pass.</summary>
     public static float GlowFor(Camera cam, Lighting lighting) => InDaylight(cam, lighting) ? 0f : lighting.NightLights;
 
+    /// <summary>The colour this camera's view fades into with distance.</summary>
+    public static Vector3 FogColor(Camera cam, Lighting lighting) => (InDaylight(cam, lighting) ? Lighting.DaylightFog : lighting.FogColor).ToVector3();
+
     public void SetUniforms(ShaderProgram p, RenderSettings settings, Light? sun, Camera cam, Vector3 eye, float fogEnd, ShadowMap? shadow, int shadowReach)
     {
         Lighting lighting = settings.Lighting;
@@ -52,7 +55,7 @@ public sealed class LightingPass
         p.Set("lightDirection", direction);
         p.Set("lightColor", lightColor);
         p.Set("ambientColor", (daylight ? Lighting.DaylightAmbient : lighting.Ambient).ToVector3());
-        p.Set("fogColor", (daylight ? Lighting.DaylightFog : lighting.FogColor).ToVector3());
+        p.Set("fogColor", FogColor(cam, lighting));
         p.Set("fogRange", new Vector2(fogEnd * SceneRenderer.FogStartFraction, fogEnd));
         p.Set("normalOffset", SceneRenderer.ShadowNormalOffsetMeters);
         p.Set("shadowBias", SceneRenderer.ShadowDepthBias);

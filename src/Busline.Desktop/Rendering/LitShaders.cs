@@ -5,12 +5,14 @@ namespace Busline.Desktop.Rendering;
 /// <summary>
 /// The lit shader's variants, plain and instanced: the day's, and with the lamps, the wet road or
 /// both. Each is compiled when first needed; one that fails to compile is logged once and the
-/// day's is used in its place.
+/// day's is used in its place. Beside them the fog's, for what lies wholly in the fog.
 /// </summary>
 public sealed class LitShaders : IDisposable
 {
     private readonly Dictionary<(bool Lamps, bool Wet), (ShaderProgram Plain, ShaderProgram Instanced)> programs = new();
     private readonly RuntimeLog log;
+    private (ShaderProgram Plain, ShaderProgram Instanced)? fog;
+    private bool fogTried;
 
     public LitShaders(RuntimeLog log)
     {
@@ -38,6 +40,23 @@ public sealed class LitShaders : IDisposable
         return pair;
     }
 
+    /// <summary>The fog's colour alone, compiled when first needed; null when it did not compile (the lit shaders draw the fog then).</summary>
+    public (ShaderProgram Plain, ShaderProgram Instanced)? Fog
+    {
+        get
+        {
+            if (fogTried) return fog;
+            fogTried = true;
+            var plain = new ShaderProgram(ShaderSources.Variant(ShaderSources.DepthVertex, false), ShaderSources.FogFragment, false);
+            var instanced = new ShaderProgram(ShaderSources.Variant(ShaderSources.DepthVertex, true), ShaderSources.FogFragment, true);
+            if (plain.IsValid && instanced.IsValid) return fog = (plain, instanced);
+            log.Error("The fog shader did not compile; what lies in the fog draws lit.");
+            plain.Dispose();
+            instanced.Dispose();
+            return null;
+        }
+    }
+
     private (ShaderProgram, ShaderProgram) Compile(bool lamps, bool wet)
     {
         string fragment = ShaderSources.LitFragment(lamps, wet);
@@ -54,5 +73,11 @@ public sealed class LitShaders : IDisposable
             instanced.Dispose();
         }
         programs.Clear();
+        if (fog is var (fogPlain, fogInstanced))
+        {
+            fogPlain.Dispose();
+            fogInstanced.Dispose();
+        }
+        fog = null;
     }
 }

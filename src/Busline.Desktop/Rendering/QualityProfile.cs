@@ -8,7 +8,9 @@ namespace Busline.Desktop.Rendering;
 /// smaller into a window that is not multisampled either (its samples are some 20 MB under a
 /// software GL). The window is made once, from the level stored when the game starts. Every
 /// level keeps a shadow pass, so the player's shadows switch shows at LOW too (a small, near one,
-/// read with a single sample where the others soften their edges over 3×3 texels).
+/// read with a single sample where the others soften their edges over 3×3 texels). HIGH shadows
+/// twice MEDIUM's area at about MEDIUM's texel (3.6 cm against 3.4): a 3072² map, 18 MB of 16-bit
+/// depth where 4096² held 32 MB for a finer texel that shows only on the smallest casters.
 /// </summary>
 public sealed record QualityProfile(string Name, int ShadowMapSize, float DrawDistanceMeters, float ShadowDistanceMeters, bool SmoothEdges, float RenderScale)
 {
@@ -20,7 +22,7 @@ public sealed record QualityProfile(string Name, int ShadowMapSize, float DrawDi
 
     public static readonly QualityProfile Low = new("LOW", 512, 140f, 25f, false, 0.75f) { ShadowFilterReach = 0, MultisampledWindow = false };
     public static readonly QualityProfile Medium = new("MEDIUM", 2048, 300f, 70f, false, 1f);
-    public static readonly QualityProfile High = new("HIGH", 4096, 650f, 110f, true, 1f);
+    public static readonly QualityProfile High = new("HIGH", 3072, 650f, 110f, true, 1f);
 
     public static QualityProfile For(int level) => level switch
     {

@@ -168,13 +168,12 @@ public sealed class SceneRenderer : IDisposable
         if (cam.Mirror) projection *= Matrix4x4.CreateScale(-1f, 1f, 1f);
         RenderPassSetup.Begin(view, projection, (px, py, pw, ph), targetHeight);
         if (cam.Mirror) Rlgl.SetCullFace(CullFront);
-        queue.Build(settings.Renderers, new Frustum(view * projection), eye, drawDistance, cam.CullingMaskExclude, castersOnly: false,
-            afterDark: LightingPass.GlowFor(cam, sky) > 0f);
-        Stats.DrawnObjects += queue.Count;
-
         // Fog hides where the draw distance ends; top-down (orthographic) views have none.
         float sceneFog = daylight ? Lighting.DaylightFogEndMeters : sky.FogEnd;
         float fogEnd = cam.Orthographic ? 1e9f : MathF.Min(sceneFog, drawDistance > 0f ? drawDistance : sceneFog);
+        queue.Build(settings.Renderers, new Frustum(view * projection), eye, drawDistance, cam.CullingMaskExclude, castersOnly: false,
+            afterDark: LightingPass.GlowFor(cam, sky) > 0f, fogEnd: cam.Orthographic ? float.PositiveInfinity : fogEnd);
+        Stats.DrawnObjects += queue.Count;
         ShadowMap? shadow = daylight ? null : shadows.Ready;
         // A plain day draws with the lightest shader; lamps and glowing windows, or rain, with the variants that hold them.
         bool lamps = !daylight && sky.LightsOn, wet = !daylight && sky.Rain > 0f;
@@ -193,6 +192,7 @@ public sealed class SceneRenderer : IDisposable
         // The queue's lists by index: a foreach over them as read-only lists would box an enumerator each pass.
         IReadOnlyList<List<DrawItem>> batches = queue.Batches;
         for (int i = 0; i < batches.Count; i++) drawer.DrawLit(batches[i], plain, instanced);
+        if (queue.Fogged.Count > 0) DrawFogged(LightingPass.FogColor(cam, sky), plain, instanced);
         // The sky fills what the opaque meshes left empty, behind the glass and the rain.
         if (cam.ClearBackground && !cam.Orthographic && !daylight && sky.SkyTop is { } top)
             SkyPass.Draw(sky, top, rotation, cam.FieldOfViewDegrees * MathF.PI / 180f, view, projection);
@@ -217,6 +217,20 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.ActiveTextureSlot(0);
         }
         RenderPassSetup.End(targetWidth, targetHeight);
+    }
+
+    /// <summary>What lies wholly in the fog, in the fog's colour, as the lit shaders would have drawn it.</summary>
+    private void DrawFogged(Vector3 fogColor, ShaderProgram plain, ShaderProgram instanced)
+    {
+        IReadOnlyList<List<DrawItem>> fogged = queue.Fogged;
+        if (lit.Fog is not var (fogPlain, fogInstanced))
+        {
+            for (int i = 0; i < fogged.Count; i++) drawer.DrawLit(fogged[i], plain, instanced);
+            return;
+        }
+        fogPlain.Set("fogColor", fogColor);
+        fogInstanced.Set("fogColor", fogColor);
+        for (int i = 0; i < fogged.Count; i++) drawer.DrawDepth(fogged[i], fogPlain, fogInstanced);
     }
 
     private static void Clear(Raylib_cs.Color color, int x, int y, int w, int h, int targetWidth, int targetHeight)

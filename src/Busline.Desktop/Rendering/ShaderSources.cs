@@ -34,13 +34,11 @@ public static class ShaderSources
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
-        uniform mat4 lightVP;
-        uniform float normalOffset;
-        out vec3 fragPosition;
-        out vec3 fragNormal;
+        // Three values to interpolate rather than five: a software GPU keeps a slot per value for every
+        // triangle of a frame. The texture coordinates ride in the spare fourth components.
+        out vec4 fragPositionU;
+        out vec4 fragNormalV;
         out vec4 fragColor;
-        out vec2 fragTexCoord;
-        out vec4 fragLightPosition;
 
         void main()
         {
@@ -50,11 +48,9 @@ public static class ShaderSources
             mat3 m3 = mat3(model);
             // Inverse-transpose of rotation × scale without an inverse: divide by the squared scales.
             vec3 n = m3 * (vertexNormal / vec3(dot(m3[0], m3[0]), dot(m3[1], m3[1]), dot(m3[2], m3[2])));
-            fragNormal = normalize(n);
-            fragPosition = world.xyz;
+            fragPositionU = vec4(world.xyz, vertexTexCoord.x);
+            fragNormalV = vec4(normalize(n), vertexTexCoord.y);
             fragColor = vertexColor * tint;
-            fragTexCoord = vertexTexCoord;
-            fragLightPosition = lightVP * vec4(world.xyz + fragNormal * normalOffset, 1.0);
         #ifdef INSTANCED
             gl_Position = mvp * world;
         #else
@@ -80,11 +76,9 @@ public static class ShaderSources
     private const string LitFragmentSource = """
         #version 330
         {DEFINES}#define MAX_LAMPS {MAX_LAMPS}
-        in vec3 fragPosition;
-        in vec3 fragNormal;
+        in vec4 fragPositionU;
+        in vec4 fragNormalV;
         in vec4 fragColor;
-        in vec2 fragTexCoord;
-        in vec4 fragLightPosition;
         uniform sampler2D texture0;
         uniform sampler2D shadowMap;
         uniform vec4 colDiffuse;
@@ -106,13 +100,21 @@ public static class ShaderSources
         uniform vec4 lampPositionRange[MAX_LAMPS];
         uniform vec4 lampColorCone[MAX_LAMPS];
         uniform vec4 lampDirection[MAX_LAMPS];
+        uniform mat4 lightVP;
+        uniform float normalOffset;
         out vec4 finalColor;
 
         const vec3 Luma = vec3(0.299, 0.587, 0.114);
 
+        vec3 fragPosition;
+        vec3 fragNormal;
+        vec2 fragTexCoord;
+
         float Lit()
         {
-            vec3 p = fragLightPosition.xyz / fragLightPosition.w * 0.5 + 0.5;
+            // Looked up a little off the surface, along its normal, so it does not shadow itself.
+            vec4 light = lightVP * vec4(fragPosition + normalize(fragNormal) * normalOffset, 1.0);
+            vec3 p = light.xyz / light.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float lit = 0.0;
             for (int x = -shadowReach; x <= shadowReach; x++)
@@ -124,6 +126,9 @@ public static class ShaderSources
 
         void main()
         {
+            fragPosition = fragPositionU.xyz;
+            fragNormal = fragNormalV.xyz;
+            fragTexCoord = vec2(fragPositionU.w, fragNormalV.w);
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             vec3 rgb = base.rgb;
             if (unlit == 0)
@@ -203,6 +208,14 @@ public static class ShaderSources
         #version 330
         out vec4 finalColor;
         void main() { finalColor = vec4(1.0); }
+        """;
+
+    /// <summary>What lies wholly beyond the fog's end: the fog's colour and nothing else (drawn with <see cref="DepthVertex"/>).</summary>
+    public const string FogFragment = """
+        #version 330
+        uniform vec3 fogColor;
+        out vec4 finalColor;
+        void main() { finalColor = vec4(fogColor, 1.0); }
         """;
 
     /// <summary>raylib's own 2D vertex shader, for the screen-space passes.</summary>

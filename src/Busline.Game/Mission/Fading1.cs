@@ -21,7 +21,7 @@ public sealed class Fading1 : FadeSequence
         if (drop is not null)
         {
             drop.SetActive(true);
-            route.Aim(drop.Position);
+            route.Aim(drop.Position, drop.Forward);
         }
         SetBusFrozen(false);
         hood.ShowControls();

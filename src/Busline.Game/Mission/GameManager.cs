@@ -83,7 +83,8 @@ public sealed class GameManager : Component
         for (int i = 0; i < PassengersPerGroup && i < group.ChildCount; i++) positions[i] = group.GetChild(i).LocalPosition;
         tempPosition = group.LocalPosition;
 
-        route.Require()?.Aim(point.GetChild(PickupMarkerChild).Position);
+        SceneObject pickup = point.GetChild(PickupMarkerChild);
+        route.Require()?.Aim(pickup.Position, pickup.Forward);
     }
 
     /// <summary>Puts the active point's passengers back where they stood when it was drawn.</summary>

@@ -141,6 +141,7 @@ public sealed class HoodScript : Component, IRewardedMission
         if (!bannerAsked) WithAds(ads => ads.ShowBanner_Top());
         bannerAsked = true;
         fuel.Step();
+        timers.ShowEarning();
         gameCalculation();
         exit.Step();
         saveMe.Step();

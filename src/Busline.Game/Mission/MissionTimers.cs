@@ -25,11 +25,19 @@ internal sealed class MissionTimers(HoodScript hood)
         dropShown.Reset();
     }
 
-    public void Step()
+    /// <summary>
+    /// Shows the earnings, every frame: a fare is paid while the alighting holds the clock, and the
+    /// one that completes the mission is never followed by a running clock again.
+    /// </summary>
+    public void ShowEarning()
     {
         int earning = hood.Prefs.GetInt(PrefKeys.Earning);
         if (earning != earningShown) hood.passengerEarning.Value = earning.ToString(CultureInfo.InvariantCulture);
         earningShown = earning;
+    }
+
+    public void Step()
+    {
         if (hood.picDone) TickDropTimer();
 
         hood.mytime -= hood.Clock.DeltaTime;

@@ -29,7 +29,7 @@ public static class StopObjective
 
     /// <summary>
     /// Within this of its stop (straight), the bay's way decides whether the bus must turn around: a
-    /// bay is served facing its own way, which the route line does not know.
+    /// bay is served facing its own way, which a route over the navigation mesh does not know.
     /// </summary>
     public const float AgainstBayWithinMetres = 40f;
 
@@ -40,9 +40,12 @@ public static class StopObjective
         return f.LengthSquared() > 1e-8f && b.LengthSquared() > 1e-8f && Vector2.Dot(f, b) < 0f;
     }
 
-    /// <summary>The distance the card gives: along the route, or straight when the stop is near.</summary>
-    public static float ShownDistance(float straightMetres, float alongRouteMetres) =>
-        straightMetres < StraightWithinMetres ? straightMetres : alongRouteMetres;
+    /// <summary>
+    /// The distance the card gives: along the route, or straight when the stop is near. A route that
+    /// enters the bay its own way is taken even beside the stop when it leads round the block first.
+    /// </summary>
+    public static float ShownDistance(float straightMetres, float alongRouteMetres, bool routeKnowsBay = false) =>
+        straightMetres < StraightWithinMetres && (!routeKnowsBay || alongRouteMetres < 2f * StraightWithinMetres) ? straightMetres : alongRouteMetres;
 
     /// <summary>How far off the bus's heading the way to the stop starts: the route's way, or straight at the stop with no route (0 to 180).</summary>
     public static float? WayOffHeadingDegrees(float? routeHeadingDegrees, bool hasRoute, float bearingDegrees) =>
@@ -95,12 +98,17 @@ public static class StopObjective
     }
 
     /// <summary>
-    /// Whether to tell the driver to turn around. Near the stop its bay decides: a bus facing against
-    /// the bay must turn, one facing its way reverses or drives on into it. Further off the route
-    /// decides, and the advice holds until the route heads well ahead again.
+    /// Whether to tell the driver to turn around. A route that enters the bay its own way decides by
+    /// itself: it leads a bus on the wrong side past the stop and round, and near the stop it only
+    /// backs the bus into the bay it is in. Otherwise, near the stop its bay decides: a bus facing
+    /// against the bay must turn, one facing its way reverses or drives on into it. Further off the
+    /// route decides, and the advice holds until the route heads well ahead again.
     /// </summary>
-    public static bool SayTurnAround(float straightMetres, float? wayOffHeadingDegrees, bool saidBefore, Vector3 busForward, Vector3 bayForward) =>
-        straightMetres < AgainstBayWithinMetres ? FacesAgainstBay(busForward, bayForward) : TurnAround(wayOffHeadingDegrees, saidBefore);
+    public static bool SayTurnAround(float straightMetres, float? wayOffHeadingDegrees, bool saidBefore, Vector3 busForward, Vector3 bayForward, bool routeKnowsBay = false)
+    {
+        if (straightMetres < AgainstBayWithinMetres) return !routeKnowsBay && FacesAgainstBay(busForward, bayForward);
+        return TurnAround(wayOffHeadingDegrees, saidBefore);
+    }
 
     /// <summary>Whether the route starts behind the bus, holding the advice until the route is well ahead again.</summary>
     public static bool TurnAround(float? routeHeadingDegrees, bool saidBefore)

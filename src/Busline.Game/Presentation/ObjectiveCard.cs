@@ -12,7 +12,8 @@ namespace Busline.Game.Presentation;
 /// The objective card of the mission HUD: the next stop (a pickup or a drop-off, in its marker's
 /// colour), how far it is along the route line, an arrow pointing to it from the bus's heading,
 /// and the fares earned against the level's target. It says to turn around when the route starts
-/// behind the bus, and near the stop when the bus faces against its bay. It shows only while the player drives: it fades out during the boarding and
+/// behind the bus, and, where the route does not know the bay's way, near the stop when the bus
+/// faces against its bay. It shows only while the player drives: it fades out during the boarding and
 /// alighting, a pause, an accident or a rewind, and whenever a notice or banner comes over it.
 /// </summary>
 public sealed class ObjectiveCard : Component
@@ -56,7 +57,7 @@ public sealed class ObjectiveCard : Component
     [SharedInstance] private GameManager manager = null!;
     [SharedInstance, Optional] private TimeBody? rewind = null;
     private readonly SharedLink<DrawLineRenderer> routeLine = new();
-    private (bool Drop, bool Turn, int Metres, int Earned, int Target)? shown;
+    private (bool Drop, bool Turn, int Metres)? shown;
     // The distance changes every few frames and the fares seldom: each is written only when it
     // changes, the distance's texts kept per figure and the fares' numbers formatted unboxed.
     private readonly NumberTexts metresTexts = new();
@@ -89,6 +90,7 @@ public sealed class ObjectiveCard : Component
     private void Retell()
     {
         faresShown.Reset();
+        ShowFares();
         if (shown is { } state) Tell(state);
     }
 
@@ -96,6 +98,9 @@ public sealed class ObjectiveCard : Component
     {
         (Vector3 Position, Vector3 Forward, bool Drop, SceneObject Bus)? stop = Stop();
         IsShown = stop is not null && !Covered();
+        // The fares follow every payment, shown or not: the one that completes the mission is paid
+        // while the card is away, and the card would fade back in with an old figure.
+        ShowFares();
         if (IsShown) Show(stop!.Value);
         float target = !IsShown ? 0f : Near ? NearAlpha : 1f;
         float step = Clock.RealDeltaTime / FadeSeconds;
@@ -133,33 +138,40 @@ public sealed class ObjectiveCard : Component
     private void Show((Vector3 Position, Vector3 Forward, bool Drop, SceneObject Bus) stop)
     {
         Vector3 from = stop.Bus.Position, forward = stop.Bus.Forward;
-        IReadOnlyList<Vector3> route = routeLine.Current is { doCreatePath: true } line
-            && Vector2.Distance(new(line.DestinationPos.X, line.DestinationPos.Z), new(stop.Position.X, stop.Position.Z)) < SameTargetMetres
-            ? line.agent.Corners : [];
+        DrawLineRenderer? line = routeLine.Current is { doCreatePath: true } aimed
+            && Vector2.Distance(new(aimed.DestinationPos.X, aimed.DestinationPos.Z), new(stop.Position.X, stop.Position.Z)) < SameTargetMetres
+            ? aimed : null;
+        IReadOnlyList<Vector3> route = line is not null ? line.Route : [];
+        bool knowsBay = line is { FollowsLanes: true };
         float straight = StopObjective.Metres(from, [], stop.Position);
-        float metres = StopObjective.ShownDistance(straight, StopObjective.Metres(from, route, stop.Position));
+        float metres = StopObjective.ShownDistance(straight, StopObjective.Metres(from, route, stop.Position), knowsBay);
         ArrowDegrees = StopObjective.BearingDegrees(from, forward, stop.Position);
         float? way = StopObjective.WayOffHeadingDegrees(StopObjective.RouteHeadingDegrees(forward, route), route.Count > 0, ArrowDegrees);
-        SaysTurnAround = StopObjective.SayTurnAround(straight, way, SaysTurnAround, forward, stop.Forward);
+        SaysTurnAround = StopObjective.SayTurnAround(straight, way, SaysTurnAround, forward, stop.Forward, knowsBay);
         Near = straight < StopObjective.StraightWithinMetres;
         arrow.LocalEulerAngles = new Vector3(0f, 0f, ArrowDegrees);
 
-        int target = manager.levelpref >= 1 && manager.levelpref <= manager.missionAchivement.Count ? manager.missionAchivement[manager.levelpref - 1] : 0;
-        (bool Drop, bool Turn, int Metres, int Earned, int Target) now = (stop.Drop, SaysTurnAround, StopObjective.ShownMetres(metres), Prefs.GetInt(PrefKeys.Earning), target);
+        (bool Drop, bool Turn, int Metres) now = (stop.Drop, SaysTurnAround, StopObjective.ShownMetres(metres));
         if (shown == now) return;
         shown = now;
         Tell(now);
     }
 
-    private void Tell((bool Drop, bool Turn, int Metres, int Earned, int Target) state)
+    private void ShowFares()
+    {
+        int target = manager.levelpref >= 1 && manager.levelpref <= manager.missionAchivement.Count ? manager.missionAchivement[manager.levelpref - 1] : 0;
+        int earned = Prefs.GetInt(PrefKeys.Earning);
+        faresShown.Show(fares, ((long)earned << 32) | (uint)target,
+            (Earned: earned, Target: target, Format: faresFormat.Of(Engine.Localization.Get(FaresKey))),
+            static f => string.Format(CultureInfo.InvariantCulture, f.Format, f.Earned, f.Target));
+    }
+
+    private void Tell((bool Drop, bool Turn, int Metres) state)
     {
         Color colour = state.Drop ? dropColor : pickupColor;
         badge.Color = colour;
         kind.Value = Engine.Localization.Get(state.Turn ? TurnAroundKey : state.Drop ? DropKey : PickupKey);
         kind.Color = state.Turn ? turnAroundColor : colour;
         distance.Value = metresTexts.Of(Engine.Localization.Get(MetresKey), state.Metres);
-        faresShown.Show(fares, ((long)state.Earned << 32) | (uint)state.Target,
-            (state.Earned, state.Target, Format: faresFormat.Of(Engine.Localization.Get(FaresKey))),
-            static f => string.Format(CultureInfo.InvariantCulture, f.Format, f.Earned, f.Target));
     }
 }

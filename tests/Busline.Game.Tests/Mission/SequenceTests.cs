@@ -132,6 +132,25 @@ public class SequenceTests
     }
 
     [Fact]
+    public void The_fare_that_completes_the_mission_shows_on_the_hud_and_the_card_before_the_banner()
+    {
+        using var m = new MissionFixture(level: 1);
+        m.Hood.passengerpicPanel1!.Object.SetActive(true);
+        m.Run(18);
+        m.Hood.passengerdropPanel1!.Object.SetActive(true);
+        // Until the mission-complete banner starts sliding in.
+        UiRect banner = m.Hood.gameComplete.GetComponent<UiRect>()!;
+        double t0 = m.Engine.Clock.RealTime;
+        while (banner.AnchoredPosition.X < PanelSlide.HiddenX / 2f && m.Engine.Clock.RealTime < t0 + 30) m.Frames(1);
+        Assert.True(m.Hood.gameComplete.ActiveSelf && banner.AnchoredPosition.X > PanelSlide.HiddenX / 2f);
+
+        int paid = m.Engine.Prefs.GetInt(PrefKeys.Earning);
+        Assert.True(paid >= LevelTable.missionAchivement[0]);
+        Assert.Equal(paid.ToString(System.Globalization.CultureInfo.InvariantCulture), m.Hood.passengerEarning.Value);
+        Assert.Equal($"{paid} / {LevelTable.missionAchivement[0]}", m.Hud.Objective.fares.Value);
+    }
+
+    [Fact]
     public void A_bus_without_door_animators_runs_the_sequences_quietly()
     {
         using var m = new MissionFixture(level: 5, doorAnimators: false);

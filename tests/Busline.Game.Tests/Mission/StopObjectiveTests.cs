@@ -86,11 +86,20 @@ public class StopObjectiveTests
         Assert.Equal(turn, StopObjective.SayTurnAround(metres, routeHeading, false, -Vector3.UnitZ, new Vector3(bayX, 0f, bayZ)));
 
     [Theory]
-    [InlineData(24f, 40f, 24f)] // beside the stop the route would run on past it and back
-    [InlineData(25f, 40f, 40f)]
-    [InlineData(120f, 180f, 180f)]
-    public void Near_the_stop_the_distance_is_the_straight_one(float straight, float alongRoute, float shown) =>
-        Assert.Equal(shown, StopObjective.ShownDistance(straight, alongRoute));
+    [InlineData(30f, 0f, false)]    // facing against the bay, led on and round: no turning
+    [InlineData(10f, 180f, false)]  // backing into the bay it is beside
+    [InlineData(300f, 150f, true)]  // far off, a route that starts behind still says so
+    public void A_route_into_the_bay_its_own_way_decides_by_itself(float metres, float routeHeading, bool turn) =>
+        Assert.Equal(turn, StopObjective.SayTurnAround(metres, routeHeading, false, -Vector3.UnitZ, Vector3.UnitZ, routeKnowsBay: true));
+
+    [Theory]
+    [InlineData(24f, 40f, false, 24f)] // beside the stop the route would run on past it and back
+    [InlineData(25f, 40f, false, 40f)]
+    [InlineData(120f, 180f, false, 180f)]
+    [InlineData(24f, 40f, true, 24f)]   // a route into the bay its own way: beside it in its lane
+    [InlineData(20f, 330f, true, 330f)] // ... or on the other side, round the block first
+    public void Near_the_stop_the_distance_is_the_straight_one(float straight, float alongRoute, bool routeKnowsBay, float shown) =>
+        Assert.Equal(shown, StopObjective.ShownDistance(straight, alongRoute, routeKnowsBay));
 
     [Theory]
     [InlineData(0.3f, 0)]

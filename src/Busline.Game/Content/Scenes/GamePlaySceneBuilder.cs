@@ -69,6 +69,7 @@ public static class GamePlaySceneBuilder
         DrawLineRenderer route = lineObject.AddComponent<DrawLineRenderer>();
         route.agent = lineObject.AddComponent<NavAgent>();
         route.agent.Mesh = town.NavMesh;
+        route.roads = town.Roads;
         route.line = lineObject.AddComponent<Polyline>();
         route.line.Width = RouteWidthMetres;
         route.line.Color = RouteColor;

@@ -59,6 +59,7 @@ public sealed class TrafficBuilder(RoadNetwork roads)
             lane = lane,
             distance = distance,
             halfLength = size.Z / 2f,
+            halfWidth = size.X / 2f,
         });
     }
 }

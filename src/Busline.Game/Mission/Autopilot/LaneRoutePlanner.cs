@@ -19,7 +19,11 @@ public sealed class LaneRoutePlanner(RoadNetwork roads)
     /// <summary>Points past the stop, so steering stays calm while stopping on it, metres.</summary>
     private const float RunOutMetres = 12f;
 
-    public RoutePlan? Plan(Vector3 position, Vector3 forward, Vector3 stopPosition, Vector3 stopForward)
+    /// <param name="lineUpMetres">
+    /// How far before the stop a bus already in its lane must be to drive straight on to it; nearer
+    /// (or past it by more than minus this), the drive goes round again.
+    /// </param>
+    public RoutePlan? Plan(Vector3 position, Vector3 forward, Vector3 stopPosition, Vector3 stopForward, float lineUpMetres = LineUpMetres)
     {
         (LanePath? start, float startAlong) = Nearest(position, forward, 4f);
         (LanePath? goal, float goalAlong) = Nearest(stopPosition, stopForward, 0.5f);
@@ -27,7 +31,7 @@ public sealed class LaneRoutePlanner(RoadNetwork roads)
 
         var points = new List<Vector3> { position };
         var crossings = new List<(int, float)>();
-        if (start == goal && goalAlong - startAlong > LineUpMetres)
+        if (start == goal && goalAlong - startAlong > lineUpMetres)
         {
             return Finish(points, goal, goalAlong, stopForward, crossings);
         }

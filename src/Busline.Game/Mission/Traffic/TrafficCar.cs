@@ -29,6 +29,7 @@ public sealed class TrafficCar : Component
     public float accelerationPerSecond = 2.5f;
     public float brakingPerSecond = 6f;
     public float halfLength = 2.2f;
+    public float halfWidth = 0.9f;
 
     /// <summary>Gap kept to what is ahead when stopped, metres.</summary>
     public float standoffMetres = 2.5f;
@@ -55,6 +56,21 @@ public sealed class TrafficCar : Component
 
     /// <summary>Pushed further than this from its lane, the car is put back on it (metres).</summary>
     public float lostMetres = 12f;
+
+    /// <summary>
+    /// Pushed along its lane by more than this, the car takes up its lane again where it was pushed to
+    /// rather than drive back to where it was (metres).
+    /// </summary>
+    public float pushedAlongMetres = 0.5f;
+
+    /// <summary>Within this of the player's bus the car drives nowhere towards it, and brakes if it is ahead (metres).</summary>
+    public float busContactMetres = 0.3f;
+
+    /// <summary>The bus is ahead of the car within about 60 degrees of its heading (cosine).</summary>
+    private const float BusAheadCosine = 0.5f;
+
+    /// <summary>A car put back on its lane keeps at least this clear of the player's bus (metres).</summary>
+    public float busPlacementMetres = 0.5f;
 
     /// <summary>A turn sharper than this is signalled, degrees.</summary>
     public float signalTurnsOverDegrees = 30f;
@@ -88,6 +104,8 @@ public sealed class TrafficCar : Component
     private OvertakeStage stage;
     private float stageSeconds;
     private float passStart, passOut, passBack, passEnd;
+    private bool touchingBus;
+    private Vector3 towardBus;
 
     public bool IsWaiting => speed < 0.1f;
 
@@ -162,9 +180,14 @@ public sealed class TrafficCar : Component
         target = MathF.Min(target, StoppingSpeed(bayRoom));
         target = MathF.Min(target, PassTheStandingBus(dt));
 
+        // Touching the bus, or about to, the car waits for it rather than drive into it.
+        touchingBus = director.BusClearance(Object.Position, Object.Forward, halfLength, halfWidth, out towardBus) < busContactMetres;
+        if (touchingBus && Vector3.Dot(towardBus, Object.Forward) > BusAheadCosine) target = 0f;
+
         float rate = target > speed ? accelerationPerSecond : brakingPerSecond;
         speed = MathUtil.MoveTowards(speed, target, rate * dt);
         distance += speed * dt;
+        TakeUpPush();
         while (distance > lane.Length) Advance();
         Steer();
         blinker?.Advance(dt);
@@ -363,6 +386,19 @@ public sealed class TrafficCar : Component
         blinker?.Set(TurnSignalOf(lane));
     }
 
+    /// <summary>
+    /// A car shoved along its lane by the bus goes on from where it was shoved to: pulling itself
+    /// back to where it was would push into the bus, and follow it when it backed off.
+    /// </summary>
+    private void TakeUpPush()
+    {
+        if (!touchingBus || body is null || body.Type != BodyType.Dynamic) return;
+        (Vector3 point, Vector3 dir) = lane!.Sample(distance);
+        float along = Vector3.Dot((Object.Position - point) with { Y = 0f }, dir);
+        if (along > pushedAlongMetres) distance += along - pushedAlongMetres;
+        else if (along < -pushedAlongMetres) distance = MathF.Max(0f, distance + along + pushedAlongMetres);
+    }
+
     private void Steer()
     {
         (Vector3 point, Vector3 dir) = lane!.Sample(distance);
@@ -376,14 +412,27 @@ public sealed class TrafficCar : Component
         Vector3 error = point - Object.Position;
         if (body is null || body.Type != BodyType.Dynamic || error.Length() > lostMetres)
         {
-            if (body is not null && body.Type == BodyType.Dynamic) body.Teleport(point, MathUtil.LookRotation(dir, Vector3.UnitY));
+            if (body is not null && body.Type == BodyType.Dynamic)
+            {
+                // Never put back into the bus: the car waits where it is until its place is clear.
+                if (director!.BusClearance(point, dir, halfLength, halfWidth, out _) < busPlacementMetres)
+                {
+                    speed = 0f;
+                    return;
+                }
+                body.Teleport(point, MathUtil.LookRotation(dir, Vector3.UnitY));
+            }
             else Object.SetPose(point, MathUtil.LookRotation(dir, Vector3.UnitY));
             return;
         }
         Vector3 correction = error * positionGain;
         if (correction.Length() > maxCorrectionSpeed) correction = Vector3.Normalize(correction) * maxCorrectionSpeed;
+        Vector3 wanted = dir * speed + correction;
+        // Against the bus the car gives way: nothing it wants takes it further into the bus.
+        float into = Vector3.Dot(wanted, towardBus);
+        if (touchingBus && into > 0f) wanted -= towardBus * into;
         // Change the velocity no faster than the tyres could: a car's force, so a bus pushing it wins.
-        Vector3 change = dir * speed + correction - body.Velocity;
+        Vector3 change = wanted - body.Velocity;
         change.Y = 0f;
         float most = maxTyreAccelerationMps2 * Clock.DeltaTime;
         if (change.Length() > most) change = Vector3.Normalize(change) * most;

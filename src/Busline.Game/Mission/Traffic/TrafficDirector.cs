@@ -316,6 +316,43 @@ public sealed class TrafficDirector : Component
     }
 
     /// <summary>
+    /// How far a car's footprint at <paramref name="at"/>, facing <paramref name="forward"/>, is from
+    /// the player's bus's (metres; negative where they overlap, infinite with no bus near), and the
+    /// way across that gap from the car towards the bus.
+    /// </summary>
+    public float BusClearance(Vector3 at, Vector3 forward, float halfLength, float halfWidth, out Vector3 towardBus)
+    {
+        towardBus = Vector3.Zero;
+        SceneObject? bus = Player();
+        if (bus is null) return float.PositiveInfinity;
+        float busHalfLength = BusHalfLength, busHalf = playerBox is null ? busHalfWidth : playerBox.Size.X / 2f;
+        Vector3 d = (bus.Position - at) with { Y = 0f };
+        float reach = busHalfLength + busHalf + halfLength + halfWidth + 1f;
+        if (d.LengthSquared() > reach * reach) return float.PositiveInfinity;
+        Vector3 cf = Flat(forward), bf = Flat(bus.Forward);
+        Vector3 cr = new(-cf.Z, 0f, cf.X), br = new(-bf.Z, 0f, bf.X);
+        // The two boxes are apart along one of their four sides' directions, or they overlap.
+        float best = float.NegativeInfinity;
+        foreach (Vector3 axis in (ReadOnlySpan<Vector3>)[cf, cr, bf, br])
+        {
+            float across = Vector3.Dot(d, axis);
+            float gap = MathF.Abs(across)
+                - halfLength * MathF.Abs(Vector3.Dot(cf, axis)) - halfWidth * MathF.Abs(Vector3.Dot(cr, axis))
+                - busHalfLength * MathF.Abs(Vector3.Dot(bf, axis)) - busHalf * MathF.Abs(Vector3.Dot(br, axis));
+            if (gap <= best) continue;
+            best = gap;
+            towardBus = across < 0f ? -axis : axis;
+        }
+        return best;
+    }
+
+    private static Vector3 Flat(Vector3 v)
+    {
+        v.Y = 0f;
+        return v.LengthSquared() < 1e-8f ? Vector3.UnitZ : Vector3.Normalize(v);
+    }
+
+    /// <summary>
     /// Every car's position, read once per physics step: the cars only move in the world step, so
     /// what each of them sees of the others stays the same through the step.
     /// </summary>

@@ -8,7 +8,7 @@ namespace Busline.Game.Tests.Mission.Traffic;
 public sealed class OvertakingTests
 {
     /// <summary>Shortest distance between the car's and the bus's footprints, roughly (sampled edges), metres.</summary>
-    private static float Clearance(TrafficCar car, StreetScene street)
+    internal static float Clearance(TrafficCar car, StreetScene street)
     {
         Vector3 size = street.BusVehicle.Tuning.BodySize;
         Vector3 bf = street.Bus!.Forward with { Y = 0f }, br = street.Bus.Right with { Y = 0f };
