@@ -58,22 +58,13 @@ public static class ReplayCodec
             problem = $"{name} is not a Busline replay; nothing was played.";
             return null;
         }
-        int at = Magic.Length;
-        if (file.Length < at + 3)
+        int at = Magic.Length + 2;
+        if (file.Length < at || ShortText(file, ref at) is not { } version)
         {
             problem = Damaged(name, "it ends in its header");
             return null;
         }
-        ushort format = BitConverter.ToUInt16(file[at..]);
-        at += 2;
-        int versionLength = file[at++];
-        if (file.Length < at + versionLength)
-        {
-            problem = Damaged(name, "it ends in its header");
-            return null;
-        }
-        string version = Encoding.UTF8.GetString(file.Slice(at, versionLength));
-        at += versionLength;
+        ushort format = BitConverter.ToUInt16(file[Magic.Length..]);
         if (version != gameVersion)
         {
             problem = $"{name} was recorded by Busline {version}; this is Busline {gameVersion}, which plays only its own replays; nothing was played.";
@@ -87,14 +78,11 @@ public static class ReplayCodec
                 : Damaged(name, $"its format {format.ToString(CultureInfo.InvariantCulture)} is not this version's");
             return null;
         }
-        int buildLength = file.Length > at ? file[at++] : -1;
-        if (buildLength < 0 || file.Length < at + buildLength)
+        if (ShortText(file, ref at) is not { } recordedBuild)
         {
             problem = Damaged(name, "it ends in its header");
             return null;
         }
-        string recordedBuild = Encoding.UTF8.GetString(file.Slice(at, buildLength));
-        at += buildLength;
         if (recordedBuild != build)
         {
             problem = $"{name} was recorded by another build of Busline {version} ({recordedBuild}; this is {build}), which may play it differently; nothing was played.";
@@ -130,6 +118,16 @@ public static class ReplayCodec
             problem = Damaged(name, e.Message.TrimEnd('.'));
             return null;
         }
+    }
+
+    /// <summary>A text of the header, after its length in one byte; null where the file ends first.</summary>
+    private static string? ShortText(ReadOnlySpan<byte> file, ref int at)
+    {
+        if (file.Length <= at || file.Length < at + 1 + file[at]) return null;
+        int length = file[at++];
+        string text = Encoding.UTF8.GetString(file.Slice(at, length));
+        at += length;
+        return text;
     }
 
     private static string Damaged(string name, string why) => $"{name} is damaged ({why}); nothing was played.";
