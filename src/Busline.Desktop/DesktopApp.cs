@@ -6,6 +6,7 @@ using Busline.Game;
 using Busline.Game.Replays;
 using Busline.Game.State;
 using Busline.Runtime;
+using Busline.Runtime.Audio;
 using Busline.Runtime.Diagnostics;
 using Busline.Runtime.Storage;
 
@@ -66,6 +67,8 @@ public static class DesktopApp
         {
             // Nothing is drawn: the people's walking limbs, the doors' slides and the like stay unposed.
             engine.Rendering.Undrawn = true;
+            // Nothing is heard either: no clip's samples are made.
+            Synth.MakeOnFirstRead = true;
             GameLaunchOptions launch = options.ToLaunchOptions();
             Install(engine, options, launch);
             using var host = new HeadlessHost(paced: options.FixedStepSeconds is null);
@@ -160,8 +163,10 @@ public static class DesktopApp
     {
         // The scene just left is garbage now, and so are the builders of the one just made: their
         // collection joins the long frame that built it. The first scene was built during start-up.
+        // Without a window there are no meshes or textures to give back, and a headless run (a
+        // campaign played through, a benchmark) is better off letting the collector choose.
         if (collectFirst) FullCollection.Run();
-        engine.Scenes.SceneActivated += _ => FullCollection.Run();
+        if (host is not HeadlessHost) engine.Scenes.SceneActivated += _ => FullCollection.Run();
         new GameLoop(engine, host, quit, options.FixedStepSeconds, options.ScreenshotPath).Run();
         // Quitting flushes the preferences and runs the game's quit hooks while the window still exists.
         engine.Dispose();

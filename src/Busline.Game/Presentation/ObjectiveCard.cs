@@ -125,10 +125,12 @@ public sealed class ObjectiveCard : Component
 
     private bool Covered()
     {
-        Rect own = rect.WorldBounds();
+        // The card is laid out only while something is there to cover it (a notice, mostly hidden).
+        Rect? laidOut = null;
         foreach (SceneObject cover in covers)
         {
             if (!cover.ActiveInHierarchy || cover.GetComponent<UiRect>() is not { } r) continue;
+            Rect own = laidOut ??= rect.WorldBounds();
             Rect c = r.WorldBounds();
             if (MathF.Min(own.Right, c.Right) > MathF.Max(own.X, c.X) && MathF.Min(own.Bottom, c.Bottom) > MathF.Max(own.Y, c.Y)) return true;
         }

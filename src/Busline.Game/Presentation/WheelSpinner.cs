@@ -16,7 +16,8 @@ public sealed class WheelSpinner : Component
 
     protected override void OnFrame()
     {
-        if (vehicle is null) return;
+        // Wheels nobody sees turn for nothing.
+        if (vehicle is null || Engine.Rendering.Undrawn) return;
         angle = (angle + vehicle.ForwardSpeed / radiusMetres * Clock.DeltaTime) % MathF.Tau;
         Quaternion spin = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -angle);
         float steer = -vehicle.SteerAngleDegrees * Runtime.MathUtil.Deg2Rad;

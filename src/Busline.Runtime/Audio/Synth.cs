@@ -75,7 +75,14 @@ public static class Synth
         return MathF.Max(0f, 1f - (t - attack) / MathF.Max(1e-4f, length - attack));
     }
 
-    public static AudioClip Make(string name, float seconds, Func<float, float, float> signal) => new(name, Render(seconds, signal));
+    /// <summary>
+    /// Set by a program that plays no sound (a headless run): a clip is then made only when
+    /// something reads its samples, which nothing does there, instead of as it is asked for.
+    /// </summary>
+    public static bool MakeOnFirstRead { get; set; }
+
+    public static AudioClip Make(string name, float seconds, Func<float, float, float> signal) =>
+        MakeOnFirstRead ? MakeLater(name, seconds, signal) : new(name, Render(seconds, signal));
 
     /// <summary>A long loop made the first time it is played (see <see cref="AudioClip.IsMade"/>).</summary>
     public static AudioClip MakeLater(string name, float seconds, Func<float, float, float> signal) =>
@@ -215,15 +222,17 @@ public static class Synth
         var drops = new List<float>();
         for (float at = 0.02f; at < AmbienceLoopSeconds - 0.05f; at += 0.03f + (float)random.NextDouble() * 0.12f) drops.Add(at);
         int next = 0;
-        float[] samples = Make("rain", AmbienceLoopSeconds, (t, _) =>
+        float Signal(float t, float _)
         {
             float sound = hiss() * 0.22f;
             while (next < drops.Count && drops[next] < t - 0.02f) next++;
             if (next < drops.Count && t >= drops[next])
                 sound += patter() * 0.3f * MathF.Exp(-(t - drops[next]) * 300f);
             return sound;
-        }).Samples;
-        return new AudioClip("rain", Seamless(samples));
+        }
+        return MakeOnFirstRead
+            ? new AudioClip("rain", SeamlessLength(SampleCount(AmbienceLoopSeconds)), () => Seamless(Render(AmbienceLoopSeconds, Signal)))
+            : new AudioClip("rain", Seamless(Render(AmbienceLoopSeconds, Signal)));
     }
 
     /// <summary>How many samples <see cref="Seamless"/> leaves of <paramref name="sampleCount"/>.</summary>

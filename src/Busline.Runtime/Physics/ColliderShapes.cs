@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 
 namespace Busline.Runtime.Physics;
 
@@ -48,9 +49,13 @@ internal static class ColliderShapes
 
     /// <summary>
     /// The tree's pair filter, as Jitter's default has it (two shapes of one body never pair; anything
-    /// that is not a body's shape always may), with the colliders' classes tested first.
+    /// that is not a body's shape always may), with the colliders' classes tested first; and two
+    /// shapes of the town's static geometry never pair either: nothing comes of such a pair but the
+    /// narrow phase's visit to it every step, and a town built whole leaves thousands of them that
+    /// Jitter would clear out only bit by bit over its first hundred steps or so.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool OnDifferentBodies(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
-        AsShape(a) is not { } sa || AsShape(b) is not { } sb || sa.RigidBody != sb.RigidBody;
+        AsShape(a) is not { } sa || AsShape(b) is not { } sb ||
+        (sa.RigidBody != sb.RigidBody && (sa.RigidBody.MotionType != MotionType.Static || sb.RigidBody.MotionType != MotionType.Static));
 }

@@ -24,7 +24,8 @@ public sealed class RenderSettings
 
     /// <summary>
     /// True in a run that draws nothing at all (headless): the animators keep their states, times
-    /// and events, but pose nothing, as only the renderer looks at a pose.
+    /// and events, but pose nothing, as only the renderer looks at a pose; the wheels do not turn and
+    /// the minimap is not laid out.
     /// </summary>
     public bool Undrawn { get; set; }
 

@@ -36,4 +36,24 @@ public class PairTableTests
         w.Run(3);
         Assert.Equal(Crowd * Crowd, w.Engine.Physics.TriggerOverlapCount);
     }
+
+    [Fact]
+    public void StaticGeometryBuiltOverlappingMakesNoPairsOfItsOwnAndABodyStillLandsOnIt()
+    {
+        SceneObject? crate = null;
+        using TestWorld w = TestWorld.Build(scene =>
+        {
+            // Paving slabs a little wider than their spacing: each overlaps its neighbours.
+            for (int x = 0; x < 10; x++)
+                for (int z = 0; z < 10; z++)
+                    TestWorld.Box(scene, $"Slab {x},{z}", new Vector3(2f * x, -0.5f, 2f * z), new Vector3(2.2f, 1f, 2.2f));
+            crate = TestWorld.DynamicBox(scene, "Crate", new Vector3(9f, 0.6f, 9f), Vector3.One);
+        });
+
+        w.Run(2);
+        // The crate's few neighbours only, where the slabs alone would leave some 360 pairs.
+        Assert.InRange(w.Engine.Physics.JitterWorld.DynamicTree.HashSetInfo.Count, 1, 16);
+        w.RunSeconds(3f);
+        Assert.Equal(0.5f, crate!.Position.Y, 0.05f);
+    }
 }

@@ -15,7 +15,9 @@ namespace Busline.Desktop.Services.Notifications;
 /// leaves the schedule once it was shown either way. No bus, a failing call or one not answered in
 /// time: one log line, the toast, and the game carries on (later ones go straight to the toast).
 /// Reminders lost with an unreadable schedule file are scheduled afresh: "NotificationsSent" is
-/// cleared, so the game schedules its series again as on a first run.
+/// cleared, so the game schedules its series again as on a first run. What is scheduled in a frame
+/// is written once, as the next frame starts (a first mission registers its seven channels at once:
+/// one write, not seven, each waiting for the disk), and at the latest as the game ends.
 /// </summary>
 public sealed class DesktopNotificationService : INotificationService, IDisposable
 {
@@ -43,6 +45,7 @@ public sealed class DesktopNotificationService : INotificationService, IDisposab
             engine.Log.Info("Notifications: no D-Bus session bus; due notifications show in the game.");
         else
             notifier = new FreedesktopNotifier(busAddress, callTimeout);
+        schedule.GatherSaves(engine.Inbox.Post);
         ScheduleAfreshIfLost();
         engine.DelayedCalls.ScheduleRepeating(null, Check, 0f, CheckEverySeconds, nameof(DesktopNotificationService), ignoreTimeScale: true);
     }
@@ -131,6 +134,7 @@ public sealed class DesktopNotificationService : INotificationService, IDisposab
 
     public void Dispose()
     {
+        schedule.SaveGathered();
         notifier?.Dispose();
         notifier = null;
     }

@@ -10,7 +10,8 @@ namespace Busline.Desktop.Services.Notifications;
 /// The schedule file of local notifications (<c>notifications.json</c> in the data folder): the
 /// registered channels and every notification not shown yet, with its fire time. Written whole
 /// and atomically after each change, so a notification scheduled is never lost to a crash; one
-/// leaves the file only once it was shown. A byte-order mark is fine; a file that is not a
+/// leaves the file only once it was shown. With <see cref="GatherSaves"/> what is scheduled
+/// together is written once, a moment later, and before any of it is handed out. A byte-order mark is fine; a file that is not a
 /// schedule is set aside (its fault told by place, never by its text), the schedule starts empty
 /// and says it lost what the file held (<see cref="TakeLost"/>). A file that cannot be read now
 /// (busy, locked, no access, an I/O error) is kept: nothing is written over it, what is scheduled
@@ -34,6 +35,9 @@ public sealed class NotificationSchedule
     private int failedReads;
     private int checksUntilRead;
     private bool lost;
+    private Action<Action>? gather;
+    private bool gathered;
+    private readonly Action saveGathered;
 
     /// <summary>A notification waiting for its time, on the channel it was sent on.</summary>
     public sealed record Entry(string ChannelId, LocalNotification Notification);
@@ -42,6 +46,7 @@ public sealed class NotificationSchedule
     {
         this.path = path;
         this.log = log;
+        saveGathered = SaveGathered;
     }
 
     public static NotificationSchedule Open(string? dataDirectory, RuntimeLog log)
@@ -82,6 +87,8 @@ public sealed class NotificationSchedule
     private List<Entry> HandOutDue(DateTime now)
     {
         List<Entry> due = pending.Where(e => e.Notification.FireTime <= now && !handedOut.Contains(e)).OrderBy(e => e.Notification.FireTime).ToList();
+        // One handed out is on disk until it was shown, so a game closed meanwhile shows it next time.
+        if (due.Count > 0) SaveGathered();
         handedOut.UnionWith(due);
         return due;
     }
@@ -97,7 +104,7 @@ public sealed class NotificationSchedule
     public void Shown(Entry entry)
     {
         handedOut.Remove(entry);
-        if (pending.Remove(entry)) Save();
+        if (pending.Remove(entry)) Write();
     }
 
     /// <summary>
@@ -110,11 +117,27 @@ public sealed class NotificationSchedule
         {
             if (--checksUntilRead > 0) return;
             Load();
-            if (!unread && dirty) Save();
+            if (!unread && dirty) Write();
             return;
         }
         if (!dirty || --checksUntilRetry > 0) return;
-        Save();
+        Write();
+    }
+
+    /// <summary>
+    /// From now on what is scheduled is not written at once: the first channel or notification added
+    /// hands <paramref name="saveLater"/> a save to run later, and what is added until it runs is
+    /// written with it. <see cref="SaveGathered"/> writes it sooner, and so does handing out a due
+    /// notification; one shown still leaves the file at once.
+    /// </summary>
+    public void GatherSaves(Action<Action> saveLater) => gather = saveLater;
+
+    /// <summary>Writes the changes gathered since the last save, if any.</summary>
+    public void SaveGathered()
+    {
+        if (!gathered) return;
+        gathered = false;
+        Write();
     }
 
     /// <summary>Saves that failed in a row since the last one that worked.</summary>
@@ -137,6 +160,19 @@ public sealed class NotificationSchedule
 
     private void Save()
     {
+        if (gather is null)
+        {
+            Write();
+            return;
+        }
+        if (gathered) return;
+        gathered = true;
+        gather(saveGathered);
+    }
+
+    private void Write()
+    {
+        gathered = false;
         if (path is null) return;
         // A file not read yet may hold notifications: it is not written over until it was read.
         if (unread)

@@ -9,13 +9,25 @@ public sealed class LanePath
 {
     private readonly float[] cumulative;
 
+    // Every car samples its lane every step: the points as an array, and each stretch's unit
+    // direction (at the index of its far end) worked out once.
+    private readonly Vector3[] corners;
+    private readonly Vector3[] directions;
+
     public LanePath(IReadOnlyList<Vector3> points, int intersection = -1)
     {
         if (points.Count < 2) throw new ArgumentException("A lane needs two points or more.", nameof(points));
         Points = points;
         Intersection = intersection;
-        cumulative = new float[points.Count];
-        for (int i = 1; i < points.Count; i++) cumulative[i] = cumulative[i - 1] + Vector3.Distance(points[i - 1], points[i]);
+        corners = [.. points];
+        cumulative = new float[corners.Length];
+        directions = new Vector3[corners.Length];
+        for (int i = 1; i < corners.Length; i++)
+        {
+            cumulative[i] = cumulative[i - 1] + Vector3.Distance(corners[i - 1], corners[i]);
+            Vector3 dir = corners[i] - corners[i - 1];
+            directions[i] = dir.LengthSquared() < 1e-10f ? Vector3.UnitZ : Vector3.Normalize(dir);
+        }
     }
 
     public IReadOnlyList<Vector3> Points { get; }
@@ -48,8 +60,6 @@ public sealed class LanePath
         while (i < cumulative.Length - 1 && cumulative[i] < distance) i++;
         float seg = cumulative[i] - cumulative[i - 1];
         float t = seg <= 1e-6f ? 0f : (distance - cumulative[i - 1]) / seg;
-        Vector3 dir = Points[i] - Points[i - 1];
-        dir = dir.LengthSquared() < 1e-10f ? Vector3.UnitZ : Vector3.Normalize(dir);
-        return (Vector3.Lerp(Points[i - 1], Points[i], t), dir);
+        return (Vector3.Lerp(corners[i - 1], corners[i], t), directions[i]);
     }
 }

@@ -32,10 +32,11 @@ public sealed class RoutePlan
         return seg < 1e-6f ? Points[i] : Vector3.Lerp(Points[i], Points[i + 1], (distance - cumulative[i]) / seg);
     }
 
-    public Vector3 DirectionAt(float distance)
+    public Vector3 DirectionAt(float distance) => Direction(Segment(Math.Clamp(distance, 0f, Length)));
+
+    private Vector3 Direction(int segment)
     {
-        int i = Segment(Math.Clamp(distance, 0f, Length));
-        Vector3 d = Points[i + 1] - Points[i];
+        Vector3 d = Points[segment + 1] - Points[segment];
         return d.LengthSquared() < 1e-10f ? Vector3.UnitZ : Vector3.Normalize(d);
     }
 
@@ -70,7 +71,16 @@ public sealed class RoutePlan
     {
         Vector3 d0 = DirectionAt(from);
         float worst = 0f;
-        for (float s = from; s <= to; s += 2f) worst = MathF.Max(worst, Runtime.MathUtil.AngleDegrees(d0, DirectionAt(s)));
+        // Asked every step over the coming few dozen metres: the samples on one stretch share its
+        // direction, so its angle is worked out once.
+        int last = -1;
+        for (float s = from; s <= to; s += 2f)
+        {
+            int segment = Segment(Math.Clamp(s, 0f, Length));
+            if (segment == last) continue;
+            last = segment;
+            worst = MathF.Max(worst, Runtime.MathUtil.AngleDegrees(d0, Direction(segment)));
+        }
         return worst;
     }
 

@@ -212,7 +212,9 @@ public sealed class TrafficDirector : Component
     /// <summary>The player's bus standing at a stop in <paramref name="car"/>'s lane, within its look-ahead.</summary>
     public bool StandingBusAhead(TrafficCar car, out float rear, out float front)
     {
-        if (!BusAlongLane(car, out rear, out front) || !BusStandingAtStop) return false;
+        // Every car asks every step; the bus stands at a stop far less often than not.
+        rear = front = 0f;
+        if (!BusStandingAtStop || !BusAlongLane(car, out rear, out front)) return false;
         return rear - car.distance - car.halfLength < car.lookAheadMetres;
     }
 

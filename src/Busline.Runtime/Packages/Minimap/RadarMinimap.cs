@@ -75,6 +75,8 @@ public sealed class RadarMinimap : Component
 
     protected override void OnAfterFrame()
     {
+        // The map's camera and markers are only ever drawn.
+        if (Engine.Rendering.Undrawn) return;
         if (Player is not { IsDestroyed: false } player || cameraObject is null || MapCamera is null) return;
         Vector3 heading = MapUp(player);
         MapCamera.OrthographicSize = RangeM;

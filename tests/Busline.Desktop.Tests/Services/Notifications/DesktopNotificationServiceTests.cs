@@ -61,6 +61,29 @@ public sealed class DesktopNotificationServiceTests : IDisposable
     }
 
     [Fact]
+    public void What_is_scheduled_in_a_frame_is_written_once_as_the_next_starts_and_still_when_the_game_ends_first()
+    {
+        string file = data.File(NotificationSchedule.FileName);
+        Engine engine = NewEngine();
+        DesktopNotificationService service = Service(engine);
+        for (int i = 0; i < 3; i++) service.RegisterChannel(new NotificationChannel { Id = $"channel_{i}", Name = "Default Channel" });
+        service.Send(Reminder("Come back!", Now.AddHours(40)), "channel_0");
+        Assert.False(File.Exists(file));
+        engine.Frame(0.02f);
+        NotificationSchedule saved = NotificationSchedule.Open(data.Path, engine.Log);
+        Assert.Equal(3, saved.Channels.Count);
+        Assert.Single(saved.Pending);
+
+        // Scheduled in the game's last frame: the engine's end writes it.
+        Engine last = NewEngine();
+        DesktopNotificationService lastService = Service(last);
+        last.Services.Add<INotificationService>(lastService);
+        lastService.Send(Reminder("Late one", Now.AddHours(45)), "channel_0");
+        last.Dispose();
+        Assert.Equal(2, NotificationSchedule.Open(data.Path, engine.Log).Pending.Count);
+    }
+
+    [Fact]
     public void The_checks_with_nothing_due_allocate_nothing_and_one_that_falls_due_still_shows()
     {
         Engine engine = NewEngine();
