@@ -148,6 +148,7 @@ public static class DesktopApp
         var log = new RuntimeLog(Path.Combine(dataDirectory, Engine.LogFileName));
         log.Info(AppVersion.LogLine);
         if (StartupJitProfile.Problem is { } problem) log.Warn(problem);
+        if (!StableHashing.Pinned) log.Warn("This .NET keeps its hash seed where the game cannot fix it: a replay plays back exactly only in the run that recorded it.");
         return log;
     }
 

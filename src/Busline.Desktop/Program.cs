@@ -1,6 +1,7 @@
 using System.CommandLine;
 using Busline.Desktop.Cli;
 using Busline.Desktop.Host;
+using Busline.Runtime;
 
 namespace Busline.Desktop;
 
@@ -8,6 +9,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // Before anything keeps a hash: the physics orders contacts by them, and a replay must play the same in any run.
+        StableHashing.Pin();
         static string? Env(string name) => Environment.GetEnvironmentVariable(name);
         // First, so the command line's own parsing is compiled ahead too.
         StartupJitProfile.Start(args, Env);

@@ -19,7 +19,7 @@ public static class ReplayCodec
     public const string Extension = ".replay";
 
     private static readonly byte[] Magic = "BUSREPLY"u8.ToArray();
-    private const ushort Format = 1;
+    private const ushort Format = 2;
 
     /// <summary>A replay file's body is never larger than this once unpacked (a day of frames, far more than any mission).</summary>
     private const int MaxBodyBytes = 64 * 1024 * 1024;
@@ -34,6 +34,9 @@ public static class ReplayCodec
         byte[] version = Encoding.UTF8.GetBytes(replay.Header.GameVersion);
         w.Write((byte)Math.Min(version.Length, byte.MaxValue));
         w.Write(version, 0, Math.Min(version.Length, byte.MaxValue));
+        byte[] build = Encoding.UTF8.GetBytes(replay.Header.Build);
+        w.Write((byte)Math.Min(build.Length, byte.MaxValue));
+        w.Write(build, 0, Math.Min(build.Length, byte.MaxValue));
         w.Write(body.Length);
         w.Write(Crc32.Of(body));
         w.Write(body);
@@ -42,33 +45,26 @@ public static class ReplayCodec
     }
 
     /// <summary>
-    /// Reads a replay recorded by <paramref name="gameVersion"/>. Anything else gives null and, in
-    /// <paramref name="problem"/>, the one line that says why (naming the file as <paramref name="name"/>).
+    /// Reads a replay recorded by <paramref name="gameVersion"/>, in its build <paramref name="build"/>
+    /// (this program's when null). Anything else gives null and, in <paramref name="problem"/>, the one
+    /// line that says why (naming the file as <paramref name="name"/>).
     /// </summary>
-    public static Replay? Read(ReadOnlySpan<byte> file, string gameVersion, string name, out string? problem)
+    public static Replay? Read(ReadOnlySpan<byte> file, string gameVersion, string name, out string? problem, string? build = null)
     {
+        build ??= GameVersion.Build;
         problem = null;
         if (file.Length < Magic.Length || !file[..Magic.Length].SequenceEqual(Magic))
         {
             problem = $"{name} is not a Busline replay; nothing was played.";
             return null;
         }
-        int at = Magic.Length;
-        if (file.Length < at + 3)
+        int at = Magic.Length + 2;
+        if (file.Length < at || ShortText(file, ref at) is not { } version)
         {
             problem = Damaged(name, "it ends in its header");
             return null;
         }
-        ushort format = BitConverter.ToUInt16(file[at..]);
-        at += 2;
-        int versionLength = file[at++];
-        if (file.Length < at + versionLength)
-        {
-            problem = Damaged(name, "it ends in its header");
-            return null;
-        }
-        string version = Encoding.UTF8.GetString(file.Slice(at, versionLength));
-        at += versionLength;
+        ushort format = BitConverter.ToUInt16(file[Magic.Length..]);
         if (version != gameVersion)
         {
             problem = $"{name} was recorded by Busline {version}; this is Busline {gameVersion}, which plays only its own replays; nothing was played.";
@@ -76,7 +72,20 @@ public static class ReplayCodec
         }
         if (format != Format)
         {
-            problem = Damaged(name, $"its format {format.ToString(CultureInfo.InvariantCulture)} is not this version's");
+            // Files of the first format were written before a replay named its build.
+            problem = format < Format
+                ? $"{name} was recorded by an earlier build of Busline {version}, which this build cannot play back exactly; nothing was played."
+                : Damaged(name, $"its format {format.ToString(CultureInfo.InvariantCulture)} is not this version's");
+            return null;
+        }
+        if (ShortText(file, ref at) is not { } recordedBuild)
+        {
+            problem = Damaged(name, "it ends in its header");
+            return null;
+        }
+        if (recordedBuild != build)
+        {
+            problem = $"{name} was recorded by another build of Busline {version} ({recordedBuild}; this is {build}), which may play it differently; nothing was played.";
             return null;
         }
         if (file.Length < at + 8)
@@ -102,13 +111,23 @@ public static class ReplayCodec
         }
         try
         {
-            return ReadBody(Decompress(body.ToArray()), version);
+            return ReadBody(Decompress(body.ToArray()), version, recordedBuild);
         }
         catch (Exception e) when (e is InvalidDataException or EndOfStreamException or ArgumentException or OverflowException or FormatException)
         {
             problem = Damaged(name, e.Message.TrimEnd('.'));
             return null;
         }
+    }
+
+    /// <summary>A text of the header, after its length in one byte; null where the file ends first.</summary>
+    private static string? ShortText(ReadOnlySpan<byte> file, ref int at)
+    {
+        if (file.Length <= at || file.Length < at + 1 + file[at]) return null;
+        int length = file[at++];
+        string text = Encoding.UTF8.GetString(file.Slice(at, length));
+        at += length;
+        return text;
     }
 
     private static string Damaged(string name, string why) => $"{name} is damaged ({why}); nothing was played.";
@@ -201,7 +220,7 @@ public static class ReplayCodec
         return body.ToArray();
     }
 
-    private static Replay ReadBody(byte[] bytes, string version)
+    private static Replay ReadBody(byte[] bytes, string version, string build)
     {
         var r = new BinaryReader(new MemoryStream(bytes, writable: false), Encoding.UTF8);
         int level = r.ReadInt32();
@@ -256,6 +275,7 @@ public static class ReplayCodec
         var header = new ReplayHeader
         {
             GameVersion = version,
+            Build = build,
             Level = level,
             Bus = bus,
             MissionSeed = seed,

@@ -13,6 +13,9 @@ public sealed record ReplayHeader
     /// <summary>The game's version that recorded the mission; another version does not play it.</summary>
     public required string GameVersion { get; init; }
 
+    /// <summary>The build of that version (<see cref="Game.GameVersion.Build"/>); another build does not play it either.</summary>
+    public string Build { get; init; } = Game.GameVersion.Build;
+
     public required int Level { get; init; }
     public required int Bus { get; init; }
 

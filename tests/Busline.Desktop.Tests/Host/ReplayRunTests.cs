@@ -5,6 +5,7 @@ using Busline.Game.Replays;
 using Busline.Game.State;
 using Busline.Runtime;
 using Busline.Runtime.Diagnostics;
+using Busline.Runtime.Input;
 
 namespace Busline.Desktop.Tests.Host;
 
@@ -37,6 +38,85 @@ public sealed partial class ReplayRunTests
 
         Assert.Equal(recorded, played);
         Assert.True(playback.Matches, playback.Verdict());
+    }
+
+    /// <summary>
+    /// A player's hands on the keys, as the window reads them: the How to Play cards skipped, moves of
+    /// a few keys held 0.2 to 3 s, P after every move (the pause's interstitial then has the screen
+    /// for its 5 s) and P again, and a Z held to rewind. The keys are let go after the last move.
+    /// </summary>
+    private static IEnumerable<(Key[] Held, Key? Tap, float Seconds)> Hands()
+    {
+        yield return ([], null, 1.5f);
+        yield return ([], Key.Escape, 0.5f);
+        (Key[], float)[] moves =
+        [
+            ([Key.Up], 3f), ([Key.Up, Key.Left], 0.8f), ([Key.Up], 1.5f), ([Key.Z], 1.2f), ([Key.Up, Key.Right], 0.2f),
+            ([Key.Down], 0.6f), ([Key.Up], 2.5f), ([Key.Up, Key.Left], 1.1f),
+        ];
+        foreach ((Key[] keys, float seconds) in moves)
+        {
+            yield return (keys, null, seconds);
+            yield return ([], Key.P, 7f);
+            yield return ([], Key.P, 1f);
+        }
+    }
+
+    /// <summary>Plays the mission with <see cref="Hands"/> at frame times of 6 to 40 ms with a stall now and then, until it ends.</summary>
+    private static (Replay Replay, List<ulong> Prints, int SuspendedFrames) PlayByHand(string data)
+    {
+        var options = new GameLaunchOptions { StartScene = SceneNames.GamePlay, Level = 1, Bus = 1 };
+        using var run = new GameRun(data, options);
+        ReplayLibrary library = ReplayLibrary.Of(run.Engine)!;
+        var random = new Random(11);
+        var prints = new List<ulong>();
+        int suspended = 0;
+        var held = new HashSet<Key>();
+        var pressed = new List<Key>();
+        using IEnumerator<(Key[] Held, Key? Tap, float Seconds)> hands = Hands().GetEnumerator();
+        float left = 0f;
+        for (int i = 0; i < 200_000 && library.Latest is null; i++)
+        {
+            pressed.Clear();
+            if (left <= 0f)
+            {
+                bool more = hands.MoveNext();
+                held.Clear();
+                if (more)
+                {
+                    (Key[] keys, Key? tap, left) = hands.Current;
+                    foreach (Key k in keys) if (held.Add(k)) pressed.Add(k);
+                    if (tap is { } t) pressed.Add(t);
+                }
+                else left = float.PositiveInfinity;
+            }
+            run.Engine.Input.ReadBindings(held.Contains, _ => false, pressed);
+            float dt = random.Next(50) == 0 ? 0.1f + (float)random.NextDouble() * 0.1f : 0.006f + (float)random.NextDouble() * 0.034f;
+            left -= dt;
+            if (run.Engine.SuspendedBy is not null) suspended++;
+            run.Engine.Frame(dt);
+            prints.Add(MissionFingerprint.Of(run.Engine));
+        }
+        Assert.True(library.Latest is not null, "the mission did not end");
+        return (ReplayLibrary.Open(library.LatestPath!, out string? problem) ?? throw new InvalidOperationException(problem), prints, suspended);
+    }
+
+    [Fact]
+    public void A_mission_played_by_hand_with_pauses_their_ads_and_a_rewind_plays_back_the_same_every_time()
+    {
+        using var data = new TempFolder();
+        (Replay replay, List<ulong> recorded, int suspended) = PlayByHand(data.Path);
+        Assert.True(suspended > 0, "no pause showed its interstitial");
+
+        for (int time = 0; time < 2; time++)
+        {
+            using var playback = ReplayPlayback.Start(replay, new RuntimeLog(null, echoToConsole: false));
+            var played = new List<ulong>();
+            while (playback.Step()) played.Add(MissionFingerprint.Of(playback.Engine));
+
+            Assert.Equal(recorded, played);
+            Assert.True(playback.Matches, playback.Verdict());
+        }
     }
 
     [Fact]

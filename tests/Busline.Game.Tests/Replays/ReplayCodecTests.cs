@@ -54,6 +54,8 @@ public sealed class ReplayCodecTests
         { "one byte changed", b => Flip(b, b.Length - 20), "is damaged (its checksum does not match)" },
         { "bytes after its end", b => [.. b, 0, 1], "is damaged (it has bytes after its end)" },
         { "another version", b => Replace(b, "1.0.0", "0.9.7"), "was recorded by Busline 0.9.7; this is Busline 1.0.0, which plays only its own replays" },
+        { "another build", b => Replace(b, GameVersion.Build, "0badbadbadba"), $"was recorded by another build of Busline 1.0.0 (0badbadbadba; this is {GameVersion.Build})" },
+        { "a build from before replays named theirs", b => [.. b[..8], 1, 0, .. b[10..]], "was recorded by an earlier build of Busline 1.0.0, which this build cannot play back exactly" },
         { "random bytes", _ => RandomBytes(4096), "is not a Busline replay" },
         { "empty", _ => [], "is not a Busline replay" },
     };
