@@ -174,11 +174,10 @@ public sealed class DrawLineRenderer : Component
         }
         route.Clear();
         route.Add(drive.PointAt(along));
-        float s = 0f;
         IReadOnlyList<Vector3> points = drive.Points;
         for (int i = 1; i < points.Count; i++)
         {
-            s += Vector3.Distance(points[i - 1], points[i]);
+            float s = drive.DistanceOf(i);
             if (s >= drive.StopDistance) break;
             if (s > along) route.Add(points[i]);
         }

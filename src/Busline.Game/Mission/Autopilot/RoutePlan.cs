@@ -24,6 +24,9 @@ public sealed class RoutePlan
     public float StopDistance { get; }
     public float Length => cumulative[^1];
 
+    /// <summary>The distance along the route at which <see cref="Points"/>[<paramref name="point"/>] lies.</summary>
+    public float DistanceOf(int point) => cumulative[point];
+
     public Vector3 PointAt(float distance)
     {
         distance = Math.Clamp(distance, 0f, Length);
