@@ -32,6 +32,9 @@ public sealed class GameManager : Component
     public List<SceneObject> parkingPoints = new();
     public List<SceneObject> spawnPoints = new();
     public IReadOnlyList<int> missionAchivement = [];
+
+    /// <summary>The fares that win <paramref name="level"/> (1-based), or null for a level outside the table.</summary>
+    public int? TargetOf(int level) => level >= 1 && level <= missionAchivement.Count ? missionAchivement[level - 1] : null;
     public Vector3 tempPosition;
     public Vector3[] positions = new Vector3[PassengersPerGroup];
 

@@ -180,8 +180,7 @@ public sealed class RayCastControllerScript : Component
         int earning = Prefs.GetInt(PrefKeys.Earning) + Fare(hood.passengerTime);
         Prefs.SetInt(PrefKeys.Earning, earning);
         int level = Prefs.GetInt(PrefKeys.Level);
-        IReadOnlyList<int> targets = gameManagerObj.missionAchivement;
-        int target = level >= 1 && level <= targets.Count ? targets[level - 1] : int.MaxValue;
+        int target = gameManagerObj.TargetOf(level) ?? int.MaxValue;
         Logger.Info($"Fare paid: earnings {earning} of {target}");
         if (earning >= target)
         {

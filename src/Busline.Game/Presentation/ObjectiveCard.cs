@@ -161,7 +161,7 @@ public sealed class ObjectiveCard : Component
 
     private void ShowFares()
     {
-        int target = manager.levelpref >= 1 && manager.levelpref <= manager.missionAchivement.Count ? manager.missionAchivement[manager.levelpref - 1] : 0;
+        int target = manager.TargetOf(manager.levelpref) ?? 0;
         int earned = Prefs.GetInt(PrefKeys.Earning);
         faresShown.Show(fares, ((long)earned << 32) | (uint)target,
             (Earned: earned, Target: target, Format: faresFormat.Of(Engine.Localization.Get(FaresKey))),
