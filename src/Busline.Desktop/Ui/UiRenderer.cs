@@ -49,18 +49,11 @@ public sealed class UiRenderer : IDisposable
         canvases.Clear();
         canvases.AddRange(ui.Canvases);
         foreach (Canvas canvas in canvases)
-            if (canvas.IsActiveAndEnabled && (only is null || IsWithin(canvas.Object, only)))
+            if (canvas.IsActiveAndEnabled && (only is null || ReferenceEquals(canvas.Object, only) || canvas.Object.IsDescendantOf(only)))
                 Visit(canvas.Object, ui.CanvasRect, Matrix3x2.Identity, Matrix3x2.Identity, 1f, isRoot: true);
         canvases.Clear();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
-    }
-
-    private static bool IsWithin(SceneObject o, SceneObject root)
-    {
-        for (SceneObject? at = o; at is not null; at = at.Parent)
-            if (ReferenceEquals(at, root)) return true;
-        return false;
     }
 
     private void Visit(SceneObject o, Rect parentRect, Matrix3x2 parentMatrix, Matrix3x2 press, float alpha, bool isRoot)
