@@ -127,7 +127,7 @@ public static class DesktopApp
             (Engine engine, QuitWatch quit) = startup.Join();
             using (quit)
             {
-                int code = Play(engine, host, quit, options, collectFirst: false);
+                int code = Play(engine, host, quit, options);
                 return replay?.ExitCode ?? code;
             }
         }
@@ -158,15 +158,15 @@ public static class DesktopApp
         GameBootstrap.Install(engine, launch);
     }
 
-    /// <param name="collectFirst">Whether the start-up's garbage is collected before the loop (a window collects it after its first frame).</param>
-    private static int Play(Engine engine, IGameHost host, QuitWatch quit, DesktopOptions options, bool collectFirst = true)
+    private static int Play(Engine engine, IGameHost host, QuitWatch quit, DesktopOptions options)
     {
         // The scene just left is garbage now, and so are the builders of the one just made: their
         // collection joins the long frame that built it. The first scene was built during start-up.
         // Without a window there are no meshes or textures to give back, and a headless run (a
-        // campaign played through, a benchmark) is better off letting the collector choose.
-        if (collectFirst) FullCollection.Run();
-        if (host is not HeadlessHost) engine.Scenes.SceneActivated += _ => FullCollection.Run();
+        // campaign played through, a benchmark) is better off letting the collector choose. The
+        // start-up's own garbage is collected before a headless loop, and after a window's first frame.
+        if (host is HeadlessHost) FullCollection.Run();
+        else engine.Scenes.SceneActivated += _ => FullCollection.Run();
         new GameLoop(engine, host, quit, options.FixedStepSeconds, options.ScreenshotPath).Run();
         // Quitting flushes the preferences and runs the game's quit hooks while the window still exists.
         engine.Dispose();
