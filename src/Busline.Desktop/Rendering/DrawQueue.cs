@@ -63,7 +63,7 @@ public sealed class DrawQueue
             if (drawDistance > 0f && d2 > maxDistanceSquared && MathF.Sqrt(d2) - radius > drawDistance) continue;
 
             var item = new DrawItem(r, mesh, material, world, d2);
-            if (!castersOnly && !material.Transparent && MathF.Sqrt(d2) - radius >= fogEnd)
+            if (!castersOnly && fogEnd < float.PositiveInfinity && !material.Transparent && MathF.Sqrt(d2) - radius >= fogEnd)
             {
                 // A glowing copy beyond the fog would only repeat its original's fog colour.
                 if (material.AfterDarkOnly) continue;
