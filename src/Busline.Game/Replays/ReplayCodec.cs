@@ -31,12 +31,8 @@ public static class ReplayCodec
         var w = new BinaryWriter(file);
         w.Write(Magic);
         w.Write(Format);
-        byte[] version = Encoding.UTF8.GetBytes(replay.Header.GameVersion);
-        w.Write((byte)Math.Min(version.Length, byte.MaxValue));
-        w.Write(version, 0, Math.Min(version.Length, byte.MaxValue));
-        byte[] build = Encoding.UTF8.GetBytes(replay.Header.Build);
-        w.Write((byte)Math.Min(build.Length, byte.MaxValue));
-        w.Write(build, 0, Math.Min(build.Length, byte.MaxValue));
+        WriteShortText(w, replay.Header.GameVersion);
+        WriteShortText(w, replay.Header.Build);
         w.Write(body.Length);
         w.Write(Crc32.Of(body));
         w.Write(body);
@@ -118,6 +114,15 @@ public static class ReplayCodec
             problem = Damaged(name, e.Message.TrimEnd('.'));
             return null;
         }
+    }
+
+    /// <summary>A text of the header, after its length in one byte (cut to 255 bytes), as <see cref="ShortText"/> reads it.</summary>
+    private static void WriteShortText(BinaryWriter w, string text)
+    {
+        byte[] bytes = Encoding.UTF8.GetBytes(text);
+        int length = Math.Min(bytes.Length, byte.MaxValue);
+        w.Write((byte)length);
+        w.Write(bytes, 0, length);
     }
 
     /// <summary>A text of the header, after its length in one byte; null where the file ends first.</summary>

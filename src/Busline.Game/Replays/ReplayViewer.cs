@@ -239,9 +239,5 @@ public sealed class ReplayViewer : Component
             if (speedButtons[i].TargetGraphic is { } g) g.Color = i == SpeedIndex ? Content.Ui.Theme.Primary : Content.Ui.Theme.PanelLight;
     }
 
-    private static string Minutes(double seconds)
-    {
-        int whole = (int)Math.Max(0, Math.Floor(seconds));
-        return string.Create(CultureInfo.InvariantCulture, $"{whole / 60}:{whole % 60:00}");
-    }
+    private static string Minutes(double seconds) => Progress.LevelHeading.MinutesSeconds((int)Math.Max(0, Math.Floor(seconds)));
 }
