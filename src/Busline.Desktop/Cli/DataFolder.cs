@@ -24,23 +24,32 @@ public static class DataFolder
     /// </summary>
     public static string Default(System system, Func<string, string?> environment)
     {
-        string? Absolute(string name) => environment(name) is { } v && IsAbsolute(system, v) ? v : null;
-        string Home() => Absolute(system == System.Windows ? "USERPROFILE" : "HOME") ?? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        string Join(string root, params string[] parts)
-        {
-            char separator = system == System.Windows ? '\\' : '/';
-            return string.Join(separator, [root.TrimEnd('/', separator), .. parts]);
-        }
+        string? Absolute(string name) => DataFolder.Absolute(system, environment, name);
         return system switch
         {
             System.Windows => Absolute("LOCALAPPDATA") is { } local
-                ? Join(local, WindowsAndMacFolderName)
-                : Join(Home(), "AppData", "Local", WindowsAndMacFolderName),
-            System.MacOS => Join(Home(), "Library", "Application Support", WindowsAndMacFolderName),
+                ? Join(system, local, WindowsAndMacFolderName)
+                : Join(system, Home(system, environment), "AppData", "Local", WindowsAndMacFolderName),
+            System.MacOS => Join(system, Home(system, environment), "Library", "Application Support", WindowsAndMacFolderName),
             _ => Absolute("XDG_DATA_HOME") is { } xdg
-                ? Join(xdg, AppFolderName)
-                : Join(Home(), ".local", "share", AppFolderName),
+                ? Join(system, xdg, AppFolderName)
+                : Join(system, Home(system, environment), ".local", "share", AppFolderName),
         };
+    }
+
+    /// <summary>The variable's value when it is an absolute path by that system's rules, else null.</summary>
+    internal static string? Absolute(System system, Func<string, string?> environment, string name) =>
+        environment(name) is { } v && IsAbsolute(system, v) ? v : null;
+
+    /// <summary>The user's home folder on that system.</summary>
+    internal static string Home(System system, Func<string, string?> environment) =>
+        Absolute(system, environment, system == System.Windows ? "USERPROFILE" : "HOME") ?? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+
+    /// <summary>A folder below <paramref name="root"/>, with that system's separator.</summary>
+    internal static string Join(System system, string root, params string[] parts)
+    {
+        char separator = system == System.Windows ? '\\' : '/';
+        return string.Join(separator, [root.TrimEnd('/', separator), .. parts]);
     }
 
     /// <summary>By the rules of that system, not of the one running: a drive or a share on Windows, a leading slash elsewhere.</summary>

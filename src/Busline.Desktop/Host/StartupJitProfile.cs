@@ -46,13 +46,12 @@ public static class StartupJitProfile
     /// </summary>
     public static string Folder(DataFolder.System system, Func<string, string?> environment)
     {
-        if (system == DataFolder.System.Linux && environment("XDG_CACHE_HOME") is { } xdg && xdg.StartsWith('/'))
-            return $"{xdg.TrimEnd('/')}/{DataFolder.AppFolderName}";
+        if (system == DataFolder.System.Linux && DataFolder.Absolute(system, environment, "XDG_CACHE_HOME") is { } xdg)
+            return DataFolder.Join(system, xdg, DataFolder.AppFolderName);
         if (system == DataFolder.System.Windows) return DataFolder.Default(system, environment) + @"\Cache";
-        // As the data folder finds the home folder.
-        string home = (environment("HOME") is { } h && h.StartsWith('/') ? h : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)).TrimEnd('/');
+        string home = DataFolder.Home(system, environment);
         return system == DataFolder.System.MacOS
-            ? $"{home}/Library/Caches/{DataFolder.WindowsAndMacFolderName}"
-            : $"{home}/.cache/{DataFolder.AppFolderName}";
+            ? DataFolder.Join(system, home, "Library", "Caches", DataFolder.WindowsAndMacFolderName)
+            : DataFolder.Join(system, home, ".cache", DataFolder.AppFolderName);
     }
 }
